@@ -1,0 +1,18 @@
+namespace Tarnwick.Engine.Rendering;
+
+/// <summary>
+/// A TrueType font file at a base pixel size. Measurement and drawing go through the backend, which loads the
+/// file on first use and keeps its resource in <see cref="Handle"/>. Fonts live as long as the game.
+/// </summary>
+public sealed class Font(string name, string path, int baseSize = 64)
+{
+    public string Name { get; } = name;
+    public string Path { get; } = path;
+    public int BaseSize { get; } = baseSize;
+
+    /// <summary>Extra codepoint ranges to load beside Latin (an icon font's private-use glyphs).</summary>
+    public IReadOnlyList<(int First, int Last)> ExtraRanges { get; init; } = [];
+
+    /// <summary>The backend's resource; set and owned by the backend.</summary>
+    public object? Handle { get; set; }
+}

@@ -1,0 +1,438 @@
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Engine.Time;
+
+namespace Tarnwick.Engine.Scene;
+
+/// <summary>
+/// The running game: scenes and their objects, the frame loop, time, input, routines, engine systems and render
+/// passes. A host creates one world and calls <see cref="RunFrame"/> once per frame. Order of a frame:
+/// time, input, main-thread continuations, <see cref="FramePhase.EarlyUpdate"/> systems, pending starts, updates,
+/// routines and delayed calls, <see cref="FramePhase.Update"/> systems, late updates, <see cref="FramePhase.LateUpdate"/>
+/// systems, render passes, end-of-frame routines, presentation, then deferred destroys.
+/// A world is current on the thread that created it or is running its frame (<see cref="Current"/>).
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<Component> live = [];
+    private int liveHoles;
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<SceneObject> pendingDestroyObjects = [];
+    private readonly List<Component> pendingDestroyComponents = [];
+    private readonly List<Scene> loaded = [];
+    private readonly Dictionary<string, Action<Scene>> sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<IWorldSystem>[] systems = [[], [], []];
+    private readonly List<IRenderPass> renderPasses = [];
+    private readonly Dictionary<Type, object> services = [];
+
+    static World()
+    {
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Log.Error(e.Exception, "a task failed and nobody awaited it");
+            e.SetObserved();
+        };
+    }
+
+    public World(IClock? clock = null)
+    {
+        Time = new GameTime(clock ?? new SystemClock());
+        Routines = new RoutineRunner(this);
+        MainThread = new MainThreadContext();
+        PersistentScene = new Scene(this, "KeptAcrossLoads");
+        ActiveScene = new Scene(this, "Main");
+        loaded.Add(ActiveScene);
+        current = this;
+    }
+
+    /// <summary>The world whose frame is running on this thread, or the last one created on it.</summary>
+    public static World? Current => current;
+
+    public GameTime Time { get; }
+    public InputState Input { get; } = new();
+    public IInputSource? InputSource { get; set; }
+    public RoutineRunner Routines { get; }
+    public MainThreadContext MainThread { get; }
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+    public bool QuitRequested { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Makes this world current on the calling thread (tests building objects outside a frame).</summary>
+    public void MakeCurrent() => current = this;
+
+    // ---- services and systems ----
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public void AddSystem(IWorldSystem system)
+    {
+        var list = systems[(int)system.Phase];
+        if (list.Contains(system)) return;
+        var i = 0;
+        while (i < list.Count && list[i].Order <= system.Order) i++;
+        list.Insert(i, system);
+    }
+
+    public void RemoveSystem(IWorldSystem system) => systems[(int)system.Phase].Remove(system);
+
+    public void AddRenderPass(IRenderPass pass)
+    {
+        if (renderPasses.Contains(pass)) return;
+        var i = 0;
+        while (i < renderPasses.Count && renderPasses[i].Order <= pass.Order) i++;
+        renderPasses.Insert(i, pass);
+    }
+
+    public void RemoveRenderPass(IRenderPass pass) => renderPasses.Remove(pass);
+
+    // ---- scenes ----
+
+    public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
+    /// <summary>Builds a registered scene. Single mode destroys the objects of every other loaded scene first.</summary>
+    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!sceneBuilders.TryGetValue(name, out var build)) throw new KeyNotFoundException($"no scene is registered as '{name}'");
+        if (mode == LoadSceneMode.Single)
+            foreach (var old in loaded.ToArray()) UnloadScene(old);
+        var scene = new Scene(this, name);
+        loaded.Add(scene);
+        var previous = ActiveScene;
+        var previousCurrent = current;
+        ActiveScene = scene;
+        current = this;
+        try { build(scene); }
+        finally
+        {
+            current = previousCurrent ?? this;
+            if (mode == LoadSceneMode.Additive && previous.IsLoaded) ActiveScene = previous;
+        }
+        return scene;
+    }
+
+    /// <summary>Loads a scene at the start of the next frame and completes when it is built.</summary>
+    public Task<Scene> LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var done = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously);
+        MainThread.Post(_ =>
+        {
+            try { done.SetResult(LoadScene(name, mode)); }
+            catch (Exception e) { done.SetException(e); }
+        }, null);
+        return done.Task;
+    }
+
+    public void UnloadScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == PersistentScene) return;
+        foreach (var root in scene.RootObjects.ToArray()) DestroyNow(root);
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (ActiveScene == scene)
+            ActiveScene = loaded.Count > 0 ? loaded[^1] : AddEmptyScene("Main");
+    }
+
+    public void SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded) throw new InvalidOperationException($"scene '{scene.Name}' is not loaded");
+        ActiveScene = scene;
+    }
+
+    private Scene AddEmptyScene(string name)
+    {
+        var scene = new Scene(this, name);
+        loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Every root object of every loaded scene, then those kept across loads.</summary>
+    public IEnumerable<SceneObject> AllRoots()
+    {
+        foreach (var scene in loaded)
+            foreach (var root in scene.RootObjects) yield return root;
+        foreach (var root in PersistentScene.RootObjects) yield return root;
+    }
+
+    /// <summary>Finds an object by root name or path among all loaded scenes.</summary>
+    public SceneObject? Find(string path)
+    {
+        foreach (var scene in loaded)
+        {
+            var found = scene.Find(path);
+            if (found is not null) return found;
+        }
+        return PersistentScene.Find(path);
+    }
+
+    /// <summary>How many live (enabled and active) components of this type exist.</summary>
+    public int CountLive<T>() where T : class
+    {
+        var n = 0;
+        foreach (var c in live)
+            if (c is T && c.Live) n++;
+        return n;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame; draws it when a backend is given.</summary>
+    public void RunFrame(IRenderBackend? backend = null)
+    {
+        var previousCurrent = current;
+        var previousContext = SynchronizationContext.Current;
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.BeginFrame();
+            Input.BeginFrame(InputSource, Time.UnscaledTotalTime, IsFocused);
+            MainThread.Pump();
+            TickSystems(FramePhase.EarlyUpdate);
+            RunStarts();
+            RunUpdates(late: false);
+            Routines.StepFrame();
+            TickSystems(FramePhase.Update);
+            RunUpdates(late: true);
+            TickSystems(FramePhase.LateUpdate);
+            if (backend is not null)
+            {
+                backend.BeginFrame();
+                foreach (var pass in renderPasses) pass.Render(this, backend);
+                Routines.StepEndOfFrame();
+                backend.EndFrame();
+            }
+            else Routines.StepEndOfFrame();
+            ProcessDestroys();
+            CompactLive();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+            current = previousCurrent ?? this;
+        }
+    }
+
+    private void TickSystems(FramePhase phase)
+    {
+        var list = systems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try { list[i].Tick(this); }
+            catch (Exception e) { Log.Error(e, $"system {list[i].GetType().Name} failed"); }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startBatch)
+        {
+            c.StartQueued = false;
+            if (!c.Live || c.Started || c.IsDestroying) continue;
+            c.Started = true;
+            Guard(c, static x => x.Start(), "Start");
+        }
+        startBatch.Clear();
+    }
+
+    private void RunUpdates(bool late)
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c is null || !c.Started || c.IsDestroying) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e) { Log.Error(e, $"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}"); }
+        }
+    }
+
+    private void CompactLive()
+    {
+        if (liveHoles == 0) return;
+        var write = 0;
+        for (var read = 0; read < live.Count; read++)
+        {
+            var c = live[read];
+            if (c is null) continue;
+            c.LiveIndex = write;
+            live[write++] = c;
+        }
+        live.RemoveRange(write, live.Count - write);
+        liveHoles = 0;
+    }
+
+    // ---- activation ----
+
+    internal void Activate(Component c)
+    {
+        if (c.IsDestroying || c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.Awake(), "Awake");
+        }
+        if (c.Live || !c.Enabled || !c.SceneObject.ActiveInHierarchy || c.IsDestroying) return;
+        c.Live = true;
+        c.LiveIndex = live.Count;
+        live.Add(c);
+        Guard(c, static x => x.OnEnable(), "OnEnable");
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    internal void Deactivate(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        if (c.LiveIndex >= 0 && c.LiveIndex < live.Count && live[c.LiveIndex] == c)
+        {
+            live[c.LiveIndex] = null!;
+            liveHoles++;
+        }
+        c.LiveIndex = -1;
+        c.StopAllRoutines();
+        Guard(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private static void Guard(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error(e, $"{c.GetType().Name} on '{c.SceneObject.Name}' failed in {what}"); }
+    }
+
+    // ---- destroy ----
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.IsDestroying) return;
+        MarkDestroying(obj);
+        pendingDestroyObjects.Add(obj);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.IsDestroyed || c.IsDestroying) return;
+        c.IsDestroying = true;
+        pendingDestroyComponents.Add(c);
+    }
+
+    private static void MarkDestroying(SceneObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var c in obj.Components) c.IsDestroying = true;
+        foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destroys requested by OnDestroy handlers are carried out in the same pass.
+        while (pendingDestroyComponents.Count > 0 || pendingDestroyObjects.Count > 0)
+        {
+            if (pendingDestroyComponents.Count > 0)
+            {
+                var c = pendingDestroyComponents[^1];
+                pendingDestroyComponents.RemoveAt(pendingDestroyComponents.Count - 1);
+                DestroyComponentNow(c);
+                continue;
+            }
+            var obj = pendingDestroyObjects[^1];
+            pendingDestroyObjects.RemoveAt(pendingDestroyObjects.Count - 1);
+            DestroyNow(obj);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        c.IsDestroyed = true;
+        if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys an object and its children at once (scene unloads; the usual path defers to the end of the frame).</summary>
+    public void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        MarkDestroying(obj);
+        TearDown(obj);
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        MarkDeadRecursive(obj);
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            Deactivate(c);
+            c.IsDestroyed = true;
+            if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        foreach (var child in obj.Transform.Children.ToArray()) TearDown(child.SceneObject);
+    }
+
+    private static void MarkDeadRecursive(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children) MarkDeadRecursive(child.SceneObject);
+        obj.MarkDead();
+    }
+
+    // ---- application events ----
+
+    public void NotifyFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Asks the host to stop after this frame; components hear <see cref="Component.OnApplicationQuit"/> once.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    private void Broadcast(Action<Component> call, string what)
+    {
+        foreach (var c in live.ToArray())
+            if (c is not null && c.Live) Guard(c, call, what);
+    }
+}

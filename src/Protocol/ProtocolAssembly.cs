@@ -1,0 +1,1 @@
+namespace Tarnwick.Protocol; internal static class ProtocolAssembly { }
