@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Rendering;
 /// A backend that draws nothing: it counts what would be drawn and measures text with fixed proportions
 /// (advance 0.5 × size per character, line height 1.2 × size), so layout is deterministic without a display.
 /// </summary>
-public sealed class HeadlessBackend(int width = 1280, int height = 720) : IRenderBackend
+public sealed partial class HeadlessBackend(int width = 1280, int height = 720) : IRenderBackend
 {
     private readonly Stack<Rect> scissors = new();
 
