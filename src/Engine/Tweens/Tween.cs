@@ -246,6 +246,8 @@ public abstract class Tween
             var loopsDone = Math.Floor(Math.Max(0, time - Delay) / Duration);
             GotoTime(Delay + (loopsDone + 1) * Duration);
             if (!active || completeFired) return;
+            // The clock now stands at the start of the next loop; show the end of the finished one instead.
+            Render((long)loopsDone, Duration);
             completeFired = true;
             CompleteCallback?.Invoke();
         }
