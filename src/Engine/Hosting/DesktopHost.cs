@@ -113,8 +113,12 @@ public sealed class DesktopHost : IDisposable
 
     private void ReportWindowState()
     {
-        World.NotifyPause(Rl.IsWindowMinimized());
-        World.NotifyFocus(Rl.IsWindowFocused());
+        var minimised = Rl.IsWindowMinimized();
+        if (minimised != World.IsPaused) Log.Info(minimised ? "the window was minimised" : "the window was restored");
+        World.NotifyPause(minimised);
+        var focused = Rl.IsWindowFocused();
+        if (focused != World.IsFocused) Log.Info(focused ? "the window has the focus" : "the window lost the focus");
+        World.NotifyFocus(focused);
     }
 
     private static void OpenWindow(DesktopHostOptions options)

@@ -122,8 +122,11 @@ public sealed partial class RaylibBackend : IRenderBackend
     private static void EmitBlock(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<ushort> indices, uint textureId, bool flipV)
     {
         Rlgl.CheckRenderBatchLimit(indices.Length);
+        // rlgl starts a new draw call on a texture change (keeping the old call's mode) and resets the texture to
+        // its white default when the mode changes; setting the texture on both sides of Begin covers both orders.
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         foreach (var index in indices)
         {
             ref readonly var v = ref vertices[index];

@@ -43,7 +43,10 @@ internal sealed class RaylibFontCache : IDisposable
             return new RaylibFontResource(Rl.GetFontDefault(), owned: false);
         }
         var codepoints = Codepoints(font);
+        // Icon glyphs taller than the em box make Raylib warn once per glyph; they are packed whole all the same.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var raylibFont = Rl.LoadFontEx(font.Path, font.BaseSize, codepoints, codepoints.Length);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (raylibFont.Texture.Id == 0 || raylibFont.GlyphCount == 0)
         {
             Log.Error($"font '{font.Name}': '{font.Path}' could not be read; using the built-in font");
