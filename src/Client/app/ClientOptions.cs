@@ -16,8 +16,8 @@ public sealed record ClientOptions
           --frames N          quit cleanly after N frames
           --screenshot DIR    write a PNG of the last frame into DIR
           --data DIR          where saves and logs go (default: the user's data folder)
-          --server URL        use the game server at URL (http or https) instead of starting one
-          --gallery           open the screen gallery
+          --server URL        the game server to talk to (an http or https address)
+          --gallery           open the screen gallery (reserved)
           --help              show this text
         """;
 

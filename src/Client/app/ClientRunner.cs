@@ -38,6 +38,11 @@ public static class ClientRunner
 
     private static int RunInWindow(ClientOptions options, bool hidden)
     {
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Log.Error("no display to open the window on; --headless runs without one");
+            return 1;
+        }
         var hostOptions = new DesktopHostOptions
         {
             Title = WindowTitle,
