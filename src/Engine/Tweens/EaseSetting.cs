@@ -3,7 +3,7 @@ namespace Tarnwick.Engine.Tweens;
 /// <summary>
 /// A complete choice of easing: a named <see cref="Ease"/> with its optional parameters, or a custom
 /// <see cref="KeyframeCurve"/> (evaluated at t in [0, 1]), or a custom function. A small value; tweens, blends and
-/// other timed engine pieces keep one and call <see cref="Evaluate"/>.
+/// other timed engine code keep one and call <see cref="Evaluate"/>.
 /// </summary>
 public readonly struct EaseSetting
 {
