@@ -102,7 +102,11 @@ public sealed class RoutineRunner
         if (calls.Count == 0) return;
         var now = world.Time.TotalTime;
         for (var i = 0; i < calls.Count; i++)
-            if (!calls[i].Cancelled && calls[i].Due <= now + 1e-9) dueCalls.Add(calls[i]);
+        {
+            var call = calls[i];
+            if (call.Owner is { IsDestroying: true } or { IsDestroyed: true }) call.Cancelled = true;
+            else if (!call.Cancelled && call.Due <= now + 1e-9) dueCalls.Add(call);
+        }
         if (dueCalls.Count == 0)
         {
             calls.RemoveAll(static c => c.Cancelled);
