@@ -101,7 +101,7 @@ public sealed class Routine
             case WaitForEndOfFrame: return endOfFrame;
             case var _ when endOfFrame: return false;
             case var _ when world.Time.FrameCount == yieldedOnFrame: return false;
-            case TimedWait timed: return timed.Now(world) >= deadline - 1e-9;
+            case TimedWait timed: return timed.Now(world) >= deadline - RoutineRunner.DueTolerance;
             case YieldInstruction instruction:
                 try { return !instruction.KeepWaiting(world); }
                 catch (Exception e) { Fail(e); return false; }
