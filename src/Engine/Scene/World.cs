@@ -29,6 +29,8 @@ public sealed class World
     private readonly List<IWorldSystem>[] systems = [[], [], []];
     private readonly List<IRenderPass> renderPasses = [];
     private readonly Dictionary<Type, object> services = [];
+    private readonly List<Component> heldActivations = [];
+    private int activationHolds;
 
     static World()
     {
@@ -305,9 +307,31 @@ public sealed class World
 
     // ---- activation ----
 
+    /// <summary>
+    /// Until the matching <see cref="ReleaseActivation"/>, components that would wake or enable wait instead, so a
+    /// tree can be built, wired and placed before any of it runs. Holds nest.
+    /// </summary>
+    internal void HoldActivation() => activationHolds++;
+
+    /// <summary>Ends a hold; when the last one ends, the waiting components wake and enable in the order they asked.</summary>
+    internal void ReleaseActivation()
+    {
+        if (activationHolds == 0) throw new InvalidOperationException("activation is not held");
+        if (--activationHolds > 0 || heldActivations.Count == 0) return;
+        var batch = heldActivations.ToArray();
+        heldActivations.Clear();
+        foreach (var c in batch)
+            if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
     internal void Activate(Component c)
     {
-        if (c.IsDestroying || c.IsDestroyed) return;
+        if (activationHolds > 0)
+        {
+            heldActivations.Add(c);
+            return;
+        }
+        if (c.IsDestroying || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
