@@ -20,8 +20,9 @@ public sealed class InputAxisController(InputState input)
     public void RegisterAxis(string name, IAxisDevice? overrideDevice)
     {
         if (registeredAxis.Contains(name)) return;
+        var start = Read(name, overrideDevice);
         registeredAxis.Add(name);
-        registeredAxisLastValues.Add(Read(name, overrideDevice));
+        registeredAxisLastValues.Add(start);
         registeredAxisFallbackInput.Add(overrideDevice);
     }
 
