@@ -25,40 +25,31 @@ internal sealed class NavMeshFunnel
         {
             var newLeft = lefts[i];
             var newRight = rights[i];
-            if (NavGeometry.Cross2(apex, right, newRight) >= 0f)
+            // A portal end at the same place as the funnel's side only moves that side's index forward (a start on
+            // a shared edge or a vertex repeats points); restarts then resume after it.
+            if (NavGeometry.NearXZ(right, newRight)) rightIndex = i;
+            else if (NavGeometry.Cross2(apex, right, newRight) >= 0f)
             {
-                if (NavGeometry.NearXZ(apex, right) || NavGeometry.Cross2(apex, left, newRight) < 0f)
+                if (NavGeometry.NearXZ(apex, right) || NavGeometry.NearXZ(apex, left) || NavGeometry.Cross2(apex, left, newRight) < 0f)
                 {
                     right = newRight;
                     rightIndex = i;
                 }
                 else
                 {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(corners, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = Restart(corners, left, leftIndex, out apex, out left, out right, out apexIndex, out leftIndex, out rightIndex);
                     continue;
                 }
             }
-            if (NavGeometry.Cross2(apex, left, newLeft) <= 0f)
+            if (NavGeometry.NearXZ(left, newLeft)) leftIndex = i;
+            else if (NavGeometry.Cross2(apex, left, newLeft) <= 0f)
             {
-                if (NavGeometry.NearXZ(apex, left) || NavGeometry.Cross2(apex, right, newLeft) > 0f)
+                if (NavGeometry.NearXZ(apex, left) || NavGeometry.NearXZ(apex, right) || NavGeometry.Cross2(apex, right, newLeft) > 0f)
                 {
                     left = newLeft;
                     leftIndex = i;
                 }
-                else
-                {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(corners, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
-                }
+                else i = Restart(corners, right, rightIndex, out apex, out left, out right, out apexIndex, out leftIndex, out rightIndex);
             }
         }
         AddCorner(corners, end);
@@ -91,6 +82,16 @@ internal sealed class NavMeshFunnel
         }
         lefts.Add(end);
         rights.Add(end);
+    }
+
+    /// <summary>Makes a funnel side the new apex (a corner of the path); the sweep resumes after its portal.</summary>
+    private static int Restart(List<Vector3> corners, Vector3 corner, int cornerIndex, out Vector3 apex, out Vector3 left, out Vector3 right,
+        out int apexIndex, out int leftIndex, out int rightIndex)
+    {
+        AddCorner(corners, corner);
+        apex = left = right = corner;
+        apexIndex = leftIndex = rightIndex = cornerIndex;
+        return cornerIndex;
     }
 
     private static void AddCorner(List<Vector3> corners, Vector3 point)

@@ -34,6 +34,10 @@ public class NavMeshQueryTests
         { "L: straight across squares", new(18, 0, 2), new(2, 0, 8), [new(18, 0, 2), new(2, 0, 8)] },
         { "L: around the inner corner", new(18, 0, 8), new(8, 0, 18), [new(18, 0, 8), new(10, 0, 10), new(8, 0, 18)] },
         { "U: around both inner corners", new(2, 0, 18), new(18, 0, 18), [new(2, 0, 18), new(5, 0, 5), new(15, 0, 5), new(18, 0, 18)] },
+        { "U: from a shared edge", new(10, 0, 2), new(18, 0, 18), [new(10, 0, 2), new(15, 0, 5), new(18, 0, 18)] },
+        { "U: from a vertex", new(10, 0, 5), new(18, 0, 18), [new(10, 0, 5), new(15, 0, 5), new(18, 0, 18)] },
+        { "U: from the inner corner", new(5, 0, 5), new(18, 0, 18), [new(5, 0, 5), new(15, 0, 5), new(18, 0, 18)] },
+        { "U: to the inner corner", new(2, 0, 18), new(15, 0, 5), [new(2, 0, 18), new(5, 0, 5), new(15, 0, 5)] },
         { "U: down one arm", new(2, 0, 18), new(3, 0, 1), [new(2, 0, 18), new(3, 0, 1)] },
     };
 
