@@ -36,11 +36,14 @@ public class RaylibRenderer3DWindowTests
             var fromTarget = renderer.ReadPixels(target)!;
             scene.Camera.TargetTexture = null;
             Draw(renderer, scene);
+            // 2D drawing after the pass must land in screen pixels again.
+            RL.DrawRectangle(10, 10, 40, 40, Raylib_cs.Color.White);
             var fromScreen = ReadScreen();
             RL.EndDrawing();
 
             AssertPicture(fromTarget, scene, "render texture");
             AssertPicture(fromScreen, scene, "screen");
+            Assert.Equal(Color.White, fromScreen.GetPixel(30, 30));
         }
         finally
         {
@@ -84,11 +87,15 @@ public class RaylibRenderer3DWindowTests
         renderer.SetLighting(scene.Renderer.GatherLighting());
         foreach (var r in scene.Meshes)
             renderer.DrawMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.DrawMaterial);
+        renderer.DrawBillboard(new Billboard(BillboardAt, new Vector2(0.8f, 0.8f), new Color(1f, 0f, 1f)));
         renderer.EndCamera();
     }
 
+    private static readonly Vector3 BillboardAt = new(2.5f, 1.6f, 0);
+
     private static unsafe Texture ReadScreen()
     {
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
@@ -117,6 +124,9 @@ public class RaylibRenderer3DWindowTests
         Assert.True(facing.R > 0.3f && facing.G > 0.3f && facing.B < 0.2f, $"{what}: the quad facing the camera should show yellow, got {facing.ToHex()}");
         var away = At(scene.Find("away"));
         Assert.True(IsClear(away), $"{what}: the quad turned away should be culled, got {away.ToHex()}");
+        var billboardAt = scene.Camera.WorldToViewportPoint(BillboardAt);
+        var billboard = picture.GetPixel((int)(billboardAt.X * picture.Width), (int)((1 - billboardAt.Y) * picture.Height));
+        Assert.True(billboard.R > 0.9f && billboard.B > 0.9f && billboard.G < 0.1f, $"{what}: the billboard should be magenta, got {billboard.ToHex()}");
         var corner = picture.GetPixel(2, 2);
         Assert.True(IsClear(corner), $"{what}: corner {corner.ToHex()} should be the clear colour");
     }
