@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Scene;
 
@@ -18,8 +19,9 @@ public sealed class SceneRenderer : IRenderPass
     /// <summary>The material of renderers that have none: plain white.</summary>
     public static readonly Material DefaultMaterial = new("Default", Color.White);
 
-    private static readonly DrawItemComparer NearToFar = new(farToNear: false);
-    private static readonly DrawItemComparer FarToNear = new(farToNear: true);
+    // Cached delegates: sorting spans with them allocates nothing per frame.
+    private static readonly Comparison<DrawItem> NearToFar = static (a, b) => Compare(a.Depth, b.Depth, a, b);
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => Compare(b.Depth, a.Depth, a, b);
 
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> renderers = [];
@@ -161,8 +163,8 @@ public sealed class SceneRenderer : IRenderPass
             var item = new DrawItem(renderer, mesh, material, model, Vector3.Transform(bounds.Center, worldToCamera).Z, i);
             (material.Transparent ? transparent : opaque).Add(item);
         }
-        opaque.Sort(NearToFar);
-        transparent.Sort(FarToNear);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearToFar);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarToNear);
     }
 
     private void DrawItems(List<DrawItem> items, IRenderBackend backend)
@@ -185,14 +187,12 @@ public sealed class SceneRenderer : IRenderPass
         }
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 Model, float Depth, int Sequence);
-
-    private sealed class DrawItemComparer(bool farToNear) : IComparer<DrawItem>
+    /// <summary>By depth, then by registration order so equal depths never swap between frames.</summary>
+    private static int Compare(float first, float second, in DrawItem a, in DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var byDepth = farToNear ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
-            return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
-        }
+        var byDepth = first.CompareTo(second);
+        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
     }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 Model, float Depth, int Sequence);
 }

@@ -73,7 +73,10 @@ public class RaylibRenderer3DWindowTests
         top.Transform.Position = new Vector3(0, 1.8f, 0);
         top.Transform.LocalScale = new Vector3(0.8f);
         // Two quads: the one facing the camera shows, the one turned away is culled.
-        var facing = MeshRenderer.Create(world, "facing", PrimitiveType.Quad, new Material("yellow", new Color(0.9f, 0.9f, 0.1f)));
+        // The quad facing the camera shows an unlit 2 × 2 texture: yellow, cyan over orange, white.
+        var checker = new Material("checker") { MainTexture = new Texture(2, 2, [255, 255, 0, 255, 0, 255, 255, 255, 255, 128, 0, 255, 255, 255, 255, 255]) { Smooth = false } };
+        checker.SetFloat(ToonShading.Unlit, 1);
+        var facing = MeshRenderer.Create(world, "facing", PrimitiveType.Quad, checker);
         facing.Transform.Position = new Vector3(-2.5f, -1.2f, 0);
         var away = MeshRenderer.Create(world, "away", PrimitiveType.Quad, new Material("white", Color.White));
         away.Transform.Position = new Vector3(-2.5f, 1.2f, 0);
@@ -89,7 +92,14 @@ public class RaylibRenderer3DWindowTests
             renderer.DrawMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.DrawMaterial);
         renderer.DrawBillboard(new Billboard(BillboardAt, new Vector2(0.8f, 0.8f), new Color(1f, 0f, 1f)));
         renderer.EndCamera();
+        // A camera over the bottom-left quarter clears only its part; a depth-only clear leaves the colours.
+        renderer.BeginCamera(scene.Camera.BuildPass() with { Viewport = new Rect(0, 0, 0.25f, 0.25f), ClearColor = Inset });
+        renderer.EndCamera();
+        renderer.BeginCamera(scene.Camera.BuildPass() with { ClearFlags = CameraClearFlags.DepthOnly, ClearColor = Color.White });
+        renderer.EndCamera();
     }
+
+    private static readonly Color Inset = new(0.6f, 0.2f, 0.8f);
 
     private static readonly Vector3 BillboardAt = new(2.5f, 1.6f, 0);
 
@@ -120,13 +130,24 @@ public class RaylibRenderer3DWindowTests
         Assert.True(right.R > 0.3f && right.R > right.G + 0.15f, $"{what}: the +X box should be red on the right, got {right.ToHex()}");
         var top = At(scene.Find("top"));
         Assert.True(top.B > 0.3f && top.B > top.R + 0.15f, $"{what}: the +Y box should be blue at the top, got {top.ToHex()}");
-        var facing = At(scene.Find("facing"));
-        Assert.True(facing.R > 0.3f && facing.G > 0.3f && facing.B < 0.2f, $"{what}: the quad facing the camera should show yellow, got {facing.ToHex()}");
+        var facing = scene.Find("facing").Transform.Position;
+        Color Texel(float dx, float dy)
+        {
+            var viewport = scene.Camera.WorldToViewportPoint(facing + new Vector3(dx, dy, 0));
+            return picture.GetPixel((int)(viewport.X * picture.Width), (int)((1 - viewport.Y) * picture.Height));
+        }
+        Assert.Equal("#ffff00ff", Texel(-0.25f, 0.25f).ToHex());
+        Assert.Equal("#00ffffff", Texel(0.25f, 0.25f).ToHex());
+        Assert.Equal("#ff8000ff", Texel(-0.25f, -0.25f).ToHex());
+        Assert.Equal("#ffffffff", Texel(0.25f, -0.25f).ToHex());
         var away = At(scene.Find("away"));
         Assert.True(IsClear(away), $"{what}: the quad turned away should be culled, got {away.ToHex()}");
         var billboardAt = scene.Camera.WorldToViewportPoint(BillboardAt);
         var billboard = picture.GetPixel((int)(billboardAt.X * picture.Width), (int)((1 - billboardAt.Y) * picture.Height));
         Assert.True(billboard.R > 0.9f && billboard.B > 0.9f && billboard.G < 0.1f, $"{what}: the billboard should be magenta, got {billboard.ToHex()}");
+        var inset = picture.GetPixel(4, picture.Height - 4);
+        Assert.True(Math.Abs(inset.R - Inset.R) < 0.02f && Math.Abs(inset.B - Inset.B) < 0.02f, $"{what}: the inset viewport should be cleared to its colour, got {inset.ToHex()}");
+        Assert.True(IsClear(picture.GetPixel(picture.Width / 4 + 4, picture.Height - 4)), $"{what}: the inset clear must stay inside its viewport");
         var corner = picture.GetPixel(2, 2);
         Assert.True(IsClear(corner), $"{what}: corner {corner.ToHex()} should be the clear colour");
     }

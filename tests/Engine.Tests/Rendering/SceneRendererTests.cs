@@ -242,6 +242,25 @@ public class SceneRendererTests
         protected internal override void OnEnable() => SceneRenderer.EnsureFor(World).AddDrawable(this);
     }
 
+    [Fact]
+    public void A_steady_frame_of_the_pass_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 20; i++)
+            AddBox(host.World, $"box {i}", new Vector3(i % 5, i / 5, 20 - i), material: new Material($"m{i}") { Transparent = i % 3 == 0 });
+        AddCamera(host.World, "main");
+        AddCamera(host.World, "preview", depth: -1).TargetTexture = new RenderTexture(64, 64);
+        host.RunFrames(3);
+        var pass = SceneRenderer.EnsureFor(host.World);
+        host.Backend.BeginFrame();
+        pass.Render(host.World, host.Backend);
+        host.Backend.BeginFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        pass.Render(host.World, host.Backend);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, pass.MeshesDrawnLastFrame);
+    }
+
     private static string[] DrawnIn(HeadlessHost host, int pass) =>
         host.Backend.MeshDraws.Where(d => d.PassIndex == pass).Select(d => d.Material.Name).ToArray();
 }
