@@ -4,39 +4,45 @@ using Raylib_cs;
 namespace Tarnwick.Engine.Rendering.Raylib;
 
 /// <summary>
-/// The 3D half of the Raylib backend (<see cref="IDraw3D"/>), delegating to a <see cref="RaylibRenderer3D"/>.
-/// The window half calls <see cref="Initialize3DCore"/> once the GL context exists, <see cref="BeginFrame3DCore"/>
-/// at the start of every frame and <see cref="Dispose3DCore"/> before the window closes.
+/// The 3D half of the Raylib backend (<see cref="IDraw3D"/>): a <see cref="RaylibRenderer3D"/> made when the backend
+/// is created, sharing the 2D half's texture uploads, reset at the start of every frame and freed with the backend.
 /// </summary>
 public sealed partial class RaylibBackend
 {
-    private readonly RaylibRenderer3D renderer3D = new();
+    private RaylibRenderer3D? renderer3D;
 
-    /// <summary>Compiles the toon shader; call after the window (GL context) is open.</summary>
-    private void Initialize3DCore() => renderer3D.Initialize();
+    private RaylibRenderer3D Renderer3D => renderer3D ?? throw new ObjectDisposedException(nameof(RaylibBackend));
 
-    private void BeginFrame3DCore() => renderer3D.BeginFrame();
+    partial void Initialize3D()
+    {
+        var made = new RaylibRenderer3D(texture => textures.Resolve(texture, out _));
+        made.Initialize();
+        renderer3D = made;
+    }
 
-    /// <summary>Frees every 3D resource; call before the window closes.</summary>
-    private void Dispose3DCore() => renderer3D.Dispose();
+    partial void BeginFrame3D() => Renderer3D.BeginFrame();
 
-    /// <summary>The GPU target of a render texture, made on first use (for drawing it in 2D, rows bottom to top).</summary>
-    internal RenderTexture2D EnsureRenderTarget(RenderTexture target) => renderer3D.EnsureRenderTarget(target);
+    partial void Dispose3D()
+    {
+        renderer3D?.Dispose();
+        renderer3D = null;
+    }
 
-    /// <summary>The GPU texture of any texture, uploading readable pixels on first use.</summary>
-    internal Texture2D Resolve3DTexture(Texture texture) => renderer3D.ResolveTexture(texture);
+    /// <summary>Meshes drawn since the frame began.</summary>
+    public int MeshDrawsThisFrame => Renderer3D.MeshDrawsThisFrame;
 
-    public int MeshDrawsThisFrame => renderer3D.MeshDrawsThisFrame;
+    /// <summary>The GPU target of a render texture, made on first use (its rows run bottom to top).</summary>
+    internal RenderTexture2D EnsureRenderTarget(RenderTexture target) => Renderer3D.EnsureRenderTarget(target);
 
-    public void BeginCamera(in CameraPass pass) => renderer3D.BeginCamera(pass);
+    public void BeginCamera(in CameraPass pass) => Renderer3D.BeginCamera(pass);
 
-    public void EndCamera() => renderer3D.EndCamera();
+    public void EndCamera() => Renderer3D.EndCamera();
 
-    public void SetLighting(in SceneLighting lighting) => renderer3D.SetLighting(lighting);
+    public void SetLighting(in SceneLighting lighting) => Renderer3D.SetLighting(lighting);
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 model, Material material) => renderer3D.DrawMesh(mesh, model, material);
+    public void DrawMesh(Mesh mesh, in Matrix4x4 model, Material material) => Renderer3D.DrawMesh(mesh, model, material);
 
-    public void DrawBillboard(in Billboard billboard) => renderer3D.DrawBillboard(billboard);
+    public void DrawBillboard(in Billboard billboard) => Renderer3D.DrawBillboard(billboard);
 
-    public Texture? ReadPixels(RenderTexture target) => renderer3D.ReadPixels(target);
+    public Texture? ReadPixels(RenderTexture target) => Renderer3D.ReadPixels(target);
 }

@@ -7,10 +7,11 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Tarnwick.Engine.Rendering.Raylib;
 
 /// <summary>
-/// The 3D half of the Raylib backend: compiles the toon shader, uploads meshes and textures on first use (freeing
-/// them when they are disposed), creates render targets, and draws camera passes with meshes and billboards.
+/// The 3D half of the Raylib backend: compiles the toon shader, uploads meshes on first use (freeing
+/// them at the start of the frame after they are disposed, which may happen on any thread), creates render targets,
+/// and draws camera passes with meshes and billboards. Ordinary textures come from the 2D half's uploads.
 /// Create it, call <see cref="Initialize"/> once the GL context exists, <see cref="BeginFrame"/> each frame, and
-/// <see cref="Dispose"/> before the window closes. Main thread only.
+/// <see cref="Dispose"/> before the window closes. Drawing is for the main thread only.
 /// </summary>
 internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
 {
@@ -18,8 +19,13 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
     private const int CullBack = 1;
     private const int RampSlotFirst = 1;
 
-    private readonly List<Mesh> uploadedMeshes = [];
-    private readonly List<Texture> uploadedTextures = [];
+    private readonly Func<Texture, uint> resolveTexture;
+    private readonly HashSet<Mesh> meshes = [];
+    private readonly HashSet<RenderTexture> targets = [];
+    private readonly List<RlMesh> pending = [];
+    private readonly List<RenderTexture2D> pendingTargets = [];
+    private readonly Action<Mesh> onMeshDisposed;
+    private readonly Action<Texture> onTargetDisposed;
     private Shader shader;
     private RlMaterial material;
     private ToonUniforms uniforms;
@@ -32,6 +38,14 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
     private CameraPass pass;
     private Matrix4x4 savedProjection;
     private Matrix4x4 savedModelView;
+
+    /// <param name="resolveTexture">The GL id of an ordinary texture, uploading it on first use (the 2D half's cache).</param>
+    public RaylibRenderer3D(Func<Texture, uint> resolveTexture)
+    {
+        this.resolveTexture = resolveTexture;
+        onMeshDisposed = QueueMeshRelease;
+        onTargetDisposed = QueueTargetRelease;
+    }
 
     /// <summary>Meshes drawn since the frame began.</summary>
     public int MeshDrawsThisFrame { get; private set; }
@@ -58,8 +72,10 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
         initialized = true;
     }
 
+    /// <summary>Frees what was disposed since the last frame and resets the counters.</summary>
     public void BeginFrame()
     {
+        ReleasePending();
         MeshDrawsThisFrame = 0;
         BillboardsThisFrame = 0;
     }
@@ -216,47 +232,53 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
         return made;
     }
 
-    /// <summary>The GPU texture of any texture: render targets, textures uploaded before, or readable pixels uploaded now.</summary>
+    /// <summary>
+    /// The GPU texture to sample: render targets are made here on first use; every other texture goes through the
+    /// 2D half's uploads (the resolver), so an image drawn in both the UI and a scene is uploaded once.
+    /// </summary>
     public Texture2D ResolveTexture(Texture texture)
     {
-        switch (texture.Handle)
+        if (texture is RenderTexture target) return EnsureRenderTarget(target).Texture;
+        var id = resolveTexture(texture);
+        return new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private void Track(RenderTexture target)
+    {
+        lock (pending) targets.Add(target);
+        target.Disposed += onTargetDisposed;
+    }
+
+    /// <summary>Queues a disposed target's GPU copy for release at the start of the next frame (any thread).</summary>
+    private void QueueTargetRelease(Texture texture)
+    {
+        if (texture.Handle is not RenderTexture2D gpu) return;
+        lock (pending)
         {
-            case Texture2D uploaded: return uploaded;
-            case RenderTexture2D target: return target.Texture;
+            if (!targets.Remove((RenderTexture)texture)) return;
+            pendingTargets.Add(gpu);
         }
-        if (texture is RenderTexture renderTexture) return EnsureRenderTarget(renderTexture).Texture;
-        if (texture.Handle is not null || texture.Pixels is null) return white;
-        Texture2D made;
-        fixed (byte* pixels = texture.Pixels)
+    }
+
+    private void QueueMeshRelease(Mesh mesh)
+    {
+        if (mesh.Handle is not RaylibMeshHandle handle) return;
+        lock (pending)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            made = RL.LoadTextureFromImage(image);
+            if (!meshes.Remove(mesh)) return;
+            pending.Add(handle.Mesh);
         }
-        RL.SetTextureFilter(made, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        RL.SetTextureWrap(made, TextureWrap.Repeat);
-        texture.Handle = made;
-        Track(texture);
-        return made;
     }
 
-    private void Track(Texture texture)
+    /// <summary>Frees the GPU copies of meshes and targets disposed since the last call.</summary>
+    private void ReleasePending()
     {
-        uploadedTextures.Add(texture);
-        texture.Disposed += OnTextureDisposed;
-    }
-
-    private void OnTextureDisposed(Texture texture)
-    {
-        FreeTexture(texture.Handle);
-        uploadedTextures.Remove(texture);
-    }
-
-    private static void FreeTexture(object? handle)
-    {
-        switch (handle)
+        lock (pending)
         {
-            case RenderTexture2D target: RL.UnloadRenderTexture(target); break;
-            case Texture2D uploaded: RL.UnloadTexture(uploaded); break;
+            foreach (var mesh in pending) RL.UnloadMesh(mesh);
+            pending.Clear();
+            foreach (var target in pendingTargets) RL.UnloadRenderTexture(target);
+            pendingTargets.Clear();
         }
     }
 
@@ -270,8 +292,8 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
         }
         else
         {
-            uploadedMeshes.Add(mesh);
-            mesh.Disposed += OnMeshDisposed;
+            lock (pending) meshes.Add(mesh);
+            mesh.Disposed += onMeshDisposed;
         }
         var uploaded = Upload(mesh);
         mesh.Handle = new RaylibMeshHandle(uploaded, mesh.Version);
@@ -313,18 +335,15 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
         return target;
     }
 
-    private void OnMeshDisposed(Mesh mesh)
-    {
-        if (mesh.Handle is RaylibMeshHandle handle) RL.UnloadMesh(handle.Mesh);
-        uploadedMeshes.Remove(mesh);
-    }
-
     private void ApplySurface(in ToonSurface surface)
     {
         var texture = surface.Texture is null ? white : ResolveTexture(surface.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var offset = surface.TextureOffset;
         var scale = surface.TextureScale;
+        // Textures upload clamped for the UI; one scrolled or tiled in a scene needs to repeat.
+        if ((offset != Vector2.Zero || scale != Vector2.One) && surface.Texture is not null)
+            RL.SetTextureWrap(texture, TextureWrap.Repeat);
         // Render targets hold their rows bottom to top: flip V so they read upright.
         var st = surface.Texture is RenderTexture
             ? new Vector4(offset.X, 1 - offset.Y, scale.X, -scale.Y)
@@ -396,24 +415,28 @@ internal sealed unsafe class RaylibRenderer3D : IDraw3D, IDisposable
         if (!inPass) throw new InvalidOperationException("3D drawing needs an open camera pass");
     }
 
-    /// <summary>Frees every mesh, texture and target it uploaded, the shader and the material's maps.</summary>
+    /// <summary>Frees every mesh and target it made, the shader and the material's maps; they upload again on a new window.</summary>
     public void Dispose()
     {
         if (!initialized) return;
-        foreach (var mesh in uploadedMeshes.ToArray())
+        ReleasePending();
+        lock (pending)
         {
-            mesh.Disposed -= OnMeshDisposed;
-            if (mesh.Handle is RaylibMeshHandle handle) RL.UnloadMesh(handle.Mesh);
-            mesh.Handle = null;
+            foreach (var mesh in meshes)
+            {
+                mesh.Disposed -= onMeshDisposed;
+                if (mesh.Handle is RaylibMeshHandle handle) RL.UnloadMesh(handle.Mesh);
+                mesh.Handle = null;
+            }
+            meshes.Clear();
+            foreach (var target in targets)
+            {
+                target.Disposed -= onTargetDisposed;
+                if (target.Handle is RenderTexture2D gpu) RL.UnloadRenderTexture(gpu);
+                target.Handle = null;
+            }
+            targets.Clear();
         }
-        uploadedMeshes.Clear();
-        foreach (var texture in uploadedTextures.ToArray())
-        {
-            texture.Disposed -= OnTextureDisposed;
-            FreeTexture(texture.Handle);
-            texture.Handle = null;
-        }
-        uploadedTextures.Clear();
         RL.MemFree(material.Maps);
         material = default;
         RL.UnloadShader(shader);
