@@ -121,8 +121,8 @@ public class TweenManagerTests
             rig.Run(1f);
             Assert.False(bad.IsActive);
             Assert.Equal(1f, good.Value);
-            Assert.Single(errors);
-            Assert.Contains("broken", errors[0]);
+            // The log is process-wide and other tests run beside this one: look only at this tween's lines.
+            Assert.Single(errors, e => e.Contains("broken"));
         }
         finally
         {
