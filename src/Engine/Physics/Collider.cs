@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Physics;
 

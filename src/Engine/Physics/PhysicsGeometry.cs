@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Physics;
 
@@ -6,6 +7,13 @@ namespace Tarnwick.Engine.Physics;
 internal static class PhysicsGeometry
 {
     private const float Epsilon = 1e-9f;
+
+    /// <summary>Whether two axis-aligned boxes touch or overlap.</summary>
+    public static bool BoundsOverlap(in Bounds a, in Bounds b)
+    {
+        var gap = Vector3.Abs(a.Center - b.Center) - (a.Extents + b.Extents);
+        return gap.X <= 0f && gap.Y <= 0f && gap.Z <= 0f;
+    }
 
     public static Vector3 ClosestPointOnSegment(Vector3 point, Vector3 a, Vector3 b)
     {

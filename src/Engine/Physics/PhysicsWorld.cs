@@ -105,7 +105,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (!Sees(collider, layerMask, triggerQuery)) continue;
             var shape = collider.GetWorldShape();
-            if (!shape.Bounds.Intersects(probeBounds) || !ShapeOverlap.Overlaps(probe, shape)) continue;
+            if (!PhysicsGeometry.BoundsOverlap(shape.Bounds, probeBounds) || !ShapeOverlap.Overlaps(probe, shape)) continue;
             results.Add(collider);
             count++;
         }

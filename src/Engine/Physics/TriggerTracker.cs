@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Physics;
@@ -60,7 +61,7 @@ internal sealed class TriggerTracker
             {
                 if (j == i || (active[j].IsTrigger && j < i)) continue;
                 if (active[i].SceneObject == active[j].SceneObject) continue;
-                if (!bounds[i].Intersects(bounds[j])) continue;
+                if (!PhysicsGeometry.BoundsOverlap(bounds[i], bounds[j])) continue;
                 if (!ShapeOverlap.Overlaps(shapes[i], shapes[j])) continue;
                 var pair = TriggerPair.Of(active[i], active[j]);
                 if (currentKeys.Add(pair.Key)) current.Add(pair);
