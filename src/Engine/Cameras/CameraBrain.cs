@@ -10,8 +10,8 @@ namespace Tarnwick.Engine.Cameras;
 /// cuts take over at once), adds the shake of an <see cref="CameraImpulseListener"/> on its own object, and writes
 /// the result to its object's transform and to the <see cref="Lens"/> (an <see cref="ICameraLens"/> on the same
 /// object unless set). A blend interrupted by another change continues from the pose reached. Without any enabled
-/// camera the main camera stays where it is. An override (a sequencer's camera track) replaces the choice by
-/// priority until cleared.
+/// camera the main camera stays where it is and no camera is live; the next one enabled cuts in. An override (a
+/// sequencer's camera track) replaces the choice by priority until cleared.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -36,7 +36,7 @@ public sealed class CameraBrain : Component
     /// <summary>Receives the blended field of view; found on this object when not set.</summary>
     public ICameraLens? Lens { get; set; }
 
-    /// <summary>The virtual camera the brain is showing or blending into; none before any camera was enabled.</summary>
+    /// <summary>The virtual camera the brain is showing or blending into; none while no camera is enabled.</summary>
     public VirtualCamera? LiveCamera { get; private set; }
 
     public bool IsBlending { get; private set; }
@@ -114,9 +114,14 @@ public sealed class CameraBrain : Component
         else
         {
             var live = CameraSystem.For(World).FindLiveCamera();
-            if (live != LiveCamera && live is not null) SwitchTo(live);
-            if (live is null || LiveCamera is null) return;
-            state = BlendedState(LiveCamera.State, deltaTime);
+            if (live is null)
+            {
+                LiveCamera = null;
+                IsBlending = false;
+                return;
+            }
+            if (live != LiveCamera) SwitchTo(live);
+            state = BlendedState(live.State, deltaTime);
         }
         var position = state.Position;
         var rotation = state.Rotation;

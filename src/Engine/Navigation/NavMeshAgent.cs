@@ -148,6 +148,8 @@ public sealed class NavMeshAgent : Component
     {
         if (active != mesh)
         {
+            // A path over another mesh means nothing here.
+            if (mesh is not null) ResetPath();
             mesh = active;
             IsOnNavMesh = false;
         }

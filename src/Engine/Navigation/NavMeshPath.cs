@@ -25,7 +25,7 @@ public sealed class NavMeshPath
         }
     }
 
-    /// <summary>The last corner (the point the path reaches); the start when the path is empty.</summary>
+    /// <summary>The last corner (the point the path reaches); zero when the path is empty.</summary>
     public Vector3 End => CornerList.Count > 0 ? CornerList[^1] : Vector3.Zero;
 
     public void Clear()

@@ -70,6 +70,22 @@ public class LiveCameraTests
     }
 
     [Fact]
+    public void With_every_camera_off_none_is_live_and_the_next_cuts_in()
+    {
+        using var rig = new CameraRig();
+        rig.Brain.DefaultBlend = CameraBlendDefinition.Linear(1f);
+        var a = rig.AddCamera("a", 0);
+        rig.Frames(1);
+        a.Enabled = false;
+        rig.Frames(1);
+        Assert.Null(rig.Brain.LiveCamera);
+        rig.AddCamera("b", 10);
+        rig.Frames(1);
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Equal(10f, rig.Main.Transform.Position.X);
+    }
+
+    [Fact]
     public void Without_cameras_the_main_camera_stays_put()
     {
         using var rig = new CameraRig();
