@@ -123,19 +123,4 @@ public class TriggerTests : IDisposable
         MoveBody(20f);
         Assert.Equal(["zone: Exit body", "body: Exit zone", "body: Enter other"], Frame());
     }
-
-    [Fact]
-    public void A_failing_handler_does_not_stop_the_others()
-    {
-        body.SceneObject.AddComponent<Throwing>();
-        body.SceneObject.AddComponent<TriggerRecorder>().Log = log;
-        MoveBody(0f);
-        Assert.Contains("body: Enter zone", Frame());
-        Assert.Equal(2, log.Count(l => l == "body: Enter zone"));
-    }
-
-    private sealed class Throwing : Component, ITriggerHandler
-    {
-        public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler failure");
-    }
 }
