@@ -92,6 +92,9 @@ public sealed class PlayableDirector : Component, IExposedPropertyTable
     /// <summary>True while a control clip of another director drives this one.</summary>
     public bool IsControlled => controller is not null;
 
+    /// <summary>True from a stop asked for during an evaluation until it takes effect; markers stop firing.</summary>
+    internal bool StopRequested => pending.Stop;
+
     /// <summary>Where this director's audio tracks play; null uses the world's <see cref="ITimelineAudioOutput"/> service.</summary>
     public ITimelineAudioOutput? AudioOutput { get; set; }
 

@@ -5,7 +5,8 @@ namespace Tarnwick.Engine.Timeline;
 /// <summary>
 /// Markers that call the <see cref="ISignalReceiver"/>s on the track's bound object (or on the director's object when
 /// unbound). A marker fires once each time playback passes it, also when one frame's step jumps over it, and when
-/// playback starts exactly on it; setting the director's time (a jump or scrub) fires nothing.
+/// playback starts exactly on it; setting the director's time (a jump or scrub) fires nothing, and once a receiver
+/// stops the director the markers left in that step stay silent.
 /// </summary>
 public sealed class SignalTrack : TrackAsset
 {

@@ -21,7 +21,7 @@ internal sealed class SignalTrackRuntime : TrackRuntime
         for (var i = 0; i < markers.Count; i++)
         {
             var m = markers[i];
-            if (m.Time > to) break;
+            if (m.Time > to || Director.StopRequested) break;
             if (m.Time < from || (m.Time == from && !includeFrom)) continue;
             Deliver(m);
         }
