@@ -96,21 +96,25 @@ internal sealed class LayerPlayback
 
     private AnimatorTransition? FindTransition()
     {
-        foreach (var t in Definition.AnyStateTransitions)
+        var any = Definition.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
             if (Passes(t)) return t;
         }
-        foreach (var t in current.State!.Transitions)
-            if (Passes(t)) return t;
+        var own = current.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Passes(own[i])) return own[i];
         return null;
     }
 
     private bool Passes(AnimatorTransition t)
     {
         if (t.HasExitTime && !ExitTimeReached(t.ExitTime)) return false;
-        foreach (var c in t.Conditions)
-            if (!parameters.Check(c)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!parameters.Check(conditions[i])) return false;
         return true;
     }
 

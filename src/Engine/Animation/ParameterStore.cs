@@ -72,8 +72,9 @@ internal sealed class ParameterStore
     /// <summary>Clears the triggers a transition's conditions read, now that it has fired.</summary>
     public void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
-            if (index.TryGetValue(c.Parameter, out var i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0;
+        var conditions = transition.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
+            if (index.TryGetValue(conditions[k].Parameter, out var i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0;
     }
 
     private bool Find(string name, AnimatorParameterType expected, out int i)

@@ -133,4 +133,37 @@ public class AnimatorPlaybackTests
         Assert.Equal("Idle", rig.Animator.CurrentStateName());
         Assert.Equal(0f, rig.Animator.GetFloat("Nothing"));
     }
+
+    [Fact]
+    public void Steady_ticking_with_transitions_and_events_allocates_nothing()
+    {
+        var c = new AnimatorController();
+        c.AddBool("Up");
+        var low = c.BaseLayer.AddState("Low", TestRig.Raise(loop: true));
+        var high = c.BaseLayer.AddState("High", TestRig.Nod());
+        low.AddTransition(high).When("Up").WithDuration(0.2f);
+        high.AddTransition(low).When("Up", ConditionMode.IfNot).WithExitTime(1).WithDuration(0.2f);
+        low.Clip!.AddEvent(0.5f, "Step");
+        using var rig = new TestRig(c);
+        var listener = rig.Root.AddComponent<AnimationEventCounter>();
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                rig.Animator.SetBool("Up", i % 120 < 60);
+                rig.Step(1 / 60f);
+            }
+        }
+        Run(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(listener.Count > 0);
+    }
+
+    private sealed class AnimationEventCounter : Component, IAnimationEventReceiver
+    {
+        public int Count;
+        public void OnAnimationEvent(Animator animator, AnimationEvent animationEvent) => Count++;
+    }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Tests.Animation;
 using Tarnwick.Engine.Timeline;
 
 namespace Tarnwick.Engine.Tests.Timeline;
@@ -172,5 +173,38 @@ public class DirectorPlaybackTests
         rig.Step(1 / 30.0);
         Assert.False(rig.Director.IsGraphValid);
         Assert.Equal(1, stopped);
+    }
+
+    private sealed class Quiet : ClipBehaviour
+    {
+        public double Last;
+        public override void ProcessFrame(in ClipFrame frame) => Last = frame.LocalTime * frame.Weight;
+    }
+
+    [Fact]
+    public void Steady_playback_allocates_nothing()
+    {
+        using var character = new TestRig();
+        var timeline = new TimelineAsset { FixedDuration = 4 };
+        var director = character.Root.AddComponent<PlayableDirector>();
+        director.UpdateMode = DirectorUpdateMode.Manual;
+        director.WrapMode = DirectorWrapMode.Loop;
+        director.Asset = timeline;
+        var show = timeline.CreateTrack<ActivationTrack>("Show");
+        show.CreateClip(0.5, 1);
+        director.SetBinding(show, character.Head);
+        var anim = timeline.CreateTrack<AnimationTrack>("Anim");
+        anim.CreateClip(TestRig.Raise(length: 4), 0).EaseInDuration = 1;
+        director.SetBinding(anim, character.Animator);
+        timeline.CreateTrack<CustomTrack>("Custom").CreateClip(new Quiet(), 0, 4);
+        var signals = timeline.CreateTrack<SignalTrack>("Signals");
+        signals.AddMarker(1, "Hit");
+        director.SetBinding(signals, character.Root.AddComponent<SignalLog>());
+        director.Play();
+        for (var i = 0; i < 200; i++) director.Advance(1 / 60.0);
+        character.Root.GetComponent<SignalLog>()!.Heard.Capacity = 64;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) director.Advance(1 / 60.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -19,12 +19,8 @@ internal sealed class ActivationTrackRuntime : TrackRuntime
         var o = CurrentTarget();
         if (o is null) return;
         var shown = false;
-        foreach (var clip in track.Clips)
-        {
-            if (!clip.Contains(context.Time, context.TimelineEnd)) continue;
-            shown = true;
-            break;
-        }
+        var clips = track.Clips;
+        for (var i = 0; i < clips.Count && !shown; i++) shown = clips[i].Contains(context.Time, context.TimelineEnd);
         if (o.ActiveSelf != shown) o.SetActive(shown);
     }
 
