@@ -72,7 +72,7 @@ public sealed class Animator : Component
     public float GetLayerWeight(int layer) => Layer(layer).Weight;
     public void SetLayerWeight(int layer, float weight) => Layer(layer).Weight = Math.Clamp(weight, 0, 1);
 
-    public bool HasState(int layer, string stateName) => layer >= 0 && layer < layers.Length && layers[layer].Definition.FindState(stateName) is not null;
+    public bool HasState(int layer, string stateName) => HasLayer(layer) && layers[layer].Definition.FindState(stateName) is not null;
 
     /// <summary>Jumps a layer to a state at a normalised time (the playing states exit, the new one enters now).</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0)
@@ -86,20 +86,23 @@ public sealed class Animator : Component
         if (FindState(stateName, layer) is { } state) layers[layer].CrossFade(state, seconds, normalizedTime);
     }
 
-    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => Layer(layer).Info(Layer(layer).Current);
+    /// <summary>The state a layer plays; default when the layer does not exist (no controller, say).</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => HasLayer(layer) ? layers[layer].Info(layers[layer].Current) : default;
 
-    public AnimatorStateInfo GetNextStateInfo(int layer = 0) => Layer(layer).Next is { } n ? Layer(layer).Info(n) : default;
+    /// <summary>The state a layer fades into; default when it is not fading.</summary>
+    public AnimatorStateInfo GetNextStateInfo(int layer = 0) => HasLayer(layer) && layers[layer].Next is { } n ? layers[layer].Info(n) : default;
 
-    public bool IsInTransition(int layer = 0) => Layer(layer).InTransition;
+    public bool IsInTransition(int layer = 0) => HasLayer(layer) && layers[layer].InTransition;
 
     public AnimatorTransitionInfo GetTransitionInfo(int layer = 0)
     {
-        var l = Layer(layer);
+        if (!HasLayer(layer)) return default;
+        var l = layers[layer];
         return l.Next is { } n ? new AnimatorTransitionInfo(n.State, l.FadeProgress, l.FadeDuration) : default;
     }
 
     /// <summary>The name of the state a layer plays ("" without a controller).</summary>
-    public string CurrentStateName(int layer = 0) => layer >= 0 && layer < layers.Length ? layers[layer].Current.State?.Name ?? "" : "";
+    public string CurrentStateName(int layer = 0) => HasLayer(layer) ? layers[layer].Current.State?.Name ?? "" : "";
 
     /// <summary>This animator's copy of the first state behaviour of that type, on any layer.</summary>
     public T? GetBehaviour<T>() where T : StateBehaviour
@@ -197,9 +200,11 @@ public sealed class Animator : Component
     private LayerPlayback Layer(int layer) =>
         layer >= 0 && layer < layers.Length ? layers[layer] : throw new ArgumentOutOfRangeException(nameof(layer), $"animator '{Name}' has {layers.Length} layers");
 
+    private bool HasLayer(int layer) => layer >= 0 && layer < layers.Length;
+
     private AnimatorState? FindState(string stateName, int layer)
     {
-        var state = Layer(layer).Definition.FindState(stateName);
+        var state = HasLayer(layer) ? layers[layer].Definition.FindState(stateName) : null;
         if (state is null) Log.Warning($"animator '{Name}' has no state '{stateName}' on layer {layer}");
         return state;
     }

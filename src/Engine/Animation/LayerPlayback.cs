@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Diagnostics;
+
 namespace Tarnwick.Engine.Animation;
 
 /// <summary>
@@ -186,7 +188,8 @@ internal sealed class LayerPlayback
         var info = Info(slot);
         foreach (var b in behaviours[slot.State!])
         {
-            b.OnStateEnter(animator, info, Index);
+            try { b.OnStateEnter(animator, info, Index); }
+            catch (Exception e) { Log.Error(e, $"{b.GetType().Name}.OnStateEnter on '{animator.Name}' failed"); }
             if (gen != generation) return false;
         }
         return true;
@@ -197,7 +200,8 @@ internal sealed class LayerPlayback
         var info = Info(slot);
         foreach (var b in behaviours[slot.State!])
         {
-            b.OnStateUpdate(animator, info, Index);
+            try { b.OnStateUpdate(animator, info, Index); }
+            catch (Exception e) { Log.Error(e, $"{b.GetType().Name}.OnStateUpdate on '{animator.Name}' failed"); }
             if (gen != generation) return false;
         }
         return true;
@@ -209,7 +213,8 @@ internal sealed class LayerPlayback
         var info = Info(slot);
         foreach (var b in behaviours[slot.State!])
         {
-            b.OnStateExit(animator, info, Index);
+            try { b.OnStateExit(animator, info, Index); }
+            catch (Exception e) { Log.Error(e, $"{b.GetType().Name}.OnStateExit on '{animator.Name}' failed"); }
             if (gen != generation) return false;
         }
         return true;

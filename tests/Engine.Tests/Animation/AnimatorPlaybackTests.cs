@@ -135,6 +135,18 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void An_animator_without_a_controller_answers_queries_and_ignores_commands()
+    {
+        using var rig = new TestRig();
+        rig.Animator.Play("Idle");
+        rig.Animator.SetTrigger("Go");
+        rig.Step(0.1f);
+        Assert.Equal("", rig.Animator.CurrentStateName());
+        Assert.False(rig.Animator.GetCurrentStateInfo().IsName("Idle"));
+        Assert.False(rig.Animator.IsInTransition());
+    }
+
+    [Fact]
     public void Steady_ticking_with_transitions_and_events_allocates_nothing()
     {
         var c = new AnimatorController();

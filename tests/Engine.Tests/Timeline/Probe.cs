@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Timeline;
 
 namespace Tarnwick.Engine.Tests.Timeline;
@@ -14,11 +13,4 @@ internal sealed class Probe : ClipBehaviour
     public override void ProcessFrame(in ClipFrame frame) => Log.Add($"{Label} frame {frame.LocalTime:0.00} w{frame.Weight:0.00}");
     public override void OnPause(in ClipFrame frame, PauseCause cause) => Log.Add($"{Label} pause {cause}");
     public override void OnGraphStop(in ClipFrame frame) => Log.Add($"{Label} stop");
-}
-
-/// <summary>Receives signals and writes their names (and payloads, when there are any) to a list.</summary>
-internal sealed class SignalLog : Component, ISignalReceiver
-{
-    public readonly List<string> Heard = [];
-    public void OnSignal(string name, object? payload) => Heard.Add(payload is null ? name : $"{name}:{payload}");
 }
