@@ -140,7 +140,11 @@ public sealed class AudioMixer
         transitionElapsed += Math.Max(0, deltaSeconds);
         var t = transitionDuration <= 0 ? 1 : Math.Min(1, transitionElapsed / transitionDuration);
         foreach (var (group, to) in target.Volumes)
-            if (!group.IsHeldByParameter) group.Volume = transitionFrom[group.Index] + (to - transitionFrom[group.Index]) * t;
+        {
+            if (group.IsHeldByParameter) continue;
+            var from = transitionFrom[group.Index];
+            group.Volume = t >= 1 ? to : from + (to - from) * t;
+        }
         if (t >= 1) transitionTarget = null;
     }
 

@@ -4,9 +4,10 @@ namespace Tarnwick.Engine.Audio;
 
 /// <summary>
 /// A world's sound: the device, the default mixer (and any others added), and the enabled sources. Installed once
-/// per world (by the host with the device it opened, or on first use with a silent device); it runs late in every
-/// frame on real time: mixer transitions step, the device advances, and sources push their settings to their voices.
-/// Disposing it closes the device.
+/// per world (by the host with the device it opened, or on first use with a silent device). It runs first thing in
+/// every frame, on real time, so the frame's code sees what the time since the last frame did: mixer transitions
+/// step, the device advances (voices end, loops wrap), and sources push their settings to their voices.
+/// Settings changed during a frame are heard from the next one. Disposing it closes the device.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem, IDisposable
 {
@@ -45,10 +46,10 @@ public sealed class AudioSystem : IWorldSystem, IDisposable
     /// <summary>Enabled sources, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    public FramePhase Phase => FramePhase.LateUpdate;
+    public FramePhase Phase => FramePhase.EarlyUpdate;
 
-    /// <summary>Late among late systems, so settings made this frame are heard this frame.</summary>
-    public int Order => 10_000;
+    /// <summary>Before the other early systems (UI events), so their handlers see which sounds have ended.</summary>
+    public int Order => -10_000;
 
     /// <summary>Has another mixer's transitions stepped every frame.</summary>
     public void AddMixer(AudioMixer mixer)

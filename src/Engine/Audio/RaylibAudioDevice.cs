@@ -13,7 +13,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClip, LoadedSound?> sounds = [];
     private readonly List<RaylibVoice> voices = [];
-    private int settled;
     private bool disposed;
 
     private RaylibAudioDevice() { }
@@ -60,10 +59,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Update(float deltaSeconds)
     {
-        // Voices started since the last update start counting from the next one.
-        for (var i = 0; i < voices.Count; i++) voices[i].Tick(i < settled ? deltaSeconds : 0);
+        for (var i = 0; i < voices.Count; i++) voices[i].Tick(deltaSeconds);
         voices.RemoveAll(static v => v.IsFinished);
-        settled = voices.Count;
     }
 
     /// <summary>Called by a voice when it finishes: its alias goes, or its clip's own sound is free again.</summary>

@@ -7,7 +7,6 @@ namespace Tarnwick.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly List<TrackedVoice> voices = [];
-    private int settled;
 
     public bool IsSilent => true;
     public string Name => "silent";
@@ -29,12 +28,10 @@ public sealed class SilentAudioDevice : IAudioDevice
             if (voice.Clip == clip) voice.Stop();
     }
 
-    /// <summary>Voices started since the last update have not sounded yet, so they start counting from the next.</summary>
     public void Update(float deltaSeconds)
     {
-        for (var i = 0; i < settled && i < voices.Count; i++) voices[i].Step(deltaSeconds);
+        for (var i = 0; i < voices.Count; i++) voices[i].Step(deltaSeconds);
         voices.RemoveAll(static v => v.IsFinished);
-        settled = voices.Count;
     }
 
     public void Dispose()
