@@ -139,7 +139,7 @@ public sealed class AudioMixer
         if (transitionTarget is not { } target) return;
         transitionElapsed += Math.Max(0, deltaSeconds);
         var t = transitionDuration <= 0 ? 1 : Math.Min(1, transitionElapsed / transitionDuration);
-        foreach (var (group, to) in target.Volumes)
+        foreach (var (group, to) in target.VolumeTable)
         {
             if (group.IsHeldByParameter) continue;
             var from = transitionFrom[group.Index];

@@ -18,6 +18,9 @@ public sealed class AudioMixerSnapshot
     public string Name { get; }
     public IReadOnlyDictionary<AudioMixerGroup, float> Volumes => volumes;
 
+    /// <summary>The same, as the concrete dictionary, so stepping a transition enumerates without boxing.</summary>
+    internal Dictionary<AudioMixerGroup, float> VolumeTable => volumes;
+
     public AudioMixerSnapshot SetVolume(AudioMixerGroup group, float volume)
     {
         if (group.Mixer != Mixer) throw new ArgumentException($"group '{group.Name}' belongs to another mixer", nameof(group));
