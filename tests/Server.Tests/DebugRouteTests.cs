@@ -1,5 +1,6 @@
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
+using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Server.Tests.Support;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService;
@@ -9,14 +10,14 @@ namespace Tarnwick.Server.Tests;
 /// <summary>Debug routes exist only with debug allowed and answer only tester accounts, and only about themselves.</summary>
 public class DebugRouteTests
 {
-    private static RestRequestCase[] DebugRequests(string userId) =>
+    private static RestRequest[] DebugRequests(string userId) =>
     [
-        new(DebugService.GetTutorialPhases()),
-        new(DebugService.PostTutorialPhase(userId, new TutorialPhase { Label = "NewUser" })),
-        new(DailiesService.DebugUpdateDailyRewardsCalendar(userId, "daily_login", 3, 2)),
-        new(DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create("HardCurrency", "5", "", ""), userId)),
-        new(DebugService.GetQuestBattles()),
-        new(BattleService.PostDebugEndBattle(true)),
+        DebugService.GetTutorialPhases(),
+        DebugService.PostTutorialPhase(userId, new TutorialPhase { Label = "NewUser" }),
+        DailiesService.DebugUpdateDailyRewardsCalendar(userId, "daily_login", 3, 2),
+        DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create("HardCurrency", "5", "", ""), userId),
+        DebugService.GetQuestBattles(),
+        BattleService.PostDebugEndBattle(true),
     ];
 
     [Fact]
@@ -26,7 +27,7 @@ public class DebugRouteTests
 
         Assert.False((await tester.Server.LoginAsync(tester.Player.AuthToken)).DebugEnabled);
         foreach (var c in DebugRequests(tester.Player.UserId))
-            Assert.Equal("NOT_FOUND", (await tester.Server.SendAsync(c.Request, tester.Player.AccessToken)).Code);
+            Assert.Equal("NOT_FOUND", (await tester.Server.SendAsync(c, tester.Player.AccessToken)).Code);
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public class DebugRouteTests
         var player = await server.NewPlayerAsync();
 
         foreach (var c in DebugRequests(player.UserId))
-            Assert.Equal("FORBIDDEN", (await server.SendAsync(c.Request, player.AccessToken)).Code);
+            Assert.Equal("FORBIDDEN", (await server.SendAsync(c, player.AccessToken)).Code);
         Assert.Equal("AUTHENTICATION_ERROR", (await server.SendAsync(DebugService.GetTutorialPhases())).Code);
     }
 
@@ -66,8 +67,8 @@ public class DebugRouteTests
         await using var tester = await StartWithTesterAsync();
         var other = await tester.Server.NewPlayerAsync();
 
-        foreach (var c in DebugRequests(other.UserId).Where(c => c.Request.Url.Contains(other.UserId)))
-            Assert.Equal("FORBIDDEN", (await tester.Server.SendAsync(c.Request, tester.Player.AccessToken)).Code);
+        foreach (var c in DebugRequests(other.UserId).Where(c => c.Url.Contains(other.UserId)))
+            Assert.Equal("FORBIDDEN", (await tester.Server.SendAsync(c, tester.Player.AccessToken)).Code);
         Assert.Equal(0, tester.Server.Scalar($"SELECT last_claimed_position FROM calendar_progress WHERE user_id = '{other.UserId}'"));
     }
 
@@ -147,8 +148,6 @@ public class DebugRouteTests
         var login = await server.LoginAsync(authToken);
         return new TesterServer(server, new TestPlayer(authToken, userId, login.AccessToken!), data);
     }
-
-    private sealed record RestRequestCase(Protocol.Rest.RestRequest Request);
 
     private sealed record TesterServer(TestServer Server, TestPlayer Player, string Data) : IAsyncDisposable
     {

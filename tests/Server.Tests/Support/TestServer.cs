@@ -135,7 +135,6 @@ public sealed class TestServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        SqliteConnection.ClearAllPools();
         if (_ownsData)
         {
             try { Directory.Delete(DataDirectory, true); }
