@@ -16,13 +16,19 @@ internal sealed class UiRenderPass(UiRuntime runtime) : IRenderPass
     public void Render(World world, IRenderBackend backend)
     {
         runtime.AdoptBackendForMeasuring(backend);
+        Draw(backend);
+    }
+
+    /// <summary>Draws every canvas that draws on its own onto a 2D target, bottom first.</summary>
+    internal void Draw(IDraw2D target)
+    {
         runtime.UpdateCanvasScreens();
         var order = runtime.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
             var canvas = order[i];
             canvas.BuildDrawList();
-            CanvasRenderer.Draw(canvas.DrawList, backend, context);
+            CanvasRenderer.Draw(canvas.DrawList, target, context);
         }
     }
 }
