@@ -147,6 +147,24 @@ public class TextTests
         Assert.Equal(20 * 2 / 3f, calls[0].Size, 3);
     }
 
+    [Fact]
+    public void Text_is_culled_by_its_laid_out_box_not_only_its_rectangle()
+    {
+        using var ui = new UiFixture();
+        var viewport = ui.Add("viewport", size: new Vector2(200, 200));
+        viewport.SceneObject.AddComponent<RectMask>();
+        // A 10-unit-wide label left of the viewport whose unwrapped line runs 100 units to the right, into it.
+        var reaching = ui.Add<Text>("reaching", viewport, new Vector2(-140, 0), new Vector2(10, 30));
+        reaching.FontSize = 20;
+        reaching.HorizontalOverflow = HorizontalOverflow.Overflow;
+        reaching.Value = "reaching in";
+        var away = ui.Add<Text>("away", viewport, new Vector2(-600, 0), new Vector2(10, 30));
+        away.FontSize = 20;
+        away.HorizontalOverflow = HorizontalOverflow.Overflow;
+        away.Value = "far away";
+        Assert.Equal(["reaching in"], ui.Frames_Draw_Texts());
+    }
+
     private sealed class CountingMeasure : IDraw2D
     {
         public int Calls;
