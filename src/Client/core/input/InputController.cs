@@ -1,14 +1,16 @@
 using System.Collections;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Events;
 
 namespace Tarnwick.Core.Input;
 
 /// <summary>
 /// The input root (App.input): a scene component that, once per frame when the application root calls
 /// <see cref="ManualUpdate"/> (right after the unscaled clock), polls the touch side, then the keys, then the axes.
-/// When it awakes it fixes <see cref="InputDefs.dpi"/> from the screen and creates the three controllers; finished
-/// touches are taken out at the end of every frame. Lives for the whole run.
+/// When it awakes it fixes <see cref="InputDefs.dpi"/> from the screen, creates the three controllers and gives the
+/// UI event system the same drag threshold as touches; finished touches are taken out at the end of every frame.
+/// Lives for the whole run.
 /// </summary>
 public sealed class InputController : Component
 {
@@ -22,6 +24,7 @@ public sealed class InputController : Component
         touch = new InputTouchController();
         key = new InputKeyController();
         axis = new InputAxisController(World.Input);
+        EventSystem.For(World).DragThreshold = touch.uiDragThreshold;
     }
 
     protected override void OnEnable() => StartRoutine(RemoveFinishedTouchesAtEndOfFrames());

@@ -26,10 +26,11 @@ public sealed class FakeTouchTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_controller_takes_the_screen_density_and_sizes_the_drag_threshold_from_it()
+    public void The_controller_takes_the_screen_density_and_sizes_both_drag_thresholds_from_it()
     {
         Assert.Equal(host.World.Input.Dpi, InputDefs.dpi);
         Assert.Equal(0.2f * host.World.Input.Dpi, input.touch.dragThreshold, 3);
+        Assert.Equal((int)(0.2f * host.World.Input.Dpi), Engine.Ui.Events.EventSystem.For(host.World).DragThreshold);
     }
 
     [Fact]
