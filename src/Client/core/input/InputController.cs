@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui.Events;
@@ -32,7 +33,7 @@ public sealed class InputController : Component
     /// <summary>The frame's poll: touches, keys (their callbacks run here), axes.</summary>
     public void ManualUpdate()
     {
-        touch.ManualUpdate(World.Input, Time.DeltaTime, Time.UnscaledTotalTime);
+        touch.ManualUpdate(World.Input, Time.DeltaTime, Time.UnscaledTotalTime, Camera.GetMain(World));
         key.ManualUpdate(World.Input);
         axis.ManualUpdate();
     }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Client.Tests.Core.Input;
@@ -65,6 +68,26 @@ public sealed class FakeTouchTests : IDisposable
         Assert.Equal(0f, input.touch.pinchDistance);
         host.RunFrames(2);
         Assert.Equal(["0:Ended:TAP 1:Ended:TAP", ""], seen[^2..]);
+    }
+
+    [Fact]
+    public void A_finger_casts_a_ray_from_the_main_camera_and_moves_in_its_viewport_units()
+    {
+        var camera = new SceneObject(host.World, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Rect = new Rect(0, 0, 0.5f, 1);
+        var target = new SceneObject(host.World, "Target");
+        target.Transform.Position = new Vector3(0, 0, 10);
+        target.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        host.Input.PointerDown(new Vector2(250, 300));
+        host.Input.PointerMove(new Vector2(400, 330));
+        host.RunFrames(1);
+        Assert.True(input.touch.GetTouchForFingerId(0)!.CastRay(out var hit));
+        Assert.Same(target, hit.SceneObject);
+        host.RunFrames(1);
+        var finger = input.touch.GetTouchForFingerId(0)!;
+        Assert.Equal(0.3f, finger.Axis.X, 4);
+        Assert.Equal(-0.05f, finger.Axis.Y, 4);
+        Assert.False(finger.CastRay(out _));
     }
 
     /// <summary>Writes what the fingers are doing each frame, after the poll.</summary>
