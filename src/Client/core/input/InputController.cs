@@ -19,6 +19,24 @@ public sealed class InputController : Component
     public InputKeyController key { get; private set; } = null!;
     public InputAxisController axis { get; private set; } = null!;
 
+    private InputDebugOverlay? overlay;
+
+    /// <summary>The developer overlay of touches and pinch (the developer switch).</summary>
+    public bool showDebugOverlay
+    {
+        get => overlay is not null;
+        set
+        {
+            if (value == showDebugOverlay) return;
+            if (value) World.AddRenderPass(overlay = new InputDebugOverlay(touch));
+            else
+            {
+                World.RemoveRenderPass(overlay!);
+                overlay = null;
+            }
+        }
+    }
+
     protected override void Awake()
     {
         InputDefs.dpi = InputDefs.ResolveDpi(World.Input.Dpi, InputDefs.CurrentPlatform);
@@ -29,6 +47,8 @@ public sealed class InputController : Component
     }
 
     protected override void OnEnable() => StartRoutine(RemoveFinishedTouchesAtEndOfFrames());
+
+    protected override void OnDestroy() => showDebugOverlay = false;
 
     /// <summary>The frame's poll: touches, keys (their callbacks run here), axes.</summary>
     public void ManualUpdate()

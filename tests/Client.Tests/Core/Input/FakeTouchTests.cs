@@ -90,6 +90,22 @@ public sealed class FakeTouchTests : IDisposable
         Assert.False(finger.CastRay(out _));
     }
 
+    [Fact]
+    public void The_developer_overlay_writes_the_pinch_and_a_block_per_finger()
+    {
+        var fonts = new FontLibrary();
+        fonts.Register(new Font("Body", Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Regular.ttf"), 32));
+        host.World.SetService(fonts);
+        input.showDebugOverlay = true;
+        host.Input.PointerDown(new Vector2(100, 100));
+        host.RunFrames(1);
+        var withFinger = host.Backend.TextRunsLastFrame;
+        input.showDebugOverlay = false;
+        host.RunFrames(1);
+        Assert.Equal(4 + 11, withFinger);
+        Assert.Equal(0, host.Backend.TextRunsLastFrame);
+    }
+
     /// <summary>Writes what the fingers are doing each frame, after the poll.</summary>
     private sealed class TouchRecorder : Component
     {
