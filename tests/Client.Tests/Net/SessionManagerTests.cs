@@ -17,7 +17,7 @@ public class SessionManagerTests
         _renew = () => Task.FromResult<int?>(3600);
         _logIn = () =>
         {
-            _session.RunSessionExtender(3600);
+            _session!.RunSessionExtender(3600);
             return Task.FromResult(true);
         };
         _session = new SessionManager(_clock,
