@@ -14,7 +14,8 @@ namespace Tarnwick.Server.Routes;
 /// <summary>
 /// The developer routes, mapped only on a server started with debug allowed and answered only for tester
 /// accounts: the tutorial phases (list and set), a calendar's positions and a currency's amount, cap and
-/// multiplier. A user id in the path must be the session's own; values are clamped to their ranges.
+/// multiplier. A user id in the path must be the session's own; values are clamped to their ranges (a calendar
+/// update asked for with a claimable day stays claimable).
 /// </summary>
 public static class DebugRoutes
 {
@@ -44,7 +45,8 @@ public static class DebugRoutes
         ctx.RequireOwnUserId("userId");
         var (calendar, progress) = await CalendarRoutes.FindAsync(ctx, "calendarId");
         var current = Math.Clamp(body.CurrentPosition, 1, calendar.Days.Count);
-        var last = Math.Clamp(body.LastClaimedPosition, 0, current);
+        var claimable = body.LastClaimedPosition < body.CurrentPosition;
+        var last = claimable ? Math.Clamp(body.LastClaimedPosition, 0, current - 1) : current;
         var updated = progress with { CurrentPosition = current, LastClaimedPosition = last, LastClaimedAt = ctx.NowSecs };
         await new CalendarStore(ctx.Db).SaveAsync(ctx.Player.UserId, updated);
         return CalendarRules.Details(ctx.Server.Content, calendar, updated, ctx.NowSecs, CalendarRoutes.Zone(ctx));

@@ -54,9 +54,11 @@ public sealed class GameDatabase : IDisposable
         Migrator.Apply(connection, SchemaMigrations.All);
     }
 
+    /// <summary>Closes the pooled connections of this store (which also checkpoints its log).</summary>
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
+        using (var connection = new SqliteConnection(_connectionString))
+            SqliteConnection.ClearPool(connection);
         WriteGate.Dispose();
     }
 }

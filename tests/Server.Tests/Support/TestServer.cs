@@ -100,8 +100,12 @@ public sealed class TestServer : IAsyncDisposable
     {
         var token = await RegisterAsync(timezone);
         var login = await LoginAsync(token, timezone);
-        return new TestPlayer(token, login.UserId!, login.AccessToken!);
+        return new TestPlayer(token, login.UserId!, login.AccessToken!, timezone);
     }
+
+    /// <summary>The same player with a fresh session (after the clock moved past the old one's lifetime).</summary>
+    public async Task<TestPlayer> RefreshAsync(TestPlayer player) =>
+        player with { AccessToken = (await LoginAsync(player.AuthToken, player.Timezone)).AccessToken! };
 
     /// <summary>A value read straight from the store, beside the server.</summary>
     public long Scalar(string sql)
@@ -131,7 +135,6 @@ public sealed class TestServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        SqliteConnection.ClearAllPools();
         if (_ownsData)
         {
             try { Directory.Delete(DataDirectory, true); }
