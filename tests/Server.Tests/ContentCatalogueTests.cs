@@ -23,8 +23,11 @@ public class ContentCatalogueTests : IAsyncLifetime
         await File.WriteAllTextAsync(Path.Combine(_outside, "secret.txt"), "secret");
         await File.WriteAllTextAsync(Path.Combine(_root, "unlisted.txt"), "unlisted");
         await File.WriteAllTextAsync(Path.Combine(_root, "catalog_Default.json"), """
-            {"entries": {"fonts/rounded.txt": "fonts/rounded.txt", "escape": "../secret.txt", "absolute": "/etc/passwd",
-                         "missing": "fonts/none.txt"}}
+            {"version": 1, "entries": [
+              {"key": "Fonts/Rounded", "kind": "Text", "file": "fonts/rounded.txt", "size": 6},
+              {"key": "Escape", "kind": "Text", "file": "../secret.txt", "size": 6},
+              {"key": "Absolute", "kind": "Text", "file": "/etc/passwd", "size": 6},
+              {"key": "Missing", "kind": "Text", "file": "fonts/none.txt", "size": 6}]}
             """);
         _server = await TestServer.StartAsync(contentDirectory: _root);
     }
@@ -47,9 +50,11 @@ public class ContentCatalogueTests : IAsyncLifetime
 
     [Theory]
     [InlineData("content/Standalone/main/unlisted.txt")]
-    [InlineData("content/Standalone/main/escape")]
-    [InlineData("content/Standalone/main/absolute")]
-    [InlineData("content/Standalone/main/missing")]
+    [InlineData("content/Standalone/main/Escape")]
+    [InlineData("content/Standalone/main/..%2Fsecret.txt")]
+    [InlineData("content/Standalone/main/etc/passwd")]
+    [InlineData("content/Standalone/main/fonts/none.txt")]
+    [InlineData("content/Standalone/main/Fonts/Rounded")]
     [InlineData("content/Standalone/main/fonts/..%2F..%2Fsecret.txt")]
     [InlineData("content/Standalone/main/%2E%2E/secret.txt")]
     [InlineData("content/Standalone/other/fonts/rounded.txt")]

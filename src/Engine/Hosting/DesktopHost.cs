@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
         World.InputSource = Input;
         IAudioDevice device = options.EnableAudio ? (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new SilentAudioDevice() : new SilentAudioDevice();
         audio = AudioSystem.Install(World, device);
+        TimelineAudioOutput.Install(World);
         if (options.ScreenshotPath is { } path)
         {
             screenshot = new LastFrameScreenshotPass(path, () => options.FrameLimit > 0 && World.Time.FrameCount >= options.FrameLimit);

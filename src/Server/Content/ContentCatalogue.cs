@@ -5,8 +5,9 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The downloadable-content catalogue served to the client: the file catalog_Default.json in the content root,
-/// sent as it is, and the files it lists, found only through it. The server reads the catalogue's "entries"
-/// object (key → file path relative to the content root). Keys and paths must match
+/// sent as it is, and the files it lists, found only through it. The catalogue is the client's content catalogue
+/// format: {"version": 1, "entries": [{"key", "kind", "file", "size", "sha256", "labels", "dependencies"}]}, where
+/// "file" is relative to the content root and is what the client fetches. File names must match
 /// ^[A-Za-z0-9_./-]{1,128}$ without "..", and a path must resolve inside the content root. Loaded at start-up;
 /// without a catalogue file every content request is a 404.
 /// </summary>
@@ -38,20 +39,21 @@ public sealed partial class ContentCatalogue
             return Empty;
         var text = File.ReadAllText(path);
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (JObject.Parse(text)["entries"] is JObject entries)
+        if (JObject.Parse(text)["entries"] is JArray entries)
         {
-            foreach (var (key, value) in entries)
+            foreach (var entry in entries.OfType<JObject>())
             {
-                if (value?.Type == JTokenType.String && IsValidKey(key) && Resolve(root, value.Value<string>()!) is { } file)
-                    files[key] = file;
+                if (entry["file"] is { Type: JTokenType.String } name && IsValidKey(name.Value<string>()) &&
+                    Resolve(root, name.Value<string>()!) is { } file)
+                    files[name.Value<string>()!] = file;
             }
         }
         return new ContentCatalogue(text, files);
     }
 
-    /// <summary>The full path of a listed key's file, or null for an invalid, unlisted or missing one.</summary>
-    public string? FileFor(string key) =>
-        IsValidKey(key) && _files.TryGetValue(key, out var file) && File.Exists(file) ? file : null;
+    /// <summary>The full path of a listed file, or null for an invalid, unlisted or missing one.</summary>
+    public string? FileFor(string name) =>
+        IsValidKey(name) && _files.TryGetValue(name, out var file) && File.Exists(file) ? file : null;
 
     public static bool IsValidKey(string? key) => key != null && KeyShape().IsMatch(key) && !key.Contains("..", StringComparison.Ordinal);
 

@@ -9,7 +9,7 @@ namespace Tarnwick.Server.Routes;
 
 /// <summary>
 /// The downloadable content: "content/{platform}/{alias}/catalog_Default.json" is the catalogue as it is, and
-/// "content/{platform}/{alias}/{key}" a file the catalogue lists. Only the configured alias and the three
+/// "content/{platform}/{alias}/{file}" a file the catalogue lists. Only the configured alias and the three
 /// platform folders exist; anything else, or a server without a catalogue, is a "NOT_FOUND" envelope.
 /// </summary>
 public static class ContentRoutes
@@ -22,7 +22,7 @@ public static class ContentRoutes
     {
         var server = routes.Server;
         routes.Raw("GET", PathPrefix + "/{platform}/{alias}/" + ContentCatalogue.FileName, http => CatalogueAsync(http, server));
-        routes.Raw("GET", PathPrefix + "/{platform}/{alias}/{**key}", http => FileAsync(http, server));
+        routes.Raw("GET", PathPrefix + "/{platform}/{alias}/{**file}", http => FileAsync(http, server));
     }
 
     private static async Task CatalogueAsync(HttpContext http, ServerState server)
@@ -39,7 +39,7 @@ public static class ContentRoutes
 
     private static async Task FileAsync(HttpContext http, ServerState server)
     {
-        var key = http.Request.RouteValues["key"] as string;
+        var key = http.Request.RouteValues["file"] as string;
         if (!IsKnownBundle(http, server) || key == null || server.Catalogue.FileFor(key) is not { } file)
         {
             await NotFoundAsync(http);
