@@ -1,10 +1,43 @@
+using Tarnwick.Client.App;
+using Tarnwick.Engine.Diagnostics;
+
 namespace Tarnwick.Client;
 
+/// <summary>The client's entry point: reads the command line, opens the log file, runs the game, returns its exit code.</summary>
 public static class Program
 {
+    public const int UsageError = 2;
+    public const int Failure = 1;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tarnwick");
-        return 0;
+        if (!ClientOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Tarnwick.Client: {error}");
+            Console.Error.WriteLine(ClientOptions.Usage);
+            return UsageError;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(ClientOptions.Usage);
+            return 0;
+        }
+        ClientLogFile logFile;
+        try { logFile = ClientLogFile.Open(options.DataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tarnwick.Client: cannot write to the data folder '{options.DataDirectory}': {e.Message}");
+            return Failure;
+        }
+        using (logFile)
+        {
+            Log.Info($"Tarnwick client starting; data in {options.DataDirectory}");
+            try { return ClientRunner.Run(options); }
+            catch (Exception e)
+            {
+                Log.Error(e, "the client stopped");
+                return Failure;
+            }
+        }
     }
 }

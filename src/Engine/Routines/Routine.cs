@@ -19,6 +19,7 @@ public sealed class Routine
     private readonly Action<Exception?>? onComplete;
     private object? waitingOn;
     private long yieldedOnFrame = -1;
+    private double deadline;
 
     internal Routine(RoutineRunner runner, Component? owner, IEnumerator body, Action<Exception?>? onComplete)
     {
@@ -46,6 +47,8 @@ public sealed class Routine
     internal void Step(World world, bool endOfFrame)
     {
         if (State != RoutineState.Running) return;
+        // The owner's destroy takes effect at the end of the frame and stops the routine; until then it stays put.
+        if (Owner is { IsDestroying: true }) return;
         if (!Ready(world, endOfFrame)) return;
         waitingOn = null;
         while (State == RoutineState.Running && stack.Count > 0)
@@ -74,6 +77,10 @@ public sealed class Routine
             case IEnumerator nested:
                 stack.Push(nested);
                 return true;
+            case TimedWait timed:
+                deadline = timed.Now(world) + timed.Seconds;
+                waitingOn = timed;
+                return false;
             case YieldInstruction instruction:
                 instruction.Begin(world);
                 waitingOn = instruction;
@@ -94,6 +101,7 @@ public sealed class Routine
             case WaitForEndOfFrame: return endOfFrame;
             case var _ when endOfFrame: return false;
             case var _ when world.Time.FrameCount == yieldedOnFrame: return false;
+            case TimedWait timed: return timed.Now(world) >= deadline - RoutineRunner.DueTolerance;
             case YieldInstruction instruction:
                 try { return !instruction.KeepWaiting(world); }
                 catch (Exception e) { Fail(e); return false; }

@@ -10,6 +10,9 @@ namespace Tarnwick.Engine.Routines;
 /// </summary>
 public sealed class RoutineRunner
 {
+    /// <summary>Seconds by which a wait or call may fall short and still be due (delays are floats, clocks doubles).</summary>
+    internal const double DueTolerance = 1e-6;
+
     private readonly World world;
     private readonly List<Routine> running = [];
     private readonly List<DelayedCall> calls = [];
@@ -102,7 +105,11 @@ public sealed class RoutineRunner
         if (calls.Count == 0) return;
         var now = world.Time.TotalTime;
         for (var i = 0; i < calls.Count; i++)
-            if (!calls[i].Cancelled && calls[i].Due <= now + 1e-9) dueCalls.Add(calls[i]);
+        {
+            var call = calls[i];
+            if (call.Owner is { IsDestroying: true } or { IsDestroyed: true }) call.Cancelled = true;
+            else if (!call.Cancelled && call.Due <= now + DueTolerance) dueCalls.Add(call);
+        }
         if (dueCalls.Count == 0)
         {
             calls.RemoveAll(static c => c.Cancelled);

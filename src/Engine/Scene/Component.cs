@@ -84,11 +84,18 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine this component started (its delayed calls stay scheduled).</summary>
     public void StopAllRoutines()
     {
         if (routines is null) return;
         for (var i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
         routines.Clear();
+    }
+
+    /// <summary>Stops the routines and cancels the delayed calls; done when the component stops being live.</summary>
+    internal void StopOwnedWork()
+    {
+        StopAllRoutines();
         World.Routines.CancelCallsOwnedBy(this);
     }
 

@@ -35,10 +35,10 @@ public sealed class Scene
     public SceneObject? Find(string path)
     {
         var slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var root in roots)
         {
-            if (root.Name != rootName) continue;
+            if (!rootName.SequenceEqual(root.Name)) continue;
             if (slash < 0) return root;
             var found = root.Transform.Find(path[(slash + 1)..]);
             if (found is not null) return found.SceneObject;

@@ -155,7 +155,9 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void AttachAsRoot() => MoveToScene(World.ActiveScene);
+    /// <summary>Makes this a root of the active scene, or of its own scene when asked to keep it and that scene is loaded.</summary>
+    internal void AttachAsRoot(bool keepScene = false) =>
+        MoveToScene(keepScene && Scene is { IsLoaded: true } own ? own : World.ActiveScene);
 
     internal void MoveToScene(Scene? scene)
     {
@@ -178,18 +180,25 @@ public sealed class SceneObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        PropagateActive(now);
+        ApplyActive(now);
     }
 
-    private void PropagateActive(bool active)
+    /// <summary>Tells this object's components, then its children's, that the object became active or inactive.</summary>
+    private void ApplyActive(bool active)
     {
-        if (!activeSelf) return;
-        foreach (var c in components.ToArray())
+        // Callbacks may add components or move children, so both lists are read afresh by index.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (active) World.Activate(c);
-            else World.Deactivate(c);
+            if (active) World.Activate(components[i]);
+            else World.Deactivate(components[i]);
         }
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.PropagateActive(active);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            // A child that is inactive itself did not change state with its parent.
+            if (child.activeSelf) child.ApplyActive(active);
+        }
     }
 
     internal void MarkDead()

@@ -140,7 +140,7 @@ public class Transform
         Parent?.children.Remove(this);
         if (Parent is null) SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = parent;
-        if (parent is null) SceneObject.AttachAsRoot();
+        if (parent is null) SceneObject.AttachAsRoot(keepScene: true);
         else
         {
             parent.children.Add(this);
@@ -185,15 +185,25 @@ public class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
-            Transform? next = null;
-            foreach (var child in current.children)
-                if (child.SceneObject.Name == part) { next = child; break; }
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            var next = current.FindChild(part);
             if (next is null) return null;
             current = next;
         }
         return current;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
+        return null;
     }
 
     /// <summary>Depth-first search of all descendants for the first with this name; inactive objects included.</summary>

@@ -29,6 +29,8 @@ public sealed class World
     private readonly List<IWorldSystem>[] systems = [[], [], []];
     private readonly List<IRenderPass> renderPasses = [];
     private readonly Dictionary<Type, object> services = [];
+    private readonly List<Component> heldActivations = [];
+    private int activationHolds;
 
     static World()
     {
@@ -112,7 +114,7 @@ public sealed class World
     {
         if (!sceneBuilders.TryGetValue(name, out var build)) throw new KeyNotFoundException($"no scene is registered as '{name}'");
         if (mode == LoadSceneMode.Single)
-            foreach (var old in loaded.ToArray()) UnloadScene(old);
+            while (loaded.Count > 0) Unload(loaded[^1]);
         var scene = new Scene(this, name);
         loaded.Add(scene);
         var previous = ActiveScene;
@@ -140,14 +142,21 @@ public sealed class World
         return done.Task;
     }
 
+    /// <summary>Destroys a scene's objects at once and unloads it; another loaded scene (or a new empty one) becomes active.</summary>
     public void UnloadScene(Scene scene)
     {
-        if (!scene.IsLoaded || scene == PersistentScene) return;
+        if (!Unload(scene)) return;
+        if (ActiveScene == scene)
+            ActiveScene = loaded.Count > 0 ? loaded[^1] : AddEmptyScene("Main");
+    }
+
+    private bool Unload(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == PersistentScene) return false;
         foreach (var root in scene.RootObjects.ToArray()) DestroyNow(root);
         scene.IsLoaded = false;
         loaded.Remove(scene);
-        if (ActiveScene == scene)
-            ActiveScene = loaded.Count > 0 ? loaded[^1] : AddEmptyScene("Main");
+        return true;
     }
 
     public void SetActiveScene(Scene scene)
@@ -215,7 +224,7 @@ public sealed class World
             if (backend is not null)
             {
                 backend.BeginFrame();
-                foreach (var pass in renderPasses) pass.Render(this, backend);
+                RenderPasses(backend);
                 Routines.StepEndOfFrame();
                 backend.EndFrame();
             }
@@ -227,6 +236,16 @@ public sealed class World
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
             current = previousCurrent ?? this;
+        }
+    }
+
+    private void RenderPasses(IRenderBackend backend)
+    {
+        for (var i = 0; i < renderPasses.Count; i++)
+        {
+            var pass = renderPasses[i];
+            try { pass.Render(this, backend); }
+            catch (Exception e) { Log.Error(e, $"render pass {pass.GetType().Name} failed"); }
         }
     }
 
@@ -288,9 +307,31 @@ public sealed class World
 
     // ---- activation ----
 
+    /// <summary>
+    /// Until the matching <see cref="ReleaseActivation"/>, components that would wake or enable wait instead, so a
+    /// tree can be built, wired and placed before any of it runs. Holds nest.
+    /// </summary>
+    internal void HoldActivation() => activationHolds++;
+
+    /// <summary>Ends a hold; when the last one ends, the waiting components wake and enable in the order they asked.</summary>
+    internal void ReleaseActivation()
+    {
+        if (activationHolds == 0) throw new InvalidOperationException("activation is not held");
+        if (--activationHolds > 0 || heldActivations.Count == 0) return;
+        var batch = heldActivations.ToArray();
+        heldActivations.Clear();
+        foreach (var c in batch)
+            if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
     internal void Activate(Component c)
     {
-        if (c.IsDestroying || c.IsDestroyed) return;
+        if (activationHolds > 0)
+        {
+            heldActivations.Add(c);
+            return;
+        }
+        if (c.IsDestroying || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -318,7 +359,7 @@ public sealed class World
             liveHoles++;
         }
         c.LiveIndex = -1;
-        c.StopAllRoutines();
+        c.StopOwnedWork();
         Guard(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -353,20 +394,16 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        // Destroys requested by OnDestroy handlers are carried out in the same pass.
-        while (pendingDestroyComponents.Count > 0 || pendingDestroyObjects.Count > 0)
+        // In the order requested; destroys requested by OnDestroy handlers are carried out in the same pass.
+        var components = 0;
+        var objects = 0;
+        while (components < pendingDestroyComponents.Count || objects < pendingDestroyObjects.Count)
         {
-            if (pendingDestroyComponents.Count > 0)
-            {
-                var c = pendingDestroyComponents[^1];
-                pendingDestroyComponents.RemoveAt(pendingDestroyComponents.Count - 1);
-                DestroyComponentNow(c);
-                continue;
-            }
-            var obj = pendingDestroyObjects[^1];
-            pendingDestroyObjects.RemoveAt(pendingDestroyObjects.Count - 1);
-            DestroyNow(obj);
+            if (components < pendingDestroyComponents.Count) DestroyComponentNow(pendingDestroyComponents[components++]);
+            else DestroyNow(pendingDestroyObjects[objects++]);
         }
+        pendingDestroyComponents.Clear();
+        pendingDestroyObjects.Clear();
     }
 
     private void DestroyComponentNow(Component c)

@@ -58,10 +58,12 @@ public sealed class GameTime
         var raw = started ? now - lastNow : 0;
         started = true;
         lastNow = now;
-        UnscaledDeltaTime = (float)Math.Min(Math.Max(raw, 0), MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
-        TotalTime += DeltaTime;
-        UnscaledTotalTime += UnscaledDeltaTime;
+        // Totals add the step in double so they do not drift from the clock over a long session.
+        var step = Math.Min(Math.Max(raw, 0), MaximumDeltaTime);
+        UnscaledDeltaTime = (float)step;
+        DeltaTime = (float)(step * timeScale);
+        TotalTime += step * timeScale;
+        UnscaledTotalTime += step;
         FrameCount++;
     }
 }

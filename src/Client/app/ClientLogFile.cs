@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text;
+using Tarnwick.Engine.Diagnostics;
+
+namespace Tarnwick.Client.App;
+
+/// <summary>
+/// Copies the log into logs/client.log under the data folder (a fresh file each run), beside the console.
+/// Opened at start-up, disposed at exit; lines from any thread are written whole and flushed at once.
+/// </summary>
+public sealed class ClientLogFile : IDisposable
+{
+    private readonly StreamWriter writer;
+    private readonly Action<LogLevel, string> sink;
+    private readonly object gate = new();
+
+    private ClientLogFile(string path)
+    {
+        Path = path;
+        writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+        sink = Write;
+        Log.AddSink(sink);
+    }
+
+    public string Path { get; }
+
+    public static ClientLogFile Open(string dataDirectory)
+    {
+        var folder = System.IO.Path.Combine(dataDirectory, "logs");
+        Directory.CreateDirectory(folder);
+        return new ClientLogFile(System.IO.Path.Combine(folder, "client.log"));
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        lock (gate) writer.WriteLine($"{stamp} [{level}] {message}");
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        lock (gate) writer.Dispose();
+    }
+}

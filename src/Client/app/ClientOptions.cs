@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Tarnwick.Client.App;
+
+/// <summary>
+/// What the command line asks of a client run: window or headless, pacing, a frame limit, a last-frame screenshot,
+/// the data folder, another game server, the gallery. Parsed once at start-up by <see cref="TryParse"/>, then read-only
+/// (kept as a world service for whoever needs it).
+/// </summary>
+public sealed record ClientOptions
+{
+    public const string Usage = """
+        usage: Tarnwick.Client [options]
+          --headless          run the same loop without a window
+          --unpaced           run frames as fast as possible instead of at the target frame rate
+          --frames N          quit cleanly after N frames
+          --screenshot DIR    write a PNG of the last frame into DIR
+          --data DIR          where saves and logs go (default: the user's data folder)
+          --server URL        the game server to talk to (an http or https address)
+          --gallery           open the screen gallery (reserved)
+          --help              show this text
+        """;
+
+    public bool Headless { get; init; }
+    public bool Unpaced { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotDirectory { get; init; }
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string? ServerUrl { get; init; }
+    public bool Gallery { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        return Path.Combine(root, "Tarnwick");
+    }
+
+    /// <summary>Reads the arguments; false with a one-line reason when they are not understood.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
+    {
+        options = new ClientOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inline) = Split(args[i]);
+            if (!TryApply(name, inline, args, ref i, ref options, out error)) return false;
+        }
+        return true;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static bool TryApply(string name, string? inline, IReadOnlyList<string> args, ref int i, ref ClientOptions options, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--headless": return Flag(name, inline, out error) && Set(ref options, options with { Headless = true });
+            case "--unpaced": return Flag(name, inline, out error) && Set(ref options, options with { Unpaced = true });
+            case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
+            case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
+        }
+        if (!name.StartsWith('-'))
+        {
+            error = $"unexpected argument '{name}'";
+            return false;
+        }
+        if (name is not ("--frames" or "--screenshot" or "--data" or "--server"))
+        {
+            error = $"unknown option '{name}'";
+            return false;
+        }
+        if (!TakeValue(name, inline, args, ref i, out var value, out error)) return false;
+        switch (name)
+        {
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                {
+                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    return false;
+                }
+                return Set(ref options, options with { Frames = frames });
+            case "--server":
+                if (!IsHttpUrl(value))
+                {
+                    error = $"--server needs an absolute http or https address, not '{value}'";
+                    return false;
+                }
+                return Set(ref options, options with { ServerUrl = value });
+            case "--screenshot": return Set(ref options, options with { ScreenshotDirectory = Path.GetFullPath(value) });
+            default: return Set(ref options, options with { DataDirectory = Path.GetFullPath(value) });
+        }
+    }
+
+    private static bool Flag(string name, string? inline, out string error)
+    {
+        error = inline is null ? "" : $"{name} takes no value";
+        return inline is null;
+    }
+
+    private static bool TakeValue(string name, string? inline, IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        error = "";
+        value = inline ?? (i + 1 < args.Count ? args[++i] : "");
+        if (value.Length > 0 && (inline is not null || !value.StartsWith("--", StringComparison.Ordinal))) return true;
+        error = $"{name} needs a value";
+        return false;
+    }
+
+    /// <summary>An absolute http(s) address; a bare path such as "/x" is not one, though .NET reads it as a file URI.</summary>
+    private static bool IsHttpUrl(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    private static bool Set(ref ClientOptions options, ClientOptions changed)
+    {
+        options = changed;
+        return true;
+    }
+}

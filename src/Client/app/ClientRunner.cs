@@ -1,0 +1,82 @@
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Client.App;
+
+/// <summary>
+/// Runs the client the way its options ask: in the window, headless (paced or not), or headless but drawn into an
+/// off-screen window when a screenshot is wanted and a display exists. Sets the world up with the options, the
+/// bundled fonts and the first scene, runs it to the end, and returns the process exit code.
+/// </summary>
+public static class ClientRunner
+{
+    public const string WindowTitle = "Tarnwick";
+    public const string ScreenshotFileName = "last-frame.png";
+
+    /// <summary>Where the game's content was copied beside the executable.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static int Run(ClientOptions options)
+    {
+        if (!options.Headless) return RunInWindow(options, hidden: false);
+        if (options.ScreenshotDirectory is null) return RunHeadless(options);
+        if (DesktopHost.DisplayAvailable) return RunInWindow(options, hidden: true);
+        Log.Warning("no display: the headless run writes no screenshot");
+        return RunHeadless(options);
+    }
+
+    /// <summary>Registers what every run needs and opens the first scene.</summary>
+    public static void SetUp(World world, ClientOptions options)
+    {
+        world.SetService(options);
+        world.SetService(ClientFonts.Register(new FontLibrary(), ContentRoot));
+        BootScene.Register(world);
+        world.LoadScene(BootScene.SceneName);
+    }
+
+    private static int RunInWindow(ClientOptions options, bool hidden)
+    {
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Log.Error("no display to open the window on; --headless runs without one");
+            return 1;
+        }
+        var hostOptions = new DesktopHostOptions
+        {
+            Title = WindowTitle,
+            Hidden = hidden,
+            FixedStep = hidden,
+            Paced = !options.Unpaced,
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.ScreenshotDirectory is { } dir ? Path.Combine(dir, ScreenshotFileName) : null,
+        };
+        using var host = new DesktopHost(hostOptions);
+        SetUp(host.World, options);
+        var frames = host.Run();
+        Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
+        return 0;
+    }
+
+    private static int RunHeadless(ClientOptions options)
+    {
+        using var host = new HeadlessHost();
+        SetUp(host.World, options);
+        var pacer = new FramePacer();
+        var frames = 0;
+        while (!host.World.QuitRequested)
+        {
+            if (options.Frames > 0 && frames >= options.Frames)
+            {
+                host.World.RequestQuit();
+                break;
+            }
+            if (!options.Unpaced) pacer.Wait(host.World.Time.TargetFrameRate);
+            host.RunFrame();
+            frames++;
+        }
+        Log.Info($"ran {frames} frames headless");
+        return 0;
+    }
+}
