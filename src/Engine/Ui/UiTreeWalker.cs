@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Ui;
 /// <summary>
 /// Walks a canvas's tree depth first (sibling order) and fills its draw list: every enabled graphic on an active
 /// UI object, with its local-to-screen matrix, screen box, group alpha, raycast blocking and mask clip. Inactive
-/// objects and their subtrees, and children that are not UI objects, are skipped. Allocates nothing once the list
+/// objects and their subtrees, objects being destroyed, and children that are not UI objects, are skipped. Allocates nothing once the list
 /// has grown to the tree's size.
 /// </summary>
 internal static class UiTreeWalker
@@ -28,7 +28,7 @@ internal static class UiTreeWalker
         var bounds = UiGeometry.ScreenBounds(toScreen, rect);
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled || graphic.IsDestroying) continue;
             ref var item = ref list.Add();
             item.Graphic = graphic;
             item.ToScreen = toScreen;
@@ -43,7 +43,7 @@ internal static class UiTreeWalker
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform child || !child.SceneObject.ActiveSelf) continue;
+            if (children[i] is not RectTransform child || !child.SceneObject.ActiveSelf || child.SceneObject.IsDestroying) continue;
             var local = UiGeometry.LocalMatrix(child, rect, out var childRect);
             Visit(child, local * toRoot, childRect, state, rootToScreen, list);
         }

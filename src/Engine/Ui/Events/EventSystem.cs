@@ -184,7 +184,7 @@ public sealed class EventSystem : IWorldSystem
     {
         var p = pointer;
         if (p.PointerDrag is null) return;
-        if (!p.PointerDrag.IsAlive)
+        if (!p.PointerDrag.IsAlive || p.PointerDrag.IsDestroying)
         {
             p.PointerDrag = null;
             p.Dragging = false;

@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Ui.Events;
 /// <summary>
 /// Sending UI events to components by hand or the way the <see cref="EventSystem"/> does: to one object
 /// (<see cref="Execute{THandler,TData}"/>), or to the nearest object at or above a start that handles the event
-/// (<see cref="ExecuteHierarchy{THandler,TData}"/>). Only enabled components on active objects are called; a handler
+/// (<see cref="ExecuteHierarchy{THandler,TData}"/>). Only enabled components on active objects are called (none that are being destroyed); a handler
 /// that throws is logged and the others still run. The static callbacks below name each event without allocating.
 /// </summary>
 public static class UiEvents
@@ -28,12 +28,12 @@ public static class UiEvents
     /// <summary>Calls every enabled handler of the event on the object; false when it has none.</summary>
     public static bool Execute<THandler, TData>(SceneObject? target, TData data, Action<THandler, TData> call) where THandler : class
     {
-        if (target is null || !target.IsAlive) return false;
+        if (target is null || !target.IsAlive || target.IsDestroying) return false;
         var any = false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not THandler handler || !components[i].IsActiveAndEnabled) continue;
+            if (components[i] is not THandler handler || !components[i].IsActiveAndEnabled || components[i].IsDestroying) continue;
             any = true;
             try { call(handler, data); }
             catch (Exception e) { Log.Error(e, $"{typeof(THandler).Name} of {components[i].GetType().Name} on '{target.Name}' failed"); }
@@ -60,10 +60,10 @@ public static class UiEvents
     /// <summary>Whether the object itself has an enabled handler of the event.</summary>
     public static bool CanHandle<THandler>(SceneObject obj) where THandler : class
     {
-        if (!obj.IsAlive) return false;
+        if (!obj.IsAlive || obj.IsDestroying) return false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is THandler && components[i].IsActiveAndEnabled) return true;
+            if (components[i] is THandler && components[i].IsActiveAndEnabled && !components[i].IsDestroying) return true;
         return false;
     }
 }
