@@ -25,7 +25,10 @@ public sealed partial class HeadlessBackend(int width = 1280, int height = 720) 
         triangles = 0;
         textRuns = 0;
         scissors.Clear();
+        BeginFrame3D();
     }
+
+    partial void BeginFrame3D();
 
     public void EndFrame()
     {

@@ -45,8 +45,9 @@ internal static class CanvasRenderer
     {
         if (item.Alpha <= 0f || !item.Graphic.IsActiveAndEnabled) return false;
         if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) return false;
-        if (item.Graphic.DrawsOutsideRect) return true;
-        if (!item.ScreenBounds.Overlaps(screen)) return false;
-        return !item.Clipped || item.Clip.Overlaps(item.ScreenBounds);
+        var local = item.Graphic.LocalDrawBounds(item.LocalRect);
+        var bounds = local == item.LocalRect ? item.ScreenBounds : UiGeometry.ScreenBounds(item.ToScreen, local);
+        if (!bounds.Overlaps(screen)) return false;
+        return !item.Clipped || item.Clip.Overlaps(bounds);
     }
 }

@@ -51,8 +51,11 @@ public abstract class Graphic : Component, ICanvasGroupListener
     /// <summary>The canvas that draws this graphic, or null when none does.</summary>
     public Canvas? Canvas => UiGeometry.FindDrawingCanvas(Transform);
 
-    /// <summary>True for graphics that may draw beyond their rectangle (text that overflows); they are culled only by masks.</summary>
-    protected internal virtual bool DrawsOutsideRect => false;
+    /// <summary>
+    /// The local box this graphic draws in for a rectangle; the default is the rectangle itself. Graphics that may
+    /// draw beyond it (text that overflows) return more, so they are not culled while partly visible.
+    /// </summary>
+    protected internal virtual Rect LocalDrawBounds(Rect rect) => rect;
 
     /// <summary>Asks for the mesh to be rebuilt before the next draw.</summary>
     public void SetVerticesDirty() => meshDirty = true;

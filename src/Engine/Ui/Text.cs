@@ -43,6 +43,7 @@ public class Text : Graphic, ILayoutElement
     private bool parseDirty = true;
     private int settingsVersion = 1;
     private LayoutKey layoutKey;
+    private Rect drawnBox;
     private LayoutKey preferredWidthKey;
     private LayoutKey preferredHeightKey;
     private float preferredWidth;
@@ -202,7 +203,12 @@ public class Text : Graphic, ILayoutElement
 
     // ---- drawing ----
 
-    protected internal override bool DrawsOutsideRect => true;
+    /// <summary>The rectangle joined with the box of the lines laid out in it (text may overflow).</summary>
+    protected internal override Rect LocalDrawBounds(Rect rect)
+    {
+        EnsureLayout(rect);
+        return drawnBox;
+    }
 
     protected internal override void Draw(UiDrawContext context)
     {
@@ -254,6 +260,21 @@ public class Text : Graphic, ILayoutElement
         layout.Build(Parsed, Font, Measure, fontSize, scale, lineSpacing, maxWidth);
         layout.Arrange(rect, alignment, verticalOverflow == VerticalOverflow.Truncate);
         layoutKey = key;
+        drawnBox = DrawnBox(rect);
+    }
+
+    private Rect DrawnBox(Rect rect)
+    {
+        var min = rect.Min;
+        var max = rect.Max;
+        var runs = layout.Runs;
+        for (var i = 0; i < layout.VisibleRunCount; i++)
+        {
+            var run = runs[i];
+            min = Vector2.Min(min, new Vector2(run.X, run.Top - run.Height));
+            max = Vector2.Max(max, new Vector2(run.X + run.Width, run.Top));
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>The scale of the largest whole size in [min, max] whose layout fits the rectangle (the minimum when none does).</summary>

@@ -6,8 +6,8 @@ namespace Tarnwick.Engine.Ui;
 /// <summary>
 /// Walks a canvas's tree depth first (sibling order) and fills its draw list: every enabled graphic on an active
 /// UI object, with its local-to-screen matrix, screen box, group alpha, raycast blocking and mask clip. Inactive
-/// objects and their subtrees, objects being destroyed, and children that are not UI objects, are skipped. Allocates nothing once the list
-/// has grown to the tree's size.
+/// objects, objects being destroyed (with their subtrees) and children that are not UI objects are skipped.
+/// Allocates nothing once the list has grown to the tree's size.
 /// </summary>
 internal static class UiTreeWalker
 {

@@ -54,3 +54,13 @@ internal sealed class UiFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+internal static class UiFixtureExtensions
+{
+    /// <summary>Runs a frame and returns the text runs drawn, in order.</summary>
+    public static string[] Frames_Draw_Texts(this UiFixture ui)
+    {
+        ui.Frames();
+        return ui.Draw().Texts.Select(t => t.Text).ToArray();
+    }
+}

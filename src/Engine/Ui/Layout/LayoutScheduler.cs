@@ -59,6 +59,8 @@ internal sealed class LayoutScheduler(UiRuntime runtime) : IWorldSystem
     public void RebuildNow(RectTransform rect)
     {
         if (!rect.SceneObject.IsAlive) return;
+        for (var i = queue.Count - 1; i >= 0; i--)
+            if (queue[i].IsChildOf(rect)) queue.RemoveAt(i);
         Rebuild(rect);
         RefreshSignatures();
     }
