@@ -273,6 +273,16 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Sizes this container by <paramref name="weight"/> alone, whatever its content asks: siblings that all share get room in proportion (equal columns).</summary>
+    public UiBuilder Share(float weight = 1)
+    {
+        var element = Rect.SceneObject.LayoutElement();
+        element.MinWidth = element.MinHeight = 0;
+        element.PreferredWidth = element.PreferredHeight = 0;
+        element.FlexibleWidth = element.FlexibleHeight = weight;
+        return this;
+    }
+
     public UiBuilder FlexibleWidth(float weight = 1)
     {
         Rect.SceneObject.LayoutElement().FlexibleWidth = weight;
