@@ -104,6 +104,10 @@ public sealed class UiBuilder
         return new WindowHandle(rect, background, titleText, close, bodyBuilder);
     }
 
+    /// <summary>A centred window of the medium size (see the other overload).</summary>
+    public WindowHandle Window(UiText title, Action<UiBuilder> body, bool closeButton = false, string name = "Window") =>
+        Window(title, WindowSize.Medium, body, closeButton, name);
+
     /// <summary>A panel whose children stack top to bottom inside its padding.</summary>
     public UiBuilder Panel(PanelKind kind = PanelKind.Card, Action<UiBuilder>? content = null, Space spacing = Space.Medium, string name = "Panel")
     {
