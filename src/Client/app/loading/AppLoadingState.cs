@@ -1,0 +1,491 @@
+using System.Collections;
+using Tarnwick.App.Buttons;
+using Tarnwick.App.Errors;
+using Tarnwick.App.Popups;
+using Tarnwick.App.Scenes;
+using Tarnwick.App.Seams;
+using Tarnwick.App.States;
+using Tarnwick.App.Transitions;
+using Tarnwick.Core.Assets;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
+using Tarnwick.Engine.Content;
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Integrations.Consent;
+using Tarnwick.Integrations.Consent.Links;
+using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Net;
+using Tarnwick.Net.Rest;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.Loading;
+
+/// <summary>
+/// The loading screen: brings the client from a cold start (or a restart) to its first real screen in fifteen phases
+/// of fixed order: built-in texts, error handling, directory, deprecated client, maintenance, configuration,
+/// downloadable content, downloaded texts, cloud saves, registration, login, terms, the two regional consents, and
+/// the first screen. Each phase records itself in <see cref="phase"/> before it works and then either continues at
+/// once (<see cref="ProgressToNextPhase"/>) or waits for a server answer, a content operation, a cloud callback or a
+/// screen opened over this one; when that screen closes and this one is uncached, the sequence goes on with the phase
+/// after the one that waited. Every failure reaches error reporting, and an error shown over this screen halts it for
+/// good (<see cref="haltPhaseProgress"/>); the error's default action restarts the client with a fresh instance.
+/// Opened after the title screen with DEACTIVATE_CURRENT, by every restart with DEACTIVATE_ALL_AND_FORGET; replaced by
+/// the first real screen. Main thread only.
+/// </summary>
+public sealed class AppLoadingState : StateBase, IHaltableLoadingState
+{
+    public const string kUIName = "AppLoading";
+    public const float _kAssetBundleCatalogMessageDelay = 2.0f;
+    public const float kScreenFadeSeconds = 0.2f;
+    public const float kPopupPopSeconds = 0.15f;
+
+    private AppLoadingUI? _appLoadingUI;
+    private eAppLoadingPhase _phase;
+    private Task<ResourceLocator>? _getCatalogOperation;
+    private NetworkServices? _services;
+    private CloudSaveSync? _subscribedCloud;
+
+    /// <summary>While set the sequence does not advance; error reporting sets it, activation clears it.</summary>
+    public bool haltPhaseProgress;
+
+    /// <summary>Error reporting stops this instance for good.</summary>
+    public void HaltPhaseProgress() => haltPhaseProgress = true;
+
+    /// <summary>The phase last entered.</summary>
+    public eAppLoadingPhase phase => _phase;
+
+    /// <summary>The network services of the run, once the start-up has delivered them.</summary>
+    public NetworkServices? services => _services;
+
+    /// <summary>Raised with every phase as it is entered (diagnostics and tests).</summary>
+    public static event Action<AppLoadingState, eAppLoadingPhase>? PhaseEnteredEvent;
+
+    // ---- lifecycle ----
+
+    protected override IEnumerator Loading()
+    {
+        _appLoadingUI = CreateUI<AppLoadingUI>(string.Format(ResourceDefs.APP_LOADING_UI, kUIName));
+        yield return null;
+    }
+
+    protected override IEnumerator Activating()
+    {
+        haltPhaseProgress = false;
+        SetStateAsLoading();
+        yield return WaitForNetworkServices();
+        ProgressToNextPhase();
+        _services?.Network.ResetForLoading();
+    }
+
+    protected override IEnumerator Uncaching()
+    {
+        ProgressToNextPhase();
+        yield break;
+    }
+
+    protected override void RemoveEvents()
+    {
+        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent -= OnCloudSaveDataLoadComplete;
+        _subscribedCloud = null;
+    }
+
+    /// <summary>The back key does nothing while loading.</summary>
+    public override void GoBackToLastState() { }
+
+    /// <summary>Waits for the background start-up of the game-server side; a failure is reported and shown at the error phase.</summary>
+    private IEnumerator WaitForNetworkServices()
+    {
+        var startup = World.GetService<NetworkStartup>();
+        if (startup == null)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "the game-server client was not started");
+            yield break;
+        }
+        yield return TaskEx.AsRoutine(startup.Services);
+        if (!startup.Services.IsCompletedSuccessfully)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, Failure(startup.Services));
+            yield break;
+        }
+        _services = startup.Services.Result;
+        _subscribedCloud = _services.Cloud;
+        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
+    }
+
+    // ---- the advance step ----
+
+    /// <summary>Runs the phase after the one recorded; nothing while an error popup is open or the sequence is halted.</summary>
+    public void ProgressToNextPhase()
+    {
+        if (ErrorHandling.HasActivePopup || haltPhaseProgress) return;
+        if (_phase == eAppLoadingPhase.LoadConfig)
+            _appLoadingUI?.SetText(eTextGeneralId.AssetBundleCatalogLoadingMessage, _kAssetBundleCatalogMessageDelay);
+        else
+            _appLoadingUI?.SetText(eTextGeneralId.SharedLoadingTitle, 0);
+        switch (_phase)
+        {
+            case eAppLoadingPhase.None: SetPhaseLoadLocalLocalization(); break;
+            case eAppLoadingPhase.LoadLocalLocalization: SetPhaseInitializeErrorHandling(); break;
+            case eAppLoadingPhase.InitializeErrorHandling: SetPhaseDirectoryLookup(); break;
+            case eAppLoadingPhase.DirectoryLookup: SetPhaseDeprecatedClient(); break;
+            case eAppLoadingPhase.DeprecatedClient: SetPhaseServerMaintenance(); break;
+            case eAppLoadingPhase.ServerMaintenance: SetPhaseLoadingConfig(); break;
+            case eAppLoadingPhase.LoadConfig: SetPhaseDownloadAssetBundles(); break;
+            case eAppLoadingPhase.DownloadAssetBundles: SetPhaseLoadBundledLocalization(); break;
+            case eAppLoadingPhase.LoadBundledLocalization: SetPhaseResolveCloudSaves(); break;
+            case eAppLoadingPhase.ResolveCloudSaves: SetPhaseRegisterUser(); break;
+            case eAppLoadingPhase.RegisterUser: SetPhaseLogInUser(); break;
+            case eAppLoadingPhase.LogInUser: SetPhaseDisplayEULA(); break;
+            case eAppLoadingPhase.DisplayEULA: SetPhaseDisplayGDPR(); break;
+            case eAppLoadingPhase.DisplayGDPR: SetPhaseDisplayCCPA(); break;
+            case eAppLoadingPhase.DisplayCCPA: SetPhaseNextState(); break;
+        }
+    }
+
+    private void Enter(eAppLoadingPhase next)
+    {
+        _phase = next;
+        Log.Info($"loading phase {next}");
+        PhaseEnteredEvent?.Invoke(this, next);
+    }
+
+    // ---- phases, in run order ----
+
+    private void SetPhaseLoadLocalLocalization()
+    {
+        Enter(eAppLoadingPhase.LoadLocalLocalization);
+        try
+        {
+            TextDefs.LoadLocalisationsFromLocal(UserLanguage());
+        }
+        catch (Exception e)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, e);
+        }
+        _appLoadingUI?.SetUp();
+        ProgressToNextPhase();
+    }
+
+    private void SetPhaseInitializeErrorHandling()
+    {
+        Enter(eAppLoadingPhase.InitializeErrorHandling);
+        ErrorHandling.Initialize();
+        if (!ErrorHandling.HasActivePopup) ProgressToNextPhase();
+    }
+
+    private void SetPhaseDirectoryLookup()
+    {
+        Enter(eAppLoadingPhase.DirectoryLookup);
+        if (_services is not { } services)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "no game-server client");
+            return;
+        }
+        RunPhase(async () => await services.LookUpDirectoryAsync() != null);
+    }
+
+    private void SetPhaseDeprecatedClient()
+    {
+        Enter(eAppLoadingPhase.DeprecatedClient);
+        var info = Info;
+        if (!info.IsClientDeprecated)
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        var link = info.PlatformAppLink;
+        var data = StringEx.IsNullEmptyOrWhitespace(link)
+            ? new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupNoButtonTitle), Text(eTextGeneralId.DeprecatedClientPopupNoButtonBody),
+                DeprecatedClientHandler, false, false, false, [])
+            : new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupTitle), Text(eTextGeneralId.DeprecatedClientPopupBody),
+                false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, UiSoundIds.GenericTap)]);
+        OpenPopup(data, null);
+    }
+
+    /// <summary>Opens the store link (a checked https address only); the popup and the sequence stay where they are.</summary>
+    private void DeprecatedClientHandler()
+    {
+        var link = Info.PlatformAppLink;
+        if (StringEx.IsNullEmptyOrWhitespace(link)) return;
+        if (!HttpsLink.TryParse(link, out var url))
+        {
+            Log.Warning("the store link of the forced update is not a plain https address and was not opened");
+            return;
+        }
+        (World.GetService<ILinkBrowser>() ?? new DesktopLinkBrowser()).Open(url);
+    }
+
+    private void SetPhaseServerMaintenance()
+    {
+        Enter(eAppLoadingPhase.ServerMaintenance);
+        if (!Info.IsBackendOffline || TestDefs.DEBUG_BYPASS_MAINTENANCE_MODE)
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, UiSoundIds.GenericTap);
+        GenericButtonData[] buttons = _services!.Network.IsTestUser
+            ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, UiSoundIds.GenericTap)]
+            : [retry];
+        OpenPopup(new GenericPopupData(Text(eTextGeneralId.ServerMaintenancePopupTitle), Text(eTextGeneralId.ServerMaintenancePopupBody),
+            false, false, false, buttons), null);
+    }
+
+    private static void SkipMaintenance() => App.state.DeactivateCurrent(new TransitionPop(kPopupPopSeconds, false), null);
+
+    private void SetPhaseLoadingConfig()
+    {
+        Enter(eAppLoadingPhase.LoadConfig);
+        RunPhase(() => _services!.Network.GetConfigData());
+    }
+
+    private void SetPhaseDownloadAssetBundles()
+    {
+        Enter(eAppLoadingPhase.DownloadAssetBundles);
+        StartRoutine(DownloadAssetBundlesCo());
+    }
+
+    private IEnumerator DownloadAssetBundlesCo()
+    {
+        if (World.GetService<ContentSystem>() is not { } content)
+        {
+            ContentFailed("the client has no content system");
+            yield break;
+        }
+        var info = Info;
+        var address = ContentCatalogDefs.GetCurrentCatalogPath(info.AssetBundleBaseURL ?? "", info.AssetBundleAlias ?? "");
+        _getCatalogOperation = LoadCatalog(content, address);
+        yield return TaskEx.AsRoutine(_getCatalogOperation);
+        var catalog = _getCatalogOperation;
+        _getCatalogOperation = null;
+        if (!catalog.IsCompletedSuccessfully)
+        {
+            ContentFailed($"the content catalogue could not be loaded: {Failure(catalog)}");
+            yield break;
+        }
+        ContentCatalogDefs.RemoveTheOldCatalogs();
+        var size = content.GetDownloadSize(ContentCatalogDefs.kContentLabel);
+        if (size > 0)
+        {
+            OpenDownloadConfirmation(size);
+            yield break;
+        }
+        ProgressToNextPhase();
+    }
+
+    /// <summary>Only a base address the backend rules trust (https, or http on loopback) is used for content.</summary>
+    private static Task<ResourceLocator> LoadCatalog(ContentSystem content, string address) =>
+        BackendTrust.TryHttpUri(address, out var uri) && BackendTrust.IsSecureOrLoopback(uri)
+            ? content.LoadCatalogAsync(address)
+            : Task.FromException<ResourceLocator>(new InvalidDataException("the content address is neither https nor a loopback address"));
+
+    /// <summary>The download screen replaces this one with the size as whole megabytes ("1mb" for 1.5 million bytes).</summary>
+    private static void OpenDownloadConfirmation(long bytes)
+    {
+        var text = StringEx.GetFormattedNumber(bytes / 1000000, StringEx.eNumberAbbreviationFormat.MillionsAndHigher) + "mb";
+        App.state.Activate<AssetBundleLoadingState>(new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
+            eStateChangeType.DEACTIVATE_CURRENT, false, new AssetBundleData(text));
+    }
+
+    /// <summary>
+    /// A catalogue or size failure. It is reported (never a silent restart loop): the error's default action restarts
+    /// the client, which asks for the catalogue again.
+    /// </summary>
+    private static void ContentFailed(string message)
+    {
+        Log.Warning(message);
+        ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.AssetBundleDownloadFailed, message);
+    }
+
+    private void SetPhaseLoadBundledLocalization()
+    {
+        Enter(eAppLoadingPhase.LoadBundledLocalization);
+        RunPhase(LoadDownloadedTexts);
+    }
+
+    private async Task<bool> LoadDownloadedTexts()
+    {
+        if (World.GetService<ContentSystem>() is { } content) await DownloadedPages.Prefetch(content, UserLanguage());
+        await TextDefs.LoadLocalisationFromBundles();
+        _appLoadingUI?.SetText(eTextGeneralId.SharedLoadingTitle, 0);
+        return true;
+    }
+
+    private void SetPhaseResolveCloudSaves()
+    {
+        Enter(eAppLoadingPhase.ResolveCloudSaves);
+        var cloud = _services!.Cloud;
+        if (cloud is not { IsCloudAvailable: true })
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        if (!cloud.IsCloudDataLoaded)
+        {
+            cloud.LoadCloudData().FireAndForget("cloud save load");
+            return;
+        }
+        if (cloud.CloudConflictData is { } conflict)
+        {
+            OpenConflictResolver(conflict);
+            return;
+        }
+        ProgressToNextPhase();
+    }
+
+    /// <summary>The cloud load finished: the phase runs again, but only while the sequence still waits in it.</summary>
+    private void OnCloudSaveDataLoadComplete(bool success)
+    {
+        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) SetPhaseResolveCloudSaves();
+    }
+
+    private static void OpenConflictResolver(CloudConflictData conflict)
+    {
+        if (AppLoadingScreens.saveConflictResolverState is not { } resolver)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException,
+                "the saves of this device and of the cloud belong to different accounts, and this build has no screen to choose between them");
+            return;
+        }
+        App.state.Activate(resolver, null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT, false,
+            AppLoadingScreens.saveConflictData?.Invoke(conflict));
+    }
+
+    private void SetPhaseRegisterUser()
+    {
+        Enter(eAppLoadingPhase.RegisterUser);
+        if (_services!.SaveData.User.HasAccount)
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        RunPhase(() => _services.Network.AccountRegister());
+    }
+
+    private void SetPhaseLogInUser()
+    {
+        Enter(eAppLoadingPhase.LogInUser);
+        RunPhase(() => _services!.Network.AccountLogIn(null, true),
+            () => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoginException, "the login did not complete"));
+    }
+
+    private void SetPhaseDisplayEULA()
+    {
+        Enter(eAppLoadingPhase.DisplayEULA);
+        if (_services!.Network.ConfigData is not { } config)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "no server configuration for the terms");
+            return;
+        }
+        if (!ConsentPhaseRules.NeedsTerms(_services.SaveData.User, config))
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        StartConsentScreen(ConsentFlow.RunTermsPhase);
+    }
+
+    private void SetPhaseDisplayGDPR()
+    {
+        Enter(eAppLoadingPhase.DisplayGDPR);
+        if (!ConsentPhaseRules.NeedsGdprNotice(ConsentRegions.Of(Info), _services!.SaveData.User))
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        StartConsentScreen(ConsentFlow.RunGdprPhase);
+    }
+
+    private void SetPhaseDisplayCCPA()
+    {
+        Enter(eAppLoadingPhase.DisplayCCPA);
+        if (!ConsentPhaseRules.NeedsCcpaNotice(ConsentRegions.Of(Info), _services!.SaveData.User))
+        {
+            ProgressToNextPhase();
+            return;
+        }
+        StartConsentScreen(ConsentFlow.RunCcpaPhase);
+    }
+
+    /// <summary>
+    /// Opens a consent screen over this one through the consent flow. The sequence goes on when this screen is
+    /// uncached; the flow's own wait for that moment is only its end, not a second advance.
+    /// </summary>
+    private void StartConsentScreen(Func<StateBase, ConsentController, IEnumerator> screen)
+    {
+        if (World.GetService<ConsentController>() is not { IsSetUp: true } consent)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "the consent manager is not set up");
+            return;
+        }
+        StartRoutine(screen(this, consent));
+    }
+
+    private void SetPhaseNextState()
+    {
+        Enter(eAppLoadingPhase.LoadNextState);
+        if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentFlow.ApplyAndSendPending(consent);
+        else Log.Warning("no consent manager: the consent answers were not applied or sent");
+        var firstScreen = new FirstScreenChooser(_services!.Network, App.tutorial?.currentPhase ?? default);
+        RunPhase(async () => OpenFirstScreen(await firstScreen.ChooseAsync()));
+    }
+
+    /// <summary>Opens the first real screen; false (the facade has shown why) when the new player's first quest could not start.</summary>
+    private static bool OpenFirstScreen(eFirstScreen screen)
+    {
+        if (screen == eFirstScreen.None) return false;
+        Log.Info($"first screen: {screen}");
+        App.state.Activate<HubState>(new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
+            eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+        return true;
+    }
+
+    // ---- helpers ----
+
+    /// <summary>
+    /// Runs an asynchronous phase as a routine of this screen (so it ends with the screen): true continues, false runs
+    /// <paramref name="onFalse"/> (by default nothing: the failure has been shown), an exception is reported.
+    /// </summary>
+    private void RunPhase(Func<Task<bool>> work, Action? onFalse = null)
+    {
+        Task<bool> task;
+        try
+        {
+            task = work();
+        }
+        catch (Exception e)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, e);
+            return;
+        }
+        StartRoutine(AwaitPhase(task, onFalse));
+    }
+
+    private IEnumerator AwaitPhase(Task<bool> task, Action? onFalse)
+    {
+        yield return TaskEx.AsRoutine(task);
+        if (!task.IsCompletedSuccessfully)
+        {
+            Log.Error(task.Exception?.GetBaseException() ?? new TaskCanceledException(task), $"loading phase {_phase} failed");
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, Failure(task));
+        }
+        else if (task.Result) ProgressToNextPhase();
+        else onFalse?.Invoke();
+    }
+
+    private static void OpenPopup(GenericPopupData data, TransitionBase? transitionIn) =>
+        App.state.Activate<GenericTextPopupState>(null, transitionIn, eStateChangeType.CACHE_CURRENT, false, data);
+
+    private NetworkInfo Info => _services?.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
+
+    private eLanguageType UserLanguage()
+    {
+        var language = (eLanguageType)(_services?.SaveData.User.Language ?? (int)eLanguageType.en);
+        return Enum.IsDefined(language) && language != eLanguageType.None ? language : eLanguageType.en;
+    }
+
+    private static string Text(eTextGeneralId id) => TextDefs.GetGeneralText(id);
+
+    private static string Failure(Task task) => task.Exception?.GetBaseException().Message ?? "cancelled";
+}
