@@ -73,6 +73,21 @@ public sealed class Canvas : Component
     public bool DrawsOnItsOwn =>
         IsActiveAndEnabled && !HasCanvasAbove() && (renderMode == CanvasRenderMode.ScreenSpaceOverlay || ScreenMatrix.HasValue);
 
+    /// <summary>
+    /// Places a world-space canvas on screen by where three corners of its rectangle appear (for example
+    /// <see cref="Rendering.Camera.WorldToScreenPoint"/> of <see cref="RectTransform.GetWorldCorners"/>): sets
+    /// <see cref="ScreenMatrix"/> to the affine map that takes the lower-left, lower-right and upper-left corners there.
+    /// </summary>
+    public void PlaceOnScreen(Vector2 lowerLeft, Vector2 lowerRight, Vector2 upperLeft)
+    {
+        var r = RectTransform.Rect;
+        if (r.Width <= 0 || r.Height <= 0) { ScreenMatrix = null; return; }
+        var across = (lowerRight - lowerLeft) / r.Width;
+        var up = (upperLeft - lowerLeft) / r.Height;
+        var origin = lowerLeft - across * r.X - up * r.Y;
+        ScreenMatrix = new Matrix3x2(across.X, across.Y, up.X, up.Y, origin.X, origin.Y);
+    }
+
     /// <summary>The screen point (pixels, Y down) of a world point.</summary>
     public Vector2 WorldToScreenPoint(Vector3 world)
     {

@@ -126,6 +126,20 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_world_space_canvas_is_placed_by_its_projected_corners()
+    {
+        using var ui = new UiFixture();
+        var head = new SceneObject(ui.World, "Head", null, isUi: true).AddComponent<Canvas>();
+        head.RenderMode = CanvasRenderMode.WorldSpace;
+        head.RectTransform.SizeDelta = new Vector2(200, 100);
+        var badge = ui.Panel("badge", head.RectTransform, new Vector2(50, 25), new Vector2(20, 20));
+        // Drawn at half size, its lower-left corner at (100, 400) on screen.
+        head.PlaceOnScreen(new Vector2(100, 400), new Vector2(200, 400), new Vector2(100, 350));
+        ui.Frames();
+        Assert.Equal(new Rect(170, 357.5f, 10, 10), UiGeometry.GetScreenRect(badge.RectTransform));
+    }
+
+    [Fact]
     public void Masks_clip_by_scissor_intersect_when_nested_and_cull_what_is_outside()
     {
         using var ui = new UiFixture();

@@ -118,4 +118,20 @@ public class ImageTests
         ui.Frames();
         Assert.Equal(new UiEffect(true, 0.7f, Color.Red), ui.Draw().Meshes[0].Effect);
     }
+
+    [Fact]
+    public void Raw_image_draws_a_render_texture_through_its_uv_rectangle()
+    {
+        using var ui = new UiFixture();
+        var target = new RenderTexture(256, 128, "portrait");
+        var raw = ui.Add<RawImage>("portrait");
+        raw.Texture = target;
+        raw.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+        ui.Frames();
+        var drawn = ui.Draw().Meshes.Single();
+        Assert.Same(target, drawn.Texture);
+        Assert.Equal([0.5f, 1f], drawn.Vertices.Select(v => v.Uv.X).Distinct().Order());
+        raw.SetNativeSize();
+        Assert.Equal(new Vector2(128, 128), raw.RectTransform.Size);
+    }
 }
