@@ -202,6 +202,7 @@ public class InputField : Selectable, IPointerClickHandler, IInitializePotential
     {
         if (IsFocused || !IsActiveAndEnabled || !IsInteractable) return;
         IsFocused = true;
+        shownAnchor = -1;
         textAtStart = buffer.Text;
         buffer.SelectAll();
         RestartBlink();
