@@ -91,7 +91,7 @@ public sealed class App : Component
 
     // ---- start-up ----
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (World.CountLive<App>() > 0)
         {
@@ -102,6 +102,8 @@ public sealed class App : Component
         QFSDebug.logger = TestDefs.GetDefaultClientLogger();
         SceneObject.KeepAcrossLoads();
         World.Time.TargetFrameRate = kTargetFrameRate;
+        var time = World.Time;
+        TimeIndependent.UseClock(() => time.UnscaledTotalTime);
         instance = this;
         CreateControllers();
         QFSDebug.Log(eQFSLogChannel.App, "controllers created");
@@ -145,7 +147,7 @@ public sealed class App : Component
     public T CreateController<T>(string templateName) where T : class =>
         TGObjectFactory.LoadAndInstantiate<T>(string.Format(kControllerTemplatePath, templateName), Transform, instantiateInWorldSpace: false);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!isDuplicate) StartRoutine(ActivateStartingState());
     }
@@ -160,15 +162,22 @@ public sealed class App : Component
         state.Activate(type, new TransitionFade(0.2f), null, eStateChangeType.CACHE_CURRENT, false, null);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (isDuplicate || instance != this) return;
         instance = null;
     }
 
+    /// <summary>
+    /// Restarts the client in-process: a fresh loading sequence replaces every screen and forgets the history; the
+    /// controllers stay. The action of error popups and of the settings menu's sign-in.
+    /// </summary>
+    public static void RestartClient() =>
+        state.Activate<Screens.AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+
     // ---- heartbeat ----
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isDuplicate) return;
         TimeIndependent.ManualUpdate();
@@ -204,7 +213,7 @@ public sealed class App : Component
 
     // ---- focus, pause, quit ----
 
-    protected internal override void OnApplicationFocus(bool focused)
+    protected override void OnApplicationFocus(bool focused)
     {
         if (isDuplicate) return;
         if (focused)
@@ -217,7 +226,7 @@ public sealed class App : Component
         net?.ResetSessionTimers();
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (isDuplicate) return;
         if (paused)
@@ -229,7 +238,7 @@ public sealed class App : Component
         if (net is { } network && network.HasLoggedIn()) network.ExtendSession().FireAndForget();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (!isDuplicate) localNotificationController.SchedulePlayReminder();
     }

@@ -184,7 +184,7 @@ public abstract class StateBase : Component
     public bool IsDeactivatedOrDeactivating() =>
         status == eStateStatus.DEACTIVATED || currentStatusTransition == eStateStatusTransition.DEACTIVATING;
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (_addedEvents) RemoveEvents();
     }

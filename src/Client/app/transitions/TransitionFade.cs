@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
@@ -80,7 +81,7 @@ public class TransitionFade : TransitionBase
         if (text is not null) text.Value = ShellText.Get(ShellText.SharedLoadingTitle);
         if (_spinnerColor is { } colour)
         {
-            if (spinner.GetComponentInChildren<Image>(includeInactive: true) is { } image) image.Color = colour;
+            if (Ring(spinner) is { } ring) ring.Color = colour;
             if (text is not null) text.Color = colour;
         }
         return spinner;
@@ -114,6 +115,10 @@ public class TransitionFade : TransitionBase
     public void SetLoadingSpinnerColor(Color colour)
     {
         _spinnerColor = colour;
-        if (_loadingSpinner?.GetComponentInChildren<Image>(includeInactive: true) is { } image) image.Color = colour;
+        if (_loadingSpinner is not null && Ring(_loadingSpinner) is { } ring) ring.Color = colour;
     }
+
+    /// <summary>The spinner's turning picture.</summary>
+    private static Image? Ring(DelayedEnableLoadingUI spinner) =>
+        spinner.GetComponentInChildren<SpinnerRotation>(includeInactive: true)?.GetComponent<Image>();
 }
