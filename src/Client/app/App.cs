@@ -126,7 +126,7 @@ public sealed class App : Component
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
         audio = audioFactory();
-        input = CreateController<EngineAppInput>("InputController");
+        input = CreateController<IAppInput>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
         ui.SetUp();
