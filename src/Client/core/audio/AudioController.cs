@@ -11,7 +11,7 @@ namespace Tarnwick.Core.Audio;
 /// shrink, the master mixer's groups and five snapshots, the player's mute switches and the downloaded sound packs
 /// with the built-in synthesised ones as fallback. Created once per run (see <see cref="BuildTemplate"/>): at
 /// creation it builds its sources and pools; when it starts (one frame later) it applies the saved switches; each
-/// frame it advances every sample. Main thread only.
+/// frame it advances every sample. The first one becomes the world's service. Main thread only.
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -116,6 +116,7 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
+        if (World.GetService<AudioController>() is null) World.SetService(this);
         masterMixer = AudioSystem.Of(World).Mixer;
         musicMixer = MasterMixerSetup.Group(masterMixer, MasterMixerSetup.kMusicGroup);
         ambienceMixer = MasterMixerSetup.Group(masterMixer, MasterMixerSetup.kAmbienceGroup);
@@ -138,6 +139,7 @@ public sealed class AudioController : Component
             AddPoolSource(_uiSFXAudioSources, uiSourceParent, uiSFXMixer);
         }
 
+        BuiltInSoundPack.StartWarmUp();
         sfxAssetsGlossaryLocallyStored = BuiltInSoundPack.Effects;
         soundtrackAssetsGlossaryLocallyStored = BuiltInSoundPack.Soundtracks;
         ambientAssetsGlossaryLocallyStored = BuiltInSoundPack.Ambience;

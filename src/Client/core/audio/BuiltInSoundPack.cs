@@ -5,10 +5,11 @@ using static Tarnwick.Core.Audio.SFXAssetsGlossary;
 namespace Tarnwick.Core.Audio;
 
 /// <summary>
-/// The sounds that ship with the client, synthesised in memory rather than recorded: one effects pack holding a clip
-/// for every UI and effect id (made when the pack is first built), and a soundtrack and an ambience pack whose loops
-/// are made the first time each is asked for. Built once per process and shared (clips never change); the audio
-/// controller uses each pack until the downloaded pack of the same name is loaded.
+/// The sounds that ship with the client, synthesised in memory rather than recorded: an effects pack with a clip for
+/// every UI and effect id, a soundtrack pack and an ambience pack. Each clip is made the first time it is asked for,
+/// or earlier by <see cref="StartWarmUp"/> on a worker thread (the clip objects are thread-safe to make and never
+/// change). Built once per process and shared; the audio controller uses each pack until the downloaded pack of
+/// the same name is loaded.
 /// </summary>
 public static class BuiltInSoundPack
 {
@@ -24,7 +25,9 @@ public static class BuiltInSoundPack
     public static SFXAssetsGlossary Soundtracks => Pack(AudioDefs.kSoundtrackAssetsGlossary);
     public static SFXAssetsGlossary Ambience => Pack(AudioDefs.kAmbienceAssetsGlossary);
 
-    /// <summary>Builds a fresh collection (the effects rendered now, the loops on first use).</summary>
+    private static int warmUpStarted;
+
+    /// <summary>Builds a fresh collection; its clips are made on first use.</summary>
     public static SFXAssetsGlossaryCollection Create()
     {
         var effects = new List<AssetSfxPairing>();
@@ -32,9 +35,10 @@ public static class BuiltInSoundPack
         var ambience = new List<AssetSfxPairing>();
         foreach (var type in AudioDefs.AllSounds)
         {
-            if (AudioDefs.IsSoundtrack(type)) soundtracks.Add(new AssetSfxPairing(type, () => Synthesise(type)));
-            else if (AudioDefs.IsAmbience(type)) ambience.Add(new AssetSfxPairing(type, () => Synthesise(type)));
-            else effects.Add(new AssetSfxPairing(type, Synthesise(type)));
+            var pairing = new AssetSfxPairing(type, () => Synthesise(type));
+            if (AudioDefs.IsSoundtrack(type)) soundtracks.Add(pairing);
+            else if (AudioDefs.IsAmbience(type)) ambience.Add(pairing);
+            else effects.Add(pairing);
         }
         return new SFXAssetsGlossaryCollection(
         [
@@ -42,6 +46,23 @@ public static class BuiltInSoundPack
             new SFXAssetsGlossary(AudioDefs.kSoundtrackAssetsGlossary, soundtracks),
             new SFXAssetsGlossary(AudioDefs.kAmbienceAssetsGlossary, ambience),
         ]);
+    }
+
+    /// <summary>
+    /// Starts making every shared clip on a worker thread, once per process: the effects first, then the menu theme,
+    /// the other soundtracks and the ambience. A clip asked for meanwhile is made (or waited for) on the spot.
+    /// </summary>
+    public static void StartWarmUp()
+    {
+        if (Interlocked.Exchange(ref warmUpStarted, 1) == 1) return;
+        Task.Run(WarmUp);
+    }
+
+    private static void WarmUp()
+    {
+        foreach (var pack in new[] { Effects, Soundtracks, Ambience })
+            foreach (var pairing in pack.assetSfxPairings)
+                _ = pairing.audioClip;
     }
 
     /// <summary>Renders the built-in clip of a sound id, named after the id.</summary>

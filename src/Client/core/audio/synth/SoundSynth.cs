@@ -26,32 +26,74 @@ public static class SoundSynth
     {
         var first = (int)Math.Round(tone.Start * sampleRate);
         var count = (int)Math.Ceiling((tone.Length + tone.Envelope.Release) * sampleRate);
+        var gliding = tone.StartHz > 0 && tone.EndHz > 0 && tone.StartHz != tone.EndHz;
+        var glideSamples = Math.Max(1, tone.Length * sampleRate);
+        var glideStep = gliding ? Math.Pow(tone.EndHz / tone.StartHz, 1 / glideSamples) : 1;
         var noise = new NoiseSource(tone.Seed);
-        var ratio = tone.StartHz > 0 && tone.EndHz > 0 ? tone.EndHz / tone.StartHz : 1;
-        double phase = 0, filtered = 0;
+        var tremolo = new Rotor(tone.TremoloHz, sampleRate);
+        var vibrato = new Rotor(tone.VibratoHz, sampleRate);
+        var noiseAlpha = tone.StartHz > 0 ? Alpha(tone.StartHz, sampleRate) : 1;
+        var toneAlpha = tone.Cutoff > 0 ? Alpha(tone.Cutoff, sampleRate) : 1;
+        double hz = tone.StartHz, phase = 0, filtered = 0;
         for (var i = 0; i < count; i++)
         {
             var at = first + i;
             if (wrap) at %= buffer.Length;
             else if (at >= buffer.Length) break;
-            if (at < 0) continue;
-            var t = i / (double)sampleRate;
-            var hz = PitchAt(tone, ratio, t);
-            double value;
-            if (tone.Wave == Waveform.Noise)
+            if (at >= 0) buffer[at] += (float)Sample(tone, ref noise, ref phase, ref filtered, hz, vibrato.Sin, noiseAlpha, toneAlpha, sampleRate)
+                                       * (float)Level(tone, i / (double)sampleRate, tremolo.Cos);
+            if (gliding && i < glideSamples)
             {
-                value = hz > 0 ? LowPass(ref filtered, noise.Next(), hz, sampleRate) : noise.Next();
+                hz *= glideStep;
+                // The noise cut-off follows the glide; its filter constant is refreshed every few samples.
+                if (tone.Wave == Waveform.Noise && (i & 15) == 0) noiseAlpha = Alpha(hz, sampleRate);
             }
-            else
-            {
-                phase += hz / sampleRate;
-                phase -= Math.Floor(phase);
-                value = Oscillate(tone.Wave, phase, tone.Duty);
-                if (tone.Cutoff > 0) value = LowPass(ref filtered, value, tone.Cutoff, sampleRate);
-            }
-            var level = tone.Envelope.Level(t, tone.Length) * tone.Gain;
-            if (tone.TremoloDepth > 0) level *= 1 - tone.TremoloDepth * 0.5 * (1 - Math.Cos(2 * Math.PI * tone.TremoloHz * t));
-            buffer[at] += (float)(value * level);
+            tremolo.Advance();
+            vibrato.Advance();
+        }
+    }
+
+    private static double Sample(Tone tone, ref NoiseSource noise, ref double phase, ref double filtered, double hz,
+        double vibratoSin, double noiseAlpha, double toneAlpha, int sampleRate)
+    {
+        if (tone.Wave == Waveform.Noise)
+        {
+            filtered += noiseAlpha * (noise.Next() - filtered);
+            return filtered;
+        }
+        var pitch = tone.VibratoDepth > 0 ? hz * (1 + tone.VibratoDepth * vibratoSin) : hz;
+        phase += pitch / sampleRate;
+        phase -= Math.Floor(phase);
+        var value = Oscillate(tone.Wave, phase, tone.Duty);
+        if (tone.Cutoff <= 0) return value;
+        filtered += toneAlpha * (value - filtered);
+        return filtered;
+    }
+
+    private static double Level(Tone tone, double t, double tremoloCos)
+    {
+        var level = tone.Envelope.Level(t, tone.Length) * tone.Gain;
+        return tone.TremoloDepth > 0 ? level * (1 - tone.TremoloDepth * 0.5 * (1 - tremoloCos)) : level;
+    }
+
+    /// <summary>The one-pole low-pass constant for a cut-off (1 passes everything).</summary>
+    private static double Alpha(double cutoff, int sampleRate) =>
+        1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, sampleRate * 0.45) / sampleRate);
+
+    /// <summary>A sine and cosine at a fixed rate, stepped by rotation instead of trigonometry per sample.</summary>
+    private struct Rotor(double hz, int sampleRate)
+    {
+        private readonly double stepCos = Math.Cos(2 * Math.PI * hz / sampleRate);
+        private readonly double stepSin = Math.Sin(2 * Math.PI * hz / sampleRate);
+
+        public double Sin { get; private set; }
+        public double Cos { get; private set; } = 1;
+
+        public void Advance()
+        {
+            var sin = Sin * stepCos + Cos * stepSin;
+            Cos = Cos * stepCos - Sin * stepSin;
+            Sin = sin;
         }
     }
 
@@ -64,21 +106,6 @@ public static class SoundSynth
         Waveform.Saw => (2 * phase - 1) * 0.8,
         _ => 0,
     };
-
-    private static double PitchAt(Tone tone, double ratio, double t)
-    {
-        var progress = tone.Length > 0 ? Math.Clamp(t / tone.Length, 0, 1) : 1;
-        var hz = ratio == 1 ? tone.StartHz : tone.StartHz * Math.Pow(ratio, progress);
-        if (tone.VibratoDepth > 0) hz *= 1 + tone.VibratoDepth * Math.Sin(2 * Math.PI * tone.VibratoHz * t);
-        return hz;
-    }
-
-    private static double LowPass(ref double state, double input, double cutoff, int sampleRate)
-    {
-        var alpha = 1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, sampleRate * 0.45) / sampleRate);
-        state += alpha * (input - state);
-        return state;
-    }
 
     private static void AddEcho(float[] buffer, double delay, double feedback, int sampleRate, bool wrap)
     {
