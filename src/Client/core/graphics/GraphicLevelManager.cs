@@ -27,6 +27,9 @@ public sealed class GraphicLevelManager : Component, IRenderPass
     /// <summary>Draws the developer overlay every frame while set.</summary>
     public bool showGui { get; set; }
 
+    /// <summary>The lines of the developer overlay.</summary>
+    public IReadOnlyList<string> OverlayLines => overlayLines;
+
     public int Order => 5000;
 
     /// <summary>Makes the manager's object and applies the chosen level at once; null when another manager is live.</summary>
