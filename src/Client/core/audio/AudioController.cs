@@ -337,6 +337,9 @@ public sealed class AudioController : Component
     /// </summary>
     public async Task LoadAllSfxBundles()
     {
+        if (packLoader is null) return;
+        // The three steps read one collection: it is loaded once for the whole operation.
+        collectionLoad = packLoader.LoadCollectionAsync(AudioDefs.SoundPackCollectionKey);
         try
         {
             if (await GetAssetsGlossary(AudioDefs.kSfxAssetsGlossary) is { } effects) sfxAssetsGlossaryCollection = effects;
@@ -353,8 +356,7 @@ public sealed class AudioController : Component
     public async Task<SFXAssetsGlossary?> GetAssetsGlossary(string assetId)
     {
         if (packLoader is null) return null;
-        collectionLoad ??= packLoader.LoadCollectionAsync(AudioDefs.SoundPackCollectionKey);
-        var collection = await collectionLoad;
+        var collection = await (collectionLoad ?? packLoader.LoadCollectionAsync(AudioDefs.SoundPackCollectionKey));
         return collection is not null && collection.TryGetReferenceForAsset(assetId, out var pack) ? pack : null;
     }
 
