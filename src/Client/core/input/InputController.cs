@@ -1,0 +1,45 @@
+using System.Collections;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Core.Input;
+
+/// <summary>
+/// The input root (App.input): a scene component that, once per frame when the application root calls
+/// <see cref="ManualUpdate"/> (right after the unscaled clock), polls the touch side, then the keys, then the axes.
+/// When it awakes it fixes <see cref="InputDefs.dpi"/> from the screen and creates the three controllers; finished
+/// touches are taken out at the end of every frame. Lives for the whole run.
+/// </summary>
+public sealed class InputController : Component
+{
+    public InputTouchController touch { get; private set; } = null!;
+    public InputKeyController key { get; private set; } = null!;
+    public InputAxisController axis { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        InputDefs.dpi = InputDefs.ResolveDpi(World.Input.Dpi, InputDefs.CurrentPlatform);
+        touch = new InputTouchController();
+        key = new InputKeyController();
+        axis = new InputAxisController(World.Input);
+    }
+
+    protected override void OnEnable() => StartRoutine(RemoveFinishedTouchesAtEndOfFrames());
+
+    /// <summary>The frame's poll: touches, keys (their callbacks run here), axes.</summary>
+    public void ManualUpdate()
+    {
+        touch.ManualUpdate(World.Input, Time.DeltaTime, Time.UnscaledTotalTime);
+        key.ManualUpdate(World.Input);
+        axis.ManualUpdate();
+    }
+
+    private IEnumerator RemoveFinishedTouchesAtEndOfFrames()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            touch.RemoveFinishedTouches();
+        }
+    }
+}
