@@ -18,7 +18,7 @@ public sealed class InputKeyRegistration
         this.keyPressed = keyPressed;
         this.keyHeld = keyHeld;
         this.keyReleased = keyReleased;
-        id = currentId++;
+        id = Interlocked.Increment(ref currentId) - 1;
     }
 
     public Key keyCode { get; }

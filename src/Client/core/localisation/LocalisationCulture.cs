@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Tarnwick.Core.Localisation;
@@ -8,8 +9,8 @@ namespace Tarnwick.Core.Localisation;
 /// </summary>
 public static class LocalisationCulture
 {
-    private static readonly Dictionary<eLanguageType, CultureInfo?> Cache = [];
-    private static CultureInfo[]? allCultures;
+    private static readonly ConcurrentDictionary<eLanguageType, CultureInfo?> Cache = new();
+    private static readonly Lazy<CultureInfo[]> AllCultures = new(() => CultureInfo.GetCultures(CultureTypes.AllCultures));
 
     public static string ConvertToEnglishName(eLanguageType language) => language switch
     {
@@ -28,19 +29,14 @@ public static class LocalisationCulture
     /// The specific culture of the language code of the first known culture whose English name is the language's,
     /// in the platform's own order; null when none has that name.
     /// </summary>
-    public static CultureInfo? GetCultureInfo(eLanguageType language)
+    public static CultureInfo? GetCultureInfo(eLanguageType language) => Cache.GetOrAdd(language, Find);
+
+    private static CultureInfo? Find(eLanguageType language)
     {
-        if (Cache.TryGetValue(language, out var cached)) return cached;
         var englishName = ConvertToEnglishName(language);
-        CultureInfo? found = null;
-        foreach (var culture in allCultures ??= CultureInfo.GetCultures(CultureTypes.AllCultures))
-        {
-            if (culture.EnglishName != englishName) continue;
-            found = CultureInfo.CreateSpecificCulture(culture.TwoLetterISOLanguageName);
-            break;
-        }
-        Cache[language] = found;
-        return found;
+        foreach (var culture in AllCultures.Value)
+            if (culture.EnglishName == englishName) return CultureInfo.CreateSpecificCulture(culture.TwoLetterISOLanguageName);
+        return null;
     }
 
     /// <summary>The value as currency or as a grouped number in the culture (or the current one); plain digits for None or a blank result.</summary>
