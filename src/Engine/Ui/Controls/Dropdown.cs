@@ -173,9 +173,12 @@ public class Dropdown : Selectable, IPointerClickHandler, IKeyInputHandler
     private SceneObject CreateListCanvas(Canvas below)
     {
         var root = new SceneObject(World, "Dropdown List", null, isUi: true);
+        // Set up while inactive, so the canvas fits itself to the screen with these settings when it is enabled.
+        root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = below.ReferenceResolution;
         canvas.SortOrder = ListSortOrder;
+        root.SetActive(true);
         var blocker = new SceneObject(World, "Blocker", root.RectTransform, isUi: true);
         blocker.RectTransform!.Stretch();
         var image = blocker.AddComponent<Image>();

@@ -22,6 +22,7 @@ public sealed record UiMetrics
     public float DividerThickness { get; init; } = 2;
     public float ControlWidth { get; init; } = 360;
     public float DropdownListHeight { get; init; } = 380;
+    public Vector2 GridCell { get; init; } = new(220, 220);
 
     public float LargeRadius { get; init; } = 28;
     public float MediumRadius { get; init; } = 18;

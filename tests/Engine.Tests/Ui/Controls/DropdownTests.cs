@@ -73,6 +73,7 @@ public class DropdownTests
         var box = UiGeometry.GetScreenRect(p.Dropdown.RectTransform!);
         var list = UiGeometry.GetScreenRect(p.Dropdown.Template!);
         Assert.Equal(box.YMax, list.Y, 1);
+        Assert.Equal(box.X, list.X, 1);
         Assert.Equal(box.Width, list.Width, 1);
         Assert.Equal(3 * 56 + 20, list.Height, 1);
         var hit = p.Ui.Events.Raycast(p.Ui.CenterOf(p.Dropdown.Items[1].RectTransform!));
@@ -144,6 +145,23 @@ public class DropdownTests
         var box = UiGeometry.GetScreenRect(p.Dropdown.RectTransform!);
         var list = UiGeometry.GetScreenRect(p.Dropdown.Template!);
         Assert.Equal(box.Y, list.YMax, 1);
+        Assert.Equal(box.X, list.X, 1);
+    }
+
+    [Fact]
+    public void On_a_scaled_screen_the_list_lines_up_with_the_drop_down()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var dropdown = ui.Panel("Dropdown", position: new Vector2(-500, 200), size: new Vector2(300, 60)).SceneObject.AddComponent<Dropdown>();
+        dropdown.Template = MakeTemplate(ui, dropdown.RectTransform!);
+        dropdown.AddOptions(["A", "B"]);
+        ui.Frames();
+        dropdown.Show();
+        var box = UiGeometry.GetScreenRect(dropdown.RectTransform!);
+        var list = UiGeometry.GetScreenRect(dropdown.Template!);
+        Assert.Equal(box.X, list.X, 0.5f);
+        Assert.Equal(box.YMax, list.Y, 0.5f);
+        Assert.Equal(box.Width, list.Width, 0.5f);
     }
 
     [Fact]
