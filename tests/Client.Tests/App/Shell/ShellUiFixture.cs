@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Events;
 using Tarnwick.Engine.Ui.Templating;
@@ -19,6 +20,7 @@ internal sealed class ShellUiFixture : IDisposable
         World.SetService(Theme);
         Ui = UiBuilder.CreateCanvas(World, Theme);
         World.SetService<IUiSoundPlayer>(Sounds);
+        ToolTipTemplate.Register(TemplateRegistry.Of(World), Theme);
     }
 
     public HeadlessHost Host { get; }
