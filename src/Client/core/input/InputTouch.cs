@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Core.Input;
 
@@ -8,7 +11,7 @@ namespace Tarnwick.Core.Input;
 /// action (down, tap, hold, drag, swipe) by physical thresholds. Lives from the frame its finger is first listed to
 /// the end of the frame in which it ended or was cancelled, so consumers see the finished touch with its final action
 /// once. Positions are the engine's screen pixels (top-left origin, Y down); <see cref="moveDirection"/> is as the
-/// player sees it (UP towards the top edge) and <see cref="Axis"/> is in viewport units (Y up).
+/// player sees it (UP towards the top edge) and <see cref="Axis"/> is in the main camera's viewport units (Y up).
 /// </summary>
 public sealed class InputTouch
 {
@@ -50,7 +53,7 @@ public sealed class InputTouch
     /// <summary>Movement beyond the threshold circle, accumulated in units of the drag threshold.</summary>
     public float distanceTraveled { get; private set; }
 
-    /// <summary>This frame's delta as a fraction of the screen (viewport units, Y up).</summary>
+    /// <summary>This frame's delta in the main camera's viewport units (Y up); a fraction of the screen without a camera.</summary>
     public Vector2 Axis { get; private set; }
 
     public eAxis moveAxis { get; private set; }
@@ -70,8 +73,16 @@ public sealed class InputTouch
 
     public static bool IsTouchDone(TouchPhase phase) => phase is TouchPhase.Ended or TouchPhase.Canceled;
 
+    /// <summary>A physics ray of unlimited length from the current world's main camera through <see cref="currentPos"/>; false without a camera or a hit.</summary>
+    public bool CastRay(out RaycastHit hit)
+    {
+        hit = default;
+        if (World.Current is not { } world || Camera.GetMain(world) is not { } camera) return false;
+        return PhysicsWorld.For(world).ScreenRaycast(camera, currentPos, out hit);
+    }
+
     /// <summary>Advances the record by one frame from this frame's platform touches.</summary>
-    public void Update(float dragThreshold, IReadOnlyList<Touch> platformTouches, float deltaTime, Vector2 screenSize)
+    public void Update(float dragThreshold, IReadOnlyList<Touch> platformTouches, float deltaTime, Vector2 screenSize, Camera? mainCamera = null)
     {
         for (var i = 0; i < platformTouches.Count; i++)
         {
@@ -81,7 +92,7 @@ public sealed class InputTouch
         }
         phase = platformTouch.Phase;
         if (phase == TouchPhase.Began) BeginPress();
-        Track(dragThreshold, screenSize);
+        Track(dragThreshold, screenSize, mainCamera);
         if (!IsTouchDone(phase))
         {
             totalPressTime += deltaTime;
@@ -99,14 +110,16 @@ public sealed class InputTouch
         hasMoved = false;
     }
 
-    private void Track(float dragThreshold, Vector2 screenSize)
+    private void Track(float dragThreshold, Vector2 screenSize, Camera? mainCamera)
     {
         var delta = platformTouch.DeltaPosition;
         currentPos = platformTouch.Position;
         magnitude = delta.Length();
         speed = platformTouch.DeltaTime > 0 ? InputDefs.PixelsToTouchUnits(magnitude) / platformTouch.DeltaTime : 0;
         velocity = delta;
-        Axis = screenSize.X > 0 && screenSize.Y > 0 ? new Vector2(delta.X / screenSize.X, -delta.Y / screenSize.Y) : Vector2.Zero;
+        Axis = mainCamera is not null ? mainCamera.ScreenToViewportPoint(currentPos) - mainCamera.ScreenToViewportPoint(currentPos - delta)
+            : screenSize.X > 0 && screenSize.Y > 0 ? new Vector2(delta.X / screenSize.X, -delta.Y / screenSize.Y)
+            : Vector2.Zero;
         if (Vector2.Distance(startPos, currentPos) > dragThreshold)
         {
             hasMoved = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Core.Input;
 
@@ -58,7 +59,7 @@ public sealed class InputTouchController
     public IReadOnlyList<Touch> platformTouches => mouseTouches ?? deviceTouches;
 
     /// <summary>One frame's poll from the engine's input: fake or device touches, then the records and the pinch.</summary>
-    public void ManualUpdate(InputState input, float deltaTime, double now)
+    public void ManualUpdate(InputState input, float deltaTime, double now, Camera? mainCamera = null)
     {
         deviceTouches.Clear();
         if (input.TouchSupported)
@@ -67,19 +68,19 @@ public sealed class InputTouchController
             mouseTouches = null;
         }
         else GenerateFakeTouches(input, deltaTime, now);
-        Process(platformTouches, deltaTime, input.ScreenSize);
+        Process(platformTouches, deltaTime, input.ScreenSize, mainCamera);
     }
 
     /// <summary>
     /// One frame from a given list of platform touches: records for new fingers, every record updated (last first),
     /// then the pinch. Records that ended in an earlier frame are dropped first.
     /// </summary>
-    public void Process(IReadOnlyList<Touch> frameTouches, float deltaTime, Vector2 screenSize)
+    public void Process(IReadOnlyList<Touch> frameTouches, float deltaTime, Vector2 screenSize, Camera? mainCamera = null)
     {
         RemoveFinishedTouches();
         for (var i = 0; i < frameTouches.Count; i++)
             if (GetTouchForFingerId(frameTouches[i].FingerId) is null) Insert(new InputTouch(frameTouches[i]));
-        for (var i = touches.Count - 1; i >= 0; i--) touches[i].Update(dragThreshold, frameTouches, deltaTime, screenSize);
+        for (var i = touches.Count - 1; i >= 0; i--) touches[i].Update(dragThreshold, frameTouches, deltaTime, screenSize, mainCamera);
         UpdatePinch();
     }
 

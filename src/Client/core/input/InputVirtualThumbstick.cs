@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Events;
 
 namespace Tarnwick.Core.Input;
 
@@ -7,10 +9,12 @@ namespace Tarnwick.Core.Input;
 /// The logic of the on-screen thumbstick: a ring (<see cref="background"/>) that re-centres where the finger goes down
 /// and a knob (<see cref="padImg"/>, a child of the ring anchored at its centre) that follows the drag, limited to the
 /// ring. Feeds two virtual axes and the class-wide <see cref="joystickDir"/> that the world map's movement reads.
-/// The UI toolkit's pointer events call <see cref="OnPointerDown"/>, <see cref="OnDrag"/> and <see cref="OnPointerUp"/>
-/// with positions in the local space of the ring's parent (UI units, Y up). Set up before its first frame; draws nothing.
+/// Put it on the UI object that takes the presses (a raycast target under which the ring sits): the UI event system's
+/// press, drag and release reach it there, and are turned into <see cref="PressAt"/>, <see cref="DragTo"/> and
+/// <see cref="Release"/> with positions in the local space of the ring's parent (UI units, Y up). Set up before its
+/// first frame; draws nothing itself.
 /// </summary>
-public sealed class InputVirtualThumbstick : Component
+public sealed class InputVirtualThumbstick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private bool setUp;
 
@@ -57,7 +61,20 @@ public sealed class InputVirtualThumbstick : Component
         Ring.SceneObject.SetActive(visibleByDefault);
     }
 
-    public void OnPointerDown(Vector2 position)
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (ToRingParent(eventData.Position) is { } local) PressAt(local);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (ToRingParent(eventData.Position) is { } local) DragTo(local);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>The press: the ring jumps under the finger and the knob to its centre.</summary>
+    public void PressAt(Vector2 position)
     {
         SetUp();
         isJoystickActive = true;
@@ -66,7 +83,8 @@ public sealed class InputVirtualThumbstick : Component
         joystickCenter = position;
     }
 
-    public void OnDrag(Vector2 position)
+    /// <summary>The drag: the stick vector from the press point, limited to the ring's radius.</summary>
+    public void DragTo(Vector2 position)
     {
         SetUp();
         Ring.SceneObject.SetActive(true);
@@ -80,7 +98,8 @@ public sealed class InputVirtualThumbstick : Component
         joystickDir = new Vector2(horizontalAxis.value, verticalAxis.value);
     }
 
-    public void OnPointerUp()
+    /// <summary>The release: everything centred, the ring back in its resting place.</summary>
+    public void Release()
     {
         SetUp();
         horizontalAxis.SetValue(0);
@@ -95,8 +114,11 @@ public sealed class InputVirtualThumbstick : Component
 
     protected override void OnDisable()
     {
-        if (isJoystickActive) OnPointerUp();
+        if (isJoystickActive) Release();
     }
+
+    private Vector2? ToRingParent(Vector2 screenPoint) =>
+        Ring.Parent is RectTransform parent && UiGeometry.ScreenPointToLocalPointInRectangle(parent, screenPoint, out var local) ? local : null;
 
     private static Vector2 SafeNormalise(Vector2 v) => v == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(v);
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Client.Tests.Core.Input;
@@ -26,10 +29,11 @@ public sealed class FakeTouchTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_controller_takes_the_screen_density_and_sizes_the_drag_threshold_from_it()
+    public void The_controller_takes_the_screen_density_and_sizes_both_drag_thresholds_from_it()
     {
         Assert.Equal(host.World.Input.Dpi, InputDefs.dpi);
         Assert.Equal(0.2f * host.World.Input.Dpi, input.touch.dragThreshold, 3);
+        Assert.Equal((int)(0.2f * host.World.Input.Dpi), Engine.Ui.Events.EventSystem.For(host.World).DragThreshold);
     }
 
     [Fact]
@@ -64,6 +68,42 @@ public sealed class FakeTouchTests : IDisposable
         Assert.Equal(0f, input.touch.pinchDistance);
         host.RunFrames(2);
         Assert.Equal(["0:Ended:TAP 1:Ended:TAP", ""], seen[^2..]);
+    }
+
+    [Fact]
+    public void A_finger_casts_a_ray_from_the_main_camera_and_moves_in_its_viewport_units()
+    {
+        var camera = new SceneObject(host.World, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Rect = new Rect(0, 0, 0.5f, 1);
+        var target = new SceneObject(host.World, "Target");
+        target.Transform.Position = new Vector3(0, 0, 10);
+        target.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        host.Input.PointerDown(new Vector2(250, 300));
+        host.Input.PointerMove(new Vector2(400, 330));
+        host.RunFrames(1);
+        Assert.True(input.touch.GetTouchForFingerId(0)!.CastRay(out var hit));
+        Assert.Same(target, hit.SceneObject);
+        host.RunFrames(1);
+        var finger = input.touch.GetTouchForFingerId(0)!;
+        Assert.Equal(0.3f, finger.Axis.X, 4);
+        Assert.Equal(-0.05f, finger.Axis.Y, 4);
+        Assert.False(finger.CastRay(out _));
+    }
+
+    [Fact]
+    public void The_developer_overlay_writes_the_pinch_and_a_block_per_finger()
+    {
+        var fonts = new FontLibrary();
+        fonts.Register(new Font("Body", Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Regular.ttf"), 32));
+        host.World.SetService(fonts);
+        input.showDebugOverlay = true;
+        host.Input.PointerDown(new Vector2(100, 100));
+        host.RunFrames(1);
+        var withFinger = host.Backend.TextRunsLastFrame;
+        input.showDebugOverlay = false;
+        host.RunFrames(1);
+        Assert.Equal(4 + 11, withFinger);
+        Assert.Equal(0, host.Backend.TextRunsLastFrame);
     }
 
     /// <summary>Writes what the fingers are doing each frame, after the poll.</summary>

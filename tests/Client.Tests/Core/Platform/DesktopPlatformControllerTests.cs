@@ -164,6 +164,24 @@ public sealed class DesktopPlatformControllerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_save_layers_cloud_store_is_the_cloud_folder_and_needs_a_signed_in_player()
+    {
+        var platform = Platform();
+        var store = platform.cloudSaveStore!;
+        Assert.False(store.IsAvailable);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => store.DownloadAsync("SaveData"));
+        platform.SignInUser();
+        host.RunFrames(3);
+        Assert.True(store.IsAvailable);
+        Assert.Null(await store.DownloadAsync("SaveData"));
+        var item = new Tarnwick.Net.Save.CloudSaveItem { PersistenceType = Tarnwick.Net.Save.PersistenceType.Quillfen };
+        item.SetValue("encoded save", T0);
+        await store.UploadAsync("SaveData", item);
+        Assert.True(File.Exists(Path.Combine(Data, "cloud", "SaveData.json")));
+        Assert.Equal("encoded save", (await store.DownloadAsync("SaveData"))!.Value);
+    }
+
+    [Fact]
     public void Deleting_the_cloud_data_leaves_the_default_save_value()
     {
         var platform = SignedIn();
