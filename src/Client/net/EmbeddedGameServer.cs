@@ -24,14 +24,18 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// <summary>"http://127.0.0.1:&lt;port&gt;", without a trailing "/".</summary>
     public string BaseUrl { get; }
 
-    /// <summary>Starts a server for the client's data folder; <paramref name="contentDirectory"/> defaults to the content beside the client.</summary>
+    /// <summary>
+    /// Starts a server for the client's data folder; <paramref name="contentDirectory"/> defaults to the content beside
+    /// the client. The start (content loading, store migration) runs off the caller's thread, so a frame loop awaiting
+    /// it keeps drawing.
+    /// </summary>
     public static async Task<EmbeddedGameServer> StartAsync(string clientDataDirectory, string? contentDirectory = null,
         CancellationToken cancellationToken = default)
     {
         var server = new LocalGameServer();
         try
         {
-            var url = await server.StartAsync(new LocalGameServerOptions
+            var options = new LocalGameServerOptions
             {
                 Urls = "http://127.0.0.1:0",
                 DataDirectory = Path.Combine(clientDataDirectory, kDataFolderName),
@@ -42,7 +46,8 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                     logging.AddProvider(new ServerLogBridge());
                     logging.SetMinimumLevel(LogLevel.Warning);
                 },
-            }, cancellationToken);
+            };
+            var url = await Task.Run(() => server.StartAsync(options, cancellationToken), cancellationToken);
             return new EmbeddedGameServer(server, url);
         }
         catch

@@ -24,6 +24,7 @@ public static class NetworkBootstrap
         var info = NetworkDefs.Load(new BuiltInResources(settings.ResourcesFolder ?? DefaultResourcesFolder), out var problems);
         foreach (var problem in problems)
             Log.Error(problem);
+        NetworkDefs.Keep(info);
         var saveData = new SaveDataController(options.DataDirectory, settings.Time);
         saveData.SetUp();
         var cloud = settings.CloudStore == null ? null : new CloudSaveSync(saveData, settings.CloudStore, settings.Time);

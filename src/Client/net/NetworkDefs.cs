@@ -23,6 +23,9 @@ public static class NetworkDefs
         return errors;
     }
 
+    /// <summary>Keeps an already read record as the run's settings (the bootstrap reads them once and publishes them here).</summary>
+    public static void Keep(NetworkInfo? info) => Info = info;
+
     /// <summary>The built-in settings, or null with the reason in <paramref name="errors"/>.</summary>
     public static NetworkInfo? Load(BuiltInResources resources, out List<string> errors)
     {

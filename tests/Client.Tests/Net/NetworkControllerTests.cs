@@ -1,4 +1,5 @@
 using Tarnwick.Client.Tests.Net.Support;
+using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Progress;
@@ -166,16 +167,31 @@ public sealed class NetworkControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_login_refused_by_the_server_never_logs_in_again()
+    public void A_login_refused_by_the_server_never_logs_in_again_and_its_token_appears_nowhere()
     {
+        const string secret = "acct-secret-7f3a";
+        _saves.User.AccountAuthToken = secret;
         _server.Then("account-service/login", Answer.Error(ErrorCodes.AuthenticationError));
         var network = _server.CreateController(_saves);
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
+        Log.AddSink(sink);
         var ok = true;
-        MainThreadRunner.Run(async () => ok = await network.AccountLogIn());
+        try
+        {
+            MainThreadRunner.Run(async () => ok = await network.AccountLogIn());
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
         Assert.False(ok);
         Assert.Equal(1, _server.Handler.Count("account-service/login"));
         Assert.Null(network.User);
         Assert.Equal(["AUTHENTICATION_ERROR"], _server.Errors.Codes);
+        Assert.DoesNotContain(_server.Errors.Shown, e => e.Message.Contains(secret));
+        lock (lines)
+            Assert.DoesNotContain(lines, l => l.Contains(secret));
     }
 
     [Fact]
@@ -240,6 +256,23 @@ public sealed class NetworkControllerTests : IDisposable
         network.ManualUpdate();
         Assert.False(network.HasLoggedIn());
         Assert.Empty(_server.Handler.Requests);
+    }
+
+    [Fact]
+    public void A_frame_after_login_allocates_nothing()
+    {
+        var utc = new ManualUtc(new DateTime(2030, 3, 14, 10, 0, 0, DateTimeKind.Utc));
+        var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, Utc = utc });
+        MainThreadRunner.Run(() => network.AccountLogIn());
+        network.ManualUpdate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            utc.Advance(TimeSpan.FromMilliseconds(0.5));
+            network.ManualUpdate();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(network.User!.InventoryData!.RechargeableItemTimers.ContainsKey(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice));
     }
 
     [Theory]

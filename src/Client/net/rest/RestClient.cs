@@ -76,10 +76,11 @@ public sealed class RestClient : IDisposable
     /// </summary>
     public async Task<RestResponse<T>> Request<T>(RestRequest request)
     {
-        var url = request.Url;
+        var url = request.Path;
         string address;
         try
         {
+            url = request.Url;
             address = NormalizeUrl(url, BaseURL);
         }
         catch (FormatException e)
@@ -130,13 +131,13 @@ public sealed class RestClient : IDisposable
 
     private async Task<RestResponse<T>> SendAsync<T>(RestRequest request, Uri target, string address)
     {
-        using var message = BuildMessage(request, target);
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(1, request.TimeoutSeconds)));
         using var abort = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, abort.Token);
         Track(request, abort);
         try
         {
+            using var message = BuildMessage(request, target);
             using var answer = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token);
             var body = await answer.Content.ReadAsStringAsync(linked.Token);
             return RestResponse<T>.CreateResponse((int)answer.StatusCode, address, body);

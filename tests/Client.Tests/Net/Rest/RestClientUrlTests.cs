@@ -60,6 +60,7 @@ public class RestClientUrlTests
         {
             await client.Request<EmptyResponseDataContent>(RestRequest.Get("a b")),
             await client.Request<EmptyResponseDataContent>(RestRequest.Get("file:///etc/passwd")),
+            await client.Request<EmptyResponseDataContent>(new RestRequest("NOT A METHOD", "account-service")),
         };
         using var noBase = new RestClient("", handler);
         var relativeWithoutBase = await noBase.Request<EmptyResponseDataContent>(RestRequest.Get("account-service"));
