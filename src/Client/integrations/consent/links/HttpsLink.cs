@@ -2,7 +2,8 @@ namespace Tarnwick.Integrations.Consent.Links;
 
 /// <summary>
 /// The check every address passes before it leaves the game for the browser: an absolute https address with a host,
-/// no user part, no white space or control characters anywhere and at most <see cref="MaxLength"/> characters.
+/// no user part, no white space, control characters or characters that need escaping (&lt; &gt; " \ { } | ^ `) anywhere
+/// and at most <see cref="MaxLength"/> characters.
 /// Anything else (http, file, javascript, data, relative paths, text with spaces or line ends) is refused. Stateless.
 /// </summary>
 public static class HttpsLink
@@ -10,6 +11,7 @@ public static class HttpsLink
     public const int MaxLength = 2048;
 
     private const string kPrefix = "https://";
+    private const string kUnsafe = "<>\"\\{}|^`";
 
     /// <summary>True with the address in its escaped absolute form when <paramref name="text"/> passes the check.</summary>
     public static bool TryParse(string? text, out Uri url)
@@ -19,7 +21,7 @@ public static class HttpsLink
             return false;
         foreach (var c in text)
         {
-            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || kUnsafe.Contains(c))
                 return false;
         }
         if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed))
