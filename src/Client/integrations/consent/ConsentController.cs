@@ -1,8 +1,10 @@
 using System.Collections;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Rest;
+using Tarnwick.Protocol.Rest.Services;
 
 namespace Tarnwick.Integrations.Consent;
 
@@ -40,11 +42,26 @@ public sealed class ConsentController : Component
     private ConsentReceiptSender? _sender;
     private UserSaveDataSchema? _purposesSave;
 
+    /// <summary>
+    /// Where a controller made from its template (with no set-up call) takes its dependencies when it wakes; the
+    /// wiring of the game sets it before the root creates its controllers. Null leaves the set-up to the creator.
+    /// </summary>
+    public static Func<ConsentDependencies?>? dependenciesFactory { get; set; }
+
     /// <summary>True once <see cref="SetUp"/> ran.</summary>
     public bool IsSetUp => _dependencies != null;
 
     /// <summary>The consent regime of the latest directory answer.</summary>
     public ConsentRegion Region => ConsentRegions.Of(_dependencies?.NetworkInfo);
+
+    /// <summary>The server configuration of the latest fetch (terms version and page addresses), or null.</summary>
+    public AppConfigData? ConfigData => _dependencies?.Network.ConfigData;
+
+    /// <summary>The two pages the consent screens may open, from the latest configuration.</summary>
+    public ConsentLinks Links => ConsentLinks.From(ConfigData);
+
+    /// <summary>The save data the answers live in.</summary>
+    public SaveDataController SaveData => Dependencies.SaveData;
 
     /// <summary>The number of receipt sends under way.</summary>
     public int RunningSends => _consentCalls.Count;
@@ -57,6 +74,14 @@ public sealed class ConsentController : Component
 
     /// <summary>Raised for every receipt that was not delivered; its answer stays pending.</summary>
     public event Action<ConsentReceiptFailure>? ReceiptSendFailed;
+
+    /// <summary>Becomes the world's consent service (screens find it there) and sets itself up when a factory is given.</summary>
+    protected override void Awake()
+    {
+        World.SetService(this);
+        if (dependenciesFactory?.Invoke() is { } dependencies)
+            SetUp(dependencies);
+    }
 
     /// <summary>Takes the dependencies and builds the four purposes from the user save. Called once, at creation.</summary>
     public void SetUp(ConsentDependencies dependencies)
