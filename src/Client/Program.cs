@@ -1,4 +1,4 @@
-using Tarnwick.Client.App;
+using Tarnwick.App;
 using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.Client;

@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Rendering;
 
-namespace Tarnwick.Client.App;
+namespace Tarnwick.App;
 
 /// <summary>
 /// The game's bundled fonts under content/fonts: a rounded face in two weights and an icon font whose glyphs sit

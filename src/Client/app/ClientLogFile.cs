@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tarnwick.Engine.Diagnostics;
 
-namespace Tarnwick.Client.App;
+namespace Tarnwick.App;
 
 /// <summary>
 /// Copies the log into logs/client.log under the data folder (a fresh file each run), beside the console.

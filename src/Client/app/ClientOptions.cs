@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarnwick.Client.App;
+namespace Tarnwick.App;
 
 /// <summary>
 /// What the command line asks of a client run: window or headless, pacing, a frame limit, a last-frame screenshot,
@@ -17,7 +17,8 @@ public sealed record ClientOptions
           --screenshot DIR    write a PNG of the last frame into DIR
           --data DIR          where saves and logs go (default: the user's data folder)
           --server URL        the game server to talk to (an http or https address)
-          --gallery           open the screen gallery (reserved)
+          --skip-splash       start at the title screen instead of the logos
+          --gallery           open the UI gallery instead of the game
           --help              show this text
         """;
 
@@ -31,6 +32,9 @@ public sealed record ClientOptions
     public string DataDirectory { get; init; } = DefaultDataDirectory();
     public string? ServerUrl { get; init; }
     public bool Gallery { get; init; }
+
+    /// <summary>Start at the title screen, without the logo splash.</summary>
+    public bool SkipSplash { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -68,6 +72,7 @@ public sealed record ClientOptions
             case "--headless": return Flag(name, inline, out error) && Set(ref options, options with { Headless = true });
             case "--unpaced": return Flag(name, inline, out error) && Set(ref options, options with { Unpaced = true });
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
+            case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

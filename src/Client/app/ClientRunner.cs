@@ -1,16 +1,22 @@
+using Tarnwick.App.Screens;
+using Tarnwick.App.Templates;
+using Tarnwick.App.Ui;
+using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui.Gallery;
-using Tarnwick.Engine.Ui.Templating;
 
-namespace Tarnwick.Client.App;
+namespace Tarnwick.App;
 
 /// <summary>
 /// Runs the client the way its options ask: in the window, headless (paced or not), or headless but drawn into an
-/// off-screen window when a screenshot is wanted and a display exists. Sets the world up with the options, the
-/// bundled fonts and the first scene (the UI gallery with --gallery), runs it to the end, and returns the process exit code.
+/// off-screen window when a screenshot is wanted and a display exists. Sets the world up (the options, the bundled
+/// fonts and theme, the built-in resources and the content system, the shell's templates) and opens the boot scene,
+/// whose application root runs the game (the UI gallery instead with --gallery); runs it to the end and returns the
+/// process exit code.
 /// </summary>
 public static class ClientRunner
 {
@@ -19,6 +25,12 @@ public static class ClientRunner
 
     /// <summary>Where the game's content was copied beside the executable.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The built-in resources inside the content folder.</summary>
+    public static string ResourcesRoot => Path.Combine(ContentRoot, "Resources");
+
+    /// <summary>The downloadable content's catalogue in the content folder.</summary>
+    public static string LocalCatalogPath => Path.Combine(ContentRoot, "catalog_Default.json");
 
     public static int Run(ClientOptions options)
     {
@@ -35,14 +47,19 @@ public static class ClientRunner
         world.SetService(options);
         var fonts = ClientFonts.Register(new FontLibrary(), ContentRoot);
         world.SetService(fonts);
+        var theme = ShellTheme.Of(world);
         if (options.Gallery)
         {
-            var theme = new UiTheme(new UiFonts(fonts.Get(ClientFonts.Body), fonts.Get(ClientFonts.Bold), fonts.Get(ClientFonts.Icons)));
             UiGallery.Register(world, theme);
             world.LoadScene(UiGallery.SceneName);
             return;
         }
-        BootScene.Register(world);
+        world.SetService(new BuiltInResources(ResourcesRoot));
+        world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
+        ShellTemplates.Register(TemplateRegistry.Of(world));
+        AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
+        SplashState.nextStateType = typeof(TitleState);
+        BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
     }
 

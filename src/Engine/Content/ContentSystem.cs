@@ -199,14 +199,17 @@ public sealed class ContentSystem
         world.RegisterScene(key, scene => build(scene, sceneData.TryGetValue(key, out var data) ? data : []));
     }
 
-    /// <summary>Fetches a scene's file and builds it in the world; null when no catalogue holds the key as a scene.</summary>
+    /// <summary>
+    /// Fetches a scene's file and builds it in the world, on the world's main thread at the start of a frame; null when
+    /// no catalogue holds the key as a scene.
+    /// </summary>
     public async Task<Scene.Scene?> LoadSceneAsync(World world, string key, LoadSceneMode mode, CancellationToken cancel = default)
     {
         var bytes = await LoadBytesAsync(key, ContentKind.Scene, cancel).ConfigureAwait(false);
         if (bytes is null) return null;
         if (!world.HasScene(key)) throw new InvalidOperationException($"no builder is registered for scene '{key}'");
         sceneData[key] = bytes;
-        try { return world.LoadScene(key, mode); }
+        try { return await world.LoadSceneAsync(key, mode).ConfigureAwait(false); }
         finally { sceneData.Remove(key); }
     }
 }

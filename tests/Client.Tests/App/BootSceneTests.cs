@@ -1,4 +1,4 @@
-using Tarnwick.Client.App;
+using Tarnwick.App;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 

@@ -1,4 +1,4 @@
-using Tarnwick.Client.App;
+using Tarnwick.App;
 
 namespace Tarnwick.Client.Tests.App;
 

@@ -117,14 +117,20 @@ public sealed class ContentSystemTests : IClassFixture<ContentFixture>
         var content = new ContentSystem();
         await content.LoadCatalogAsync(site.CatalogPath);
         string? seen = null;
+        var builtOnThread = -1;
         content.RegisterScene(host.World, "Arenas/Arena01/Arena01", (scene, bytes) =>
         {
+            builtOnThread = Environment.CurrentManagedThreadId;
             seen = ContentFixture.Utf8(bytes);
             _ = new SceneObject(scene.World, "Prop");
         });
 
-        var loaded = await content.LoadSceneAsync(host.World, "Arenas/Arena01/Arena01", LoadSceneMode.Single);
+        var frameThread = Environment.CurrentManagedThreadId;
+        var load = content.LoadSceneAsync(host.World, "Arenas/Arena01/Arena01", LoadSceneMode.Single);
+        Assert.True(host.RunUntil(() => load.IsCompleted), "the scene is built by a frame of its world");
+        var loaded = await load;
 
+        Assert.Equal(frameThread, builtOnThread);
         Assert.Equal("{\"props\":3}", seen);
         Assert.Equal("Prop", Assert.Single(loaded!.RootObjects).Name);
         Assert.Null(await content.LoadSceneAsync(host.World, "Arenas/None/None", LoadSceneMode.Single));

@@ -1,0 +1,245 @@
+using System.Collections;
+using Tarnwick.App.Scenes;
+using Tarnwick.App.Seams;
+using Tarnwick.App.States;
+using Tarnwick.App.Transitions;
+using Tarnwick.App.Ui;
+using Tarnwick.Core.Assets;
+using Tarnwick.Core.Util;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.App;
+
+/// <summary>
+/// The one root of the game, on the boot scene's root object. At creation it makes every long-lived controller in a
+/// fixed order (most from the templates "App/Controllers/{0}") under its own object, which it keeps across scene
+/// loads, and publishes them in the static registry through which all other code reaches the services. Each frame it
+/// is the only heartbeat of game logic: unscaled clock, input, network, state machine, developer-menu gesture. It
+/// reacts to focus, pause and quit, owns the back key, and at the end of its first frame activates the starting
+/// state the boot scene put on its object. A second root in the same world destroys itself and touches nothing.
+/// Code outside the namespace <c>Tarnwick.App</c> reaches it with <c>using App = Tarnwick.App.App;</c> below its
+/// namespace line (the namespace of the same name would hide the type otherwise).
+/// </summary>
+public sealed class App : Component
+{
+    public const string kControllerTemplatePath = ResourceDefs.APP_CONTROLLERS;
+    public const string kUIControllerName = "UIController";
+    public const string kPlatformControllerName = "PlatformController";
+    public const string _kAudioControllerTemplate = "AudioController";
+    public const string _kLocalNotificationControllerTemplate = "LocalNotificationController";
+    public const int _kTouchCountRequired = 2;
+    public const float kDeveloperGestureHoldSeconds = 2.0f;
+    public const int kTargetFrameRate = 30;
+
+    /// <summary>The controller templates the root instantiates, in its creation order.</summary>
+    public static readonly IReadOnlyList<string> kControllerTemplates =
+    [
+        "ConsentController", "AnalyticsController", "LifecycleAnalyticsController", "AudienceController", "AdsController",
+        "AttributionController", "DeepLinkController", "InputController", "StateController", "TransitionController",
+        "TutorialController", "AdventureController", "SceneController", _kLocalNotificationControllerTemplate,
+    ];
+
+    private bool isDuplicate;
+
+    // ---- the registry, in the order it is filled ----
+
+    public static IAppPlatform? platform { get; set; }
+    public static IAppSaveData? saveData { get; set; }
+    public static ConsentController consent { get; set; } = null!;
+    public static AnalyticsController analytics { get; set; } = null!;
+    public static AudienceController audience { get; set; } = null!;
+    public static AdsController ads { get; set; } = null!;
+    public static AttributionController attribution { get; set; } = null!;
+    public static DeepLinkController deepLink { get; set; } = null!;
+    public static CutsceneController cutsceneController { get; set; } = null!;
+    public static CameraController cameraController { get; set; } = null!;
+    public static IAppAudio? audio { get; set; }
+    public static IAppInput? input { get; set; }
+    public static UIController ui { get; set; } = null!;
+    public static StateController state { get; set; } = null!;
+    public static TransitionController transition { get; set; } = null!;
+    public static IAppNetwork? net { get; set; }
+    public static TutorialController tutorial { get; set; } = null!;
+    public static AdventureController adventureController { get; set; } = null!;
+    public static SceneController scene { get; set; } = null!;
+    public static LocalNotificationController localNotificationController { get; set; } = null!;
+
+    /// <summary>The root that filled the registry.</summary>
+    public static App? instance { get; private set; }
+
+    /// <summary>Whether the developer menu may be opened in this build (debug builds; the editor build too).</summary>
+    public static bool kDeveloperMenuBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>The factory of the platform controller; the platform services set the desktop, iOS or Android one.</summary>
+    public static Func<SceneObject, IAppPlatform?> platformFactory { get; set; } = static _ => null;
+
+    /// <summary>The factory of the save data; the save-data subsystem sets its controller.</summary>
+    public static Func<IAppSaveData?> saveDataFactory { get; set; } = static () => null;
+
+    /// <summary>The factory of the game-server client; the network subsystem sets its controller.</summary>
+    public static Func<IAppNetwork?> networkFactory { get; set; } = static () => null;
+
+    /// <summary>The factory of the audio service; the audio subsystem sets its controller.</summary>
+    public static Func<IAppAudio?> audioFactory { get; set; } = static () => null;
+
+    // ---- start-up ----
+
+    protected override void Awake()
+    {
+        if (World.CountLive<App>() > 0)
+        {
+            isDuplicate = true;
+            SceneObject.Destroy();
+            return;
+        }
+        QFSDebug.logger = TestDefs.GetDefaultClientLogger();
+        SceneObject.KeepAcrossLoads();
+        World.Time.TargetFrameRate = kTargetFrameRate;
+        var time = World.Time;
+        TimeIndependent.UseClock(() => time.UnscaledTotalTime);
+        instance = this;
+        CreateControllers();
+        QFSDebug.Log(eQFSLogChannel.App, "controllers created");
+    }
+
+    private void CreateControllers()
+    {
+        var platformObject = new SceneObject(World, kPlatformControllerName, Transform);
+        platform = platformFactory(platformObject);
+        platform?.SetUp();
+        saveData = saveDataFactory();
+        saveData?.SetUp();
+        consent = CreateController<ConsentController>("ConsentController");
+        analytics = CreateController<AnalyticsController>("AnalyticsController");
+        CreateController<LifecycleAnalyticsController>("LifecycleAnalyticsController");
+        audience = CreateController<AudienceController>("AudienceController");
+        ads = CreateController<AdsController>("AdsController");
+        attribution = CreateController<AttributionController>("AttributionController");
+        deepLink = CreateController<DeepLinkController>("DeepLinkController");
+        cutsceneController = CutsceneController.CreateController(Transform);
+        cameraController = CameraController.CreateController();
+        audio = audioFactory();
+        input = CreateController<EngineAppInput>("InputController");
+        ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
+             ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
+        ui.SetUp();
+        state = CreateController<StateController>("StateController");
+        transition = CreateController<TransitionController>("TransitionController");
+        net = networkFactory();
+        if (net is not null) net.SessionExpiredEvent += OnSessionExpired;
+        tutorial = CreateController<TutorialController>("TutorialController");
+        adventureController = CreateController<AdventureController>("AdventureController");
+        scene = CreateController<SceneController>("SceneController");
+        if (net is not null) net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
+        localNotificationController = CreateController<LocalNotificationController>(_kLocalNotificationControllerTemplate);
+        if (saveData is not { rejectedSocialLogin: true }) platform?.SignInUser();
+        input.RegisterBackKey(OnBackKey);
+    }
+
+    /// <summary>Builds the controller template of that name under the root and returns its component.</summary>
+    public T CreateController<T>(string templateName) where T : class =>
+        TGObjectFactory.LoadAndInstantiate<T>(string.Format(kControllerTemplatePath, templateName), Transform, instantiateInWorldSpace: false);
+
+    protected override void Start()
+    {
+        if (!isDuplicate) StartRoutine(ActivateStartingState());
+    }
+
+    /// <summary>At the end of the first frame: replaces the state component the boot scene put on the root with a fresh request.</summary>
+    private IEnumerator ActivateStartingState()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (SceneObject.GetComponent<StateBase>() is not { } placeholder) yield break;
+        var type = placeholder.GetType();
+        placeholder.Destroy();
+        state.Activate(type, new TransitionFade(0.2f), null, eStateChangeType.CACHE_CURRENT, false, null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (isDuplicate || instance != this) return;
+        instance = null;
+    }
+
+    /// <summary>
+    /// Restarts the client in-process: a fresh loading sequence replaces every screen and forgets the history; the
+    /// controllers stay. The action of error popups and of the settings menu's sign-in.
+    /// </summary>
+    public static void RestartClient() =>
+        state.Activate<Screens.AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+
+    // ---- heartbeat ----
+
+    protected override void Update()
+    {
+        if (isDuplicate) return;
+        TimeIndependent.ManualUpdate();
+        input?.ManualUpdate();
+        net?.ManualUpdate();
+        state.ManualUpdate();
+        if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
+    }
+
+    /// <summary>The developer menu exists for test users of the current login (a flag held in memory only) and in developer builds.</summary>
+    public static bool DeveloperMenuAllowed => kDeveloperMenuBuild || net is { IsTestUser: true };
+
+    private bool DeveloperGestureTriggered()
+    {
+        var keys = World.Input;
+        if (keys.GetKeyDown(Key.D) && keys.GetKey(Key.LeftControl)) return true;
+        return input is { touchCount: _kTouchCountRequired, firstTouchPressTime: > kDeveloperGestureHoldSeconds };
+    }
+
+    private static void OpenDeveloperMenu()
+    {
+        if (state.DoesStateExistInStack<DebugMenuState>() || state.IsRequested<DebugMenuState>()) return;
+        state.Activate<DebugMenuState>(null, null, eStateChangeType.CACHE_CURRENT);
+    }
+
+    /// <summary>The back key: the current state's back behaviour, only while it takes input.</summary>
+    private void OnBackKey()
+    {
+        if (state.CurrentState is { isInputActive: true } current) current.GoBackToLastState();
+    }
+
+    private void OnSessionExpired() => ShellErrors.Display.DisplayNetworkError(ShellErrors.SessionTimeout);
+
+    // ---- focus, pause, quit ----
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (isDuplicate) return;
+        if (focused)
+        {
+            if (net is { } network && network.HasLoggedIn()) network.ExtendSession().FireAndForget();
+            localNotificationController.DismissAllNotifications();
+            return;
+        }
+        localNotificationController.SchedulePlayReminder();
+        net?.ResetSessionTimers();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (isDuplicate) return;
+        if (paused)
+        {
+            localNotificationController.SchedulePlayReminder();
+            net?.ResetSessionTimers();
+            return;
+        }
+        if (net is { } network && network.HasLoggedIn()) network.ExtendSession().FireAndForget();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!isDuplicate) localNotificationController.SchedulePlayReminder();
+    }
+}

@@ -1,0 +1,9 @@
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.App.Seams;
+
+/// <summary>
+/// The place in the shell of install attribution (`App.attribution`). The root makes it from its controller template at its place in the creation
+/// order and calls no set-up on it; the integrations subsystem gives it its work. Lives for the run.
+/// </summary>
+public sealed class AttributionController : Component;

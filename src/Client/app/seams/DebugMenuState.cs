@@ -1,0 +1,45 @@
+using System.Collections;
+using Tarnwick.App.States;
+using Tarnwick.App.Transitions;
+using Tarnwick.Core.Assets;
+
+namespace Tarnwick.App.Seams;
+
+/// <summary>
+/// The developer menu, opened by the root's gesture (Ctrl+D, or two touches held over 2 s) in developer builds and for
+/// test users, cached over the current screen. It offers a restart of the client and closes with the back key; the
+/// developer tools subsystem adds its commands.
+/// </summary>
+public sealed class DebugMenuState : StateBase
+{
+    public const string kUIName = "DebugMenu";
+
+    private DebugMenuUI? menu;
+
+    protected override IEnumerator Loading()
+    {
+        CreateBackgroundFadeUI();
+        menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
+        yield return null;
+    }
+
+    protected override void AddEvents()
+    {
+        if (menu is null) return;
+        menu.ExitEvent += Close;
+        menu.RestartEvent += Restart;
+    }
+
+    protected override void RemoveEvents()
+    {
+        if (menu is null) return;
+        menu.ExitEvent -= Close;
+        menu.RestartEvent -= Restart;
+    }
+
+    public override void GoBackToLastState() => Close();
+
+    private void Close() => App.state.Deactivate(this, new TransitionPop(0.15f, false));
+
+    private static void Restart() => App.RestartClient();
+}

@@ -1,0 +1,35 @@
+using Tarnwick.App.Seams;
+using Tarnwick.App.Ui;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Templating;
+
+namespace Tarnwick.App.Templates;
+
+/// <summary>
+/// The template "States/DebugMenu/UI/DebugMenu": a small window for developers with a restart and a close button.
+/// Developer tools are not localised.
+/// </summary>
+public static class DebugMenuTemplate
+{
+    public const string kTitle = "Developer menu";
+    public const string kRestart = "Restart client";
+    public const string kClose = "Close";
+
+    public static SceneObject Build(World world)
+    {
+        var theme = ShellTheme.Of(world);
+        var root = new SceneObject(world, "DebugMenu", null, isUi: true);
+        root.RectTransform!.Stretch();
+        var ui = root.AddComponent<DebugMenuUI>();
+        new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Small, body =>
+        {
+            body.Spacer(flexible: true);
+            body.ButtonRow(row =>
+            {
+                row.Button(kRestart, ButtonColor.Blue, ui.Restart, '\uF021');
+                row.Button(kClose, ButtonColor.Red, ui.Exit, '\uF00D');
+            });
+        });
+        return root;
+    }
+}
