@@ -17,12 +17,16 @@ public sealed class ConsentRig : IDisposable
     private readonly SynchronizationContext? _previousContext;
     private readonly bool _ownsFolder;
 
-    public ConsentRig(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, string? folder = null)
+    private readonly bool _ownsHost;
+
+    /// <summary>A run on its own headless world, or on <paramref name="host"/>'s world (which the caller keeps).</summary>
+    public ConsentRig(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, string? folder = null, HeadlessHost? host = null)
     {
         Server = server;
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tarnwick-consent-save-").FullName;
-        Host = new HeadlessHost();
+        _ownsHost = host == null;
+        Host = host ?? new HeadlessHost();
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.World.MainThread);
         SaveData = new SaveDataController(Folder);
@@ -58,11 +62,12 @@ public sealed class ConsentRig : IDisposable
     /// <summary>The receipts the server stored for this player.</summary>
     public List<string> ServerReceipts => Server.Receipts(UserId);
 
-    /// <summary>Registers when the save holds no account, then logs in.</summary>
+    /// <summary>Fetches the configuration, registers when the save holds no account, then logs in.</summary>
     public ConsentRig SignIn()
     {
         Run(async () =>
         {
+            Assert.True(await Network.GetConfigData(), "no configuration");
             if (!SaveData.User.HasAccount)
                 Assert.True(await Network.AccountRegister(), "registration failed");
             Assert.True(await Network.AccountLogIn(), "login failed");
@@ -104,7 +109,8 @@ public sealed class ConsentRig : IDisposable
     public void Dispose()
     {
         Network.RestClient.Dispose();
-        Host.Dispose();
+        if (_ownsHost)
+            Host.Dispose();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         if (!_ownsFolder)
             return;
