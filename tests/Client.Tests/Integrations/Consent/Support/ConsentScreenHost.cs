@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Tarnwick.App;
+using Tarnwick.App.States;
+using Tarnwick.App.Templates;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Engine.Content;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Integrations.Consent;
+using Tarnwick.Integrations.Consent.Links;
+using Tarnwick.Integrations.Consent.Ui;
+using AppRoot = Tarnwick.App.App;
+
+namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
+
+/// <summary>
+/// The shell as the client sets it up (boot scene, root, state machine, the shell's and the consent templates)
+/// with a <see cref="LoadingProbeState"/> as the screen below the consent phases, the consent side of a signed-in
+/// player against the real server (<see cref="ConsentRig"/>), English texts and a recording browser. Taps go to the
+/// centre of named objects.
+/// </summary>
+public sealed class ConsentScreenHost : IDisposable
+{
+    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, int width = 1280, int height = 720)
+    {
+        Host = new HeadlessHost(width, height);
+        TextDefs.LoadLocalisationsFromLocal(eLanguageType.en);
+        World.SetService(new ContentSystem());
+        World.SetService<ILinkBrowser>(Browser);
+        ShellTemplates.Register(TemplateRegistry.Of(World));
+        ConsentTemplates.Register(TemplateRegistry.Of(World));
+        BootScene.Register(World, typeof(LoadingProbeState));
+        World.LoadScene(BootScene.SceneName);
+        Rig = new ConsentRig(server, region, host: Host).SignIn();
+        Settle();
+        Loading = Assert.IsType<LoadingProbeState>(State.CurrentState);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public ConsentRig Rig { get; }
+    public RecordingBrowser Browser { get; } = new();
+    public ConsentController Consent => Rig.Consent;
+    public StateController State => AppRoot.state;
+    public LoadingProbeState Loading { get; }
+
+    /// <summary>Runs a consent phase as the loading state's routine; the flag turns true when it has ended.</summary>
+    public Func<bool> RunPhase(IEnumerator phase)
+    {
+        var done = false;
+        Loading.StartRoutine(phase, _ => done = true);
+        return () => done;
+    }
+
+    /// <summary>Runs frames until no screen change runs or waits, then two more (routines waiting on the machine see it idle).</summary>
+    public void Settle()
+    {
+        Rig.Pump(() => !State.HasActiveStateChange && State.PendingRequestCount == 0 && AllSettled());
+        Host.RunFrames(2);
+    }
+
+    public T Current<T>() where T : StateBase => Assert.IsType<T>(State.CurrentState);
+
+    /// <summary>The active object of that name under the current state's layer.</summary>
+    public SceneObject Find(string name) =>
+        Optional(name) ?? throw new Xunit.Sdk.XunitException($"no active '{name}' on {State.CurrentState?.GetType().Name}");
+
+    public SceneObject? Optional(string name)
+    {
+        var layer = State.CurrentState?.uiLayer?.Transform;
+        var found = layer?.FindDeep(name);
+        return found is { SceneObject.ActiveInHierarchy: true } ? found.SceneObject : null;
+    }
+
+    /// <summary>Taps the centre of the named object and lets the machine settle.</summary>
+    public void Tap(string name)
+    {
+        var rect = Find(name).RectTransform!;
+        var screen = UiGeometry.GetScreenRect(rect);
+        Host.Input.Tap(new Vector2(screen.X + screen.Width / 2, screen.Y + screen.Height / 2));
+        Host.RunFrames(3);
+        Settle();
+    }
+
+    public void PressBack()
+    {
+        Host.Input.PressKey(Key.Escape);
+        Host.RunFrames(3);
+        Settle();
+    }
+
+    public string Stack => string.Join(",", State.states.Select(s => s.GetType().Name));
+
+    public void Dispose()
+    {
+        Rig.Dispose();
+        Host.Dispose();
+    }
+
+    private bool AllSettled() => State.CurrentState is not { } top || top.status == eStateStatus.ACTIVATED;
+}
