@@ -13,6 +13,7 @@ using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Integrations.Consent;
+using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;

@@ -43,7 +43,7 @@ public sealed class AppLoadingUI : UIBase
         pendingTextId = null;
     }
 
-    protected internal override void OnDestroy() => CancelTextChange();
+    protected override void OnDestroy() => CancelTextChange();
 
     private IEnumerator SetTextLater(eTextGeneralId textId, float delay)
     {

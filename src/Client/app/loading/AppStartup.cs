@@ -6,6 +6,7 @@ using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Integrations.Consent;
+using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Player;

@@ -45,10 +45,10 @@ public sealed class FirstScreenChooser
         await RequestAdventureData();
         if (_serviceUnavailable) return Unavailable();
         if (_tutorialPhase != eTutorialPhase.NewUser) return eFirstScreen.Hub;
-        var adventure = First(await Request<List<AdventureEntry>>(AdventureService.GetAdventureList()), a => a.Order, a => a.Id);
+        var adventure = First(await Request<AdventureEntry>(AdventureService.GetAdventureList()), a => a.Order, a => a.Id);
         if (_serviceUnavailable) return Unavailable();
         if (adventure == null) return eFirstScreen.None;
-        var quest = First(await Request<List<QuestEntry>>(AdventureService.GetQuestList(adventure)), q => q.Order, q => q.Id);
+        var quest = First(await Request<QuestEntry>(AdventureService.GetQuestList(adventure)), q => q.Order, q => q.Id);
         if (_serviceUnavailable) return Unavailable();
         if (quest == null) return eFirstScreen.None;
         var started = await _network.MakeRequestResult<EmptyResponseDataContent>(AdventureService.StartQuest(quest, []), OnFailure);
