@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tarnwick.Client.App;
+using Tarnwick.App;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net.Rest;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Tarnwick.Client.App;
+using Tarnwick.App;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
