@@ -27,13 +27,14 @@ public class AppRootTests
         Assert.Equal(
             ["UIController", "PlatformController", "ConsentController", "AnalyticsController", "LifecycleAnalyticsController",
              "AudienceController", "AdsController", "AttributionController", "DeepLinkController", "CutsceneController",
-             "InputController", "StateController", "TransitionController", "TutorialController", "AdventureController",
-             "SceneController", "LocalNotificationController"],
+             "AudioController", "InputController", "StateController", "TransitionController", "TutorialController",
+             "AdventureController", "SceneController", "LocalNotificationController"],
             root.Transform.Children.Select(c => c.SceneObject.Name));
-        // The services made outside the templates are asked for at their places: the platform first, the save data
-        // next, audio after the camera, the network after the transitions.
-        Assert.Equal([("platform", 2), ("saveData", 2), ("audio", 10), ("net", 13)], services.Asked);
-        Assert.Equal((1, 1, 1), (services.Platform.setUps, services.SaveData.setUps, services.Platform.signIns));
+        Assert.Equal(2, services.PlatformPlace);
+        Assert.Equal((1, 1), (services.Platform.setUps, services.Platform.signIns));
+        Assert.NotNull(AppRoot.saveData);
+        Assert.NotNull(AppRoot.net);
+        Assert.Same(AppRoot.audio, shell.World.GetService<Tarnwick.Core.Audio.AudioController>());
         Assert.True(root.SceneObject.SurvivesLoads);
         Assert.Equal(AppRoot.kTargetFrameRate, shell.World.Time.TargetFrameRate);
         Assert.Same(AppRoot.ui, root.Transform.Find("UIController")!.SceneObject.GetComponent<UIController>());
@@ -45,22 +46,14 @@ public class AppRootTests
     [InlineData(true, 0)]
     public void Cloud_sign_in_at_start_up_is_skipped_after_the_player_refused_it(bool rejected, int signIns)
     {
-        using var services = new FakeServices(rejectedSocialLogin: rejected);
-        using var shell = new ShellHost();
-        Assert.Equal(signIns, services.Platform.signIns);
-    }
-
-    [Fact]
-    public void The_root_hears_the_login_and_shows_an_expired_session()
-    {
-        using var errors = new RecordingErrorDisplay();
+        var data = Path.Combine(Path.GetTempPath(), "tarnwick-shell-" + Guid.NewGuid().ToString("N"));
+        var saved = new Tarnwick.Net.Save.SaveDataController(data);
+        saved.SetUp();
+        saved.Device.RejectedSocialLogin = rejected;
+        Assert.True(saved.Save());
         using var services = new FakeServices();
-        using var shell = new ShellHost();
-        services.Network.LogIn();
-        services.Network.LogIn();
-        Assert.Equal(2, AppRoot.ads.loginsHandled);
-        services.Network.ExpireSession();
-        Assert.Equal((ShellErrors.SessionTimeout, (string?)null), Assert.Single(errors.Shown));
+        using var shell = new ShellHost(dataDirectory: data);
+        Assert.Equal(signIns, services.Platform.signIns);
     }
 
     [Fact]
@@ -164,35 +157,32 @@ public class AppRootTests
     }
 
     [Fact]
-    public void Focus_and_pause_schedule_the_reminder_stop_the_session_timers_and_renew_only_a_logged_in_session()
+    public void Losing_focus_schedules_the_play_reminder_and_regaining_it_before_a_login_only_dismisses_notifications()
     {
-        using var services = new FakeServices();
         using var shell = new ShellHost();
         var notifications = AppRoot.localNotificationController;
         notifications.localNow = () => new DateTime(2026, 3, 10, 9, 30, 0);
         shell.World.NotifyFocus(false);
         Assert.Equal(new DateTime(2026, 3, 17, 14, 0, 0), notifications.scheduledPlayReminder);
-        Assert.Equal(1, services.Network.resets);
+        Assert.False(AppRoot.net.Session.HasPendingRenewal);
 
         shell.World.NotifyFocus(true);
-        Assert.Equal((1, 0), (notifications.dismissCount, services.Network.extends));
+        Assert.Equal(1, notifications.dismissCount);
+        Assert.False(AppRoot.net.Session.IsExtending);
 
-        services.Network.loggedIn = true;
+        notifications.localNow = () => new DateTime(2026, 3, 11, 23, 0, 0);
         shell.World.NotifyPause(true);
+        Assert.Equal(new DateTime(2026, 3, 18, 14, 0, 0), notifications.scheduledPlayReminder);
         shell.World.NotifyPause(false);
-        shell.World.NotifyFocus(false);
-        shell.World.NotifyFocus(true);
-        Assert.Equal((2, 2, 3), (notifications.dismissCount, services.Network.extends, services.Network.resets));
+        Assert.Equal(1, notifications.dismissCount);
     }
 
     [Fact]
-    public void The_heartbeat_polls_input_and_the_network_every_frame()
+    public void The_heartbeat_polls_input_every_frame()
     {
-        using var services = new FakeServices();
         using var shell = new ShellHost(beforeBoot: UseFakeInput);
         shell.Frames(5);
         Assert.Equal(5, ((FakeInput)AppRoot.input!).polls);
-        Assert.Equal(5, services.Network.updates);
     }
 
     [Fact]

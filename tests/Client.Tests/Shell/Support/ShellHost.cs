@@ -18,10 +18,12 @@ namespace Tarnwick.Client.Tests.Shell.Support;
 /// </summary>
 public sealed class ShellHost : IDisposable
 {
-    public ShellHost(Type? startingState = null, Action<World>? beforeBoot = null)
+    public ShellHost(Type? startingState = null, Action<World>? beforeBoot = null, string? dataDirectory = null)
     {
         ProbeState.loadingBody = null;
         Host = new HeadlessHost();
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tarnwick-shell-" + Guid.NewGuid().ToString("N"));
+        World.SetService(new ClientOptions { DataDirectory = DataDirectory });
         World.SetService(Recorder);
         World.SetService(new ContentSystem());
         ShellTemplates.Register(TemplateRegistry.Of(World));
@@ -34,6 +36,7 @@ public sealed class ShellHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public string DataDirectory { get; }
     public World World => Host.World;
     public Recorder Recorder { get; } = new();
     public StateController State => AppRoot.state;
@@ -59,5 +62,9 @@ public sealed class ShellHost : IDisposable
     /// <summary>The types on the stack, bottom first.</summary>
     public string Stack => string.Join(",", State.states.Select(s => s.GetType().Name));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
+    }
 }
