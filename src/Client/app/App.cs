@@ -179,7 +179,7 @@ public sealed class App : Component
     /// controllers stay. The action of error popups and of the settings menu's sign-in.
     /// </summary>
     public static void RestartClient() =>
-        state.Activate<Screens.AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+        state.Activate<Loading.AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
 
     // ---- heartbeat ----
 

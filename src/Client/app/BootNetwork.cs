@@ -4,11 +4,10 @@ using Tarnwick.Net;
 namespace Tarnwick.App;
 
 /// <summary>
-/// The network phases of the boot's loading step, until the full start-up sequence takes them over: the directory
-/// address (--server, or the game server started inside the client when the built-in settings ask for it, started
-/// early so that it is up by the time the player presses play), the directory lookup, the server configuration,
-/// registration when the save holds no account, and the login. Failures have been shown by the game-server client;
-/// the boot then goes on without a player. The embedded server is stopped when the run ends.
+/// The game server of a run: the directory address (--server, or the game server started inside the client when the
+/// built-in settings ask for it, started early so that it is up by the time the player presses play). The loading
+/// sequence waits for it before each directory lookup (<see cref="PrepareDirectoryAsync"/>); the embedded server is
+/// stopped when the run ends.
 /// </summary>
 public static class BootNetwork
 {
@@ -36,22 +35,17 @@ public static class BootNetwork
         }
     }
 
-    /// <summary>Directory, configuration, registration when needed, and login; false at the first failure.</summary>
-    public static async Task<bool> SignInAsync()
+    /// <summary>
+    /// Waits for the embedded server, when one was started, and points the directory at it; false when it did not
+    /// start (the reason is in the log). The loading sequence's directory phase calls it before every lookup.
+    /// </summary>
+    public static async Task<bool> PrepareDirectoryAsync()
     {
         if (NetworkDefs.Info is not { } info) return false;
-        if (serverStart is not null)
-        {
-            if (await serverStart is not { } server) return false;
-            info.UseDirectoryUrl(server.BaseUrl);
-        }
-        var net = App.net;
-        net.ResetForLoading();
-        if (await DirectoryLookup.RunAsync(info, App.saveData.Device.DebugCustomAlias, net.ErrorDisplay) is null) return false;
-        net.SetRestClientUrl(info.BackendUrl);
-        if (!await net.GetConfigData()) return false;
-        if (!App.saveData.User.HasAccount && !await net.AccountRegister()) return false;
-        return await net.AccountLogIn();
+        if (serverStart is null) return true;
+        if (await serverStart is not { } server) return false;
+        info.UseDirectoryUrl(server.BaseUrl);
+        return true;
     }
 
     /// <summary>Stops the embedded server, if one was started.</summary>

@@ -1,3 +1,4 @@
+using Tarnwick.App.Loading;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
@@ -57,11 +58,11 @@ public static class ClientRunner
         world.SetService(new BuiltInResources(ResourcesRoot));
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
-        AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
-        AppLoadingState.networkPhases = options.Offline ? null : BootNetwork.SignInAsync;
+        AppStartup.RegisterBeforeBoot(world);
         SplashState.nextStateType = typeof(TitleState);
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
+        AppStartup.ConnectAfterBoot(world);
         if (!options.Offline) BootNetwork.Begin(options);
     }
 

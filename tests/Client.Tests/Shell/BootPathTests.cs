@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.App;
+using Tarnwick.App.Loading;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;

@@ -44,7 +44,6 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private AppLoadingUI? _appLoadingUI;
     private eAppLoadingPhase _phase;
     private Task<ResourceLocator>? _getCatalogOperation;
-    private NetworkServices? _services;
     private CloudSaveSync? _subscribedCloud;
 
     /// <summary>While set the sequence does not advance; error reporting sets it, activation clears it.</summary>
@@ -55,9 +54,6 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
 
     /// <summary>The phase last entered.</summary>
     public eAppLoadingPhase phase => _phase;
-
-    /// <summary>The network services of the run, once the start-up has delivered them.</summary>
-    public NetworkServices? services => _services;
 
     /// <summary>Raised with every phase as it is entered (diagnostics and tests).</summary>
     public static event Action<AppLoadingState, eAppLoadingPhase>? PhaseEnteredEvent;
@@ -74,9 +70,9 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     {
         haltPhaseProgress = false;
         SetStateAsLoading();
-        yield return WaitForNetworkServices();
         ProgressToNextPhase();
-        _services?.Network.ResetForLoading();
+        App.net.ResetForLoading();
+        yield break;
     }
 
     protected override IEnumerator Uncaching()
@@ -94,23 +90,10 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     /// <summary>The back key does nothing while loading.</summary>
     public override void GoBackToLastState() { }
 
-    /// <summary>Waits for the background start-up of the game-server side; a failure is reported and shown at the error phase.</summary>
-    private IEnumerator WaitForNetworkServices()
+    /// <summary>The cloud copy's load-complete handler, when the platform offers a cloud copy.</summary>
+    protected override void AddEvents()
     {
-        var startup = World.GetService<NetworkStartup>();
-        if (startup == null)
-        {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "the game-server client was not started");
-            yield break;
-        }
-        yield return TaskEx.AsRoutine(startup.Services);
-        if (!startup.Services.IsCompletedSuccessfully)
-        {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, Failure(startup.Services));
-            yield break;
-        }
-        _services = startup.Services.Result;
-        _subscribedCloud = _services.Cloud;
+        _subscribedCloud = Cloud;
         if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
     }
 
@@ -178,12 +161,31 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseDirectoryLookup()
     {
         Enter(eAppLoadingPhase.DirectoryLookup);
-        if (_services is not { } services)
+        if (World.GetService<ClientOptions>() is { Offline: true })
         {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "no game-server client");
+            Log.Info("offline run: no game server; the first screen is the hub without a player");
+            OpenFirstScreen(eFirstScreen.Hub);
             return;
         }
-        RunPhase(async () => await services.LookUpDirectoryAsync() != null);
+        RunPhase(LookUpDirectory);
+    }
+
+    /// <summary>Waits for the game server of the run, looks the backend up and points the game-server client at it.</summary>
+    private static async Task<bool> LookUpDirectory()
+    {
+        if (NetworkDefs.Info is not { } info)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "the built-in network settings are missing");
+            return false;
+        }
+        if (!await BootNetwork.PrepareDirectoryAsync())
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "the game server of this run did not start");
+            return false;
+        }
+        if (await DirectoryLookup.RunAsync(info, App.saveData.Device.DebugCustomAlias, App.net.ErrorDisplay) == null) return false;
+        App.net.SetRestClientUrl(info.BackendUrl);
+        return true;
     }
 
     private void SetPhaseDeprecatedClient()
@@ -226,7 +228,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             return;
         }
         var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, UiSoundIds.GenericTap);
-        GenericButtonData[] buttons = _services!.Network.IsTestUser
+        GenericButtonData[] buttons = App.net.IsTestUser
             ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, UiSoundIds.GenericTap)]
             : [retry];
         OpenPopup(new GenericPopupData(Text(eTextGeneralId.ServerMaintenancePopupTitle), Text(eTextGeneralId.ServerMaintenancePopupBody),
@@ -238,7 +240,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseLoadingConfig()
     {
         Enter(eAppLoadingPhase.LoadConfig);
-        RunPhase(() => _services!.Network.GetConfigData());
+        RunPhase(() => App.net.GetConfigData());
     }
 
     private void SetPhaseDownloadAssetBundles()
@@ -316,7 +318,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseResolveCloudSaves()
     {
         Enter(eAppLoadingPhase.ResolveCloudSaves);
-        var cloud = _services!.Cloud;
+        var cloud = Cloud;
         if (cloud is not { IsCloudAvailable: true })
         {
             ProgressToNextPhase();
@@ -356,30 +358,30 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseRegisterUser()
     {
         Enter(eAppLoadingPhase.RegisterUser);
-        if (_services!.SaveData.User.HasAccount)
+        if (App.saveData.User.HasAccount)
         {
             ProgressToNextPhase();
             return;
         }
-        RunPhase(() => _services.Network.AccountRegister());
+        RunPhase(() => App.net.AccountRegister());
     }
 
     private void SetPhaseLogInUser()
     {
         Enter(eAppLoadingPhase.LogInUser);
-        RunPhase(() => _services!.Network.AccountLogIn(null, true),
+        RunPhase(() => App.net.AccountLogIn(null, true),
             () => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoginException, "the login did not complete"));
     }
 
     private void SetPhaseDisplayEULA()
     {
         Enter(eAppLoadingPhase.DisplayEULA);
-        if (_services!.Network.ConfigData is not { } config)
+        if (App.net.ConfigData is not { } config)
         {
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "no server configuration for the terms");
             return;
         }
-        if (!ConsentPhaseRules.NeedsTerms(_services.SaveData.User, config))
+        if (!ConsentPhaseRules.NeedsTerms(App.saveData.User, config))
         {
             ProgressToNextPhase();
             return;
@@ -390,7 +392,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseDisplayGDPR()
     {
         Enter(eAppLoadingPhase.DisplayGDPR);
-        if (!ConsentPhaseRules.NeedsGdprNotice(ConsentRegions.Of(Info), _services!.SaveData.User))
+        if (!ConsentPhaseRules.NeedsGdprNotice(ConsentRegions.Of(Info), App.saveData.User))
         {
             ProgressToNextPhase();
             return;
@@ -401,7 +403,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseDisplayCCPA()
     {
         Enter(eAppLoadingPhase.DisplayCCPA);
-        if (!ConsentPhaseRules.NeedsCcpaNotice(ConsentRegions.Of(Info), _services!.SaveData.User))
+        if (!ConsentPhaseRules.NeedsCcpaNotice(ConsentRegions.Of(Info), App.saveData.User))
         {
             ProgressToNextPhase();
             return;
@@ -428,7 +430,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         Enter(eAppLoadingPhase.LoadNextState);
         if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentFlow.ApplyAndSendPending(consent);
         else Log.Warning("no consent manager: the consent answers were not applied or sent");
-        var firstScreen = new FirstScreenChooser(_services!.Network, App.tutorial?.currentPhase ?? default);
+        var firstScreen = new FirstScreenChooser(App.net, App.tutorial?.currentPhase ?? default);
         RunPhase(async () => OpenFirstScreen(await firstScreen.ChooseAsync()));
     }
 
@@ -478,13 +480,12 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private static void OpenPopup(GenericPopupData data, TransitionBase? transitionIn) =>
         App.state.Activate<GenericTextPopupState>(null, transitionIn, eStateChangeType.CACHE_CURRENT, false, data);
 
-    private NetworkInfo Info => _services?.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
+    private static NetworkInfo Info => NetworkDefs.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
 
-    private eLanguageType UserLanguage()
-    {
-        var language = (eLanguageType)(_services?.SaveData.User.Language ?? (int)eLanguageType.en);
-        return Enum.IsDefined(language) && language != eLanguageType.None ? language : eLanguageType.en;
-    }
+    /// <summary>The platform's cloud copy of the saves, when it offers one.</summary>
+    private CloudSaveSync? Cloud => World.GetService<CloudSaveSync>();
+
+    private static eLanguageType UserLanguage() => AppStartup.UserLanguage();
 
     private static string Text(eTextGeneralId id) => TextDefs.GetGeneralText(id);
 

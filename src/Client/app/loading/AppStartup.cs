@@ -1,62 +1,58 @@
 using Tarnwick.App.Errors;
-using Tarnwick.App.Seams;
+using Tarnwick.App.Popups;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Integrations.Consent;
-using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
+using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
-using Tarnwick.Protocol.Player;
+using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 
 namespace Tarnwick.App.Loading;
 
 /// <summary>
-/// Connects the loading sequence to a run, once at start-up before the boot scene loads: registers the two loading
-/// screens' templates, starts the game-server side in the background (<see cref="NetworkStartup"/>, a world service),
-/// gives the root its view of the network, points the texts at the save's language and the downloaded content, and,
-/// once the network is up, routes its failures to error reporting, its tutorial phases to the tutorial guide, its
-/// player to the shell's summary, and sets the consent manager up. Stateless.
+/// Connects the loading sequence to a run. Before the boot scene loads (<see cref="RegisterBeforeBoot"/>): the
+/// templates of the loading screens, the popups and the consent screens, error reporting as the network's error
+/// display, and the texts' sources (the save's language, the downloaded content). After it (<see cref="ConnectAfterBoot"/>,
+/// once the root has made the save data and the game-server client): save-file problems and tutorial phases are
+/// routed, and the consent manager is made under the root and set up. Stateless.
 /// </summary>
 public static class AppStartup
 {
-    public static NetworkStartup Register(World world, ClientOptions options, NetworkBootstrapSettings? settings = null)
-    {
-        RegisterTemplates(TemplateRegistry.Of(world));
-        var startup = NetworkStartup.Begin(world, options, settings);
-        world.SetService(startup);
-        App.networkFactory = () => new AppNetworkLink(startup);
-        TextDefs.sources = new LocalisationSources
-        {
-            UserLanguage = () => UserLanguage(startup),
-            DownloadedText = key => world.GetService<ContentSystem>()?.LoadTextAsync(key) ?? Task.FromResult<string?>(null),
-            StoragePath = () => options.DataDirectory,
-        };
-        startup.ReadyEvent += services => Connect(world, services);
-        return startup;
-    }
+    public const string kConsentManagerName = "ConsentManager";
 
-    public static void RegisterTemplates(TemplateRegistry registry)
+    public static void RegisterBeforeBoot(World world)
     {
+        var registry = TemplateRegistry.Of(world);
         registry.Register(string.Format(ResourceDefs.APP_LOADING_UI, AppLoadingState.kUIName), AppLoadingTemplate.Build, replace: true);
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
+        ShellPopups.RegisterTemplates(registry);
+        ConsentTemplates.Register(registry);
+        var options = world.GetService<ClientOptions>();
+        App.networkOptions = static () => new NetworkControllerOptions { ErrorDisplay = new ErrorHandlingDisplay() };
+        TextDefs.sources = new LocalisationSources
+        {
+            UserLanguage = UserLanguage,
+            DownloadedText = key => world.GetService<ContentSystem>()?.LoadTextAsync(key) ?? Task.FromResult<string?>(null),
+            StoragePath = () => options?.DataDirectory ?? ClientOptions.DefaultDataDirectory(),
+        };
     }
 
-    private static void Connect(World world, NetworkServices services)
+    public static void ConnectAfterBoot(World world)
     {
-        var network = services.Network;
-        network.ErrorDisplay = new ErrorHandlingDisplay();
-        foreach (var problem in services.SaveData.Problems)
+        if (App.instance is not { } root) return;
+        foreach (var problem in App.saveData.Problems)
             ReportSaveProblem(problem);
-        services.SaveData.ProblemReported += ReportSaveProblem;
-        network.TutorialPhaseReceived += phase => App.tutorial?.UpdatePhase(phase);
-        PlayerSummarySource.trainerLevel = () => network.User?.GetLevelInfo()?.CurrentLevel;
-        PlayerSummarySource.currencyAmount = id => CurrencyAmount(network, id);
+        App.saveData.ProblemReported += ReportSaveProblem;
+        App.net.TutorialPhaseReceived += phase => App.tutorial?.UpdatePhase(phase);
+        if (world.GetService<ConsentController>() is null)
+            new SceneObject(world, kConsentManagerName, root.Transform).AddComponent<ConsentController>();
         if (world.GetService<ConsentController>() is { IsSetUp: false } consent)
-            consent.SetUp(new ConsentDependencies(services.SaveData, network, services.Info, world.GetOrAddService(static () => new ConsentSdkSettings()),
+            consent.SetUp(new ConsentDependencies(App.saveData, App.net, NetworkDefs.Info, world.GetOrAddService(static () => new ConsentSdkSettings()),
                 ConsentSettings.FromEnvironment()));
     }
 
@@ -65,12 +61,10 @@ public static class AppStartup
         ErrorHandling.DisplayError(problem.IsWrite ? ClientErrorCodes.SaveDataWriteFailed : ClientErrorCodes.SaveDataUnreadable, "",
             $"{problem.FileName}: {problem.Reason}");
 
-    private static long? CurrencyAmount(NetworkController network, eInvItemCurrencyId id) =>
-        network.User?.InventoryData?.GetInventoryEntryAmount(eInvEntryType.Currency, id);
-
-    private static eLanguageType UserLanguage(NetworkStartup startup)
+    /// <summary>The user save's language; English for none or a value that is no language.</summary>
+    public static eLanguageType UserLanguage()
     {
-        var language = (eLanguageType)(startup.Ready?.SaveData.User.Language ?? (int)eLanguageType.en);
+        var language = (eLanguageType)(App.saveData?.User.Language ?? (int)eLanguageType.en);
         return Enum.IsDefined(language) && language != eLanguageType.None ? language : eLanguageType.en;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.App.Loading;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;

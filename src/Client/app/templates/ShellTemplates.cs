@@ -40,7 +40,6 @@ public static class ShellTemplates
         Register(registry, ResourceDefs.SHARED_UI, "PlayerHud", PlayerHudTemplate.Build);
         Register(registry, ResourceDefs.SPLASH_UI, Screens.SplashState.kUIName, SplashTemplate.Build);
         Register(registry, ResourceDefs.TITLE_UI, Screens.TitleState.kUIName, TitleTemplate.Build);
-        Register(registry, ResourceDefs.APP_LOADING_UI, Screens.AppLoadingState.kUIName, AppLoadingTemplate.Build);
         Register(registry, ResourceDefs.HUB_UI, HubState.kUIName, HubTemplate.Build);
         Register(registry, ResourceDefs.DEBUG_MENU_UI, DebugMenuState.kUIName, DebugMenuTemplate.Build);
     }
