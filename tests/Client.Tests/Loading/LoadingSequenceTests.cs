@@ -1,9 +1,17 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+using Tarnwick.App.Errors;
 using Tarnwick.App.Loading;
+using Tarnwick.App.Popups;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
 using Tarnwick.Client.Tests.Loading.Support;
 using Tarnwick.Client.Tests.Net.Support;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Integrations.Consent;
+using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Net.Save;
 using Xunit.Abstractions;
 using AppRoot = Tarnwick.App.App;
 
@@ -26,10 +34,29 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         eAppLoadingPhase.DisplayCCPA, eAppLoadingPhase.LoadNextState,
     ];
 
+    private LoadingHost Launch(LoadingServer? server = null) => new(_data.Path, server);
+
+    /// <summary>A launch from the title's play button to the hub, accepting the terms when they are asked.</summary>
+    private static void PlayToHub(LoadingHost client)
+    {
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        Assert.True(client.RunUntil(() => client.IsUp<TermsState>() || client.IsUp<HubState>()), $"stuck at {client.Stack}");
+        if (client.Current is TermsState) client.Tap("Accept");
+        client.WaitFor<HubState>();
+    }
+
+    private static async Task<LoadingServer> StartServer(Action<LoadingServer>? publish = null)
+    {
+        var server = new LoadingServer();
+        publish?.Invoke(server);
+        return await server.StartAsync();
+    }
+
     [Fact]
     public void A_new_player_presses_play_accepts_the_terms_and_reaches_the_hub_with_a_registered_account()
     {
-        using var client = new LoadingHost(_data.Path);
+        using var client = Launch();
         client.WaitFor<TitleState>();
         client.Tap("Play");
         client.WaitFor<TermsState>();
@@ -40,10 +67,143 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(RunOrder, client.Phases);
         Assert.Equal("HubState", client.Stack);
-        Assert.True(AppRoot.saveData.User.HasAccount);
+        Assert.Empty(client.ErrorsShown);
         Assert.Matches("^[0-9a-f-]{36}$", AppRoot.net.User!.UserId);
         Assert.Equal(1, AppRoot.saveData.User.ConsentEulaVersion);
+        Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kEULAId));
         Assert.NotNull(PlayerSummarySource.trainerLevel());
-        output.WriteLine(string.Join(" > ", client.Tops));
+        Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], client.Tops);
+    }
+
+    [Fact]
+    public void The_second_launch_logs_the_same_account_in_with_the_stored_token_and_asks_nothing()
+    {
+        string userId, token;
+        using (var first = Launch())
+        {
+            PlayToHub(first);
+            (userId, token) = (AppRoot.net.User!.UserId, AppRoot.saveData.User.AccountAuthToken!);
+        }
+        using var second = Launch();
+        var clock = Stopwatch.StartNew();
+        PlayToHub(second);
+        output.WriteLine($"returning player, title to hub: {clock.ElapsedMilliseconds} ms");
+
+        Assert.DoesNotContain("TermsState", second.Tops);
+        Assert.Equal(RunOrder, second.Phases);
+        Assert.Equal(token, AppRoot.saveData.User.AccountAuthToken);
+        Assert.Equal(userId, AppRoot.net.User!.UserId);
+        Assert.True(AppRoot.net.Session.HasPendingRenewal, "the login started a session");
+        Assert.Empty(second.ErrorsShown);
+    }
+
+    public static TheoryData<string> EarlyErrors => ["unreadable save", "raised by the game"];
+
+    [Theory]
+    [MemberData(nameof(EarlyErrors))]
+    public void An_error_raised_before_error_handling_is_shown_at_that_phase_and_stops_the_sequence(string cause)
+    {
+        if (cause == "unreadable save")
+            File.WriteAllText(Path.Combine(_data.Path, SaveDataController.kUserFileName), "{ this is not a save");
+        using var client = Launch();
+        client.WaitFor<TitleState>();
+        if (cause == "raised by the game")
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, "an early failure");
+        Assert.Empty(client.ErrorsShown);
+        client.Tap("Play");
+        client.WaitFor<ErrorTextPopupState>();
+        var loading = Assert.IsType<AppLoadingState>(client.State.states[0]);
+        Assert.Equal([eAppLoadingPhase.LoadLocalLocalization, eAppLoadingPhase.InitializeErrorHandling], client.Phases);
+        Assert.True(loading.haltPhaseProgress);
+        Assert.Single(client.ErrorsShown);
+        client.Host.RunFrames(60);
+        Assert.Equal(2, client.Phases.Count);
+
+        client.TapPopupButton(0);
+        Assert.True(client.RunUntil(() => client.IsUp<TermsState>()), $"Ok did not restart the sequence: {client.Stack}");
+        Assert.NotSame(loading, client.State.states[0]);
+    }
+
+    [Fact]
+    public async Task Terms_accepted_in_an_earlier_version_are_asked_again_when_the_server_raises_the_version()
+    {
+        await using var server = await StartServer();
+        using (var first = Launch(server)) PlayToHub(first);
+        await server.Configure(config => config["eula_version"] = 2).StartAsync();
+        using (var second = Launch(server))
+        {
+            PlayToHub(second);
+            Assert.Contains("TermsState", second.Tops);
+            Assert.Equal(2, AppRoot.saveData.User.ConsentEulaVersion);
+        }
+        using var third = Launch(server);
+        PlayToHub(third);
+        Assert.DoesNotContain("TermsState", third.Tops);
+    }
+
+    [Fact]
+    public async Task A_gdpr_region_player_accepts_the_notice_after_the_terms()
+    {
+        await using var server = await StartServer(s => s.Configure(config => config["directory"]!["gdpr"] = true));
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<TermsState>();
+        client.Tap("Accept");
+        client.WaitFor<ConsentPopupState>();
+        client.Tap(nameof(eTextGeneralId.ConsentAcceptAndContinue));
+        client.WaitFor<HubState>();
+        Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kPerformanceId));
+        Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kAdvertisingId));
+    }
+
+    [Fact]
+    public async Task The_maintenance_popup_offers_only_the_retry_to_a_player_who_is_no_tester()
+    {
+        await using var server = await StartServer(s => s.Configure(config => config["directory"]!["environment_offline"] = true));
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<GenericTextPopupState>();
+        Assert.Equal(eAppLoadingPhase.ServerMaintenance, client.Phases[^1]);
+        Assert.Equal([eTextGeneralId.ServerMaintenancePopupButton], client.PopupData.buttonDatas.Select(b => b.buttonId));
+        client.TapPopupButton(0);
+        Assert.True(client.RunUntil(() => client.Phases.Count(p => p == eAppLoadingPhase.ServerMaintenance) == 2), "retry did not restart");
+    }
+
+    [Fact]
+    public async Task The_downloaded_pages_replace_the_built_in_texts()
+    {
+        await using var server = await StartServer(s => s.PublishText("en", "General", nameof(eTextGeneralId.Ok), "Fine by me"));
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        Assert.NotEqual("Fine by me", TextDefs.GetGeneralText(eTextGeneralId.Ok));
+        client.Tap("Play");
+        client.WaitFor<TermsState>();
+        Assert.Equal("Fine by me", TextDefs.GetGeneralText(eTextGeneralId.Ok));
+    }
+
+    [Fact]
+    public async Task A_catalogue_that_cannot_be_loaded_is_reported_instead_of_restarting_silently()
+    {
+        await using var server = await StartServer(s => s.RemoveCatalogue());
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<ErrorTextPopupState>();
+        Assert.Equal(eAppLoadingPhase.DownloadAssetBundles, client.Phases[^1]);
+        Assert.Equal([nameof(eTarnwickClientErrorCode.AssetBundleDownloadFailed)], client.ErrorsShown);
+    }
+
+    [Fact]
+    public void A_server_error_of_a_network_phase_halts_the_sequence_with_its_code()
+    {
+        using var client = new LoadingHost(_data.Path, serverUrl: "http://127.0.0.1:9/");
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<ErrorTextPopupState>();
+        Assert.Equal(eAppLoadingPhase.DirectoryLookup, client.Phases[^1]);
+        Assert.Equal(["NetworkError"], client.ErrorsShown);
+        Assert.True(Assert.IsType<AppLoadingState>(client.State.states[0]).haltPhaseProgress);
     }
 }

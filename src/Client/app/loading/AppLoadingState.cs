@@ -283,13 +283,14 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ? content.LoadCatalogAsync(address)
             : Task.FromException<ResourceLocator>(new InvalidDataException("the content address is neither https nor a loopback address"));
 
-    /// <summary>The download screen replaces this one with the size as whole megabytes ("1mb" for 1.5 million bytes).</summary>
-    private static void OpenDownloadConfirmation(long bytes)
-    {
-        var text = StringEx.GetFormattedNumber(bytes / 1000000, StringEx.eNumberAbbreviationFormat.MillionsAndHigher) + "mb";
+    /// <summary>The download screen replaces this one, with the size it announces.</summary>
+    private static void OpenDownloadConfirmation(long bytes) =>
         App.state.Activate<AssetBundleLoadingState>(new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
-            eStateChangeType.DEACTIVATE_CURRENT, false, new AssetBundleData(text));
-    }
+            eStateChangeType.DEACTIVATE_CURRENT, false, new AssetBundleData(DownloadSizeText(bytes)));
+
+    /// <summary>A download size as whole megabytes (integer division by 1000000) and "mb": 1.5 million bytes are "1mb".</summary>
+    public static string DownloadSizeText(long bytes) =>
+        StringEx.GetFormattedNumber(bytes / 1000000, StringEx.eNumberAbbreviationFormat.MillionsAndHigher) + "mb";
 
     /// <summary>
     /// A catalogue or size failure. It is reported (never a silent restart loop): the error's default action restarts

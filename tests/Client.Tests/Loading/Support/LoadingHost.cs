@@ -4,9 +4,11 @@ using Microsoft.Data.Sqlite;
 using Tarnwick.App;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Loading;
+using Tarnwick.App.Popups;
 using Tarnwick.App.States;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using AppRoot = Tarnwick.App.App;
@@ -22,16 +24,19 @@ namespace Tarnwick.Client.Tests.Loading.Support;
 /// </summary>
 public sealed class LoadingHost : IDisposable
 {
-    public LoadingHost(string dataDirectory, LoadingServer? server = null, bool skipSplash = true, Action<World>? beforeBoot = null)
+    public LoadingHost(string dataDirectory, LoadingServer? server = null, bool skipSplash = true, string? serverUrl = null)
     {
         ErrorHandling.ResetForTests();
         TextDefs.pageInfos.Clear();
         AppLoadingState.PhaseEnteredEvent += OnPhase;
         Host = new HeadlessHost();
-        beforeBoot?.Invoke(Host.World);
-        Options = new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash, ServerUrl = server?.BaseUrl };
+        Options = new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash, ServerUrl = serverUrl ?? server?.BaseUrl };
         ClientRunner.SetUp(Host.World, Options);
         AppRoot.state.OnCurrentStateChangeEvent += state => Tops.Add(state.GetType().Name);
+        AppRoot.analytics.Tracked += (name, properties) =>
+        {
+            if (properties is AnalyticsErrorOccurredProperties error) ErrorsShown.Add(error.errorCode);
+        };
     }
 
     public HeadlessHost Host { get; }
@@ -73,9 +78,35 @@ public sealed class LoadingHost : IDisposable
     {
         var found = Current?.uiLayer?.Transform.FindDeep(name);
         Assert.True(found is { SceneObject.ActiveInHierarchy: true }, $"no active '{name}' on {Current?.GetType().Name}");
+        Tap(found!.SceneObject.RectTransform!);
+    }
+
+    /// <summary>Taps the centre of a rectangle on the screen.</summary>
+    public void Tap(RectTransform rect)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
-        found!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        rect.GetWorldCorners(corners);
         Host.Input.Tap(AppRoot.ui.canvas.WorldToScreenPoint((corners[0] + corners[2]) / 2));
+        Host.RunFrames(3);
+    }
+
+    /// <summary>Taps one of the current generic popup's buttons, counted in display order.</summary>
+    public void TapPopupButton(int index)
+    {
+        var popup = Assert.IsAssignableFrom<GenericTextPopupUI>(Current?.ui);
+        Tap(popup.buttons[index].RectTransform!);
+    }
+
+    /// <summary>The data the current popup was opened with.</summary>
+    public GenericPopupData PopupData => Assert.IsType<GenericPopupData>(Current?.stateInitializeData);
+
+    /// <summary>Error codes of the errors shown in this launch, in order.</summary>
+    public List<string> ErrorsShown { get; } = [];
+
+    /// <summary>The back key, as the player presses it.</summary>
+    public void PressBack()
+    {
+        Host.Input.PressKey(Key.Escape);
         Host.RunFrames(3);
     }
 

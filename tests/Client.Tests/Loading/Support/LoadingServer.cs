@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
+using Tarnwick.Engine.Content;
 using Tarnwick.Server.Hosting;
 
 namespace Tarnwick.Client.Tests.Loading.Support;
@@ -35,6 +36,60 @@ public sealed class LoadingServer : IAsyncDisposable
         change(config);
         File.WriteAllText(path, config.ToString());
         return this;
+    }
+
+    /// <summary>
+    /// Publishes a file of <paramref name="bytes"/> bytes under the content label the start-up downloads ahead
+    /// ("default"); with <paramref name="wrongHash"/> its catalogue hash does not match, so its download fails.
+    /// </summary>
+    public LoadingServer PublishDownload(int bytes, bool wrongHash = false)
+    {
+        var data = new byte[bytes];
+        new Random(bytes).NextBytes(data);
+        var name = $"downloads/pack{bytes}.bin";
+        Directory.CreateDirectory(Path.Combine(ContentRoot, "downloads"));
+        File.WriteAllBytes(Path.Combine(ContentRoot, name), data);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(wrongHash ? [1, 2, 3] : data));
+        EditCatalogue(catalog => catalog.Add(new ContentEntry
+        {
+            Key = $"Packs/pack{bytes}.bin", Kind = ContentKind.Bytes, File = name, Size = bytes, Sha256 = hash, Labels = ["default"],
+        }));
+        return this;
+    }
+
+    /// <summary>Replaces one text of a published page (the built-in copy stays as it is) and republishes the catalogue entry.</summary>
+    public LoadingServer PublishText(string language, string page, string textId, string text)
+    {
+        var file = $"published/{language}/{page}.json";
+        var source = Path.Combine(ContentRoot, "Resources", "Jsons", "Text", "Localization", language, page + ".json");
+        var json = JObject.Parse(File.ReadAllText(source));
+        json[textId] = new JObject { ["Text"] = text };
+        Directory.CreateDirectory(Path.Combine(ContentRoot, "published", language));
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json.ToString());
+        File.WriteAllBytes(Path.Combine(ContentRoot, file), bytes);
+        EditCatalogue(catalog =>
+        {
+            var entry = catalog.Find($"Jsons/Text/Localization/{language}/{page}.json")!;
+            entry.File = file;
+            entry.Size = bytes.Length;
+            entry.Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        });
+        return this;
+    }
+
+    /// <summary>Takes the catalogue away, so the content phase cannot load it.</summary>
+    public LoadingServer RemoveCatalogue()
+    {
+        File.Delete(Path.Combine(ContentRoot, "catalog_Default.json"));
+        return this;
+    }
+
+    private void EditCatalogue(Action<ContentCatalog> change)
+    {
+        var path = Path.Combine(ContentRoot, "catalog_Default.json");
+        var catalog = ContentCatalog.Parse(File.ReadAllText(path));
+        change(catalog);
+        File.WriteAllText(path, catalog.ToJson());
     }
 
     public async Task<LoadingServer> StartAsync()
