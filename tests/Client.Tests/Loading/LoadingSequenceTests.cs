@@ -76,6 +76,30 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_catalogue_message_waits_two_seconds_and_the_next_phase_cancels_it()
+    {
+        var seen = new List<(eAppLoadingPhase, eTextGeneralId?, string)>();
+        void Probe(AppLoadingState state, eAppLoadingPhase phase)
+        {
+            if (state.ui is AppLoadingUI ui) seen.Add((phase, ui.pendingTextId, ui._title.Value));
+        }
+        AppLoadingState.PhaseEnteredEvent += Probe;
+        try
+        {
+            using var client = Launch();
+            PlayToHub(client);
+        }
+        finally
+        {
+            AppLoadingState.PhaseEnteredEvent -= Probe;
+        }
+        var loading = TextDefs.GetGeneralText(eTextGeneralId.SharedLoadingTitle);
+        Assert.Contains((eAppLoadingPhase.DownloadAssetBundles, eTextGeneralId.AssetBundleCatalogLoadingMessage, loading), seen);
+        Assert.Contains((eAppLoadingPhase.LoadBundledLocalization, (eTextGeneralId?)null, loading), seen);
+        Assert.DoesNotContain(seen, s => s.Item3 == TextDefs.GetGeneralText(eTextGeneralId.AssetBundleCatalogLoadingMessage));
+    }
+
+    [Fact]
     public void The_second_launch_logs_the_same_account_in_with_the_stored_token_and_asks_nothing()
     {
         string userId, token;

@@ -34,6 +34,7 @@ internal sealed class PopupHost : IDisposable
         Host = new HeadlessHost(1920, 1080);
         World.MakeCurrent();
         World.SetService(new ContentSystem());
+        World.SetService(new ClientOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tarnwick-popups-" + Guid.NewGuid().ToString("N")), Offline = true });
         World.SetService<IUiSoundPlayer>(Sounds);
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);

@@ -23,7 +23,7 @@ public sealed class ShellHost : IDisposable
         ProbeState.loadingBody = null;
         Host = new HeadlessHost();
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tarnwick-shell-" + Guid.NewGuid().ToString("N"));
-        World.SetService(new ClientOptions { DataDirectory = DataDirectory });
+        World.SetService(new ClientOptions { DataDirectory = DataDirectory, Offline = true });
         World.SetService(Recorder);
         World.SetService(new ContentSystem());
         ShellTemplates.Register(TemplateRegistry.Of(World));
