@@ -19,7 +19,7 @@ public class BootPathTests
     {
         var host = new HeadlessHost();
         var data = Path.Combine(Path.GetTempPath(), "tarnwick-boot-" + Guid.NewGuid().ToString("N"));
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash });
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true });
         return host;
     }
 
