@@ -1,4 +1,5 @@
 using Tarnwick.App;
+using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
@@ -21,7 +22,12 @@ public sealed class ShellHost : IDisposable
     public ShellHost(Type? startingState = null, Action<World>? beforeBoot = null, string? dataDirectory = null)
     {
         ProbeState.loadingBody = null;
+        AppLoadingState.networkPhases = null;
+        AppLoadingState.localCatalogPath = static () => null;
         Host = new HeadlessHost();
+        // Test code runs as game code does: on the frame thread, its awaits resumed by the world's frames.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.MainThread);
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tarnwick-shell-" + Guid.NewGuid().ToString("N"));
         World.SetService(new ClientOptions { DataDirectory = DataDirectory, Offline = true });
         World.SetService(Recorder);
@@ -34,6 +40,8 @@ public sealed class ShellHost : IDisposable
         AppRoot.state.OnStateDeactivatedEvent += s => Recorder.Add($"deactivated:{s.GetType().Name}");
         AppRoot.analytics.Tracked += (name, properties) => Recorder.Add($"track:{name}:{(properties as AnalyticsStateChangeProperties)?.stateId}");
     }
+
+    private readonly SynchronizationContext? previousContext;
 
     public HeadlessHost Host { get; }
     public string DataDirectory { get; }
@@ -50,6 +58,22 @@ public sealed class ShellHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>
+    /// Runs frames until a task that may hop through the thread pool has finished (a pause of a millisecond between
+    /// frames lets it), for at most a few seconds of real time; returns its result.
+    /// </summary>
+    public T Await<T>(Task<T> task)
+    {
+        var budget = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && budget.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Host.RunFrame();
+            if (!task.IsCompleted) Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "the task did not finish");
+        return task.GetAwaiter().GetResult();
+    }
+
     /// <summary>Activates a state and runs until the machine is idle again.</summary>
     public T Open<T>(eStateChangeType changeType = eStateChangeType.DEACTIVATE_CURRENT, IStateInitializeData? data = null,
         TransitionBase? transitionOut = null, TransitionBase? transitionIn = null) where T : StateBase, new()
@@ -64,6 +88,7 @@ public sealed class ShellHost : IDisposable
 
     public void Dispose()
     {
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         Host.Dispose();
         if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
     }
