@@ -39,7 +39,8 @@ public sealed class LoadingScreen : Component, ILoadingUI
     public void DeactivateLoadingUI()
     {
         pending?.Kill();
-        if (!SceneObject.ActiveInHierarchy)
+        // Nothing shown yet has nothing to fade; hiding at once also lifts the input blocker while game time is stopped.
+        if (!SceneObject.ActiveInHierarchy || _canvasGroup.Alpha <= 0)
         {
             SceneObject.SetActive(false);
             return;

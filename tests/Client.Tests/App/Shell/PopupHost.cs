@@ -3,6 +3,8 @@ using Tarnwick.App;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Popups;
+using Tarnwick.App.Seams;
+using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Transitions;
@@ -35,13 +37,16 @@ internal sealed class PopupHost : IDisposable
         World.MakeCurrent();
         World.SetService(new ContentSystem());
         World.SetService<IUiSoundPlayer>(Sounds);
+        Services.restartClient = () => Restarts++;
+        World.SetService(Services);
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);
-        ShellPopups.RegisterTemplates(registry);
+        ShellPopups.Install(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, typeof(BaseScreen));
         World.LoadScene(BootScene.SceneName);
         AppRoot.analytics.Tracked += (name, properties) => Tracked.Add((name, properties));
+        Assert.True(Host.RunUntil(() => State.CurrentState is BaseScreen, 60), "the starting screen did not open");
         Settle();
     }
 
@@ -50,6 +55,11 @@ internal sealed class PopupHost : IDisposable
     public StateController State => AppRoot.state;
     public ShellUiFixture.RecordingSounds Sounds { get; } = new();
     public List<(string Name, object Properties)> Tracked { get; } = [];
+
+    /// <summary>The menus' services; restarts are counted instead of run unless a test puts the real one back.</summary>
+    public SettingsServices Services { get; } = new();
+
+    public int Restarts { get; private set; }
 
     /// <summary>The types on the stack, bottom first.</summary>
     public string Stack => string.Join(",", State.states.Select(s => s.GetType().Name));
@@ -92,6 +102,10 @@ internal sealed class PopupHost : IDisposable
     public void Dispose()
     {
         ErrorHandling.ResetForTests();
+        ShellErrors.Display = new LoggingShellErrorDisplay();
+        ShellScreens.settingsState = null;
+        ShellScreens.pauseMenuState = null;
+        ShellScreens.popupData = null;
         Host.Dispose();
         text.Dispose();
     }
