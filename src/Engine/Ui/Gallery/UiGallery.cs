@@ -39,9 +39,9 @@ public static class UiGallery
         body.Rect.Stretch(theme.Spacing.Large, theme.Spacing.Large, theme.Spacing.Large, theme.Metrics.BarHeight + theme.Spacing.Large);
         body.Row(columns =>
         {
-            columns.Panel(PanelKind.Card, c => GalleryPictures.Build(c, s => status.Value = s), name: "Pictures").Flexible();
-            columns.Panel(PanelKind.Card, c => GalleryControls.Build(c, s => status.Value = s), name: "Controls").Flexible();
-            columns.Panel(PanelKind.Card, c => BuildList(c, s => status.Value = s), name: "Scrolling").Flexible();
+            columns.Panel(PanelKind.Card, c => GalleryPictures.Build(c, s => status.Value = s), name: "Pictures").Share();
+            columns.Panel(PanelKind.Card, c => GalleryControls.Build(c, s => status.Value = s), name: "Controls").Share();
+            columns.Panel(PanelKind.Card, c => BuildList(c, s => status.Value = s), name: "Scrolling").Share();
         }, spacing: Space.Large, alignment: Alignment.UpperCenter).Rect.SceneObject.GetComponent<Layout.HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
         return ui;
     }

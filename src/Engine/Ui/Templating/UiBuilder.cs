@@ -32,6 +32,9 @@ namespace Tarnwick.Engine.Ui.Templating;
 /// </summary>
 public sealed class UiBuilder
 {
+    /// <summary>The icon font's cross glyph, shown on close buttons when the theme has an icon font.</summary>
+    public const char CloseIcon = '\uF00D';
+
     public UiBuilder(UiTheme theme, RectTransform container)
     {
         Theme = theme ?? throw new ArgumentNullException(nameof(theme));
@@ -97,12 +100,18 @@ public sealed class UiBuilder
         var header = inside.Row(spacing: Space.Medium, name: "Header");
         header.Rect.SceneObject.LayoutElement().MinHeight = Theme.Metrics.HeaderHeight;
         var titleText = header.Label(title, TextRole.Heading, Alignment.MiddleLeft, "Title").FlexibleWidth();
-        var close = closeButton ? header.Button("", ButtonColor.Red, name: "Close", icon: '\uF00D') : null;
+        var close = !closeButton ? null
+            : Theme.Fonts.Icons is not null ? header.Button("", ButtonColor.Red, name: "Close", icon: CloseIcon)
+            : header.Button("×", ButtonColor.Red, name: "Close");
         var bodyBuilder = inside.Column(spacing: Space.Medium, name: "Body");
         bodyBuilder.FlexibleHeight();
         body?.Invoke(bodyBuilder);
         return new WindowHandle(rect, background, titleText, close, bodyBuilder);
     }
+
+    /// <summary>A centred window of the medium size (see the other overload).</summary>
+    public WindowHandle Window(UiText title, Action<UiBuilder> body, bool closeButton = false, string name = "Window") =>
+        Window(title, WindowSize.Medium, body, closeButton, name);
 
     /// <summary>A panel whose children stack top to bottom inside its padding.</summary>
     public UiBuilder Panel(PanelKind kind = PanelKind.Card, Action<UiBuilder>? content = null, Space spacing = Space.Medium, string name = "Panel")
@@ -270,6 +279,16 @@ public sealed class UiBuilder
         var element = Rect.SceneObject.LayoutElement();
         element.FlexibleWidth = weight;
         element.FlexibleHeight = weight;
+        return this;
+    }
+
+    /// <summary>Sizes this container by <paramref name="weight"/> alone, whatever its content asks: siblings that all share get room in proportion (equal columns).</summary>
+    public UiBuilder Share(float weight = 1)
+    {
+        var element = Rect.SceneObject.LayoutElement();
+        element.MinWidth = element.MinHeight = 0;
+        element.PreferredWidth = element.PreferredHeight = 0;
+        element.FlexibleWidth = element.FlexibleHeight = weight;
         return this;
     }
 

@@ -42,8 +42,10 @@ internal static class UiWidgets
         row.Spacing = theme.Spacing.Small;
         row.ChildAlignment = Alignment.MiddleCenter;
         var element = rect.SceneObject.AddComponent<LayoutElement>();
-        element.MinWidth = icon != '\0' && labelText.Value == "" ? m.ButtonHeight : m.ButtonMinWidth;
         element.MinHeight = element.PreferredHeight = m.ButtonHeight;
+        var floor = rect.SceneObject.AddComponent<LayoutFloor>();
+        floor.MinWidth = m.ButtonHeight;
+        floor.PreferredWidthFloor = icon != '\0' && !labelText.IsBound && string.IsNullOrEmpty(labelText.Value) ? m.ButtonHeight : m.ButtonMinWidth;
 
         Text? iconText = null;
         if (icon != '\0' && theme.Fonts.Icons is { } iconFont)

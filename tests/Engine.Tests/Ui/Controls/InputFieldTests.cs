@@ -252,6 +252,16 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Focusing_a_long_text_shows_its_end()
+    {
+        using var f = new Field();
+        f.Input.Text = new string('w', 40);
+        f.Input.ActivateInputField();
+        f.Ui.Frames(2);
+        Assert.Equal(40 * 16 - 380, -f.Input.TextComponent!.RectTransform.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void A_field_that_is_not_interactable_cannot_be_edited()
     {
         using var f = new Field();
