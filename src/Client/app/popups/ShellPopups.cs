@@ -7,6 +7,7 @@ using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Net;
 using Tarnwick.Engine.Templates;
 
 namespace Tarnwick.App.Popups;
@@ -23,11 +24,29 @@ public static class ShellPopups
     public static void Install(World world)
     {
         RegisterTemplates(TemplateRegistry.Of(world));
-        SettingsServices.Of(world);
+        UseRootServices(SettingsServices.Of(world));
+        if (world.GetService<IUiSoundPlayer>() is null) world.SetService<IUiSoundPlayer>(new AudioUiSoundPlayer(static () => App.audio));
         ShellErrors.Display = new ErrorHandlingDisplay();
         ShellScreens.settingsState = typeof(SettingsState);
         ShellScreens.pauseMenuState = typeof(PauseMenuState);
         ShellScreens.popupData = PopupData;
+    }
+
+    /// <summary>Fills what is still empty with the root's services, found when used: audio, saves, platform sign-in and the network settings.</summary>
+    public static void UseRootServices(SettingsServices services)
+    {
+        services.audio ??= new AppSettingsAudio();
+        services.store ??= new AppSettingsStore();
+        services.signIn ??= new PlatformSignInService(PlatformSignInService.OfRoot);
+        services.clientAlias = static () => NetworkDefs.Info?.GetClientAlias(App.saveData?.Device.DebugCustomAlias) ?? "";
+        services.userId = static () => App.net?.User?.UserId ?? "";
+        services.assetBundleAlias = static () => NetworkDefs.Info?.AssetBundleAlias ?? "";
+        services.privacyRegion = static () => NetworkDefs.Info switch
+        {
+            { IsGDPR: true } => ePrivacyRegion.GDPR,
+            { IsCCPA: true } => ePrivacyRegion.CCPA,
+            _ => ePrivacyRegion.Generic,
+        };
     }
 
     public static void RegisterTemplates(TemplateRegistry registry)

@@ -3,6 +3,7 @@ using Tarnwick.App.Popups;
 using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
+using Tarnwick.Core.Graphics.Behaviours;
 using Tarnwick.Protocol.Progress;
 using AppRoot = Tarnwick.App.App;
 
@@ -45,6 +46,24 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(scale, host.World.Time.TimeScale);
         host.Frames(2);
         Assert.True(float.IsFinite(host.World.Time.DeltaTime) && host.World.Time.DeltaTime > 0);
+    }
+
+    [Fact]
+    public void Sloshing_liquid_stays_finite_through_a_pause_in_which_its_bottle_moves()
+    {
+        var bottle = new Engine.Scene.SceneObject(host.World, "Bottle");
+        var liquid = bottle.AddComponent<LiquidHelper>();
+        host.Frames(5);
+        var menu = OpenMenu();
+        for (var i = 0; i < 10; i++)
+        {
+            bottle.Transform.LocalPosition += new System.Numerics.Vector3(0.3f, 0, 0.2f);
+            host.Frames(1);
+        }
+        host.Tap(Ui(menu)._closeButton!);
+        host.Frames(10);
+        Assert.True(float.IsFinite(liquid.wobbleX) && float.IsFinite(liquid.wobbleZ), $"wobble {liquid.wobbleX}, {liquid.wobbleZ}");
+        Assert.NotEqual(0, liquid.wobbleX);
     }
 
     [Fact]

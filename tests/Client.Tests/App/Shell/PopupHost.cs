@@ -8,6 +8,7 @@ using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Transitions;
+using Tarnwick.Client.Tests.Core;
 using Tarnwick.Client.Tests.Core.Localisation;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
@@ -27,6 +28,7 @@ namespace Tarnwick.Client.Tests.App.Shell;
 internal sealed class PopupHost : IDisposable
 {
     private readonly TextDefsScope text;
+    private readonly TempFolder data = new();
 
     public PopupHost(eLanguageType language = eLanguageType.en, Action<World>? beforeBoot = null)
     {
@@ -35,6 +37,7 @@ internal sealed class PopupHost : IDisposable
         TextDefs.LoadLocalisationsFromLocal(language);
         Host = new HeadlessHost(1920, 1080);
         World.MakeCurrent();
+        World.SetService(new ClientOptions { DataDirectory = data.Path });
         World.SetService(new ContentSystem());
         World.SetService<IUiSoundPlayer>(Sounds);
         Services.restartClient = () => Restarts++;
@@ -108,6 +111,7 @@ internal sealed class PopupHost : IDisposable
         ShellScreens.popupData = null;
         Host.Dispose();
         text.Dispose();
+        data.Dispose();
     }
 
     /// <summary>A plain screen to open popups over.</summary>

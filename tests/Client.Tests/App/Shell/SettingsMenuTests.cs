@@ -1,6 +1,7 @@
 using Tarnwick.App.Language;
 using Tarnwick.App.Settings;
 using Tarnwick.Engine.Ui.Controls;
+using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.App.Shell;
 
@@ -39,6 +40,20 @@ public sealed class SettingsMenuTests : IDisposable
         var again = host.Open<SettingsState>().settingsUI!;
         Assert.Equal(!music, again._musicToggle!.IsOn);
         Assert.Equal(music, again._sfxToggle!.IsOn);
+    }
+
+    [Fact]
+    public void With_the_roots_services_the_switches_land_in_the_device_save_file()
+    {
+        var ui = host.Open<SettingsState>().settingsUI!;
+        Toggle(ui._musicToggle!);
+        var file = File.ReadAllText(Path.Combine(AppRoot.saveData.StoragePath, Tarnwick.Net.Save.SaveDataController.kSettingsFileName));
+        var saved = Newtonsoft.Json.Linq.JObject.Parse(file);
+        Assert.Equal((true, true, false), ((bool)saved["musicMuted"]!, (bool)saved["ambienceMuted"]!, (bool)saved["sfxMuted"]!));
+        Assert.True(AppRoot.audio.IsMusicMuted());
+
+        host.Tap(ui._closeButton!);
+        Assert.False(host.Open<SettingsState>().settingsUI!._musicToggle!.IsOn);
     }
 
     [Theory]
