@@ -72,8 +72,8 @@ public class GenericTextButton : GenericButton
         row.ControlChildWidth = false;
     }
 
-    /// <summary>Tints the background.</summary>
-    public void SetBackgroundColour(Color colour) => button.BaseColor = colour;
+    /// <summary>Tints the background's present look (white leaves it as it is, grey darkens it).</summary>
+    public void SetBackgroundColour(Color colour) => button.BaseColor = (_isDisabled ? _disabledBackground : _enabledBackground) * colour;
 
     private void ApplyColour(GenericButtonData.eButtonColour color)
     {

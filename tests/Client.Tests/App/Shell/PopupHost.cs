@@ -3,9 +3,12 @@ using Tarnwick.App;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Popups;
+using Tarnwick.App.Seams;
+using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Transitions;
+using Tarnwick.Client.Tests.Core;
 using Tarnwick.Client.Tests.Core.Localisation;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
@@ -25,6 +28,7 @@ namespace Tarnwick.Client.Tests.App.Shell;
 internal sealed class PopupHost : IDisposable
 {
     private readonly TextDefsScope text;
+    private readonly TempFolder data = new();
 
     public PopupHost(eLanguageType language = eLanguageType.en, Action<World>? beforeBoot = null)
     {
@@ -33,16 +37,20 @@ internal sealed class PopupHost : IDisposable
         TextDefs.LoadLocalisationsFromLocal(language);
         Host = new HeadlessHost(1920, 1080);
         World.MakeCurrent();
+        World.SetService(new ClientOptions { DataDirectory = data.Path });
         World.SetService(new ContentSystem());
         World.SetService(new ClientOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tarnwick-popups-" + Guid.NewGuid().ToString("N")), Offline = true });
         World.SetService<IUiSoundPlayer>(Sounds);
+        Services.restartClient = () => Restarts++;
+        World.SetService(Services);
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);
-        ShellPopups.RegisterTemplates(registry);
+        ShellPopups.Install(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, typeof(BaseScreen));
         World.LoadScene(BootScene.SceneName);
         AppRoot.analytics.Tracked += (name, properties) => Tracked.Add((name, properties));
+        Assert.True(Host.RunUntil(() => State.CurrentState is BaseScreen, 60), "the starting screen did not open");
         Settle();
     }
 
@@ -51,6 +59,11 @@ internal sealed class PopupHost : IDisposable
     public StateController State => AppRoot.state;
     public ShellUiFixture.RecordingSounds Sounds { get; } = new();
     public List<(string Name, object Properties)> Tracked { get; } = [];
+
+    /// <summary>The menus' services; restarts are counted instead of run unless a test puts the real one back.</summary>
+    public SettingsServices Services { get; } = new();
+
+    public int Restarts { get; private set; }
 
     /// <summary>The types on the stack, bottom first.</summary>
     public string Stack => string.Join(",", State.states.Select(s => s.GetType().Name));
@@ -93,8 +106,13 @@ internal sealed class PopupHost : IDisposable
     public void Dispose()
     {
         ErrorHandling.ResetForTests();
+        ShellErrors.Display = new LoggingShellErrorDisplay();
+        ShellScreens.settingsState = null;
+        ShellScreens.pauseMenuState = null;
+        ShellScreens.popupData = null;
         Host.Dispose();
         text.Dispose();
+        data.Dispose();
     }
 
     /// <summary>A plain screen to open popups over.</summary>
