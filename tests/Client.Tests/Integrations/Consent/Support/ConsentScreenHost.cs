@@ -56,11 +56,14 @@ public sealed class ConsentScreenHost : IDisposable
         return () => done;
     }
 
-    /// <summary>Runs frames until no screen change runs or waits, then two more (routines waiting on the machine see it idle).</summary>
+    /// <summary>
+    /// Runs frames until no screen change runs or waits, then a third of a second more: routines waiting on the
+    /// machine see it idle, and the layer's loading overlay (which takes touches while it fades out) is gone.
+    /// </summary>
     public void Settle()
     {
         Rig.Pump(() => !State.HasActiveStateChange && State.PendingRequestCount == 0 && AllSettled());
-        Host.RunFrames(2);
+        Host.RunSeconds(0.35);
     }
 
     public T Current<T>() where T : StateBase => Assert.IsType<T>(State.CurrentState);
