@@ -5,10 +5,15 @@ using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
+using Tarnwick.Core.Audio;
 using Tarnwick.Core.Util;
+using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Net;
+using Tarnwick.Net.Rest;
+using Tarnwick.Net.Save;
 
 namespace Tarnwick.App;
 
@@ -37,7 +42,7 @@ public sealed class App : Component
     public static readonly IReadOnlyList<string> kControllerTemplates =
     [
         "ConsentController", "AnalyticsController", "LifecycleAnalyticsController", "AudienceController", "AdsController",
-        "AttributionController", "DeepLinkController", "InputController", "StateController", "TransitionController",
+        "AttributionController", "DeepLinkController", _kAudioControllerTemplate, "InputController", "StateController", "TransitionController",
         "TutorialController", "AdventureController", "SceneController", _kLocalNotificationControllerTemplate,
     ];
 
@@ -46,7 +51,7 @@ public sealed class App : Component
     // ---- the registry, in the order it is filled ----
 
     public static IAppPlatform? platform { get; set; }
-    public static IAppSaveData? saveData { get; set; }
+    public static SaveDataController saveData { get; set; } = null!;
     public static ConsentController consent { get; set; } = null!;
     public static AnalyticsController analytics { get; set; } = null!;
     public static AudienceController audience { get; set; } = null!;
@@ -55,12 +60,12 @@ public sealed class App : Component
     public static DeepLinkController deepLink { get; set; } = null!;
     public static CutsceneController cutsceneController { get; set; } = null!;
     public static CameraController cameraController { get; set; } = null!;
-    public static IAppAudio? audio { get; set; }
+    public static AudioController audio { get; set; } = null!;
     public static IAppInput? input { get; set; }
     public static UIController ui { get; set; } = null!;
     public static StateController state { get; set; } = null!;
     public static TransitionController transition { get; set; } = null!;
-    public static IAppNetwork? net { get; set; }
+    public static NetworkController net { get; set; } = null!;
     public static TutorialController tutorial { get; set; } = null!;
     public static AdventureController adventureController { get; set; } = null!;
     public static SceneController scene { get; set; } = null!;
@@ -80,14 +85,11 @@ public sealed class App : Component
     /// <summary>The factory of the platform controller; the platform services set the desktop, iOS or Android one.</summary>
     public static Func<SceneObject, IAppPlatform?> platformFactory { get; set; } = static _ => null;
 
-    /// <summary>The factory of the save data; the save-data subsystem sets its controller.</summary>
-    public static Func<IAppSaveData?> saveDataFactory { get; set; } = static () => null;
+    /// <summary>The options of the game-server client the root creates (tests hand it a fake transport).</summary>
+    public static Func<NetworkControllerOptions> networkOptions { get; set; } = static () => new NetworkControllerOptions();
 
-    /// <summary>The factory of the game-server client; the network subsystem sets its controller.</summary>
-    public static Func<IAppNetwork?> networkFactory { get; set; } = static () => null;
-
-    /// <summary>The factory of the audio service; the audio subsystem sets its controller.</summary>
-    public static Func<IAppAudio?> audioFactory { get; set; } = static () => null;
+    /// <summary>The transport of the game-server client the root creates; none uses the system's HTTP stack.</summary>
+    public static Func<HttpMessageHandler?> networkHandler { get; set; } = static () => null;
 
     // ---- start-up ----
 
@@ -114,8 +116,8 @@ public sealed class App : Component
         var platformObject = new SceneObject(World, kPlatformControllerName, Transform);
         platform = platformFactory(platformObject);
         platform?.SetUp();
-        saveData = saveDataFactory();
-        saveData?.SetUp();
+        saveData = new SaveDataController(DataDirectory);
+        saveData.SetUp();
         consent = CreateController<ConsentController>("ConsentController");
         analytics = CreateController<AnalyticsController>("AnalyticsController");
         CreateController<LifecycleAnalyticsController>("LifecycleAnalyticsController");
@@ -123,25 +125,29 @@ public sealed class App : Component
         ads = CreateController<AdsController>("AdsController");
         attribution = CreateController<AttributionController>("AttributionController");
         deepLink = CreateController<DeepLinkController>("DeepLinkController");
+        if (World.GetService<BuiltInResources>() is { } builtIns) NetworkDefs.SetUp(builtIns);
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
-        audio = audioFactory();
-        input = CreateController<EngineAppInput>("InputController");
+        audio = CreateController<AudioController>(_kAudioControllerTemplate);
+        input = CreateController<IAppInput>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
         ui.SetUp();
         state = CreateController<StateController>("StateController");
         transition = CreateController<TransitionController>("TransitionController");
-        net = networkFactory();
-        if (net is not null) net.SessionExpiredEvent += OnSessionExpired;
+        net = new NetworkController(new RestClient("", networkHandler()), saveData, networkOptions());
+        net.Session.SessionExpiredEvent += OnSessionExpired;
         tutorial = CreateController<TutorialController>("TutorialController");
         adventureController = CreateController<AdventureController>("AdventureController");
         scene = CreateController<SceneController>("SceneController");
-        if (net is not null) net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
+        net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
         localNotificationController = CreateController<LocalNotificationController>(_kLocalNotificationControllerTemplate);
-        if (saveData is not { rejectedSocialLogin: true }) platform?.SignInUser();
+        if (!saveData.Device.RejectedSocialLogin) platform?.SignInUser();
         input.RegisterBackKey(OnBackKey);
     }
+
+    /// <summary>The data folder of this run: the options' folder, or the user's default one.</summary>
+    private string DataDirectory => World.GetService<ClientOptions>()?.DataDirectory ?? ClientOptions.DefaultDataDirectory();
 
     /// <summary>Builds the controller template of that name under the root and returns its component.</summary>
     public T CreateController<T>(string templateName) where T : class =>
@@ -182,7 +188,7 @@ public sealed class App : Component
         if (isDuplicate) return;
         TimeIndependent.ManualUpdate();
         input?.ManualUpdate();
-        net?.ManualUpdate();
+        net.ManualUpdate();
         state.ManualUpdate();
         if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
     }
@@ -218,12 +224,12 @@ public sealed class App : Component
         if (isDuplicate) return;
         if (focused)
         {
-            if (net is { } network && network.HasLoggedIn()) network.ExtendSession().FireAndForget();
+            if (net.HasLoggedIn()) net.Session.Extend().FireAndForget();
             localNotificationController.DismissAllNotifications();
             return;
         }
         localNotificationController.SchedulePlayReminder();
-        net?.ResetSessionTimers();
+        net.Session.ResetSessionTimers();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -232,10 +238,10 @@ public sealed class App : Component
         if (paused)
         {
             localNotificationController.SchedulePlayReminder();
-            net?.ResetSessionTimers();
+            net.Session.ResetSessionTimers();
             return;
         }
-        if (net is { } network && network.HasLoggedIn()) network.ExtendSession().FireAndForget();
+        if (net.HasLoggedIn()) net.Session.Extend().FireAndForget();
     }
 
     protected override void OnApplicationQuit()

@@ -17,15 +17,15 @@ public static class BootScene
     public const string SceneName = "Boot";
     public const string RootName = "App";
 
-    public static void Register(World world, Type startingState) => world.RegisterScene(SceneName, scene => Build(scene, startingState));
+    public static void Register(World world, Type? startingState) => world.RegisterScene(SceneName, scene => Build(scene, startingState));
 
-    public static void Build(EngineScene scene, Type startingState)
+    public static void Build(EngineScene scene, Type? startingState)
     {
         var root = new SceneObject(scene.World, RootName);
         var uiObject = new SceneObject(scene.World, App.kUIControllerName, root.Transform, isUi: true);
         uiObject.AddComponent<Canvas>();
         uiObject.AddComponent<UIController>();
-        root.AddComponent(startingState);
+        if (startingState is not null) root.AddComponent(startingState);
         root.AddComponent<App>();
     }
 

@@ -18,6 +18,7 @@ public sealed record ClientOptions
           --data DIR          where saves and logs go (default: the user's data folder)
           --server URL        the game server to talk to (an http or https address)
           --skip-splash       start at the title screen instead of the logos
+          --offline           start no game server and sign in nowhere
           --gallery           open the UI gallery instead of the game
           --help              show this text
         """;
@@ -35,6 +36,9 @@ public sealed record ClientOptions
 
     /// <summary>Start at the title screen, without the logo splash.</summary>
     public bool SkipSplash { get; init; }
+
+    /// <summary>Run without a game server: no embedded server, no sign-in.</summary>
+    public bool Offline { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -73,6 +77,7 @@ public sealed record ClientOptions
             case "--unpaced": return Flag(name, inline, out error) && Set(ref options, options with { Unpaced = true });
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
             case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
+            case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

@@ -58,10 +58,14 @@ public static class ClientRunner
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
         AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
+        AppLoadingState.networkPhases = options.Offline ? null : BootNetwork.SignInAsync;
         SplashState.nextStateType = typeof(TitleState);
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
+        if (!options.Offline) BootNetwork.Begin(options);
     }
+
+    private static void TearDown() => BootNetwork.StopAsync().GetAwaiter().GetResult();
 
     private static int RunInWindow(ClientOptions options, bool hidden)
     {
@@ -83,6 +87,7 @@ public static class ClientRunner
         SetUp(host.World, options);
         var frames = host.Run();
         Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
+        TearDown();
         return 0;
     }
 
@@ -104,6 +109,7 @@ public static class ClientRunner
             frames++;
         }
         Log.Info($"ran {frames} frames headless");
+        TearDown();
         return 0;
     }
 }

@@ -11,9 +11,11 @@ namespace Tarnwick.App.Screens;
 
 /// <summary>
 /// The loading step of the boot: shows the loading screen, loads the content catalogue found in the content folder
-/// (keeping only the newest), then opens the first screen, the hub, forgetting everything before it. The full
-/// start-up sequence (directory, login, downloaded texts, the player's first screen) takes this state's place with
-/// the game-server client. The back key does nothing while loading. A restart activates a fresh one over everything.
+/// (keeping only the newest), runs the network phases (<see cref="networkPhases"/>: directory, configuration,
+/// registration, login), then opens the first screen, the hub, forgetting everything before it; without a login the
+/// hub shows no player. The full start-up sequence (downloaded texts, consent, the player's own first screen) takes
+/// this state's place with the loading-sequence work. The back key does nothing while loading. A restart activates a
+/// fresh one over everything.
 /// </summary>
 public sealed class AppLoadingState : StateBase
 {
@@ -21,6 +23,9 @@ public sealed class AppLoadingState : StateBase
 
     /// <summary>The catalogue file the boot loads; none skips the load.</summary>
     public static Func<string?> localCatalogPath { get; set; } = static () => null;
+
+    /// <summary>The network phases; none runs the boot offline.</summary>
+    public static Func<Task<bool>>? networkPhases { get; set; }
 
     protected override IEnumerator Loading()
     {
@@ -30,6 +35,7 @@ public sealed class AppLoadingState : StateBase
             yield return content.LoadCatalogAsync(path);
             ContentCatalogDefs.RemoveTheOldCatalogs();
         }
+        if (networkPhases is { } phases) yield return phases();
     }
 
     protected override IEnumerator Activating()

@@ -4,6 +4,7 @@ using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
+using Tarnwick.Core.Audio;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 
@@ -25,6 +26,7 @@ public static class ShellTemplates
         Controller<AdsController>(registry, "AdsController");
         Controller<AttributionController>(registry, "AttributionController");
         Controller<DeepLinkController>(registry, "DeepLinkController");
+        Register(registry, App.kControllerTemplatePath, App._kAudioControllerTemplate, AudioController.BuildTemplate);
         Controller<EngineAppInput>(registry, "InputController");
         Controller<StateController>(registry, "StateController");
         Controller<TransitionController>(registry, "TransitionController");

@@ -8,7 +8,7 @@ namespace Tarnwick.App.Ui;
 /// <summary>
 /// A full overlay with the loading title that fades in only when loading lasts long (<see cref="_showTime"/>
 /// seconds of game time, 10 by default) and fades out when it ends. While its object is active the input blocker
-/// (when used) catches touches even before the overlay shows. A busy indicator on an overlay template's root.
+/// (when used) catches touches even before the overlay shows. A busy indicator; every state layer carries one.
 /// </summary>
 public sealed class LoadingScreen : Component, ILoadingUI
 {
@@ -36,12 +36,13 @@ public sealed class LoadingScreen : Component, ILoadingUI
         pending = FadeTo(1).SetDelay(Math.Max(0, _showTime));
     }
 
+    /// <summary>Cancels a pending show and fades out; an overlay that never showed goes at once, so its blocker does not outlive the load.</summary>
     public void DeactivateLoadingUI()
     {
         pending?.Kill();
-        if (!SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy || _canvasGroup.Alpha <= 0)
         {
-            SceneObject.SetActive(false);
+            Hide();
             return;
         }
         pending = FadeTo(0).OnComplete(Hide);

@@ -32,6 +32,9 @@ namespace Tarnwick.Engine.Ui.Templating;
 /// </summary>
 public sealed class UiBuilder
 {
+    /// <summary>The icon font's cross glyph, shown on close buttons when the theme has an icon font.</summary>
+    public const char CloseIcon = '\uF00D';
+
     public UiBuilder(UiTheme theme, RectTransform container)
     {
         Theme = theme ?? throw new ArgumentNullException(nameof(theme));
@@ -97,7 +100,9 @@ public sealed class UiBuilder
         var header = inside.Row(spacing: Space.Medium, name: "Header");
         header.Rect.SceneObject.LayoutElement().MinHeight = Theme.Metrics.HeaderHeight;
         var titleText = header.Label(title, TextRole.Heading, Alignment.MiddleLeft, "Title").FlexibleWidth();
-        var close = closeButton ? header.Button("", ButtonColor.Red, name: "Close", icon: '\uF00D') : null;
+        var close = !closeButton ? null
+            : Theme.Fonts.Icons is not null ? header.Button("", ButtonColor.Red, name: "Close", icon: CloseIcon)
+            : header.Button("×", ButtonColor.Red, name: "Close");
         var bodyBuilder = inside.Column(spacing: Space.Medium, name: "Body");
         bodyBuilder.FlexibleHeight();
         body?.Invoke(bodyBuilder);

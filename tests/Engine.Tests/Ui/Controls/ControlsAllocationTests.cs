@@ -31,12 +31,14 @@ public class ControlsAllocationTests
         ui.Frames(10);
         var centre = UiGeometry.GetScreenRect(list.ScrollRect.RectTransform!).Center;
         ui.Host.Input.PointerDown(centre);
-        for (var i = 0; i < 160; i++) ui.Host.Input.PointerMove(centre + new Vector2(0, 80 * MathF.Sin(i * 0.15f)));
-        ui.Frames(30);
+        // The sweep repeats every 42 frames; warming up over two of them lets every row that comes into view be drawn once.
+        for (var i = 0; i < 200; i++) ui.Host.Input.PointerMove(centre + new Vector2(0, 80 * MathF.Sin(i * 0.15f)));
+        ui.Frames(100);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(() =>
+        {
+            ui.Frames(90);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(list.ScrollRect.IsDragging);

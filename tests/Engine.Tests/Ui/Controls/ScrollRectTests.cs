@@ -214,6 +214,57 @@ public class ScrollRectTests
         Assert.Equal(expected, bar.Value, 4);
     }
 
+    /// <summary>A horizontal 400×400 view whose content holds columns of 100 from its left edge.</summary>
+    private static ScrollRect MakeHorizontal(UiFixture ui, int columns)
+    {
+        var view = ui.Panel("View", size: new Vector2(400, 400));
+        var content = ui.Add("Content", view.RectTransform);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        content.SceneObject.AddComponent<Tarnwick.Engine.Ui.Layout.HorizontalLayoutGroup>();
+        content.SceneObject.AddComponent<Tarnwick.Engine.Ui.Layout.ContentSizeFitter>().HorizontalFit = Tarnwick.Engine.Ui.Layout.FitMode.PreferredSize;
+        for (var i = 0; i < columns; i++) ui.Panel($"Column {i}", content).SceneObject.AddComponent<Tarnwick.Engine.Ui.Layout.LayoutElement>().PreferredWidth = 100;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Inertia = false;
+        ui.Frames(2);
+        return scroll;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -600f)]
+    [InlineData(0.5f, -300f)]
+    public void The_horizontal_normalised_position_is_0_at_the_left(float normalised, float x)
+    {
+        using var ui = new UiFixture();
+        var scroll = MakeHorizontal(ui, columns: 10);
+        scroll.HorizontalNormalizedPosition = normalised;
+        Assert.Equal(x, scroll.Content!.AnchoredPosition.X, 2);
+        Assert.Equal(normalised, scroll.HorizontalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void A_horizontal_view_turns_the_wheel_and_vertical_drags_into_nothing_but_sideways_movement()
+    {
+        using var ui = new UiFixture();
+        var scroll = MakeHorizontal(ui, columns: 10);
+        ui.Host.Input.PointerMove(ui.Screen(0, 0));
+        ui.Host.Input.Wheel(-2);
+        ui.Frames(3);
+        Assert.Equal(-120f, scroll.Content!.AnchoredPosition.X, 1);
+        var from = ui.Screen(0, 0);
+        ui.Host.Input.Drag(from, from + new Vector2(-100, 150), 4);
+        ui.Frames(6);
+        Assert.Equal(-220f, scroll.Content.AnchoredPosition.X, 1);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void Content_in_a_scaled_canvas_follows_the_pointer_in_canvas_units()
     {
