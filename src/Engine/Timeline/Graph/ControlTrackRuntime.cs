@@ -1,0 +1,126 @@
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Timeline.Graph;
+
+/// <summary>
+/// Runs control clips: builds a template instance for a clip's life or shows its source object while it plays,
+/// and drives the directors found on them in step with the clip's local time.
+/// </summary>
+internal sealed class ControlTrackRuntime : ClipTrackRuntime
+{
+    private readonly SceneObject?[] targets;
+    private readonly SceneObject?[] sources;
+    private readonly bool[] sourceInitiallyActive;
+    private readonly List<PlayableDirector>[] nested;
+    private readonly List<PlayableDirector> found = [];
+
+    public ControlTrackRuntime(ControlTrack track, PlayableDirector director) : base(track, director)
+    {
+        targets = new SceneObject?[Clips.Length];
+        sources = new SceneObject?[Clips.Length];
+        sourceInitiallyActive = new bool[Clips.Length];
+        nested = new List<PlayableDirector>[Clips.Length];
+        for (var i = 0; i < nested.Length; i++) nested[i] = [];
+    }
+
+    public override void Start(in EvaluationContext context)
+    {
+        for (var i = 0; i < Clips.Length; i++)
+        {
+            if (Asset(i) is not { Template: null } asset) continue;
+            var source = asset.SourceObject.Resolve(Director);
+            if (!BindingTargets.IsUsable(source)) continue;
+            sources[i] = source;
+            sourceInitiallyActive[i] = source!.ActiveSelf;
+        }
+    }
+
+    protected override void OnEnter(int clip, in EvaluationContext context)
+    {
+        if (Asset(clip) is not { } asset) return;
+        var target = asset.Template is { } template ? Instantiate(asset, template) : ShowSource(clip, asset);
+        targets[clip] = target;
+        if (asset.ControlDirectors && BindingTargets.IsUsable(target)) TakeDirectors(clip, target!);
+    }
+
+    protected override void OnFrame(int clip, in EvaluationContext context)
+    {
+        var list = nested[clip];
+        for (var i = 0; i < list.Count; i++) list[i].DriveTo(LocalTime(clip, context), context.IsPlayback, context.Playing);
+    }
+
+    protected override void OnExit(int clip, in EvaluationContext context, PauseCause cause)
+    {
+        ReleaseDirectors(clip);
+        var target = targets[clip];
+        targets[clip] = null;
+        if (!BindingTargets.IsUsable(target) || Asset(clip) is not { } asset) return;
+        if (asset.Template is not null) target!.Destroy();
+        else if (asset.ActivateSource && cause != PauseCause.GraphStopped) target!.SetActive(false);
+    }
+
+    protected override void OnDirectorPause(int clip, in EvaluationContext context)
+    {
+        foreach (var d in nested[clip]) d.Pause();
+    }
+
+    protected override void OnDirectorResume(int clip, in EvaluationContext context)
+    {
+        foreach (var d in nested[clip]) d.Play();
+    }
+
+    protected override void OnTornDown(in EvaluationContext context)
+    {
+        for (var i = 0; i < Clips.Length; i++)
+        {
+            var source = sources[i];
+            if (!BindingTargets.IsUsable(source) || Asset(i) is not { ActivateSource: true } asset) continue;
+            switch (asset.PostPlayback)
+            {
+                case ActivationPostPlayback.Active: source!.SetActive(true); break;
+                case ActivationPostPlayback.Inactive: source!.SetActive(false); break;
+                case ActivationPostPlayback.Revert: source!.SetActive(sourceInitiallyActive[i]); break;
+            }
+        }
+    }
+
+    private ControlPlayableAsset? Asset(int clip) => Clips[clip].Asset as ControlPlayableAsset;
+
+    private SceneObject Instantiate(ControlPlayableAsset asset, Func<Transform?, SceneObject> template)
+    {
+        var parent = asset.Parent.Resolve(Director);
+        return template(BindingTargets.IsUsable(parent) ? parent!.Transform : null);
+    }
+
+    private SceneObject? ShowSource(int clip, ControlPlayableAsset asset)
+    {
+        var source = asset.SourceObject.Resolve(Director);
+        if (!BindingTargets.IsUsable(source)) return null;
+        if (sources[clip] != source)
+        {
+            sources[clip] = source;
+            sourceInitiallyActive[clip] = source!.ActiveSelf;
+        }
+        if (asset.ActivateSource) source!.SetActive(true);
+        return source;
+    }
+
+    private void TakeDirectors(int clip, SceneObject target)
+    {
+        found.Clear();
+        target.CollectInChildren(found, includeInactive: true);
+        foreach (var d in found)
+        {
+            if (d == Director || d.Asset is null || d.Asset == Director.Asset) continue;
+            d.BeginExternalControl(Director);
+            nested[clip].Add(d);
+        }
+        found.Clear();
+    }
+
+    private void ReleaseDirectors(int clip)
+    {
+        foreach (var d in nested[clip]) d.EndExternalControl();
+        nested[clip].Clear();
+    }
+}
