@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Timeline.Graph;
 
 namespace Tarnwick.Engine.Timeline;
@@ -15,6 +16,10 @@ public sealed class ControlTrack : TrackAsset
     /// <summary>A clip that instantiates a template for its life.</summary>
     public TimelineClip CreateTemplateClip(Func<Transform?, SceneObject> template, double start, double duration) =>
         AddClip(start, duration, new ControlPlayableAsset { Template = template });
+
+    /// <summary>A clip that builds an instance of a registered template for its life.</summary>
+    public TimelineClip CreateTemplateClip(Template template, double start, double duration) =>
+        CreateTemplateClip(parent => template.Instantiate(parent), start, duration);
 
     internal override TrackRuntime CreateRuntime(PlayableDirector director) => new ControlTrackRuntime(this, director);
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Timeline;
 
 namespace Tarnwick.Engine.Tests.Timeline;
@@ -44,6 +45,22 @@ public class ControlTrackTests
         Assert.Null(effect!.Transform.Parent);
         rig.Director.Stop();
         Assert.True(effect.IsDestroying);
+    }
+
+    [Fact]
+    public void A_registered_template_can_be_the_clip_template()
+    {
+        using var rig = new DirectorRig();
+        var registry = TemplateRegistry.Of(rig.Host.World);
+        registry.Register("VFX/Spark", world => new SceneObject(world, "Spark"));
+        var clip = rig.Timeline.CreateTrack<ControlTrack>("ParticleTrack").CreateTemplateClip(registry.Load("VFX/Spark"), 0, 2);
+        var parent = rig.Object("FighterBase");
+        rig.Director.SetReferenceValue(clip.AssetAs<ControlPlayableAsset>()!.Parent, parent);
+        rig.Director.Play();
+        var spark = parent.Transform.Find("Spark");
+        Assert.NotNull(spark);
+        rig.Step(2);
+        Assert.True(spark!.SceneObject.IsDestroying);
     }
 
     [Theory]
