@@ -18,6 +18,7 @@ public sealed record ClientOptions
           --data DIR          where saves and logs go (default: the user's data folder)
           --server URL        the game server to talk to (an http or https address)
           --gallery           open the screen gallery (reserved)
+          --scene-gallery     open the 3D scene gallery (characters, particles)
           --help              show this text
         """;
 
@@ -31,6 +32,7 @@ public sealed record ClientOptions
     public string DataDirectory { get; init; } = DefaultDataDirectory();
     public string? ServerUrl { get; init; }
     public bool Gallery { get; init; }
+    public bool SceneGallery { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -68,6 +70,7 @@ public sealed record ClientOptions
             case "--headless": return Flag(name, inline, out error) && Set(ref options, options with { Headless = true });
             case "--unpaced": return Flag(name, inline, out error) && Set(ref options, options with { Unpaced = true });
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
+            case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

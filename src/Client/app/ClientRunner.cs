@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Gallery;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -33,6 +34,12 @@ public static class ClientRunner
         world.SetService(options);
         world.SetService(ClientFonts.Register(new FontLibrary(), ContentRoot));
         BootScene.Register(world);
+        if (options.SceneGallery)
+        {
+            SceneGallery.Register(world, Path.Combine(ContentRoot, "characters"));
+            world.LoadScene(SceneGallery.SceneName);
+            return;
+        }
         world.LoadScene(BootScene.SceneName);
     }
 
