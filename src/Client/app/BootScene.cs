@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Gallery;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using EngineScene = Tarnwick.Engine.Scene.Scene;
@@ -8,7 +9,7 @@ namespace Tarnwick.Client.App;
 
 /// <summary>
 /// The scene the client opens while the application root is not there yet: the game's name and "starting…" in the
-/// bundled fonts over a gradient, a free stage in the middle for a 3D model, a row of bobbing coloured tiles (one
+/// bundled fonts over a gradient, an idling 3D character on its stage in the middle, a row of bobbing coloured tiles (one
 /// greyscale, one flashing) and a turning spinner. The component draws itself as a UI render pass while it is
 /// enabled. <see cref="Build"/> makes the scene's objects; add further objects there to extend it.
 /// </summary>
@@ -35,6 +36,7 @@ public sealed class BootScene : Component, IRenderPass
     private readonly ushort[] indices = new ushort[6144];
     private int vertexCount;
     private int indexCount;
+    private CharacterStage? stage;
 
     public int Order => RenderOrder;
 
@@ -44,7 +46,9 @@ public sealed class BootScene : Component, IRenderPass
     public static void Build(EngineScene scene)
     {
         var screen = new SceneObject(scene.World, "BootScreen");
-        screen.AddComponent<BootScene>();
+        var boot = screen.AddComponent<BootScene>();
+        // The stage's texture is cleared to the sky's lower colour at zero alpha, so its edges blend into the gradient.
+        boot.stage = CharacterStage.Create(scene.World, CharacterStage.SampleDescription, background: SkyBottom.WithAlpha(0));
     }
 
     protected override void OnEnable() => World.AddRenderPass(this);
@@ -57,6 +61,7 @@ public sealed class BootScene : Component, IRenderPass
         var scale = height / 720f;
         var time = (float)world.Time.UnscaledTotalTime;
         DrawBackground(backend, width, height, scale);
+        DrawStage(backend, width, height, scale);
         DrawTiles(backend, width, height, scale, time);
         DrawSpinner(backend, width, height, scale, time);
         DrawTitles(world, backend, width, height, scale);
@@ -68,6 +73,24 @@ public sealed class BootScene : Component, IRenderPass
         // A soft shadow marks the stage in the middle of the screen.
         AddEllipse(new Vector2(width / 2, height * 0.64f), new Vector2(170 * scale, 34 * scale), Color.Black.WithAlpha(0.28f), Color.Black.WithAlpha(0f));
         Flush(backend, UiEffect.None);
+    }
+
+    /// <summary>The 3D character, drawn from its stage's texture with its feet on the shadow in the middle.</summary>
+    private void DrawStage(IRenderBackend backend, float width, float height, float scale)
+    {
+        if (stage is null) return;
+        var size = 260 * scale;
+        var rect = new Rect((width - size) / 2, height * 0.64f - size * CharacterStage.FeetHeight, size, size);
+        var first = (ushort)vertexCount;
+        vertices[vertexCount++] = new UiVertex(rect.Min, new Vector2(0, 0), Color.White);
+        vertices[vertexCount++] = new UiVertex(new Vector2(rect.XMax, rect.Y), new Vector2(1, 0), Color.White);
+        vertices[vertexCount++] = new UiVertex(rect.Max, new Vector2(1, 1), Color.White);
+        vertices[vertexCount++] = new UiVertex(new Vector2(rect.X, rect.YMax), new Vector2(0, 1), Color.White);
+        AddTriangle(first, (ushort)(first + 1), (ushort)(first + 2));
+        AddTriangle(first, (ushort)(first + 2), (ushort)(first + 3));
+        backend.DrawTriangles(vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), stage.Texture, UiEffect.None);
+        vertexCount = 0;
+        indexCount = 0;
     }
 
     private void DrawTiles(IRenderBackend backend, float width, float height, float scale, float time)

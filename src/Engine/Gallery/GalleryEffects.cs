@@ -40,7 +40,7 @@ public static class GalleryEffects
         system.Shape.Radius = 0.2f;
         system.StartSpeed = new ParticleRange(3f, 6f);
         system.StartLifetime = new ParticleRange(0.8f, 1.3f);
-        system.StartSize = new ParticleRange(0.15f, 0.35f);
+        system.StartSize = new ParticleRange(0.3f, 0.6f);
         system.StartColor = new ParticleColorRange(Color.FromHex("#ffd36b"), Color.FromHex("#ff6b3d"));
         system.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         system.SizeOverLifetime = AnimationCurve.EaseInOut(0, 1, 1, 0.2f);

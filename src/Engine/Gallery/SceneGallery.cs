@@ -29,9 +29,12 @@ public static class SceneGallery
     private static readonly Color Lawn = Color.FromHex("#7dab5b");
     private static readonly Color Stone = Color.FromHex("#cfc6b8");
 
-    /// <summary>Registers the scene; it reads the descriptions in <paramref name="charactersFolder"/> when it loads.</summary>
+    /// <summary>
+    /// Registers the scene; it reads the descriptions in <paramref name="charactersFolder"/> when it loads and keeps
+    /// what it made as the world's <see cref="SceneGalleryContents"/> service.
+    /// </summary>
     public static void Register(World world, string charactersFolder) =>
-        world.RegisterScene(SceneName, scene => Build(scene.World, CharacterLibrary.LoadFolder(charactersFolder)));
+        world.RegisterScene(SceneName, scene => scene.World.SetService(Build(scene.World, CharacterLibrary.LoadFolder(charactersFolder))));
 
     public static SceneGalleryContents Build(World world, CharacterLibrary library)
     {
@@ -59,9 +62,9 @@ public static class SceneGallery
         camera.BackgroundColor = Sky;
         var orbit = obj.AddComponent<GalleryOrbit>();
         orbit.Target = new Vector3(0, 1.7f, 1.7f);
-        orbit.Distance = 15f;
-        orbit.Height = 4.1f;
-        orbit.SwayDegrees = 10;
+        orbit.Distance = 16f;
+        orbit.Height = 4.3f;
+        orbit.SwayDegrees = 8;
         orbit.PeriodSeconds = 30;
         orbit.Place(0);
         return camera;
