@@ -19,6 +19,7 @@ public sealed record ClientOptions
           --server URL        the game server to talk to (an http or https address)
           --gallery           open the screen gallery (reserved)
           --scene-gallery     open the 3D scene gallery (characters, particles)
+          --bench-frames N    run N frames unpaced, then print frame-time percentiles and bytes allocated per frame
           --help              show this text
         """;
 
@@ -33,6 +34,9 @@ public sealed record ClientOptions
     public string? ServerUrl { get; init; }
     public bool Gallery { get; init; }
     public bool SceneGallery { get; init; }
+
+    /// <summary>Frames to measure (unpaced, then quit); 0 measures nothing.</summary>
+    public int BenchFrames { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -78,7 +82,7 @@ public sealed record ClientOptions
             error = $"unexpected argument '{name}'";
             return false;
         }
-        if (name is not ("--frames" or "--screenshot" or "--data" or "--server"))
+        if (name is not ("--frames" or "--screenshot" or "--data" or "--server" or "--bench-frames"))
         {
             error = $"unknown option '{name}'";
             return false;
@@ -86,13 +90,13 @@ public sealed record ClientOptions
         if (!TakeValue(name, inline, args, ref i, out var value, out error)) return false;
         switch (name)
         {
-            case "--frames":
+            case "--frames" or "--bench-frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                 {
-                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    error = $"{name} needs a whole number above 0, not '{value}'";
                     return false;
                 }
-                return Set(ref options, options with { Frames = frames });
+                return Set(ref options, name == "--frames" ? options with { Frames = frames } : options with { BenchFrames = frames });
             case "--server":
                 if (!IsHttpUrl(value))
                 {

@@ -55,14 +55,16 @@ public static class ClientRunner
             Title = WindowTitle,
             Hidden = hidden,
             FixedStep = hidden,
-            Paced = !options.Unpaced,
-            FrameLimit = options.Frames,
+            Paced = !options.Unpaced && options.BenchFrames == 0,
+            FrameLimit = options.BenchFrames > 0 ? options.BenchFrames : options.Frames,
             ScreenshotPath = options.ScreenshotDirectory is { } dir ? Path.Combine(dir, ScreenshotFileName) : null,
         };
         using var host = new DesktopHost(hostOptions);
         SetUp(host.World, options);
+        var timer = options.BenchFrames > 0 ? FrameTimeRecorder.Attach(host.World, expectedFrames: options.BenchFrames) : null;
         var frames = host.Run();
         Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
+        if (timer is not null) Log.Info($"frame times: {timer.Summarize()}");
         return 0;
     }
 
