@@ -3,13 +3,15 @@ using Tarnwick.Engine.Gallery;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Gallery;
+using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.Client.App;
 
 /// <summary>
 /// Runs the client the way its options ask: in the window, headless (paced or not), or headless but drawn into an
 /// off-screen window when a screenshot is wanted and a display exists. Sets the world up with the options, the
-/// bundled fonts and the first scene, runs it to the end, and returns the process exit code.
+/// bundled fonts and the first scene (the UI gallery with --gallery), runs it to the end, and returns the process exit code.
 /// </summary>
 public static class ClientRunner
 {
@@ -32,7 +34,15 @@ public static class ClientRunner
     public static void SetUp(World world, ClientOptions options)
     {
         world.SetService(options);
-        world.SetService(ClientFonts.Register(new FontLibrary(), ContentRoot));
+        var fonts = ClientFonts.Register(new FontLibrary(), ContentRoot);
+        world.SetService(fonts);
+        if (options.Gallery)
+        {
+            var theme = new UiTheme(new UiFonts(fonts.Get(ClientFonts.Body), fonts.Get(ClientFonts.Bold), fonts.Get(ClientFonts.Icons)));
+            UiGallery.Register(world, theme);
+            world.LoadScene(UiGallery.SceneName);
+            return;
+        }
         BootScene.Register(world);
         if (options.SceneGallery)
         {

@@ -112,7 +112,7 @@ public sealed class ContentSystem
         foreach (var (locator, entry) in pending)
         {
             var before = done;
-            var step = new Progress<long>(read => progress?.Report(Math.Min(1f, (before + read) / (float)total)));
+            var step = new DirectProgress<long>(read => progress?.Report(Math.Min(1f, (before + read) / (float)total)));
             var bytes = await FetchVerified(locator, entry, step, cancel).ConfigureAwait(false);
             await cache!.WriteAsync(locator.Source, entry, bytes, cancel).ConfigureAwait(false);
             done += entry.Size;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Audio;
 using Raylib_cs;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Input;
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ManualClock? manualClock;
     private readonly LastFrameScreenshotPass? screenshot;
     private int appliedFrameRate = -1;
+    private readonly AudioSystem audio;
     private bool disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -48,6 +50,9 @@ public sealed class DesktopHost : IDisposable
         World = new World(clock);
         Input = new RaylibInputSource();
         World.InputSource = Input;
+        IAudioDevice device = options.EnableAudio ? (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new SilentAudioDevice() : new SilentAudioDevice();
+        audio = AudioSystem.Install(World, device);
+        TimelineAudioOutput.Install(World);
         if (options.ScreenshotPath is { } path)
         {
             screenshot = new LastFrameScreenshotPass(path, () => options.FrameLimit > 0 && World.Time.FrameCount >= options.FrameLimit);
@@ -139,6 +144,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        audio.Dispose();
         Backend.Dispose();
         Rl.CloseWindow();
         Interlocked.Decrement(ref openHosts);

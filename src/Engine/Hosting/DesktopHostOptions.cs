@@ -24,4 +24,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where to write a PNG of the last frame drawn, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Open the sound device; without one (or when false) sound runs on the silent device.</summary>
+    public bool EnableAudio { get; init; } = true;
 }

@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Cameras;
+using Tarnwick.Engine.Physics;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 
@@ -11,7 +13,7 @@ namespace Tarnwick.Engine.Rendering;
 /// Coordinates: screen points are pixels from the top-left of the target, Y down; viewport points are 0–1 from the
 /// bottom-left of the camera's viewport, Y up, with z the depth in front of the camera along its forward.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ICameraLens, IScreenRaySource
 {
     public const string MainCameraTag = "MainCamera";
 

@@ -1,0 +1,36 @@
+namespace Tarnwick.Core.Localisation;
+
+/// <summary>Ids of the ErrorCodes page. The upper-case members are the server's error codes, looked up by name when an error is shown; the others are the client's own error texts and the popup footer templates.</summary>
+public enum eTextErrorCodesId
+{
+    ErrorCodeBodyTemplate = 0,
+    CorrelationIdTemplate = 1,
+    CorrelationAndErrorIdTemplate = 2,
+    GenericError = 3,
+    NoFighterSelectedExceptionMessage = 4,
+    CharacterSummaryUpgradeException = 5,
+    AssetBundleDownloadFailed = 6,
+    NotEnoughCurrencyException = 7,
+    NoFighterSelectedException = 8,
+    DeserialisationError = 9,
+    NetworkError = 10,
+    Timeout = 11,
+    SessionTimeout = 12,
+    CONFLICT_ERROR = 13,
+    CONFIG_RETRIEVAL_ERROR = 14,
+    USERNAME_TAKEN = 15,
+    USER_DETAILS_NOT_FOUND = 16,
+    INSUFFICIENT_CURRENCY = 17,
+    INSUFFICIENT_PORTAL_JUICE = 18,
+    SOFT_CAP_REACHED = 19,
+    HARD_CAP_REACHED = 20,
+    INSUFFICIENT_DNA = 21,
+    ITEM_REQUIREMENTS_NOT_MET = 22,
+    INCORRECT_TIER = 23,
+    OFFER_NOT_AVAILABLE = 25,
+    OFFER_ALREADY_PURCHASED = 26,
+    FIGHTER_MAX_LEVEL_REACHED = 27,
+    GACHA_NOT_FOUND = 28,
+    UNKNOWN_PLATFORM = 31,
+    CANT_OPEN_STATE = 32,
+}

@@ -1,0 +1,183 @@
+using Tarnwick.Engine.Diagnostics;
+
+namespace Tarnwick.Core.Platform;
+
+/// <summary>
+/// A platform with a game service: sign-in through the service's initialisation, cloud save of the player's save in
+/// the variable "SaveData" with the client's merge strategy, and achievements. Subclasses supply the service
+/// (<see cref="CreateCloudSave"/>, <see cref="CreateAchievements"/>) and the storage folder. Sign-in states: not
+/// initialised → (<see cref="SignInUser"/>) initialising → initialised, signing in → signed in, or failed (the device
+/// then remembers the refusal); signing out returns to initialised, not signed in.
+/// </summary>
+public abstract class GameServicesPlatformController : PlatformController
+{
+    private ICloudSavePlugin? cloud;
+    private IAchievementService? achievements;
+    private CloudVariable? saveData;
+
+    /// <summary>The service finished its initialisation in this run.</summary>
+    public bool isCloudInitialized { get; private set; }
+
+    /// <summary>The platform game service; null before <see cref="SetUp"/>.</summary>
+    public ICloudSavePlugin? cloudSave => cloud;
+
+    /// <summary>The cloud variable holding the player's save.</summary>
+    public CloudVariable? saveDataVariable => saveData;
+
+    /// <summary>Switches on the service's debug logging (the developer switch).</summary>
+    public bool debugPlatform { get; set; }
+
+    protected abstract ICloudSavePlugin CreateCloudSave();
+    protected abstract IAchievementService CreateAchievements();
+
+    public override void SetUp()
+    {
+        base.SetUp();
+        cloud = CreateCloudSave();
+        achievements = CreateAchievements();
+        cloud.debugLogging = debugPlatform;
+        isCloudSignInRequired = true;
+        isSocialSupported = true;
+        SetUpSharing();
+        saveData = cloud.GetVariable(CloudVariables.SaveDataKey, CloudVariables.SaveDataPersistence, CloudVariables.SaveDataDefault);
+        cloud.InitialisationComplete += OnInitialisationComplete;
+        cloud.SignedInChanged += OnSignedInChanged;
+        cloud.SignInFailed += OnSignInFailed;
+        cloud.CloudLoadComplete += OnCloudLoadComplete;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (cloud is null) return;
+        cloud.InitialisationComplete -= OnInitialisationComplete;
+        cloud.SignedInChanged -= OnSignedInChanged;
+        cloud.SignInFailed -= OnSignInFailed;
+        cloud.CloudLoadComplete -= OnCloudLoadComplete;
+    }
+
+    // ---- sign-in ----
+
+    public override void SignInUser()
+    {
+        SetRejectedSocialLogin(false);
+        var service = Service;
+        if (service.isInitialised) service.SignIn();
+        else service.Initialise();
+    }
+
+    public override void SignOutUser()
+    {
+        Service.SignOut();
+        isSignedIn = false;
+        SetRejectedSocialLogin(false);
+    }
+
+    public override PlatformUser User() => cloud?.localUser ?? PlatformUser.Nobody;
+
+    private void OnInitialisationComplete()
+    {
+        isCloudInitialized = true;
+        Service.SignIn();
+    }
+
+    private void OnSignedInChanged(bool signedIn)
+    {
+        isSignedIn = signedIn;
+        if (signedIn) SetUpAchievements(null);
+        RaiseSignInComplete(isSignedIn);
+    }
+
+    private void OnSignInFailed()
+    {
+        isSignedIn = false;
+        SetRejectedSocialLogin(true);
+        RaiseSignInComplete(false);
+    }
+
+    // ---- cloud save ----
+
+    public override bool IsCloudAvailable() => cloud?.isCloudSaveEnabled ?? false;
+
+    /// <summary>Puts a save's cloud value into the variable (stamped now).</summary>
+    public override void SetNewCloudData(string cloudValue)
+    {
+        if (saveData is not null) saveData.value = cloudValue;
+    }
+
+    /// <summary>After each local save: the current save into the variable, then the service stores and uploads it.</summary>
+    public override void SaveCloudData()
+    {
+        if (!IsCloudAvailable()) return;
+        if (cloudSaveOwner is not null) SetNewCloudData(cloudSaveOwner.EncodeUserSave());
+        Service.Save();
+    }
+
+    /// <summary>Downloads and merges the cloud copy when signed in; <see cref="cloudSaveDataLoadCompleteEvent"/> follows.</summary>
+    public override void LoadCloudData()
+    {
+        if (!IsCloudAvailable() || !isSignedIn) return;
+        isCloudDataLoaded = false;
+        Service.Load();
+    }
+
+    /// <summary>The variable's save becomes the user record (and is saved) when it carries an account token.</summary>
+    public override void ApplyLoadedCloudData()
+    {
+        if (saveData is null || cloudSaveOwner is null) return;
+        cloudSaveOwner.ApplyCloudSave(saveData.value);
+    }
+
+    public override void DeleteCloudData() => cloud?.DeleteAll();
+
+    /// <summary>
+    /// Records two saves of different accounts met while merging (the handler of the client strategy's failed
+    /// automatic merge), replacing any earlier record; the resolver screen reads it when the load has finished.
+    /// </summary>
+    public void RecordCloudConflict(SyncableItem localItem, SyncableItem cloudItem) =>
+        cloudConflictData = new CloudConflictData(localItem.value, localItem.metadata.timeStamp, cloudItem.value, cloudItem.metadata.timeStamp);
+
+    private void OnCloudLoadComplete(bool success)
+    {
+        isCloudDataLoaded = true;
+        isCloudDataPresent = success;
+        if (cloudConflictData is null && success) ApplyLoadedCloudData();
+        RaiseCloudSaveDataLoadComplete(isCloudDataPresent);
+    }
+
+    // ---- achievements ----
+
+    public override void SetUpAchievements(Action<bool>? callback)
+    {
+        isAchievementsSupported = true;
+        Achievements.LoadAchievements(list =>
+        {
+            if (list is not null)
+                foreach (var data in PlatformDefs.achievementDatas)
+                    data.isComplete = Find(list, data.platformId)?.completed ?? false;
+            callback?.Invoke(true);
+        });
+    }
+
+    public override void SubmitAchievement(string achievementID, double percentComplete, Action<bool>? callback)
+    {
+        foreach (var data in PlatformDefs.achievementDatas)
+        {
+            if (data.id != achievementID) continue;
+            if (!data.isComplete) Achievements.ReportProgress(data.platformId, Math.Clamp(percentComplete, 0, 100), callback);
+            return;
+        }
+        Log.Warning($"no achievement has the id '{achievementID}'");
+    }
+
+    public override void DisplayAchievements() => achievements?.Display();
+
+    private static PlatformAchievement? Find(IReadOnlyList<PlatformAchievement> list, string platformId)
+    {
+        foreach (var achievement in list)
+            if (achievement.platformId == platformId) return achievement;
+        return null;
+    }
+
+    private ICloudSavePlugin Service => cloud ?? throw new InvalidOperationException("the platform controller is not set up");
+    private IAchievementService Achievements => achievements ?? throw new InvalidOperationException("the platform controller is not set up");
+}

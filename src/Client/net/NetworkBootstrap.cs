@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Tarnwick.Client.App;
+using Tarnwick.Engine.Content;
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Net.Rest;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.Net;
+
+/// <summary>
+/// Sets the game-server side of the client up for a run: reads the built-in network settings, loads the save data,
+/// decides the directory address (--server when given; the embedded server, started here, when the settings name the
+/// placeholder; otherwise the settings' own address) and creates the network controller and the cloud copy. Called
+/// once by the application root before the loading sequence; the result is kept for the run and disposed at quit.
+/// </summary>
+public static class NetworkBootstrap
+{
+    /// <summary>Where built-in resources live below the application's folder.</summary>
+    public static string DefaultResourcesFolder => Path.Combine(AppContext.BaseDirectory, "content", "Resources");
+
+    public static async Task<NetworkServices> StartAsync(ClientOptions options, NetworkBootstrapSettings? settings = null)
+    {
+        settings ??= new NetworkBootstrapSettings();
+        var info = NetworkDefs.Load(new BuiltInResources(settings.ResourcesFolder ?? DefaultResourcesFolder), out var problems);
+        foreach (var problem in problems)
+            Log.Error(problem);
+        NetworkDefs.Keep(info);
+        var saveData = new SaveDataController(options.DataDirectory, settings.Time);
+        saveData.SetUp();
+        var cloud = settings.CloudStore == null ? null : new CloudSaveSync(saveData, settings.CloudStore, settings.Time);
+        var embedded = await ChooseDirectory(info, options, settings);
+        var client = new RestClient("", settings.HandlerFactory?.Invoke());
+        var network = new NetworkController(client, saveData, settings.ControllerOptions);
+        return new NetworkServices(info, problems, saveData, network, cloud, embedded, settings.HandlerFactory);
+    }
+
+    private static async Task<EmbeddedGameServer?> ChooseDirectory(NetworkInfo? info, ClientOptions options, NetworkBootstrapSettings settings)
+    {
+        if (info == null)
+            return null;
+        if (options.ServerUrl != null)
+        {
+            info.UseDirectoryUrl(options.ServerUrl);
+            return null;
+        }
+        if (!info.WantsEmbeddedServer)
+            return null;
+        var clock = Stopwatch.StartNew();
+        var server = await EmbeddedGameServer.StartAsync(options.DataDirectory, settings.ContentDirectory);
+        info.UseDirectoryUrl(server.BaseUrl);
+        Log.Info($"embedded game server on {server.BaseUrl}, started in {clock.ElapsedMilliseconds} ms");
+        return server;
+    }
+}

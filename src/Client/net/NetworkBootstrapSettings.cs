@@ -1,0 +1,27 @@
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.Net;
+
+/// <summary>
+/// Optional parts of <see cref="NetworkBootstrap.StartAsync"/>: where the built-in resources and the content are,
+/// the platform's cloud store, the network controller's options and, for tests, the HTTP handler of the game-server
+/// client. Read once.
+/// </summary>
+public sealed class NetworkBootstrapSettings
+{
+    /// <summary>The built-in resources folder; default "&lt;app folder&gt;/content/Resources".</summary>
+    public string? ResourcesFolder { get; init; }
+
+    /// <summary>The content root given to the embedded server; default "&lt;app folder&gt;/content".</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The platform's cloud save; none means no cloud copy.</summary>
+    public ICloudSaveStore? CloudStore { get; init; }
+
+    public NetworkControllerOptions? ControllerOptions { get; init; }
+
+    /// <summary>The HTTP handler of the game-server and directory clients; default: the platform's.</summary>
+    public Func<HttpMessageHandler>? HandlerFactory { get; init; }
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tarnwick.Engine.Diagnostics;
+
+namespace Tarnwick.Net.Save;
+
+/// <summary>
+/// Merges a cloud variable present on this device and in the cloud. The user save follows the game's own rule
+/// (<see cref="MergeQuillfen"/>): saves of the same account keep the later one (the cloud's on a tie), a save without an
+/// account gives way to one with an account, and saves of two different accounts are a conflict
+/// (<see cref="AutoMergeFailedEvent"/>) for the player to settle, the local item being kept meanwhile. Stateless apart
+/// from its event; main thread only.
+/// </summary>
+public sealed class ConflictResolver
+{
+    /// <summary>Raised with (local item, cloud item) when the two saves belong to different accounts.</summary>
+    public event Action<CloudSaveItem, CloudSaveItem>? AutoMergeFailedEvent;
+
+    /// <summary>The item to keep; <paramref name="otherItem"/> is the cloud's. Items of different kinds keep the local one.</summary>
+    public CloudSaveItem ResolveConflict(CloudSaveItem localItem, CloudSaveItem otherItem)
+    {
+        if (localItem.PersistenceType != otherItem.PersistenceType)
+        {
+            Log.Warning("Tried to resolve data conflict, but the two items did not have the same PersistenceType! Will use local data.");
+            return localItem;
+        }
+        if (localItem.DataType != otherItem.DataType)
+        {
+            Log.Warning("Tried to resolve data conflict, but the two items did not have the same DataType! Will use local data.");
+            return localItem;
+        }
+        return localItem.PersistenceType switch
+        {
+            PersistenceType.Latest => Latest(localItem, otherItem),
+            PersistenceType.Highest => Number(localItem, double.NegativeInfinity) >= Number(otherItem, double.NegativeInfinity) ? localItem : otherItem,
+            PersistenceType.Lowest => Number(localItem, double.PositiveInfinity) <= Number(otherItem, double.PositiveInfinity) ? localItem : otherItem,
+            PersistenceType.Quillfen => MergeQuillfen(localItem, otherItem),
+            _ => throw new ArgumentOutOfRangeException(nameof(localItem), localItem.PersistenceType, "unknown merge strategy"),
+        };
+    }
+
+    /// <summary>The game's rule for the user save. Values that are not encoded saves fail with the decoding error.</summary>
+    public CloudSaveItem MergeQuillfen(CloudSaveItem localItem, CloudSaveItem otherItem)
+    {
+        var local = CloudSaveCodec.Decode(localItem.Value);
+        var cloud = CloudSaveCodec.Decode(otherItem.Value);
+        if (!cloud.HasAccount)
+            return localItem;
+        if (!local.HasAccount)
+            return otherItem;
+        if (string.Equals(local.AccountAuthToken, cloud.AccountAuthToken, StringComparison.Ordinal))
+            return Latest(localItem, otherItem);
+        AutoMergeFailedEvent?.Invoke(localItem, otherItem);
+        return localItem;
+    }
+
+    /// <summary>The local item only when it is strictly later; on a tie the cloud's.</summary>
+    public static CloudSaveItem Latest(CloudSaveItem localItem, CloudSaveItem otherItem) =>
+        localItem.TimeStamp > otherItem.TimeStamp ? localItem : otherItem;
+
+    /// <summary>The item's value as a number; a value that is none loses against any number.</summary>
+    private static double Number(CloudSaveItem item, double notANumber) =>
+        double.TryParse(item.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : notANumber;
+}

@@ -1,0 +1,101 @@
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>
+/// Finds, each step, which colliders overlap a trigger collider and turns the difference from the previous step
+/// into exit, enter and stay calls on the <see cref="ITriggerHandler"/>s of both objects. Owned by a
+/// <see cref="PhysicsWorld"/>. Colliders on the same object never pair. Steady-state steps do not allocate.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly List<Collider> active = [];
+    private readonly List<ColliderShape> shapes = [];
+    private readonly List<Bounds> bounds = [];
+    private List<TriggerPair> previous = [];
+    private List<TriggerPair> current = [];
+    private HashSet<long> previousKeys = [];
+    private HashSet<long> currentKeys = [];
+    private readonly List<ITriggerHandler> handlers = [];
+
+    public int OverlapCount => previous.Count;
+
+    public void Step(IReadOnlyList<Collider> colliders)
+    {
+        Snapshot(colliders);
+        FindOverlaps();
+        foreach (var pair in previous)
+            if (!currentKeys.Contains(pair.Key)) Notify(pair, TriggerEvent.Exit);
+        foreach (var pair in current)
+            Notify(pair, previousKeys.Contains(pair.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
+        (previous, current) = (current, previous);
+        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+    }
+
+    private void Snapshot(IReadOnlyList<Collider> colliders)
+    {
+        active.Clear();
+        shapes.Clear();
+        bounds.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.IsActiveAndEnabled || collider.IsDestroying || collider.SceneObject.IsDestroying) continue;
+            var shape = collider.GetWorldShape();
+            active.Add(collider);
+            shapes.Add(shape);
+            bounds.Add(shape.Bounds);
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        current.Clear();
+        currentKeys.Clear();
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (!active[i].IsTrigger) continue;
+            for (var j = 0; j < active.Count; j++)
+            {
+                if (j == i || (active[j].IsTrigger && j < i)) continue;
+                if (active[i].SceneObject == active[j].SceneObject) continue;
+                if (!PhysicsGeometry.BoundsOverlap(bounds[i], bounds[j])) continue;
+                if (!ShapeOverlap.Overlaps(shapes[i], shapes[j])) continue;
+                var pair = TriggerPair.Of(active[i], active[j]);
+                if (currentKeys.Add(pair.Key)) current.Add(pair);
+            }
+        }
+    }
+
+    private void Notify(in TriggerPair pair, TriggerEvent kind)
+    {
+        Deliver(pair.First.SceneObject, pair.Second, kind);
+        Deliver(pair.Second.SceneObject, pair.First, kind);
+    }
+
+    private void Deliver(SceneObject target, Collider other, TriggerEvent kind)
+    {
+        if (!target.IsAlive) return;
+        handlers.Clear();
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerHandler handler && components[i].IsActiveAndEnabled && !components[i].IsDestroying) handlers.Add(handler);
+        foreach (var handler in handlers)
+        {
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEvent.Enter: handler.OnTriggerEnter(other); break;
+                    case TriggerEvent.Stay: handler.OnTriggerStay(other); break;
+                    default: handler.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Log.Error(e, $"{handler.GetType().Name} on '{target.Name}' failed in OnTrigger{kind}"); }
+        }
+    }
+
+    private enum TriggerEvent { Enter, Stay, Exit }
+}

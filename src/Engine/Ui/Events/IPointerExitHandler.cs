@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Ui.Events;
+
+/// <summary>Told when the pointer leaves this object's subtree.</summary>
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,1 +1,0 @@
-namespace Tarnwick.Protocol; internal static class ProtocolAssembly { }

@@ -1,0 +1,120 @@
+using Newtonsoft.Json;
+using Tarnwick.Protocol.Progress;
+using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Server.Http;
+
+namespace Tarnwick.Server.Content;
+
+/// <summary>
+/// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json)
+/// and checks it, so that a request never meets an inconsistent content set. Stateless.
+/// </summary>
+public static class ServerContentLoader
+{
+    public static ServerContent Load(string directory)
+    {
+        var config = Read<ServerConfig>(directory, "config.json");
+        var currencies = Read<CurrencyTable>(directory, "currencies.json");
+        var tags = Read<TagSettings>(directory, "tags.json");
+        var calendars = Read<CalendarTable>(directory, "calendars.json");
+        var levels = Read<TrainerLevelTable>(directory, "trainer-levels.json");
+        CheckConfig(config);
+        CheckCurrencies(currencies);
+        CheckTags(tags);
+        CheckCalendars(calendars, currencies);
+        CheckLevels(levels);
+        return new ServerContent(config, currencies, tags, calendars, levels);
+    }
+
+    private static T Read<T>(string directory, string file)
+    {
+        var path = Path.Combine(directory, file);
+        try
+        {
+            var value = JsonConvert.DeserializeObject<T>(File.ReadAllText(path));
+            return value ?? throw new ServerContentException($"{path}: empty");
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            throw new ServerContentException($"{path}: {e.Message}", e);
+        }
+    }
+
+    private static void CheckConfig(ServerConfig c)
+    {
+        Require(c.EulaVersion >= 0, "config.json: eula_version must not be negative");
+        Require(IsHttps(c.TermsOfUseUrl), "config.json: terms_of_use_url must be an absolute https address");
+        Require(IsHttps(c.PrivacyPolicyUrl), "config.json: privacy_policy_url must be an absolute https address");
+        Require(c.SessionLifetimeSecs is >= 60 and <= 86400, "config.json: session_lifetime_secs must be within 60 and 86400");
+        Require(Enum.TryParse<eTutorialPhase>(c.InitialTutorialPhase, false, out var phase) && Enum.IsDefined(phase) &&
+                phase.ToString() == c.InitialTutorialPhase, "config.json: initial_tutorial_phase must name a tutorial phase");
+        Require(DirectoryService.IsValidAlias(c.Directory.AssetBundle), "config.json: directory.asset_bundle is not a valid alias");
+        foreach (var link in new[] { c.Directory.IosAppLink, c.Directory.AndroidAppLink })
+            Require(link.Length == 0 || IsHttps(link), "config.json: store links must be empty or https addresses");
+    }
+
+    private static void CheckCurrencies(CurrencyTable t)
+    {
+        Require(t.Currencies.Count > 0, "currencies.json: no currencies");
+        Require(t.Currencies.Select(c => c.CurrencyId).Distinct().Count() == t.Currencies.Count, "currencies.json: a currency is listed twice");
+        foreach (var c in t.Currencies)
+        {
+            Require(Enum.IsDefined(c.CurrencyId), $"currencies.json: unknown currency {c.CurrencyId}");
+            Require(c.SoftCap >= 0 && c.SoftCap <= c.HardCap, $"currencies.json: {c.CurrencyId}: need 0 <= soft_cap <= hard_cap");
+            Require(c.InitialCount >= 0 && c.InitialCount <= c.HardCap, $"currencies.json: {c.CurrencyId}: need 0 <= initial_count <= hard_cap");
+            Require(c.RechargePeriodSecs >= 0 && c.RechargeMultiplier >= 0, $"currencies.json: {c.CurrencyId}: negative recharge");
+            Require(ResourceIds.IsValid(c.AssetId), $"currencies.json: {c.CurrencyId}: bad asset_id");
+        }
+    }
+
+    private static void CheckTags(TagSettings t)
+    {
+        foreach (var tag in t.InitialTags)
+            Require(Enum.TryParse<eFeatureTag>(tag, false, out var f) && Enum.IsDefined(f) && f.ToString() == tag,
+                $"tags.json: \"{tag}\" is not a feature tag");
+        Require(t.InitialTags.Distinct(StringComparer.Ordinal).Count() == t.InitialTags.Count, "tags.json: a tag is listed twice");
+    }
+
+    private static void CheckCalendars(CalendarTable t, CurrencyTable currencies)
+    {
+        var known = currencies.Currencies.Select(c => c.CurrencyId).ToHashSet();
+        Require(t.Calendars.Select(c => c.CalendarId).Distinct(StringComparer.Ordinal).Count() == t.Calendars.Count,
+            "calendars.json: a calendar id is listed twice");
+        foreach (var cal in t.Calendars)
+        {
+            Require(ResourceIds.IsValid(cal.CalendarId), $"calendars.json: bad calendar_id \"{cal.CalendarId}\"");
+            Require(Enum.IsDefined(cal.Type), $"calendars.json: {cal.CalendarId}: unknown type");
+            Require(cal.Days.Count is > 0 and <= 31, $"calendars.json: {cal.CalendarId}: needs 1 to 31 days");
+            for (var i = 0; i < cal.Days.Count; i++)
+            {
+                var day = cal.Days[i];
+                Require(day.Position == i + 1, $"calendars.json: {cal.CalendarId}: days must be numbered 1, 2, … in order");
+                Require(day.Rewards.Count > 0, $"calendars.json: {cal.CalendarId}: day {day.Position} has no reward");
+                foreach (var r in day.Rewards)
+                    Require(known.Contains(r.CurrencyId) && r.Quantity > 0 && ResourceIds.IsValid(r.DailyRewardId),
+                        $"calendars.json: {cal.CalendarId}: day {day.Position}: bad reward");
+            }
+        }
+    }
+
+    private static void CheckLevels(TrainerLevelTable t)
+    {
+        Require(t.Levels.Count > 0, "trainer-levels.json: no levels");
+        for (var i = 0; i < t.Levels.Count; i++)
+        {
+            var top = i == t.Levels.Count - 1;
+            Require(t.Levels[i].Level == i + 1, "trainer-levels.json: levels must be numbered 1, 2, … in order");
+            Require(top ? t.Levels[i].XpToNext == null : t.Levels[i].XpToNext > 0,
+                "trainer-levels.json: every level but the last needs a positive xp_to_next; the last has none");
+        }
+    }
+
+    private static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps && u.Host.Length > 0;
+
+    private static void Require(bool condition, string message)
+    {
+        if (!condition)
+            throw new ServerContentException(message);
+    }
+}

@@ -1,0 +1,34 @@
+using Microsoft.Extensions.Logging;
+using Tarnwick.Server.Content;
+using Tarnwick.Server.Storage;
+
+namespace Tarnwick.Server.Hosting;
+
+/// <summary>
+/// What every request of one running server shares: options, content set, catalogue, player store, clock,
+/// session lifetime, log and the base address actually bound. Created by <see cref="LocalGameServer.StartAsync"/>
+/// and dropped when the server stops.
+/// </summary>
+public sealed class ServerState(
+    LocalGameServerOptions options, ServerContent content, ContentCatalogue catalogue, GameDatabase database, ILogger log)
+{
+    /// <summary>The largest request body accepted, in bytes.</summary>
+    public const int MaxBodyBytes = 64 * 1024;
+
+    public LocalGameServerOptions Options { get; } = options;
+
+    public ServerContent Content { get; } = content;
+
+    public ContentCatalogue Catalogue { get; } = catalogue;
+
+    public GameDatabase Database { get; } = database;
+
+    public ILogger Log { get; } = log;
+
+    public TimeProvider Time => Options.Time;
+
+    public TimeSpan SessionLifetime => Options.SessionLifetime ?? TimeSpan.FromSeconds(Content.Config.SessionLifetimeSecs);
+
+    /// <summary>The bound base address without a trailing "/"; set once listening.</summary>
+    public string BaseUrl { get; internal set; } = "";
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Tarnwick.Protocol.Rest;
+
+namespace Tarnwick.Server.Http;
+
+/// <summary>
+/// The outermost step of every request: gives it a correlation id, turns anything that escapes a route into an
+/// error envelope (an unhandled fault becomes "TARNWICK_ERROR_UNKNOWN" without any detail; a body over the limit
+/// "REQUEST_TOO_LARGE"), answers unmatched paths and methods with "NOT_FOUND" and "METHOD_NOT_ALLOWED" envelopes,
+/// and writes one log line per request (never a body or a token).
+/// </summary>
+public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMiddleware> log)
+{
+    public async Task InvokeAsync(HttpContext http)
+    {
+        EnvelopeWriter.AssignCorrelationId(http);
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            await next(http);
+            if (!EnvelopeWriter.IsAnswered(http) && !http.Response.HasStarted)
+                await AnswerUnmatchedAsync(http);
+        }
+        catch (BadHttpRequestException e) when (!http.Response.HasStarted)
+        {
+            var tooLarge = e.StatusCode == StatusCodes.Status413PayloadTooLarge;
+            await EnvelopeWriter.WriteFailureAsync(http, tooLarge ? ErrorCodes.RequestTooLarge : ErrorCodes.InvalidRequest, e.StatusCode);
+        }
+        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        {
+            log.LogDebug("{Method} {Path} aborted by the client [{Correlation}]", http.Request.Method, http.Request.Path,
+                EnvelopeWriter.CorrelationId(http));
+            return;
+        }
+        catch (Exception e)
+        {
+            log.LogError(e, "{Method} {Path} failed [{Correlation}]", http.Request.Method, http.Request.Path, EnvelopeWriter.CorrelationId(http));
+            if (!http.Response.HasStarted)
+            {
+                http.Response.Headers.Remove("Content-Length");
+                await EnvelopeWriter.WriteFailureAsync(http, ErrorCodes.TarnwickErrorUnknown, StatusCodes.Status500InternalServerError);
+            }
+        }
+        log.LogInformation("{Method} {Path} -> {Status} {Code} in {Ms:0.0} ms [{Correlation}]", http.Request.Method, http.Request.Path,
+            http.Response.StatusCode, EnvelopeWriter.AnsweredCode(http) ?? "ok", Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+            EnvelopeWriter.CorrelationId(http));
+    }
+
+    private static Task AnswerUnmatchedAsync(HttpContext http) =>
+        http.Response.StatusCode == StatusCodes.Status405MethodNotAllowed
+            ? EnvelopeWriter.WriteFailureAsync(http, ErrorCodes.MethodNotAllowed, StatusCodes.Status405MethodNotAllowed)
+            : EnvelopeWriter.WriteFailureAsync(http, ErrorCodes.NotFound, StatusCodes.Status404NotFound);
+}

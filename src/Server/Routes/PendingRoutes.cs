@@ -1,0 +1,84 @@
+using Tarnwick.Server.Http;
+
+namespace Tarnwick.Server.Routes;
+
+/// <summary>
+/// The endpoints of the contract that this server does not offer yet (quests, world map, battles, fighters,
+/// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
+/// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
+/// </summary>
+public static class PendingRoutes
+{
+    private static readonly (string Method, string Pattern)[] Player =
+    [
+        ("GET", "quest-service/adventure/state"),
+        ("GET", "quest-service/adventures"),
+        ("GET", "quest-service/adventures/{adventureId}/quests"),
+        ("GET", "quest-service/quests/{questId}"),
+        ("POST", "quest-service/objective/advance"),
+        ("POST", "quest-service/adventure/start"),
+        ("POST", "quest-service/quest/start"),
+        ("POST", "quest-service/quest/replay"),
+        ("POST", "quest-service/quest/fail"),
+        ("POST", "quest-service/phase/start"),
+        ("POST", "quest-service/state/acknowledge"),
+        ("POST", "quest-service/quest/auto"),
+        ("GET", "dimension-service/layout"),
+        ("GET", "dimension-service/layout-context"),
+        ("POST", "dimension-service/layout-context"),
+        ("PUT", "battle-service/fighters"),
+        ("GET", "battle-service/fighters/{pool}"),
+        ("GET", "battle-service/arena"),
+        ("GET", "battle-service/leagues"),
+        ("POST", "battle-state-service/battle/start"),
+        ("POST", "battle-state-service/battle/step"),
+        ("POST", "battle-state-service/battle/fail"),
+        ("GET", "calendar-service/daily-tasks"),
+        ("PUT", "calendar-service/daily-tasks/{taskId}/claim"),
+        ("GET", "fighter-service/fighters"),
+        ("GET", "fighter-service/fighters/{fighterId}"),
+        ("GET", "fighter-service/fighters/{fighterId}/item-level/{itemLevel}"),
+        ("POST", "fighter-service/fighters/upgrade"),
+        ("POST", "fighter-service/fighters/item-level/upgrade"),
+        ("POST", "fighter-service/fighters/item-level-requirements/lock"),
+        ("GET", "item-service/items/{itemId}/sources"),
+        ("GET", "gacha-service/gachas"),
+        ("GET", "gacha-service/gachas/{gachaId}"),
+        ("POST", "gacha-service/pull"),
+        ("GET", "rewarded-ads-service/claim"),
+        ("GET", "store-service/dna"),
+        ("POST", "store-service/dna/purchase"),
+        ("GET", "market-service/product-groups/store-soft-currency"),
+        ("GET", "market-service/product-groups/store-premium"),
+        ("GET", "market-service/starter-packs/available"),
+        ("POST", "market-service/starter-packs/seen"),
+        ("GET", "market-service/refill-products"),
+        ("GET", "market-service/refill-products/{productId}"),
+        ("POST", "market-service/refill-products/purchase"),
+        ("POST", "market-service/purchase"),
+    ];
+
+    private static readonly (string Method, string Pattern)[] Debug =
+    [
+        ("POST", "battle-state-service/debug/battle/complete"),
+        ("GET", "debug-service/battles/quests"),
+        ("GET", "debug-service/battles/mobs"),
+        ("GET", "debug-service/fighters"),
+        ("POST", "debug-service/users/{userId}/items"),
+        ("POST", "debug-service/users/{userId}/fighters/{fighterId}"),
+    ];
+
+    public static IReadOnlyList<(string Method, string Pattern)> PlayerEndpoints => Player;
+
+    public static IReadOnlyList<(string Method, string Pattern)> DebugEndpoints => Debug;
+
+    public static void Map(GameRouteBuilder routes, bool allowDebug)
+    {
+        foreach (var (method, pattern) in Player)
+            routes.NotYet(method, pattern, RouteRules.Player);
+        if (!allowDebug)
+            return;
+        foreach (var (method, pattern) in Debug)
+            routes.NotYet(method, pattern, RouteRules.Tester);
+    }
+}

@@ -1,0 +1,26 @@
+using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Server.Game;
+using Tarnwick.Server.Http;
+using Tarnwick.Server.Storage;
+
+namespace Tarnwick.Server.Routes;
+
+/// <summary>The player's currencies (recharge applied) and feature tags, both read-only.</summary>
+public static class PlayerRoutes
+{
+    public static void Map(GameRouteBuilder routes)
+    {
+        routes.Get(PlayerProfileService.ItemService.kItemsPath, RouteRules.Player, ItemsAsync);
+        routes.Get(PlayerProfileService.TagService.kTagsPath, RouteRules.Player, TagsAsync);
+    }
+
+    private static async Task<object> ItemsAsync(RequestContext ctx)
+    {
+        var stored = await new CurrencyStore(ctx.Db).ListAsync(ctx.Player.UserId);
+        var content = ctx.Server.Content;
+        return PlayerInventory.ToWire(content, PlayerInventory.Current(content, stored, ctx.NowSecs));
+    }
+
+    private static async Task<object> TagsAsync(RequestContext ctx) =>
+        new PlayerProfileService.TagService.UserTagsResponse { UserTags = await new TagStore(ctx.Db).ListAsync(ctx.Player.UserId) };
+}

@@ -1,0 +1,61 @@
+namespace Tarnwick.Server.Storage;
+
+/// <summary>The schema of the player store, version by version. Append new versions; never edit an applied one.</summary>
+public static class SchemaMigrations
+{
+    public static IReadOnlyList<Migration> All { get; } =
+    [
+        new(1, "accounts, sessions, currencies, tags, calendars, consent receipts", """
+            CREATE TABLE accounts (
+                user_id TEXT PRIMARY KEY,
+                account_token_hash TEXT NOT NULL UNIQUE,
+                timezone TEXT NOT NULL,
+                is_tester INTEGER NOT NULL DEFAULT 0,
+                tutorial_phase TEXT NOT NULL,
+                current_xp INTEGER NOT NULL DEFAULT 0,
+                current_level INTEGER NOT NULL DEFAULT 1,
+                tier INTEGER NOT NULL DEFAULT 1,
+                trophies INTEGER NOT NULL DEFAULT 0,
+                created_at INTEGER NOT NULL,
+                last_login_at INTEGER
+            );
+            CREATE TABLE sessions (
+                access_token_hash TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                created_at_ms INTEGER NOT NULL,
+                expires_at_ms INTEGER NOT NULL
+            );
+            CREATE INDEX sessions_by_user ON sessions (user_id);
+            CREATE TABLE currencies (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                currency_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL,
+                soft_cap INTEGER NOT NULL,
+                recharge_multiplier INTEGER NOT NULL,
+                PRIMARY KEY (user_id, currency_id)
+            );
+            CREATE TABLE player_tags (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                tag TEXT NOT NULL,
+                PRIMARY KEY (user_id, tag)
+            );
+            CREATE TABLE calendar_progress (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                calendar_id TEXT NOT NULL,
+                current_position INTEGER NOT NULL,
+                last_claimed_position INTEGER NOT NULL,
+                last_claimed_at INTEGER,
+                PRIMARY KEY (user_id, calendar_id)
+            );
+            CREATE TABLE consent_receipts (
+                receipt_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                purpose_id TEXT NOT NULL,
+                transaction_type TEXT NOT NULL,
+                received_at INTEGER NOT NULL
+            );
+            CREATE INDEX consent_receipts_by_user ON consent_receipts (user_id, purpose_id);
+            """),
+    ];
+}

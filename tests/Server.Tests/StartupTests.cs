@@ -1,0 +1,84 @@
+using Tarnwick.Server.Content;
+using Tarnwick.Server.Hosting;
+
+namespace Tarnwick.Server.Tests;
+
+/// <summary>The server program's flags and the checks of the content set at start-up.</summary>
+public class StartupTests
+{
+    [Fact]
+    public void Flags_fill_the_options()
+    {
+        var o = ServerCommandLine.Parse(["--urls", "http://127.0.0.1:0", "--data", "/tmp/d", "--allow-debug", "--tester", "u1",
+            "--tester", "u2", "--session-lifetime", "120"]);
+
+        Assert.Equal(("http://127.0.0.1:0", "/tmp/d", true), (o.Urls, o.DataDirectory, o.AllowDebug));
+        Assert.Equal(["u1", "u2"], o.TesterUserIds);
+        Assert.Equal(TimeSpan.FromMinutes(2), o.SessionLifetime);
+        Assert.True(o.HandleConsoleSignals);
+    }
+
+    [Fact]
+    public void Without_flags_the_server_listens_on_loopback_without_debug()
+    {
+        var o = ServerCommandLine.Parse([]);
+
+        Assert.StartsWith("http://127.0.0.1:", o.Urls);
+        Assert.False(o.AllowDebug);
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--data")]
+    [InlineData("--urls", "--allow-debug")]
+    [InlineData("--session-lifetime", "soon")]
+    [InlineData("--session-lifetime", "1")]
+    public void Bad_flags_are_refused(params string[] args)
+    {
+        Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args));
+    }
+
+    public static TheoryData<string, string, string> BrokenContent => new()
+    {
+        { "config.json", "\"https://tarnwick.example/terms-of-use\"", "\"http://tarnwick.example/terms\"" },
+        { "config.json", "\"ZizevarovuvPromptComplete\"", "\"Finished\"" },
+        { "tags.json", "\"DailyRewards\"", "\"Everything\"" },
+        { "currencies.json", "\"soft_cap\": 10,", "\"soft_cap\": 1000," },
+        { "calendars.json", "\"position\": 2,", "\"position\": 5," },
+        { "calendars.json", "\"currency_id\": \"SoftCurrency\", \"quantity\": 200", "\"currency_id\": \"SoftCurrency\", \"quantity\": 0" },
+        { "trainer-levels.json", "{ \"level\": 10 }", "{ \"level\": 10, \"xp_to_next\": 5 }" },
+        { "currencies.json", "\"currencies\"", "\"currency\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void A_broken_content_set_stops_the_start(string file, string find, string replace)
+    {
+        var dir = Directory.CreateTempSubdirectory("tarnwick-content-").FullName;
+        try
+        {
+            foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server")))
+                File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            var path = Path.Combine(dir, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            File.WriteAllText(path, text.Replace(find, replace));
+
+            var e = Assert.Throws<ServerContentException>(() => ServerContentLoader.Load(dir));
+            Assert.Contains(file, e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_set_loads()
+    {
+        var content = ServerContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", "server"));
+
+        Assert.Equal(6, content.Currencies.Count);
+        Assert.Equal("daily_login", Assert.Single(content.Calendars).CalendarId);
+    }
+}
