@@ -60,4 +60,18 @@ public class SceneGalleryTests
             }
         }
     }
+
+    [Fact]
+    public void Once_settled_a_gallery_frame_allocates_nothing_as_the_frame_recorder_sees_it()
+    {
+        var (host, _) = Open();
+        using var __ = host;
+        var recorder = FrameTimeRecorder.Attach(host.World, warmupFrames: 240, expectedFrames: 400);
+        host.RunFrames(301);
+        var summary = recorder.Summarize();
+        Assert.Equal(60, summary.Frames);
+        Assert.Equal(0, summary.BytesPerFrame);
+        Assert.True(summary.P50 <= summary.P90 && summary.P90 <= summary.P99 && summary.P99 <= summary.Max && summary.Mean > 0);
+        Assert.Contains("60 frames: mean", summary.ToString());
+    }
 }
