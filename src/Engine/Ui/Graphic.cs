@@ -46,6 +46,12 @@ public abstract class Graphic : Component, ICanvasGroupListener
     /// <summary>The texture the mesh samples, or null for a plain colour.</summary>
     public virtual Texture? MainTexture => null;
 
+    /// <summary>
+    /// Shader parameters for an effect drawn over the graphic (a warp's "_TimeOffset"), shared unless copied; null
+    /// for none. The built-in UI drawing does not read it.
+    /// </summary>
+    public Material? Material { get; set; }
+
     public new RectTransform RectTransform => base.RectTransform!;
 
     /// <summary>The canvas that draws this graphic, or null when none does.</summary>

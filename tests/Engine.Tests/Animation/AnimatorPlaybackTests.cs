@@ -167,9 +167,10 @@ public class AnimatorPlaybackTests
             }
         }
         Run(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            Run(600);
+        }));
         Assert.True(listener.Count > 0);
     }
 

@@ -46,16 +46,17 @@ public class SteadyStateAllocationTests
         var cameras = CameraSystem.For(world);
         var physics = PhysicsWorld.For(world);
         var navigation = NavigationSystem.For(world);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
+            for (var frame = 0; frame < 100; frame++)
+            {
             if (frame % 10 == 0)
-                foreach (var agent in agents) agent.SetDestination(new Vector3(18, 0, 18 - frame % 7));
+            foreach (var agent in agents) agent.SetDestination(new Vector3(18, 0, 18 - frame % 7));
             navigation.Tick(world);
             physics.Tick(world);
             cameras.Tick(world);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }));
         Assert.True(physics.TriggerOverlapCount > 0);
     }
 }

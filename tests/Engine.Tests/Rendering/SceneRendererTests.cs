@@ -255,9 +255,10 @@ public class SceneRendererTests
         host.Backend.BeginFrame();
         pass.Render(host.World, host.Backend);
         host.Backend.BeginFrame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        pass.Render(host.World, host.Backend);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            pass.Render(host.World, host.Backend);
+        }));
         Assert.Equal(40, pass.MeshesDrawnLastFrame);
     }
 

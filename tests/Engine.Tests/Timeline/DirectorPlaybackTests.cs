@@ -203,8 +203,9 @@ public class DirectorPlaybackTests
         director.Play();
         for (var i = 0; i < 200; i++) director.Advance(1 / 60.0);
         character.Root.GetComponent<SignalLog>()!.Heard.Capacity = 64;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) director.Advance(1 / 60.0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 600; i++) director.Advance(1 / 60.0);
+        }));
     }
 }

@@ -29,7 +29,9 @@ public class TweenManagerTests
     {
         using var rig = new TweenRig();
         var errors = new List<string>();
-        void Sink(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        var thread = Environment.CurrentManagedThreadId;
+        // The log is process-wide; only this test's thread is of interest.
+        void Sink(LogLevel level, string message) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(message); }
         Log.AddSink(Sink);
         try
         {
@@ -111,7 +113,9 @@ public class TweenManagerTests
     {
         using var rig = new TweenRig();
         var errors = new List<string>();
-        void Sink(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        var thread = Environment.CurrentManagedThreadId;
+        // The log is process-wide; only this test's thread is of interest.
+        void Sink(LogLevel level, string message) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(message); }
         Log.AddSink(Sink);
         try
         {
@@ -182,9 +186,10 @@ public class TweenManagerTests
         var nested = rig.Tweens.Sequence().Append(rig.Float(new Box(), 1f, 0.2f)).AppendCallback(static () => { });
         rig.Tweens.Sequence().Append(nested).Append(t.TweenScale(2f, 0.2f)).SetLoops(-1, LoopType.Yoyo);
         for (var i = 0; i < 50; i++) rig.Tweens.Step(1 / 30f, 1 / 30f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) rig.Tweens.Step(1 / 30f, 1 / 30f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 300; i++) rig.Tweens.Step(1 / 30f, 1 / 30f);
+        }));
     }
 
     private sealed class Waiter : Component

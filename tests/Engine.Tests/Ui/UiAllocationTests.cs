@@ -34,9 +34,10 @@ public class UiAllocationTests
         ui.Host.Input.PointerMove(ui.Screen(0, 250));
         ui.Frames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(() =>
+        {
+            ui.Frames(120);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(ui.Events.IsPointerOverUi());

@@ -35,9 +35,10 @@ public class ControlsAllocationTests
         for (var i = 0; i < 200; i++) ui.Host.Input.PointerMove(centre + new Vector2(0, 80 * MathF.Sin(i * 0.15f)));
         ui.Frames(100);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Frames(90);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(() =>
+        {
+            ui.Frames(90);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(list.ScrollRect.IsDragging);
