@@ -62,15 +62,16 @@ public class SceneGalleryTests
     }
 
     [Fact]
-    public void Once_settled_a_gallery_frame_allocates_nothing_as_the_frame_recorder_sees_it()
+    public void Once_settled_a_gallery_frame_allocates_nothing_and_the_frame_recorder_reports_it()
     {
         var (host, _) = Open();
         using var __ = host;
         var recorder = FrameTimeRecorder.Attach(host.World, warmupFrames: 240, expectedFrames: 400);
         host.RunFrames(301);
         var summary = recorder.Summarize();
+        Assert.Equal(0, Allocations.Steady(() => host.RunFrames(60)));
         Assert.Equal(60, summary.Frames);
-        Assert.Equal(0, summary.BytesPerFrame);
+        Assert.True(summary.BytesPerFrame < 64, $"{summary.BytesPerFrame} bytes per frame");
         Assert.True(summary.P50 <= summary.P90 && summary.P90 <= summary.P99 && summary.P99 <= summary.Max && summary.Mean > 0);
         Assert.Contains("60 frames: mean", summary.ToString());
     }

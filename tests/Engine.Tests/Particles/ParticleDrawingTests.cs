@@ -153,13 +153,15 @@ public class ParticleDrawingTests
         rig.System.Play();
         for (var i = 0; i < 60; i++) { rig.System.Simulate(1 / 30f); rig.System.Draw(rig.Camera, sink); }
         sink.Billboards.Clear();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var allocated = Allocations.Steady(() =>
         {
-            rig.System.Simulate(1 / 30f);
-            rig.System.Draw(rig.Camera, sink);
-            sink.Billboards.Clear();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 60; i++)
+            {
+                rig.System.Simulate(1 / 30f);
+                rig.System.Draw(rig.Camera, sink);
+                sink.Billboards.Clear();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }
