@@ -20,6 +20,8 @@ public sealed record ClientOptions
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
           --gallery           open the UI gallery instead of the game
+          --scene-gallery     open the 3D scene gallery (characters, particles)
+          --bench-frames N    run N frames unpaced, then print frame-time percentiles and bytes allocated per frame
           --help              show this text
         """;
 
@@ -39,6 +41,11 @@ public sealed record ClientOptions
 
     /// <summary>Run without a game server: no embedded server, no sign-in.</summary>
     public bool Offline { get; init; }
+
+    public bool SceneGallery { get; init; }
+
+    /// <summary>Frames to measure (unpaced, then quit); 0 measures nothing.</summary>
+    public int BenchFrames { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -78,6 +85,7 @@ public sealed record ClientOptions
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
             case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
             case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
+            case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))
@@ -85,7 +93,7 @@ public sealed record ClientOptions
             error = $"unexpected argument '{name}'";
             return false;
         }
-        if (name is not ("--frames" or "--screenshot" or "--data" or "--server"))
+        if (name is not ("--frames" or "--screenshot" or "--data" or "--server" or "--bench-frames"))
         {
             error = $"unknown option '{name}'";
             return false;
@@ -93,13 +101,13 @@ public sealed record ClientOptions
         if (!TakeValue(name, inline, args, ref i, out var value, out error)) return false;
         switch (name)
         {
-            case "--frames":
+            case "--frames" or "--bench-frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                 {
-                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    error = $"{name} needs a whole number above 0, not '{value}'";
                     return false;
                 }
-                return Set(ref options, options with { Frames = frames });
+                return Set(ref options, name == "--frames" ? options with { Frames = frames } : options with { BenchFrames = frames });
             case "--server":
                 if (!IsHttpUrl(value))
                 {

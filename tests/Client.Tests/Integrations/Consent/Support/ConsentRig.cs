@@ -17,24 +17,32 @@ public sealed class ConsentRig : IDisposable
     private readonly SynchronizationContext? _previousContext;
     private readonly bool _ownsFolder;
 
-    private readonly bool _ownsHost;
+    private readonly HeadlessHost? _ownHost;
+    private readonly Action _runFrame;
 
-    /// <summary>A run on its own headless world, or on <paramref name="host"/>'s world (which the caller keeps).</summary>
-    public ConsentRig(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, string? folder = null, HeadlessHost? host = null)
+    /// <summary>A run on its own headless world, or on <paramref name="world"/> stepped by <paramref name="runFrame"/> (the caller keeps both).</summary>
+    public ConsentRig(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, string? folder = null, World? world = null,
+        Action? runFrame = null)
     {
         Server = server;
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tarnwick-consent-save-").FullName;
-        _ownsHost = host == null;
-        Host = host ?? new HeadlessHost();
+        if (world == null)
+        {
+            _ownHost = new HeadlessHost();
+            world = _ownHost.World;
+            runFrame = _ownHost.RunFrame;
+        }
+        World = world;
+        _runFrame = runFrame ?? throw new ArgumentNullException(nameof(runFrame));
         _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Host.World.MainThread);
+        SynchronizationContext.SetSynchronizationContext(World.MainThread);
         SaveData = new SaveDataController(Folder);
         SaveData.SetUp();
         Line = new ReceiptLine();
         Network = new NetworkController(new RestClient(server.BaseUrl, Line), SaveData, new NetworkControllerOptions { ErrorDisplay = Errors });
         Info = new NetworkInfo { OverrideGdpr = region == ConsentRegion.GDPR, OverrideCcpa = region == ConsentRegion.CCPA };
-        Consent = new SceneObject(Host.World, "ConsentController").AddComponent<ConsentController>();
+        Consent = new SceneObject(World, "ConsentController").AddComponent<ConsentController>();
         Consent.SetUp(new ConsentDependencies(SaveData, Network, Info, Sdk, new ConsentSettings(ConsentSettings.kLocalStandInToken)));
         Consent.ReceiptDelivered += (id, type) => Delivered.Add(id + ":" + type);
         Consent.ReceiptSendFailed += failure => Failures.Add(failure);
@@ -43,7 +51,7 @@ public sealed class ConsentRig : IDisposable
 
     public ReceiptServer Server { get; }
     public string Folder { get; }
-    public HeadlessHost Host { get; }
+    public World World { get; }
     public SaveDataController SaveData { get; }
     public ReceiptLine Line { get; }
     public RecordingErrorDisplay Errors { get; } = new();
@@ -86,7 +94,7 @@ public sealed class ConsentRig : IDisposable
         {
             if (Environment.TickCount64 > deadline)
                 throw new TimeoutException("the condition did not come true in time");
-            Host.RunFrame();
+            _runFrame();
             Thread.Sleep(1);
         }
     }
@@ -109,8 +117,7 @@ public sealed class ConsentRig : IDisposable
     public void Dispose()
     {
         Network.RestClient.Dispose();
-        if (_ownsHost)
-            Host.Dispose();
+        _ownHost?.Dispose();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         if (!_ownsFolder)
             return;

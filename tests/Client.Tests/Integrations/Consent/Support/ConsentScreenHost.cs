@@ -7,6 +7,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
@@ -25,9 +26,24 @@ namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
 /// </summary>
 public sealed class ConsentScreenHost : IDisposable
 {
-    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, int width = 1280, int height = 720)
+    private readonly HeadlessHost? _headless;
+    private readonly Action _runFrame;
+
+    /// <summary>On a headless world, or in <paramref name="window"/>'s world with the bundled fonts (the caller keeps the window).</summary>
+    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, DesktopHost? window = null)
     {
-        Host = new HeadlessHost(width, height);
+        if (window == null)
+        {
+            _headless = new HeadlessHost();
+            World = _headless.World;
+            _runFrame = _headless.RunFrame;
+        }
+        else
+        {
+            World = window.World;
+            _runFrame = window.RunFrame;
+            World.SetService(ClientFonts.Register(new FontLibrary(), ClientRunner.ContentRoot));
+        }
         TextDefs.LoadLocalisationsFromLocal(eLanguageType.en);
         World.SetService(new ContentSystem());
         World.SetService<ILinkBrowser>(Browser);
@@ -35,13 +51,14 @@ public sealed class ConsentScreenHost : IDisposable
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
         World.LoadScene(BootScene.SceneName);
-        Rig = new ConsentRig(server, region, host: Host).SignIn();
+        Rig = new ConsentRig(server, region, world: World, runFrame: _runFrame).SignIn();
         Settle();
         Loading = Assert.IsType<LoadingProbeState>(State.CurrentState);
     }
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
+    /// <summary>The headless host (taps and keys); only for a headless screen host.</summary>
+    public HeadlessHost Host => _headless ?? throw new InvalidOperationException("taps need the headless host");
+    public World World { get; }
     public ConsentRig Rig { get; }
     public RecordingBrowser Browser { get; } = new();
     public ConsentController Consent => Rig.Consent;
@@ -56,11 +73,14 @@ public sealed class ConsentScreenHost : IDisposable
         return () => done;
     }
 
-    /// <summary>Runs frames until no screen change runs or waits, then two more (routines waiting on the machine see it idle).</summary>
+    /// <summary>
+    /// Runs frames until no screen change runs or waits, then a third of a second more: routines waiting on the
+    /// machine see it idle, and the layer's loading overlay (which takes touches while it fades out) is gone.
+    /// </summary>
     public void Settle()
     {
         Rig.Pump(() => !State.HasActiveStateChange && State.PendingRequestCount == 0 && AllSettled());
-        Host.RunFrames(2);
+        Frames(12);
     }
 
     public T Current<T>() where T : StateBase => Assert.IsType<T>(State.CurrentState);
@@ -82,14 +102,30 @@ public sealed class ConsentScreenHost : IDisposable
         var rect = Find(name).RectTransform!;
         var screen = UiGeometry.GetScreenRect(rect);
         Host.Input.Tap(new Vector2(screen.X + screen.Width / 2, screen.Y + screen.Height / 2));
-        Host.RunFrames(3);
+        Frames(3);
         Settle();
+    }
+
+    /// <summary>Clicks the named button as a press would (no pointer needed) and lets the machine settle.</summary>
+    public void Click(string name)
+    {
+        var button = Find(name).GetComponent<Tarnwick.Engine.Ui.Controls.Button>()
+            ?? throw new Xunit.Sdk.XunitException($"'{name}' is not a button");
+        button.Click();
+        Frames(3);
+        Settle();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _runFrame();
     }
 
     public void PressBack()
     {
         Host.Input.PressKey(Key.Escape);
-        Host.RunFrames(3);
+        Frames(3);
         Settle();
     }
 
@@ -98,7 +134,7 @@ public sealed class ConsentScreenHost : IDisposable
     public void Dispose()
     {
         Rig.Dispose();
-        Host.Dispose();
+        _headless?.Dispose();
     }
 
     private bool AllSettled() => State.CurrentState is not { } top || top.status == eStateStatus.ACTIVATED;
