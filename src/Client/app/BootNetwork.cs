@@ -16,13 +16,13 @@ public static class BootNetwork
     /// <summary>Starts the embedded server in the background when the settings name it and no other server was given.</summary>
     public static void Begin(ClientOptions options)
     {
-        if (serverStart is not null || NetworkDefs.Info is not { } info) return;
+        if (NetworkDefs.Info is not { } info) return;
         if (options.ServerUrl is { } url)
         {
             info.UseDirectoryUrl(url);
             return;
         }
-        if (info.WantsEmbeddedServer) serverStart = StartServer(options.DataDirectory);
+        if (serverStart is null && info.WantsEmbeddedServer) serverStart = StartServer(options.DataDirectory);
     }
 
     private static async Task<EmbeddedGameServer?> StartServer(string dataDirectory)
@@ -39,9 +39,14 @@ public static class BootNetwork
     /// Waits for the embedded server, when one was started, and points the directory at it; false when it did not
     /// start (the reason is in the log). The loading sequence's directory phase calls it before every lookup.
     /// </summary>
-    public static async Task<bool> PrepareDirectoryAsync()
+    public static async Task<bool> PrepareDirectoryAsync(ClientOptions? options)
     {
         if (NetworkDefs.Info is not { } info) return false;
+        if (options?.ServerUrl is { } url)
+        {
+            info.UseDirectoryUrl(url);
+            return true;
+        }
         if (serverStart is null) return true;
         if (await serverStart is not { } server) return false;
         info.UseDirectoryUrl(server.BaseUrl);

@@ -63,7 +63,8 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("AppLoadingState,TermsState", client.Stack);
         Assert.True(AppRoot.saveData.User.HasAccount, "the account is registered before the terms");
         client.Tap("Accept");
-        client.WaitFor<HubState>();
+        var hub = client.WaitFor<HubState>();
+        client.Host.RunFrame();
 
         Assert.Equal(RunOrder, client.Phases);
         Assert.Equal("HubState", client.Stack);
@@ -71,7 +72,10 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Matches("^[0-9a-f-]{36}$", AppRoot.net.User!.UserId);
         Assert.Equal(1, AppRoot.saveData.User.ConsentEulaVersion);
         Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kEULAId));
-        Assert.NotNull(PlayerSummarySource.trainerLevel());
+        var level = AppRoot.net.User.GetLevelInfo()!.CurrentLevel;
+        Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {level}", hub.hud!.levelText.Value);
+        var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
+        Assert.Equal(gold.ToString("N0"), hub.hud.currencies[0].Amount.Value);
         Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], client.Tops);
     }
 

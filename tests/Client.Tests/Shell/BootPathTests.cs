@@ -96,8 +96,8 @@ public class BootPathTests
         }
         finally
         {
-            PlayerSummarySource.trainerLevel = static () => null;
-            PlayerSummarySource.currencyAmount = static _ => null;
+            PlayerSummarySource.trainerLevel = PlayerSummarySource.FromPlayerModel;
+            PlayerSummarySource.currencyAmount = PlayerSummarySource.CurrencyFromPlayerModel;
         }
     }
 }

@@ -171,14 +171,14 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     }
 
     /// <summary>Waits for the game server of the run, looks the backend up and points the game-server client at it.</summary>
-    private static async Task<bool> LookUpDirectory()
+    private async Task<bool> LookUpDirectory()
     {
         if (NetworkDefs.Info is not { } info)
         {
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "the built-in network settings are missing");
             return false;
         }
-        if (!await BootNetwork.PrepareDirectoryAsync())
+        if (!await BootNetwork.PrepareDirectoryAsync(World.GetService<ClientOptions>()))
         {
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.DirectoryLookupFailed, "the game server of this run did not start");
             return false;
@@ -258,6 +258,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         }
         var info = Info;
         var address = ContentCatalogDefs.GetCurrentCatalogPath(info.AssetBundleBaseURL ?? "", info.AssetBundleAlias ?? "");
+        Log.Info($"content catalogue {address}");
         _getCatalogOperation = LoadCatalog(content, address);
         yield return TaskEx.AsRoutine(_getCatalogOperation);
         var catalog = _getCatalogOperation;

@@ -26,6 +26,7 @@ public sealed class LoadingHost : IDisposable
 {
     public LoadingHost(string dataDirectory, LoadingServer? server = null, bool skipSplash = true, string? serverUrl = null)
     {
+        BootNetwork.StopAsync().GetAwaiter().GetResult();
         ErrorHandling.ResetForTests();
         TextDefs.pageInfos.Clear();
         AppLoadingState.PhaseEnteredEvent += OnPhase;
@@ -63,7 +64,8 @@ public sealed class LoadingHost : IDisposable
     /// <summary>Runs until a settled top of type <typeparamref name="T"/> takes input; fails the test otherwise.</summary>
     public T WaitFor<T>(double seconds = 20) where T : StateBase
     {
-        Assert.True(RunUntil(IsUp<T>, seconds),
+        var expectsError = typeof(ErrorTextPopupState).IsAssignableFrom(typeof(T));
+        Assert.True(RunUntil(() => IsUp<T>() || (!expectsError && Current is ErrorTextPopupState), seconds) && IsUp<T>(),
             $"{typeof(T).Name} did not come up; stack: {Stack}; phases: {string.Join(",", Phases)}; error popup: {ErrorHandling.HasActivePopup}");
         return (T)Current!;
     }

@@ -22,8 +22,6 @@ public sealed class ShellHost : IDisposable
     public ShellHost(Type? startingState = null, Action<World>? beforeBoot = null, string? dataDirectory = null)
     {
         ProbeState.loadingBody = null;
-        AppLoadingState.networkPhases = null;
-        AppLoadingState.localCatalogPath = static () => null;
         Host = new HeadlessHost();
         // Test code runs as game code does: on the frame thread, its awaits resumed by the world's frames.
         previousContext = SynchronizationContext.Current;
