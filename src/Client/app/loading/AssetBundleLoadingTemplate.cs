@@ -8,7 +8,8 @@ namespace Tarnwick.App.Loading;
 
 /// <summary>
 /// The template "States/AssetBundleLoading/UI/AssetBundleLoading": the shell's backdrop with a small window holding
-/// the download title, a progress bar and the progress label; the window starts hidden.
+/// the download title and, centred below it, a progress bar without a handle and the progress label; the window
+/// starts hidden.
 /// </summary>
 public static class AssetBundleLoadingTemplate
 {
@@ -21,10 +22,12 @@ public static class AssetBundleLoadingTemplate
         var ui = root.AddComponent<AssetBundleLoadingUI>();
         var window = new UiBuilder(theme, root.RectTransform).Window("", WindowSize.Small, body =>
         {
-            body.Spacer(Space.Large);
+            body.Spacer(flexible: true);
             ui._downloadProgressSlider = body.Slider(0, 1, 0, name: "Progress");
             ui._downloadProgressSlider.Interactable = false;
+            ui._downloadProgressSlider.HandleRect?.SceneObject.SetActive(false);
             ui._downloadProgressText = body.Label("", TextRole.Body, Alignment.MiddleCenter, "ProgressText");
+            body.Spacer(flexible: true);
         }, name: "Container");
         ui._titleText = window.Title;
         ui._container = window.Rect.SceneObject;
