@@ -45,6 +45,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private eAppLoadingPhase _phase;
     private Task<ResourceLocator>? _getCatalogOperation;
     private CloudSaveSync? _subscribedCloud;
+    private readonly System.Diagnostics.Stopwatch _clock = new();
 
     /// <summary>While set the sequence does not advance; error reporting sets it, activation clears it.</summary>
     public bool haltPhaseProgress;
@@ -69,6 +70,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     protected override IEnumerator Activating()
     {
         haltPhaseProgress = false;
+        _clock.Restart();
         SetStateAsLoading();
         ProgressToNextPhase();
         App.net.ResetForLoading();
@@ -130,7 +132,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void Enter(eAppLoadingPhase next)
     {
         _phase = next;
-        Log.Info($"loading phase {next}");
+        Log.Info($"loading phase {next} at {_clock.ElapsedMilliseconds} ms");
         PhaseEnteredEvent?.Invoke(this, next);
     }
 
@@ -437,10 +439,10 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     }
 
     /// <summary>Opens the first real screen; false (the facade has shown why) when the new player's first quest could not start.</summary>
-    private static bool OpenFirstScreen(eFirstScreen screen)
+    private bool OpenFirstScreen(eFirstScreen screen)
     {
         if (screen == eFirstScreen.None) return false;
-        Log.Info($"first screen: {screen}");
+        Log.Info($"first screen: {screen}, after {_clock.ElapsedMilliseconds} ms of loading");
         App.state.Activate<HubState>(new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
             eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
         return true;
