@@ -60,6 +60,9 @@ public static class ClientRunner
         AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
         AppLoadingState.networkPhases = options.Offline ? null : BootNetwork.SignInAsync;
         SplashState.nextStateType = typeof(TitleState);
+        TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;
+        if (options.ScreenshotDirectory is { } shots) world.AddRenderPass(new ScreenShotPass(shots));
+        if (options.BenchFrames > 0) world.AddSystem(new FrameBench(options.BenchFrames));
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         if (!options.Offline) BootNetwork.Begin(options);

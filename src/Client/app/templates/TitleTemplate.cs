@@ -23,7 +23,7 @@ public static class TitleTemplate
         var theme = ShellTheme.Of(world);
         var root = new SceneObject(world, "Title", null, isUi: true);
         root.RectTransform!.Stretch();
-        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Red.WithAlpha(0.18f));
+        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Link.WithAlpha(0.14f));
         Wordmark(theme, root, "Shadow", Color.Black.WithAlpha(0.35f), new Vector2(8, 232));
         Wordmark(theme, root, "Wordmark", theme.Palette.Text, new Vector2(0, 240));
         Tiles(theme, root);
@@ -33,7 +33,7 @@ public static class TitleTemplate
         play.Rect.AnchoredPosition = new Vector2(0, 200);
         var row = play.ButtonRow();
         var button = row.Button(UiText.Bind(static () => ShellText.Get(ShellText.Continue)), ButtonColor.Green, name: "Play", icon: kPlayIcon);
-        button.Rect.SceneObject.LayoutElement().MinWidth = 460;
+        button.Button.GetComponent<LayoutFloor>()!.PreferredWidthFloor = 460;
         ui._playBtn = button.Button;
         return root;
     }
