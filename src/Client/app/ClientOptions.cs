@@ -20,8 +20,10 @@ public sealed record ClientOptions
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
           --autoplay          press play on the title screen by itself after a second
-          --bench-frames N    on the hub, measure N frames idle and N with a popup open, log the figures and quit
+          --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
+                              game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
+          --scene-gallery     open the 3D scene gallery (characters, particles)
           --help              show this text
         """;
 
@@ -45,7 +47,9 @@ public sealed record ClientOptions
     /// <summary>Press play on the title screen without a player (unattended runs).</summary>
     public bool AutoPlay { get; init; }
 
-    /// <summary>Frames to measure per part of the frame benchmark; 0 runs none.</summary>
+    public bool SceneGallery { get; init; }
+
+    /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
     public int BenchFrames { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -87,6 +91,7 @@ public sealed record ClientOptions
             case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
             case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
             case "--autoplay": return Flag(name, inline, out error) && Set(ref options, options with { AutoPlay = true });
+            case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))
