@@ -1,4 +1,4 @@
-using Tarnwick.Client.App;
+using Tarnwick.App;
 using Tarnwick.Engine.Characters;
 using Tarnwick.Engine.Gallery;
 using Tarnwick.Engine.Hosting;
@@ -39,19 +39,5 @@ public class SceneGalleryRunTests
         Assert.Equal(bundled.Count, gallery.Characters.Count);
         Assert.Null(host.World.Find("BootScreen"));
         Assert.True(host.Backend.CameraPasses.Single().MeshDraws > 300);
-    }
-
-    [Fact]
-    public void The_boot_scene_films_its_idling_character_into_the_texture_it_draws()
-    {
-        using var host = new HeadlessHost();
-        ClientRunner.SetUp(host.World, new ClientOptions());
-        host.RunFrames(3);
-        var stage = host.World.Find("CharacterStage")!.GetComponent<CharacterStage>()!;
-        Assert.Equal(CharacterStates.Idle, stage.Character.Animator.CurrentStateName());
-        var pass = Assert.Single(host.Backend.CameraPasses);
-        Assert.Same(stage.Texture, pass.Target);
-        Assert.Equal(stage.Character.Parts.Count + 1, pass.MeshDraws);
-        Assert.Equal(3, stage.Texture.RenderCount);
     }
 }

@@ -121,4 +121,24 @@ public class BootPathTests
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
         Assert.True(perFrame == 0, $"{perFrame:0.0} bytes per frame");
     }
+
+    [Fact]
+    public void The_title_films_its_idling_character_into_the_texture_it_shows_and_drops_it_when_it_goes()
+    {
+        using var host = Boot(skipSplash: true);
+        Assert.True(host.RunUntil(IsUp<TitleState>, 120));
+        var title = (TitleUI)AppRoot.state.CurrentState!.ui!;
+        host.RunFrames(3);
+        var stage = title.stage!;
+        Assert.Equal(Engine.Characters.CharacterStates.Idle, stage.Character.Animator.CurrentStateName());
+        var pass = Assert.Single(host.Backend.CameraPasses);
+        Assert.Same(stage.Texture, pass.Target);
+        Assert.Same(stage.Texture, title.GetComponentInChildren<RawImage>()!.Texture);
+
+        AppRoot.state.Activate<HubState>(changeType: eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+        Assert.True(host.RunUntil(IsUp<HubState>, 120));
+        Assert.False(stage.SceneObject.IsAlive);
+        host.RunFrame();
+        Assert.Empty(host.Backend.CameraPasses);
+    }
 }
