@@ -39,14 +39,6 @@ public sealed class App : Component
     public const float kDeveloperGestureHoldSeconds = 2.0f;
     public const int kTargetFrameRate = 30;
 
-    /// <summary>The controller templates the root instantiates, in its creation order.</summary>
-    public static readonly IReadOnlyList<string> kControllerTemplates =
-    [
-        "ConsentController", "AnalyticsController", "LifecycleAnalyticsController", "AudienceController", "AdsController",
-        "AttributionController", "DeepLinkController", _kAudioControllerTemplate, "InputController", "StateController", "TransitionController",
-        "TutorialController", "AdventureController", "SceneController", _kLocalNotificationControllerTemplate,
-    ];
-
     private bool isDuplicate;
     private bool reportedInteractive;
 
