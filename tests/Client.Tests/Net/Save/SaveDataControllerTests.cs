@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using System.Globalization;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Net.Save;
