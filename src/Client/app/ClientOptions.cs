@@ -19,9 +19,11 @@ public sealed record ClientOptions
           --server URL        the game server to talk to (an http or https address)
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
+          --autoplay          press play on the title screen by itself after a second
+          --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
+                              game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
-          --bench-frames N    run N frames unpaced, then print frame-time percentiles and bytes allocated per frame
           --help              show this text
         """;
 
@@ -42,9 +44,12 @@ public sealed record ClientOptions
     /// <summary>Run without a game server: no embedded server, no sign-in.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Press play on the title screen without a player (unattended runs).</summary>
+    public bool AutoPlay { get; init; }
+
     public bool SceneGallery { get; init; }
 
-    /// <summary>Frames to measure (unpaced, then quit); 0 measures nothing.</summary>
+    /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
     public int BenchFrames { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -85,6 +90,7 @@ public sealed record ClientOptions
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
             case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
             case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
+            case "--autoplay": return Flag(name, inline, out error) && Set(ref options, options with { AutoPlay = true });
             case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
@@ -93,7 +99,7 @@ public sealed record ClientOptions
             error = $"unexpected argument '{name}'";
             return false;
         }
-        if (name is not ("--frames" or "--screenshot" or "--data" or "--server" or "--bench-frames"))
+        if (name is not ("--frames" or "--bench-frames" or "--screenshot" or "--data" or "--server"))
         {
             error = $"unknown option '{name}'";
             return false;

@@ -67,11 +67,16 @@ public static class ClientRunner
         ShellTemplates.Register(TemplateRegistry.Of(world));
         AppStartup.RegisterBeforeBoot(world);
         SplashState.nextStateType = typeof(TitleState);
+        TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;
+        if (options.ScreenshotDirectory is { } shots) world.AddRenderPass(new ScreenShotPass(shots));
+        if (options.BenchFrames > 0) world.AddSystem(new FrameBench(options.BenchFrames));
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         AppStartup.ConnectAfterBoot(world);
         if (!options.Offline) BootNetwork.Begin(options);
     }
+
+    private static bool IsGallery(ClientOptions options) => options.Gallery || options.SceneGallery;
 
     private static void TearDown() => BootNetwork.StopAsync().GetAwaiter().GetResult();
 
@@ -88,16 +93,17 @@ public static class ClientRunner
             Hidden = hidden,
             FixedStep = hidden,
             Paced = !options.Unpaced && options.BenchFrames == 0,
-            FrameLimit = options.BenchFrames > 0 ? options.BenchFrames : options.Frames,
+            // A gallery benchmark measures a fixed number of frames; the game's measures its screens and ends the run itself.
+            FrameLimit = options.BenchFrames > 0 && IsGallery(options) ? options.BenchFrames : options.Frames,
             ScreenshotPath = options.ScreenshotDirectory is { } dir ? Path.Combine(dir, ScreenshotFileName) : null,
         };
         using var host = new DesktopHost(hostOptions);
         SetUp(host.World, options);
-        var timer = options.BenchFrames > 0 ? FrameTimeRecorder.Attach(host.World, expectedFrames: options.BenchFrames) : null;
+        var timer = options.BenchFrames > 0 && IsGallery(options) ? FrameTimeRecorder.Attach(host.World, expectedFrames: options.BenchFrames) : null;
         var frames = host.Run();
         Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
-        if (timer is not null) Log.Info($"frame times: {timer.Summarize()}");
         TearDown();
+        if (timer is not null) Log.Info($"frame times: {timer.Summarize()}");
         return 0;
     }
 

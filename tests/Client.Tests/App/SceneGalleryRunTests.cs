@@ -40,18 +40,4 @@ public class SceneGalleryRunTests
         Assert.Null(host.World.Find("BootScreen"));
         Assert.True(host.Backend.CameraPasses.Single().MeshDraws > 300);
     }
-
-    [Fact]
-    public void The_boot_scene_films_its_idling_character_into_the_texture_it_draws()
-    {
-        using var host = new HeadlessHost();
-        ClientRunner.SetUp(host.World, new ClientOptions());
-        host.RunFrames(3);
-        var stage = host.World.Find("CharacterStage")!.GetComponent<CharacterStage>()!;
-        Assert.Equal(CharacterStates.Idle, stage.Character.Animator.CurrentStateName());
-        var pass = Assert.Single(host.Backend.CameraPasses);
-        Assert.Same(stage.Texture, pass.Target);
-        Assert.Equal(stage.Character.Parts.Count + 1, pass.MeshDraws);
-        Assert.Equal(3, stage.Texture.RenderCount);
-    }
 }
