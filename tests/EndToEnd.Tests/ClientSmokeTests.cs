@@ -40,7 +40,8 @@ public class ClientSmokeTests
     {
         if (!WindowTestsCanRun()) return;
         using var temp = new TempFolder();
-        string[] args = ["--frames", "60", "--screenshot", temp.Sub("shots"), "--data", temp.Sub("data")];
+        // The title screen: the splash fades through black, which a last frame may catch.
+        string[] args = ["--frames", "60", "--skip-splash", "--offline", "--screenshot", temp.Sub("shots"), "--data", temp.Sub("data")];
         var run = ClientProcess.Run(headless ? ["--headless", "--unpaced", .. args] : args, withDisplay: true);
         AssertSucceeded(run);
         AssertLooksDrawn(Path.Combine(temp.Sub("shots"), "last-frame.png"));

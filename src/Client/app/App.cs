@@ -8,6 +8,7 @@ using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Content;
+using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -38,15 +39,8 @@ public sealed class App : Component
     public const float kDeveloperGestureHoldSeconds = 2.0f;
     public const int kTargetFrameRate = 30;
 
-    /// <summary>The controller templates the root instantiates, in its creation order.</summary>
-    public static readonly IReadOnlyList<string> kControllerTemplates =
-    [
-        "ConsentController", "AnalyticsController", "LifecycleAnalyticsController", "AudienceController", "AdsController",
-        "AttributionController", "DeepLinkController", _kAudioControllerTemplate, "InputController", "StateController", "TransitionController",
-        "TutorialController", "AdventureController", "SceneController", _kLocalNotificationControllerTemplate,
-    ];
-
     private bool isDuplicate;
+    private bool reportedInteractive;
 
     // ---- the registry, in the order it is filled ----
 
@@ -191,6 +185,16 @@ public sealed class App : Component
         net.ManualUpdate();
         state.ManualUpdate();
         if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
+        if (!reportedInteractive) ReportFirstInteractiveScreen();
+    }
+
+    /// <summary>Logs once how long after the process started the first screen took input.</summary>
+    private void ReportFirstInteractiveScreen()
+    {
+        if (state.CurrentState is not { status: eStateStatus.ACTIVATED, isInputActive: true } first || state.HasActiveStateChange) return;
+        reportedInteractive = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first interactive screen {first.GetType().Name} {since.TotalMilliseconds:0} ms after the process started");
     }
 
     /// <summary>The developer menu exists for test users of the current login (a flag held in memory only) and in developer builds.</summary>

@@ -51,7 +51,9 @@ public static class BootNetwork
         net.SetRestClientUrl(info.BackendUrl);
         if (!await net.GetConfigData()) return false;
         if (!App.saveData.User.HasAccount && !await net.AccountRegister()) return false;
-        return await net.AccountLogIn();
+        if (!await net.AccountLogIn()) return false;
+        Log.Info($"signed in to {info.BackendUrl}");
+        return true;
     }
 
     /// <summary>Stops the embedded server, if one was started.</summary>

@@ -19,7 +19,11 @@ public sealed record ClientOptions
           --server URL        the game server to talk to (an http or https address)
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
+          --autoplay          press play on the title screen by itself after a second
+          --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
+                              game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
+          --scene-gallery     open the 3D scene gallery (characters, particles)
           --help              show this text
         """;
 
@@ -39,6 +43,14 @@ public sealed record ClientOptions
 
     /// <summary>Run without a game server: no embedded server, no sign-in.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Press play on the title screen without a player (unattended runs).</summary>
+    public bool AutoPlay { get; init; }
+
+    public bool SceneGallery { get; init; }
+
+    /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
+    public int BenchFrames { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -78,6 +90,8 @@ public sealed record ClientOptions
             case "--gallery": return Flag(name, inline, out error) && Set(ref options, options with { Gallery = true });
             case "--skip-splash": return Flag(name, inline, out error) && Set(ref options, options with { SkipSplash = true });
             case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
+            case "--autoplay": return Flag(name, inline, out error) && Set(ref options, options with { AutoPlay = true });
+            case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))
@@ -85,7 +99,7 @@ public sealed record ClientOptions
             error = $"unexpected argument '{name}'";
             return false;
         }
-        if (name is not ("--frames" or "--screenshot" or "--data" or "--server"))
+        if (name is not ("--frames" or "--bench-frames" or "--screenshot" or "--data" or "--server"))
         {
             error = $"unknown option '{name}'";
             return false;
@@ -93,13 +107,13 @@ public sealed record ClientOptions
         if (!TakeValue(name, inline, args, ref i, out var value, out error)) return false;
         switch (name)
         {
-            case "--frames":
+            case "--frames" or "--bench-frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                 {
-                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    error = $"{name} needs a whole number above 0, not '{value}'";
                     return false;
                 }
-                return Set(ref options, options with { Frames = frames });
+                return Set(ref options, name == "--frames" ? options with { Frames = frames } : options with { BenchFrames = frames });
             case "--server":
                 if (!IsHttpUrl(value))
                 {

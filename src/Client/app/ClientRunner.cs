@@ -4,6 +4,7 @@ using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Gallery;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -55,6 +56,12 @@ public static class ClientRunner
             world.LoadScene(UiGallery.SceneName);
             return;
         }
+        if (options.SceneGallery)
+        {
+            SceneGallery.Register(world, Path.Combine(ContentRoot, "characters"));
+            world.LoadScene(SceneGallery.SceneName);
+            return;
+        }
         world.SetService(new BuiltInResources(ResourcesRoot));
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
@@ -62,10 +69,15 @@ public static class ClientRunner
         AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
         AppLoadingState.networkPhases = options.Offline ? null : BootNetwork.SignInAsync;
         SplashState.nextStateType = typeof(TitleState);
+        TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;
+        if (options.ScreenshotDirectory is { } shots) world.AddRenderPass(new ScreenShotPass(shots));
+        if (options.BenchFrames > 0) world.AddSystem(new FrameBench(options.BenchFrames));
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         if (!options.Offline) BootNetwork.Begin(options);
     }
+
+    private static bool IsGallery(ClientOptions options) => options.Gallery || options.SceneGallery;
 
     private static void TearDown() => BootNetwork.StopAsync().GetAwaiter().GetResult();
 
@@ -81,15 +93,18 @@ public static class ClientRunner
             Title = WindowTitle,
             Hidden = hidden,
             FixedStep = hidden,
-            Paced = !options.Unpaced,
-            FrameLimit = options.Frames,
+            Paced = !options.Unpaced && options.BenchFrames == 0,
+            // A gallery benchmark measures a fixed number of frames; the game's measures its screens and ends the run itself.
+            FrameLimit = options.BenchFrames > 0 && IsGallery(options) ? options.BenchFrames : options.Frames,
             ScreenshotPath = options.ScreenshotDirectory is { } dir ? Path.Combine(dir, ScreenshotFileName) : null,
         };
         using var host = new DesktopHost(hostOptions);
         SetUp(host.World, options);
+        var timer = options.BenchFrames > 0 && IsGallery(options) ? FrameTimeRecorder.Attach(host.World, expectedFrames: options.BenchFrames) : null;
         var frames = host.Run();
         Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
         TearDown();
+        if (timer is not null) Log.Info($"frame times: {timer.Summarize()}");
         return 0;
     }
 

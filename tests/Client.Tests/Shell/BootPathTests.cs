@@ -99,4 +99,46 @@ public class BootPathTests
             PlayerSummarySource.currencyAmount = static _ => null;
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Idling_on_the_hub_allocates_nothing_per_frame_with_or_without_a_popup(bool popup)
+    {
+        using var host = Boot(skipSplash: true);
+        Assert.True(host.RunUntil(IsUp<TitleState>, 120));
+        AppRoot.state.Activate<HubState>();
+        Assert.True(host.RunUntil(IsUp<HubState>, 120));
+        if (popup)
+        {
+            AppRoot.state.Activate<DebugMenuState>(null, new Tarnwick.App.Transitions.TransitionPop(0.15f, false), eStateChangeType.CACHE_CURRENT);
+            Assert.True(host.RunUntil(IsUp<DebugMenuState>, 120));
+        }
+        host.Input.PointerMove(new Vector2(300, 400));
+        host.RunFrames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        Assert.True(perFrame == 0, $"{perFrame:0.0} bytes per frame");
+    }
+
+    [Fact]
+    public void The_title_films_its_idling_character_into_the_texture_it_shows_and_drops_it_when_it_goes()
+    {
+        using var host = Boot(skipSplash: true);
+        Assert.True(host.RunUntil(IsUp<TitleState>, 120));
+        var title = (TitleUI)AppRoot.state.CurrentState!.ui!;
+        host.RunFrames(3);
+        var stage = title.stage!;
+        Assert.Equal(Engine.Characters.CharacterStates.Idle, stage.Character.Animator.CurrentStateName());
+        var pass = Assert.Single(host.Backend.CameraPasses);
+        Assert.Same(stage.Texture, pass.Target);
+        Assert.Same(stage.Texture, title.GetComponentInChildren<RawImage>()!.Texture);
+
+        AppRoot.state.Activate<HubState>(changeType: eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+        Assert.True(host.RunUntil(IsUp<HubState>, 120));
+        Assert.False(stage.SceneObject.IsAlive);
+        host.RunFrame();
+        Assert.Empty(host.Backend.CameraPasses);
+    }
 }

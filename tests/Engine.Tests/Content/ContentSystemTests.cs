@@ -110,6 +110,13 @@ public sealed class ContentSystemTests : IClassFixture<ContentFixture>
         Assert.False(content.ResourceExists("Texts/hello.json", ContentKind.Data));
     }
 
+    private static bool DoneOrPause(Task task)
+    {
+        if (task.IsCompleted) return true;
+        Thread.Sleep(1);
+        return false;
+    }
+
     [Fact]
     public async Task Scene_loads_by_key_with_its_file()
     {
@@ -127,7 +134,8 @@ public sealed class ContentSystemTests : IClassFixture<ContentFixture>
 
         var frameThread = Environment.CurrentManagedThreadId;
         var load = content.LoadSceneAsync(host.World, "Arenas/Arena01/Arena01", LoadSceneMode.Single);
-        Assert.True(host.RunUntil(() => load.IsCompleted), "the scene is built by a frame of its world");
+        // The file is read off the frame thread; frames give the read a moment each until the scene is built by one of them.
+        Assert.True(host.RunUntil(() => DoneOrPause(load), 3000), "the scene is built by a frame of its world");
         var loaded = await load;
 
         Assert.Equal(frameThread, builtOnThread);

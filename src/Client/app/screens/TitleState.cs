@@ -14,6 +14,10 @@ public sealed class TitleState : StateBase
     public const string kUIName = "Title";
 
     private TitleUI? _titleUI;
+    private float upFor;
+
+    /// <summary>Unattended runs: seconds after which play is pressed by itself; none waits for the player.</summary>
+    public static float? autoPlayAfterSeconds { get; set; }
 
     protected override IEnumerator Loading()
     {
@@ -38,6 +42,13 @@ public sealed class TitleState : StateBase
     }
 
     public override void GoBackToLastState() { }
+
+    public override void ActiveUpdate()
+    {
+        if (autoPlayAfterSeconds is not { } after || _titleUI is null || upFor > after) return;
+        upFor += Time.UnscaledDeltaTime;
+        if (upFor > after) _titleUI._playBtn.Click();
+    }
 
     private void OnPlay() =>
         App.state.Activate<AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_CURRENT);

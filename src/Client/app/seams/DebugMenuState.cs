@@ -20,6 +20,7 @@ public sealed class DebugMenuState : StateBase
     {
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
+        menu?.SetInfo(Describe());
         yield return null;
     }
 
@@ -38,6 +39,15 @@ public sealed class DebugMenuState : StateBase
     }
 
     public override void GoBackToLastState() => Close();
+
+    /// <summary>The build, the screens on the stack and the signed-in player, one per line.</summary>
+    private static string Describe()
+    {
+        var screens = string.Join(" › ", App.state.states.Select(s => s.GetType().Name));
+        var player = App.net?.User is { } user ? $"signed in, level {user.GetLevelInfo()?.CurrentLevel}" : "not signed in";
+        var build = InGameDebugDisplayComponentCoordinator.kIsDebugBuild ? "debug build" : "release build";
+        return $"{build}\nscreens: {screens}\nplayer: {player}";
+    }
 
     private void Close() => App.state.Deactivate(this, new TransitionPop(0.15f, false));
 

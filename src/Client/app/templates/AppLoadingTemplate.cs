@@ -15,7 +15,7 @@ public static class AppLoadingTemplate
         var theme = ShellTheme.Of(world);
         var root = new SceneObject(world, "AppLoading", null, isUi: true);
         root.RectTransform!.Stretch();
-        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Red.WithAlpha(0.18f));
+        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Link.WithAlpha(0.14f));
         var column = new UiBuilder(theme, root.RectTransform).Area(UiAnchor.Center, name: "Middle")
             .Column(spacing: Space.Large, alignment: Alignment.MiddleCenter);
         column.Label(UiText.Bind(static () => ShellText.Get(ShellText.SharedLoadingTitle)), TextRole.Title, Alignment.MiddleCenter, "Title");

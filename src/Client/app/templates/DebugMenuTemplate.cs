@@ -23,6 +23,8 @@ public static class DebugMenuTemplate
         var ui = root.AddComponent<DebugMenuUI>();
         new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Small, body =>
         {
+            ui.info = body.Label("", TextRole.Muted, Engine.Ui.Alignment.UpperLeft, "Info");
+            ui.info.PreferredSize(null, 200);
             body.Spacer(flexible: true);
             body.ButtonRow(row =>
             {

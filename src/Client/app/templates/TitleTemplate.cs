@@ -11,7 +11,7 @@ namespace Tarnwick.App.Templates;
 
 /// <summary>
 /// The template "States/Title/UI/Title": the game's wordmark with a soft shadow high on the screen, a row of coloured
-/// dice tiles under it, and a big green play button in the lower third.
+/// dice tiles under it, an idling character on the right, and a big green play button in the lower third.
 /// </summary>
 public static class TitleTemplate
 {
@@ -23,17 +23,18 @@ public static class TitleTemplate
         var theme = ShellTheme.Of(world);
         var root = new SceneObject(world, "Title", null, isUi: true);
         root.RectTransform!.Stretch();
-        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Red.WithAlpha(0.18f));
+        Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Link.WithAlpha(0.14f));
         Wordmark(theme, root, "Shadow", Color.Black.WithAlpha(0.35f), new Vector2(8, 232));
         Wordmark(theme, root, "Wordmark", theme.Palette.Text, new Vector2(0, 240));
         Tiles(theme, root);
         var ui = root.AddComponent<TitleUI>();
+        ui.character = CharacterImage(root);
         var play = new UiBuilder(theme, root.RectTransform).Area(UiAnchor.Bottom, name: "PlayArea");
         play.Rect.SizeDelta = new Vector2(0, 140);
         play.Rect.AnchoredPosition = new Vector2(0, 200);
         var row = play.ButtonRow();
         var button = row.Button(UiText.Bind(static () => ShellText.Get(ShellText.Continue)), ButtonColor.Green, name: "Play", icon: kPlayIcon);
-        button.Rect.SceneObject.LayoutElement().MinWidth = 460;
+        button.Button.GetComponent<LayoutFloor>()!.PreferredWidthFloor = 460;
         ui._playBtn = button.Button;
         return root;
     }
@@ -52,6 +53,20 @@ public static class TitleTemplate
         text.Alignment = Alignment.MiddleCenter;
         text.Value = kWordmark;
         text.RaycastTarget = false;
+    }
+
+    /// <summary>Where the idling character is shown beside the play area (its stage is made once the title is up).</summary>
+    private static RawImage CharacterImage(SceneObject root)
+    {
+        var holder = SceneObject.CreateUi("Character", root.Transform);
+        var rect = holder.RectTransform!;
+        rect.Anchor = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(520);
+        rect.AnchoredPosition = new Vector2(620, -150);
+        var image = holder.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        image.Alpha = 0;
+        return image;
     }
 
     private static void Tiles(UiTheme theme, SceneObject root)

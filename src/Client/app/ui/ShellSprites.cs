@@ -16,7 +16,7 @@ public static class ShellSprites
 
     public static Sprite Spinner => spinner ??= Make("spinner", 96, SpinnerAlpha);
 
-    public static Sprite Glow => glow ??= Make("glow", 128, GlowAlpha);
+    public static Sprite Glow => glow ??= Make("glow", 256, GlowAlpha, dither: true);
 
     public static Sprite Disc => disc ??= Make("disc", 128, DiscAlpha);
 
@@ -38,7 +38,10 @@ public static class ShellSprites
 
     private static float DiscAlpha(Vector2 p, float size) => Math.Clamp(size * 0.5f - 1 - p.Length() + 0.5f, 0, 1);
 
-    private static Sprite Make(string name, int size, Func<Vector2, float, float> alpha)
+    /// <summary>Ordered-dither thresholds that break the steps of a slow gradient into an even grain.</summary>
+    private static readonly float[] Bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
+    private static Sprite Make(string name, int size, Func<Vector2, float, float> alpha, bool dither = false)
     {
         var pixels = new byte[size * size * 4];
         var centre = new Vector2(size / 2f);
@@ -47,7 +50,9 @@ public static class ShellSprites
             {
                 var i = (y * size + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)Math.Round(255 * Math.Clamp(alpha(new Vector2(x + 0.5f, y + 0.5f) - centre, size), 0, 1));
+                var value = 255 * Math.Clamp(alpha(new Vector2(x + 0.5f, y + 0.5f) - centre, size), 0, 1);
+                var offset = dither ? Bayer[(y & 3) * 4 + (x & 3)] / 16f - 0.5f : 0;
+                pixels[i + 3] = (byte)Math.Clamp(Math.Round(value + offset), 0, 255);
             }
         return new Sprite(new Texture(size, size, pixels, name), name: name);
     }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using Newtonsoft.Json;
 using Tarnwick.Engine.Diagnostics;
 

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using System.Text;
 using System.Text.RegularExpressions;
 

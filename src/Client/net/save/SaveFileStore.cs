@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using System.Globalization;
 using System.Text;
 using Tarnwick.Engine.Diagnostics;

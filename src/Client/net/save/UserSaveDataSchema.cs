@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tarnwick.Core.Localisation;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
@@ -43,9 +45,9 @@ public sealed class UserSaveDataSchema
     [JsonProperty("battleSpeed", Order = 10)]
     public int BattleSpeed { get; set; }
 
-    /// <summary>The text language's number (see <see cref="SystemLanguageCode"/>).</summary>
+    /// <summary>The text language's number (an <see cref="eLanguageType"/>), from the system language for a new save.</summary>
     [JsonProperty("language", Order = 11)]
-    public int Language { get; set; } = SystemLanguageCode.FromSystem();
+    public int Language { get; set; } = (int)TextDefs.ConvertToLanguageTypeEnum(CultureInfo.CurrentUICulture);
 
     /// <summary>True when an account token is present.</summary>
     [JsonIgnore]

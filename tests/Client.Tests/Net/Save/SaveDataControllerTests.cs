@@ -1,3 +1,5 @@
+using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
 using System.Globalization;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Net.Save;
@@ -188,17 +190,7 @@ public sealed class SaveDataControllerTests : IDisposable
         Assert.False(user.ConsentSent["p2"]);
     }
 
-    [Theory]
-    [InlineData("en-GB", 1)]
-    [InlineData("ja-JP", 1)]
-    [InlineData("fr-FR", 2)]
-    [InlineData("pt-BR", 6)]
-    [InlineData("pt-PT", 6)]
-    [InlineData("zh-TW", 7)]
-    [InlineData("zh-Hant-HK", 7)]
-    [InlineData("zh-CN", 8)]
-    [InlineData("zh", 8)]
-    [InlineData("ru-RU", 9)]
-    public void A_new_save_takes_its_language_from_the_system(string culture, int expected) =>
-        Assert.Equal(expected, SystemLanguageCode.From(CultureInfo.GetCultureInfo(culture)));
+    [Fact]
+    public void A_new_save_takes_its_language_from_the_system() =>
+        Assert.Equal((int)TextDefs.ConvertToLanguageTypeEnum(CultureInfo.CurrentUICulture), new UserSaveDataSchema().Language);
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tarnwick.Net.Save;
+namespace Tarnwick.Core.Util;
 
 /// <summary>
 /// Writes a small file so that a crash, a full disk or a failing write never leaves it half written: the text goes

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarnwick.App.Seams;
+using Tarnwick.App.States;
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.App;
+
+/// <summary>
+/// With --bench-frames N: once the first screen with the player HUD (the hub) is up and settled, measures N frames
+/// idle on it, then opens the developer menu as a popup over it and measures N frames more; for each part it logs the
+/// frame-time percentiles (the time between frame starts, so run it unpaced) and the bytes the frame thread allocated
+/// per frame, then asks the run to end. A world system of the early-update phase; recording allocates nothing.
+/// </summary>
+public sealed class FrameBench : IWorldSystem
+{
+    public const int kSettleFrames = 60;
+
+    private readonly int frames;
+    private readonly double[] times;
+    private readonly long[] bytes;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastStart;
+    private long lastBytes;
+    private int phase;
+    private int counter;
+    private int recorded;
+
+    public FrameBench(int frames)
+    {
+        this.frames = frames;
+        times = new double[frames];
+        bytes = new long[frames];
+    }
+
+    public FramePhase Phase => FramePhase.EarlyUpdate;
+    public int Order => int.MinValue;
+
+    public void Tick(World world)
+    {
+        var now = clock.Elapsed.TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var frameTime = now - lastStart;
+        var frameBytes = allocated - lastBytes;
+        lastStart = now;
+        lastBytes = allocated;
+        switch (phase)
+        {
+            case 0:
+                if (App.state?.CurrentState is { hud: not null } screen && Settled(screen) && ++counter >= kSettleFrames) Next();
+                break;
+            case 1:
+                if (Record(frameTime, frameBytes)) Report("idle on " + App.state.CurrentState!.GetType().Name);
+                break;
+            case 2:
+                App.state.Activate<DebugMenuState>(null, new Transitions.TransitionPop(0.15f, false), eStateChangeType.CACHE_CURRENT);
+                Next();
+                break;
+            case 3:
+                if (App.state.CurrentState is DebugMenuState popup && Settled(popup) && ++counter >= kSettleFrames) Next();
+                break;
+            case 4:
+                if (Record(frameTime, frameBytes)) Report("with a popup over the screen");
+                break;
+            case 5:
+                world.RequestQuit();
+                Next();
+                break;
+        }
+    }
+
+    private static bool Settled(StateBase state) =>
+        state is { status: eStateStatus.ACTIVATED, isInputActive: true } && !App.state.HasActiveStateChange && App.state.PendingRequestCount == 0;
+
+    private void Next()
+    {
+        phase++;
+        counter = 0;
+        recorded = 0;
+    }
+
+    private bool Record(double frameTime, long frameBytes)
+    {
+        if (counter++ == 0) return false;
+        times[recorded] = frameTime;
+        bytes[recorded] = frameBytes;
+        return ++recorded == frames;
+    }
+
+    private void Report(string what)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        var total = 0L;
+        var max = 0L;
+        foreach (var b in bytes)
+        {
+            total += b;
+            max = Math.Max(max, b);
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"bench {what}: {frames} frames, frame ms p50 {P(0.5):0.00} p95 {P(0.95):0.00} p99 {P(0.99):0.00} max {sorted[^1]:0.00}; bytes per frame mean {total / (double)frames:0.0} max {max}"));
+        Next();
+    }
+}
