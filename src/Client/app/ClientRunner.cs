@@ -1,4 +1,5 @@
 using Tarnwick.App.Loading;
+using Tarnwick.App.Popups;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
@@ -65,6 +66,7 @@ public static class ClientRunner
         world.SetService(new BuiltInResources(ResourcesRoot));
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
+        ShellPopups.Install(world, followBuiltInTexts: true);
         AppStartup.RegisterBeforeBoot(world);
         SplashState.nextStateType = typeof(TitleState);
         TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;

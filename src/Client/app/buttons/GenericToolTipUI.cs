@@ -103,7 +103,7 @@ public sealed class GenericToolTipUI : Component
     {
         _onDestroy = onDestroy;
         RectTransform!.AnchoredPosition = position;
-        Transform.SiblingIndex = Transform.Parent is { } p ? p.Children.Count - 1 : 0;
+        Transform.SetAsLastSibling();
         _toolTipText.Value = tooltipText;
         if (fadeInDuration > 0)
         {

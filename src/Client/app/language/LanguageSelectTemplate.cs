@@ -16,6 +16,7 @@ namespace Tarnwick.App.Language;
 public static class LanguageSelectTemplate
 {
     public static readonly Vector2 kButtonCell = new(300, 76);
+    public const float kLabelSize = 28;
 
     public static void Register(TemplateRegistry registry) =>
         registry.Register(string.Format(LanguageSelectState.kTemplatePath, LanguageSelectState.kUIName), Build, replace: true);
@@ -50,6 +51,10 @@ public static class LanguageSelectTemplate
         var handle = holder.Button("", ButtonColor.Green, name: "Language");
         var button = handle.Button.SceneObject.AddComponent<LanguageSelectButton>();
         button.Bind(handle.Background, handle.Label, holder.Theme);
+        // Long names ("Chinese (Traditional)") fit the cell with a slightly smaller label and tighter sides.
+        if (handle.Label is { } label) label.FontSize = kLabelSize;
+        if (handle.Button.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } row)
+            row.Padding = new Padding(holder.Theme.Spacing[Space.Small], holder.Theme.Spacing[Space.Small]);
         return button;
     }
 }

@@ -10,8 +10,9 @@ using Tarnwick.Engine.Ui.Templating;
 namespace Tarnwick.App.Language;
 
 /// <summary>
-/// The language list's UI (template "States/LanguageSelect/UI/LanguageSelect"): one button per language, the current
-/// one first and bright, the others in their order and darkened, a close button, and four lines of client details.
+/// The language list's UI (template "States/LanguageSelect/UI/LanguageSelect"): one button per language (named in its
+/// own language, or in English when the font lacks its letters), the current one first and bright, the others in
+/// their order and darkened, a close button, and four lines of client details.
 /// Lifecycle: made by <see cref="LanguageSelectState"/>, set up once, destroyed with the state's layer.
 /// </summary>
 public sealed class LanguageSelectUI : UIBase
@@ -69,8 +70,8 @@ public sealed class LanguageSelectUI : UIBase
             if (language == eLanguageType.None) continue;
             var button = buttonTemplate!(holder);
             var chosen = language;
-            button.SetUp(_ => LanguageSelectedEvent?.Invoke(chosen), GenericButtonData.eButtonColour.Green,
-                TextDefs.GetLocalisedLanguageString(language), UiSoundIds.GenericTap, language);
+            button.SetUp(_ => LanguageSelectedEvent?.Invoke(chosen), GenericButtonData.eButtonColour.Green, Label(button, language),
+                UiSoundIds.GenericTap, language);
             if (language == current)
             {
                 activeLanguageButton = button;
@@ -79,6 +80,13 @@ public sealed class LanguageSelectUI : UIBase
             button.SetBackgroundColour(language == current ? selectedColour : darkenedColour);
             _languageButtons.Add(button);
         }
+    }
+
+    /// <summary>The language's own name, or its English name when the label's font cannot draw the own name.</summary>
+    private static string Label(LanguageSelectButton button, eLanguageType language)
+    {
+        var name = TextDefs.GetLocalisedLanguageString(language);
+        return button.buttonText is { } label && !label.Font.CoversAll(name) ? TextDefs.ConvertToEnglishName(language) : name;
     }
 
     private static void SetText(Text? text, string value)

@@ -1,5 +1,4 @@
 using Tarnwick.App.Errors;
-using Tarnwick.App.Popups;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
@@ -14,9 +13,9 @@ using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 namespace Tarnwick.App.Loading;
 
 /// <summary>
-/// Connects the loading sequence to a run. Before the boot scene loads (<see cref="RegisterBeforeBoot"/>): the
-/// templates of the loading screens, the popups and the consent screens, error reporting as the network's error
-/// display, and the texts' sources (the save's language, the downloaded content). After it (<see cref="ConnectAfterBoot"/>,
+/// Connects the loading sequence to a run. Before the boot scene loads (<see cref="RegisterBeforeBoot"/>, after the
+/// shell's popups are installed): the templates of the loading screens and the consent screens, error reporting as
+/// the network's error display, and the texts' sources (the save's language, the downloaded content). After it (<see cref="ConnectAfterBoot"/>,
 /// once the root has made the save data and the game-server client): save-file problems and tutorial phases are
 /// routed, and the consent manager is made under the root and set up. Stateless.
 /// </summary>
@@ -30,7 +29,6 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.APP_LOADING_UI, AppLoadingState.kUIName), AppLoadingTemplate.Build, replace: true);
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
-        ShellPopups.RegisterTemplates(registry);
         ConsentTemplates.Register(registry);
         var options = world.GetService<ClientOptions>();
         App.networkOptions = static () => new NetworkControllerOptions { ErrorDisplay = new ErrorHandlingDisplay() };

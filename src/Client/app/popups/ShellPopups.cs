@@ -6,6 +6,7 @@ using Tarnwick.App.Seams;
 using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Ui;
+using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Net;
 using Tarnwick.Engine.Templates;
@@ -21,8 +22,18 @@ namespace Tarnwick.App.Popups;
 /// </summary>
 public static class ShellPopups
 {
-    public static void Install(World world)
+    /// <summary>
+    /// Installs everything; with <paramref name="followBuiltInTexts"/> the built-in text pages are also loaded in the
+    /// player's saved language and reloaded when it changes (for runs whose start-up loads no texts).
+    /// </summary>
+    public static void Install(World world, bool followBuiltInTexts = false)
     {
+        if (followBuiltInTexts)
+        {
+            var store = new AppSettingsStore();
+            TextDefs.sources = new LocalisationSources { UserLanguage = () => store.Language };
+            world.AddSystem(new BuiltInTextFollower());
+        }
         RegisterTemplates(TemplateRegistry.Of(world));
         UseRootServices(SettingsServices.Of(world));
         if (world.GetService<IUiSoundPlayer>() is null) world.SetService<IUiSoundPlayer>(new AudioUiSoundPlayer(static () => App.audio));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
@@ -5,17 +6,21 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Layout;
 using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.App.Settings;
 
 /// <summary>
 /// The template "States/Settings/UI/Settings": a window with the title and a close button; a sounds section with the
-/// music and sound-effect toggles; the language and sign-in buttons; a row the menu fills with its privacy and
-/// contact buttons; and the client's details in small grey lines at the bottom.
+/// music and sound-effect toggles; the language and sign-in buttons in a grid of two columns that the menu fills
+/// with its privacy and contact buttons; and the client's details in small grey lines at the bottom.
 /// </summary>
 public static class SettingsTemplate
 {
+    /// <summary>The size of the menu's buttons, two to a row.</summary>
+    public static readonly Vector2 kButtonCell = new(400, 76);
+
     public static void Register(TemplateRegistry registry) =>
         registry.Register(string.Format(ResourceDefs.SETTINGS_UI, SettingsState.kUIName), Build, replace: true);
 
@@ -36,12 +41,12 @@ public static class SettingsTemplate
         ui._sfxToggle = sounds.Toggle(UiText.Bind(static () => SettingsTexts.General(SettingsTexts.kSfxToggle)), true, name: "Sfx");
         body.Divider();
 
-        var main = body.ButtonRow(name: "MainButtons");
-        ui._languageSelectButton = Wide(ButtonTemplates.TextButton(main, "Language"));
-        ui._signInButton = Wide(ButtonTemplates.TextButton(main, "SignIn", ButtonColor.Neutral));
-        var holder = body.ButtonRow(name: "ButtonHolder");
-        ui._buttonHolder = holder.Rect;
-        ui._buttonTemplate = static row => Wide(ButtonTemplates.TextButton(row, "Button"));
+        var buttons = body.Grid(2, spacing: Space.Large, name: "Buttons");
+        buttons.Rect.SceneObject.GetComponent<GridLayoutGroup>()!.CellSize = kButtonCell;
+        ui._languageSelectButton = ButtonTemplates.TextButton(buttons, "Language");
+        ui._signInButton = ButtonTemplates.TextButton(buttons, "SignIn", ButtonColor.Neutral);
+        ui._buttonHolder = buttons.Rect;
+        ui._buttonTemplate = static holder => ButtonTemplates.TextButton(holder, "Button");
 
         body.Spacer(flexible: true);
         var footer = body.Row(spacing: Space.Large, name: "Footer");
@@ -52,14 +57,5 @@ public static class SettingsTemplate
         ui._appVersion = right.Label("", TextRole.Caption, Alignment.MiddleRight, "AppVersion");
         ui._assetBundle = right.Label("", TextRole.Caption, Alignment.MiddleRight, "AssetBundle");
         return root;
-    }
-
-    /// <summary>The width of the menu's buttons, so the rows line up.</summary>
-    public const float kButtonWidth = 320;
-
-    private static GenericTextButton Wide(GenericTextButton button)
-    {
-        button.SceneObject.LayoutElement().MinWidth = kButtonWidth;
-        return button;
     }
 }

@@ -34,7 +34,18 @@ public sealed class LanguageSelectTests : IDisposable
         Assert.Equal(green, shown[0].button.BaseColor);
         Assert.All(shown.Skip(1), b => Assert.Equal(green * LanguageSelectUI.darkenedColour, b.button.BaseColor));
         Assert.Same(shown[0], ui.activeLanguageButton);
-        Assert.Equal(TextDefs.GetLocalisedLanguageString(current), shown[0].buttonText!.Value);
+    }
+
+    // The test theme's font draws Latin-1 only: names in other scripts fall back to English.
+    [Theory]
+    [InlineData(eLanguageType.fr, "Français")]
+    [InlineData(eLanguageType.pt_br, "Português (Brasil)")]
+    [InlineData(eLanguageType.zh_tw, "Chinese (Traditional)")]
+    [InlineData(eLanguageType.ru, "Russian")]
+    public void A_language_is_named_in_its_own_language_when_the_font_can_draw_it(eLanguageType language, string label)
+    {
+        var ui = OpenList(eLanguageType.en);
+        Assert.Equal(label, ui.languageButtons.Single(b => b.languageType == language).buttonText!.Value);
     }
 
     [Fact]

@@ -104,6 +104,14 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_settings()
+    {
+        OpenSettings();
+        host.PressBack();
+        Assert.Equal("BaseScreen", host.Stack);
+    }
+
+    [Fact]
     public void Without_game_services_there_is_no_sign_in_button()
     {
         fake.isSocialSupported = false;
