@@ -21,8 +21,10 @@ namespace Tarnwick.EndToEnd.Tests;
 /// The real client in a real window (under a display), against its embedded game server: a new player's first
 /// launch through the logos, the title, the loading screen and the terms to the hub, each screen photographed; then a
 /// second launch on the same data, which logs the same account in and is timed from launch to the hub. Taps reach the
-/// game's own event system through a scripted pointer in place of the window's mouse.
+/// game's own event system through a scripted pointer in place of the window's mouse. Runs alone, so no other window
+/// takes the focus (an unfocused window takes no input).
 /// </summary>
+[Collection(PopupWindowCollection.Name)]
 public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -40,6 +40,17 @@ public class ShellSmokeTests
         return shot;
     }
 
+    /// <summary>A device whose player accepted the current terms earlier: the unattended run goes past the terms to the hub.</summary>
+    private static void AcceptTheTermsBeforehand(string dataDirectory)
+    {
+        var saves = new Tarnwick.Net.Save.SaveDataController(dataDirectory);
+        saves.SetUp();
+        saves.User.SetConsentAnswered(Tarnwick.Integrations.Consent.ConsentController.kEULAId, true);
+        saves.User.SetConsentSent(Tarnwick.Integrations.Consent.ConsentController.kEULAId, true);
+        saves.User.ConsentEulaVersion = 1;
+        Assert.True(saves.Save());
+    }
+
     [Fact]
     public void Offline_the_client_shows_the_splash_the_title_and_the_hub()
     {
@@ -75,6 +86,7 @@ public class ShellSmokeTests
         if (!WindowTestsCanRun()) return;
         using var temp = new TempFolder();
         var shots = temp.Sub("shots");
+        AcceptTheTermsBeforehand(temp.Sub("data"));
         // The frame benchmark ends the run: 30 frames idle on the hub, then 30 with the developer menu over it.
         var run = ClientProcess.Run(["--headless", "--unpaced", "--skip-splash", "--autoplay", "--bench-frames", "30", "--screenshot", shots, "--data", temp.Sub("data")],
             withDisplay: true, TimeSpan.FromSeconds(90));
@@ -83,8 +95,9 @@ public class ShellSmokeTests
         Assert.Contains("signed in to http://127.0.0.1:", log);
         Assert.True(log.IndexOf("signed in to", StringComparison.Ordinal) < log.IndexOf("\"stateId\":\"HubState\"", StringComparison.Ordinal),
             "the hub opened before the sign-in ended");
-        Shot(shots, "screen-02-HubState.png");
-        var popup = Shot(shots, "screen-03-DebugMenuState.png");
+        Shot(shots, "screen-02-AppLoadingState.png");
+        Shot(shots, "screen-03-HubState.png");
+        var popup = Shot(shots, "screen-04-DebugMenuState.png");
         Assert.True(PixelsNear(popup, new UiPalette().Blue) > 2000, "the popup's buttons are missing");
         Assert.Contains("bench with a popup over the screen", log);
         Assert.DoesNotContain("[Error]", log);

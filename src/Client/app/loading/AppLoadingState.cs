@@ -373,8 +373,15 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseLogInUser()
     {
         Enter(eAppLoadingPhase.LogInUser);
-        RunPhase(() => App.net.AccountLogIn(null, true),
+        RunPhase(LogIn,
             () => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoginException, "the login did not complete"));
+    }
+
+    private static async Task<bool> LogIn()
+    {
+        if (!await App.net.AccountLogIn(null, true)) return false;
+        Log.Info($"signed in to {App.net.RestClient.BaseURL}");
+        return true;
     }
 
     private void SetPhaseDisplayEULA()
