@@ -11,6 +11,8 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Integrations.Consent;
 using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Integrations.Consent.Links;
+using Tarnwick.Net;
 using Tarnwick.Net.Save;
 using Xunit.Abstractions;
 using AppRoot = Tarnwick.App.App;
@@ -197,6 +199,72 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Equal([eTextGeneralId.ServerMaintenancePopupButton], client.PopupData.buttonDatas.Select(b => b.buttonId));
         client.TapPopupButton(0);
         Assert.True(client.RunUntil(() => client.Phases.Count(p => p == eAppLoadingPhase.ServerMaintenance) == 2), "retry did not restart");
+    }
+
+    [Fact]
+    public async Task A_tester_sees_the_maintenance_skip_after_a_login_and_skipping_goes_on_with_the_configuration()
+    {
+        await using var server = await StartServer();
+        string userId;
+        using (var first = Launch(server))
+        {
+            PlayToHub(first);
+            userId = AppRoot.net.User!.UserId;
+        }
+        await server.StartAsync(userId);
+        using var client = Launch(server);
+        PlayToHub(client);
+        Assert.True(AppRoot.net.IsTestUser);
+
+        await server.Configure(config => config["directory"]!["environment_offline"] = true).StartAsync(userId);
+        client.Phases.Clear();
+        AppRoot.RestartClient();
+        client.WaitFor<GenericTextPopupState>();
+        Assert.Equal([eTextGeneralId.ServerMaintenancePopupButton, eTextGeneralId.ServerMaintenancePopupContinueButton],
+            client.PopupData.buttonDatas.Select(b => b.buttonId));
+        client.TapPopupButton(1);
+        client.WaitFor<HubState>();
+        Assert.Equal(RunOrder, client.Phases);
+        Assert.Empty(client.ErrorsShown);
+    }
+
+    public static TheoryData<string, bool> StoreLinks => new()
+    {
+        { "", false },
+        { "https://store.example/tarnwick", true },
+        { "http://store.example/tarnwick", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreLinks))]
+    public void A_deprecated_client_stays_on_its_popup_and_opens_only_an_https_store_link(string link, bool opened)
+    {
+        using var client = Launch();
+        var browser = new RecordingLinkBrowser();
+        client.World.SetService<ILinkBrowser>(browser);
+        NetworkDefs.Info!.OverrideClientDeprecated = true;
+        NetworkDefs.Info.OverrideAppLinkUrl = link;
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<GenericTextPopupState>();
+        var popup = client.PopupData;
+        if (link.Length == 0)
+        {
+            Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.DeprecatedClientPopupNoButtonTitle), popup.title);
+            Assert.Empty(popup.buttonDatas);
+            Assert.False(popup.hasBackFunctionality);
+        }
+        else
+        {
+            Assert.Equal([eTextGeneralId.DeprecatedClientPopupButton], popup.buttonDatas.Select(b => b.buttonId));
+            client.TapPopupButton(0);
+            client.Host.RunFrames(15);
+            client.TapPopupButton(0);
+        }
+        client.Host.RunFrames(30);
+        Assert.Equal(eAppLoadingPhase.DeprecatedClient, client.Phases[^1]);
+        Assert.Equal("AppLoadingState,GenericTextPopupState", client.Stack);
+        Assert.Equal(opened ? [link, link] : [], browser.Opened);
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
                 DeprecatedClientHandler, false, false, false, [])
             : new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupTitle), Text(eTextGeneralId.DeprecatedClientPopupBody),
                 false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, UiSoundIds.GenericTap)]);
-        OpenPopup(data, null);
+        OpenPopup(data);
     }
 
     /// <summary>Opens the store link (a checked https address only); the popup and the sequence stay where they are.</summary>
@@ -218,7 +218,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             Log.Warning("the store link of the forced update is not a plain https address and was not opened");
             return;
         }
-        (World.GetService<ILinkBrowser>() ?? new DesktopLinkBrowser()).Open(url);
+        ConsentScreens.Browser(World).Open(url);
     }
 
     private void SetPhaseServerMaintenance()
@@ -234,7 +234,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, UiSoundIds.GenericTap)]
             : [retry];
         OpenPopup(new GenericPopupData(Text(eTextGeneralId.ServerMaintenancePopupTitle), Text(eTextGeneralId.ServerMaintenancePopupBody),
-            false, false, false, buttons), null);
+            false, false, false, buttons));
     }
 
     private static void SkipMaintenance() => App.state.DeactivateCurrent(new TransitionPop(kPopupPopSeconds, false), null);
@@ -277,8 +277,14 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             OpenDownloadConfirmation(size);
             yield break;
         }
+        if (App.audio is { } audio) ReportIfFailed(audio.LoadAllSfxBundles(), eTarnwickClientErrorCode.FailedToLoadAsset);
         ProgressToNextPhase();
     }
+
+    /// <summary>Lets a task run on without waiting for it; a failure still reaches error reporting, on the main thread.</summary>
+    private static void ReportIfFailed(Task task, eTarnwickClientErrorCode code) =>
+        task.ContinueWith(static (failed, state) => ErrorHandling.DisplayClientError((eTarnwickClientErrorCode)state!, Failure(failed)), code,
+            CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
 
     /// <summary>Only a base address the backend rules trust (https, or http on loopback) is used for content.</summary>
     private static Task<ResourceLocator> LoadCatalog(ContentSystem content, string address) =>
@@ -488,8 +494,9 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         else onFalse?.Invoke();
     }
 
-    private static void OpenPopup(GenericPopupData data, TransitionBase? transitionIn) =>
-        App.state.Activate<GenericTextPopupState>(null, transitionIn, eStateChangeType.CACHE_CURRENT, false, data);
+    /// <summary>A generic popup over this screen, which stays cached below it; no transitions.</summary>
+    private static void OpenPopup(GenericPopupData data) =>
+        App.state.Activate<GenericTextPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, data);
 
     private static NetworkInfo Info => NetworkDefs.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
 

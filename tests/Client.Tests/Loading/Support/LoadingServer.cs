@@ -92,15 +92,21 @@ public sealed class LoadingServer : IAsyncDisposable
         File.WriteAllText(path, catalog.ToJson());
     }
 
-    public async Task<LoadingServer> StartAsync()
+    /// <summary>
+    /// Starts the server (again) with the content as it is now; a restart keeps the first start's address, so a running
+    /// client finds it. <paramref name="testers"/> are user ids whose accounts are testers on a server that allows debug.
+    /// </summary>
+    public async Task<LoadingServer> StartAsync(params string[] testers)
     {
         await StopAsync();
         _server = new LocalGameServer();
         BaseUrl = await _server.StartAsync(new LocalGameServerOptions
         {
-            Urls = "http://127.0.0.1:0",
+            Urls = BaseUrl.Length > 0 ? BaseUrl : "http://127.0.0.1:0",
             DataDirectory = Path.Combine(Root, "data"),
             ContentDirectory = ContentRoot,
+            AllowDebug = testers.Length > 0,
+            TesterUserIds = testers,
         });
         return this;
     }
