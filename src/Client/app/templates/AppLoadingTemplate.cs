@@ -1,9 +1,9 @@
 using Tarnwick.App.Screens;
-using Tarnwick.App.Seams;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Templates;
 
@@ -18,7 +18,7 @@ public static class AppLoadingTemplate
         Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.3f), theme.Palette.Link.WithAlpha(0.14f));
         var column = new UiBuilder(theme, root.RectTransform).Area(UiAnchor.Center, name: "Middle")
             .Column(spacing: Space.Large, alignment: Alignment.MiddleCenter);
-        column.Label(UiText.Bind(static () => ShellText.Get(ShellText.SharedLoadingTitle)), TextRole.Title, Alignment.MiddleCenter, "Title");
+        column.Label(UiText.Bind(static () => TextDefs.GetGeneralText(eTextGeneralId.SharedLoadingTitle)), TextRole.Title, Alignment.MiddleCenter, "Title");
         SpinnerTemplate.AddSpinner(column, "Spinner", 96);
         root.AddComponent<AppLoadingUI>();
         return root;
