@@ -6,6 +6,9 @@ using Tarnwick.App.Transitions;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
+using Tarnwick.Core.Input;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
@@ -44,7 +47,7 @@ public sealed class App : Component
 
     // ---- the registry, in the order it is filled ----
 
-    public static IAppPlatform? platform { get; set; }
+    public static PlatformController platform { get; set; } = null!;
     public static SaveDataController saveData { get; set; } = null!;
     public static ConsentController consent { get; set; } = null!;
     public static AnalyticsController analytics { get; set; } = null!;
@@ -55,7 +58,7 @@ public sealed class App : Component
     public static CutsceneController cutsceneController { get; set; } = null!;
     public static CameraController cameraController { get; set; } = null!;
     public static AudioController audio { get; set; } = null!;
-    public static IAppInput? input { get; set; }
+    public static InputController input { get; set; } = null!;
     public static UIController ui { get; set; } = null!;
     public static StateController state { get; set; } = null!;
     public static TransitionController transition { get; set; } = null!;
@@ -76,8 +79,11 @@ public sealed class App : Component
         false;
 #endif
 
-    /// <summary>The factory of the platform controller; the platform services set the desktop, iOS or Android one.</summary>
-    public static Func<SceneObject, IAppPlatform?> platformFactory { get; set; } = static _ => null;
+    /// <summary>Adds the platform controller of the running platform to its object (tests add their own).</summary>
+    public static Func<SceneObject, PlatformController> platformFactory { get; set; } = AddPlatformController;
+
+    private static PlatformController AddPlatformController(SceneObject holder) =>
+        OperatingSystem.IsIOS() ? holder.AddComponent<IosPlatformController>() : holder.AddComponent<DesktopPlatformController>();
 
     /// <summary>The options of the game-server client the root creates (tests hand it a fake transport).</summary>
     public static Func<NetworkControllerOptions> networkOptions { get; set; } = static () => new NetworkControllerOptions();
@@ -109,9 +115,13 @@ public sealed class App : Component
     {
         var platformObject = new SceneObject(World, kPlatformControllerName, Transform);
         platform = platformFactory(platformObject);
-        platform?.SetUp();
-        saveData = new SaveDataController(DataDirectory);
+        platform.persistentDataPath = DataDirectory;
+        platform.SetUp();
+        saveData = new SaveDataController(platform.storagePath);
         saveData.SetUp();
+        platform.socialLoginSettings = new DeviceSocialLoginSettings(saveData);
+        platform.cloudSaveOwner = new SaveDataCloudOwner(saveData);
+        LoadBuiltInTexts();
         consent = CreateController<ConsentController>("ConsentController");
         analytics = CreateController<AnalyticsController>("AnalyticsController");
         CreateController<LifecycleAnalyticsController>("LifecycleAnalyticsController");
@@ -123,7 +133,7 @@ public sealed class App : Component
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
         audio = CreateController<AudioController>(_kAudioControllerTemplate);
-        input = CreateController<IAppInput>("InputController");
+        input = CreateController<InputController>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
         ui.SetUp();
@@ -136,8 +146,26 @@ public sealed class App : Component
         scene = CreateController<SceneController>("SceneController");
         net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
         localNotificationController = CreateController<LocalNotificationController>(_kLocalNotificationControllerTemplate);
-        if (!saveData.Device.RejectedSocialLogin) platform?.SignInUser();
-        input.RegisterBackKey(OnBackKey);
+        if (!saveData.Device.RejectedSocialLogin) platform.SignInUser();
+        new InputKeyRegistration(Key.Escape, OnBackKey).Register(input.key);
+    }
+
+    /// <summary>
+    /// The built-in pass of the localisation store in the player's language, so that the first screens have their
+    /// texts; the downloaded pass belongs to the loading sequence. Needs the world's built-in resources.
+    /// </summary>
+    private void LoadBuiltInTexts()
+    {
+        if (World.GetService<BuiltInResources>() is not { } builtIns) return;
+        var save = saveData;
+        var storage = platform;
+        TextDefs.sources = new LocalisationSources
+        {
+            UserLanguage = () => (eLanguageType)save.User.Language,
+            BuiltIn = builtIns,
+            StoragePath = () => storage.storagePath,
+        };
+        TextDefs.LoadLocalisationsFromLocal(TextDefs.sources.UserLanguage());
     }
 
     /// <summary>The data folder of this run: the options' folder, or the user's default one.</summary>
@@ -181,7 +209,7 @@ public sealed class App : Component
     {
         if (isDuplicate) return;
         TimeIndependent.ManualUpdate();
-        input?.ManualUpdate();
+        input.ManualUpdate();
         net.ManualUpdate();
         state.ManualUpdate();
         if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
@@ -204,7 +232,8 @@ public sealed class App : Component
     {
         var keys = World.Input;
         if (keys.GetKeyDown(Key.D) && keys.GetKey(Key.LeftControl)) return true;
-        return input is { touchCount: _kTouchCountRequired, firstTouchPressTime: > kDeveloperGestureHoldSeconds };
+        var touches = input.touch.touches;
+        return touches.Count == _kTouchCountRequired && touches[0].currentPressTime > kDeveloperGestureHoldSeconds;
     }
 
     private static void OpenDeveloperMenu()
@@ -214,9 +243,9 @@ public sealed class App : Component
     }
 
     /// <summary>The back key: the current state's back behaviour, only while it takes input.</summary>
-    private void OnBackKey()
+    private void OnBackKey(Key key)
     {
-        if (state.CurrentState is { isInputActive: true } current) current.GoBackToLastState();
+        if (key == Key.Escape && state.CurrentState is { isInputActive: true } current) current.GoBackToLastState();
     }
 
     private void OnSessionExpired() => ShellErrors.Display.DisplayNetworkError(ShellErrors.SessionTimeout);

@@ -14,9 +14,6 @@ namespace Tarnwick.Client.Tests.Shell;
 [Collection(ShellCollection.Name)]
 public class AppRootTests
 {
-    private static void UseFakeInput(World world) =>
-        TemplateRegistry.Of(world).Register("App/Controllers/InputController", ControllerTemplate.Of<FakeInput>("InputController"), replace: true);
-
     [Fact]
     public void The_root_creates_its_controllers_under_itself_in_their_fixed_order()
     {
@@ -32,6 +29,9 @@ public class AppRootTests
             root.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.Equal(2, services.PlatformPlace);
         Assert.Equal((1, 1), (services.Platform.setUps, services.Platform.signIns));
+        Assert.Same(services.Platform, AppRoot.platform);
+        Assert.Equal(shell.DataDirectory, AppRoot.saveData.StoragePath);
+        Assert.NotNull(AppRoot.platform.socialLoginSettings);
         Assert.NotNull(AppRoot.saveData);
         Assert.NotNull(AppRoot.net);
         Assert.Same(AppRoot.audio, shell.World.GetService<Tarnwick.Core.Audio.AudioController>());
@@ -104,16 +104,17 @@ public class AppRootTests
     [Fact]
     public void The_back_key_reaches_the_top_state_only_while_it_takes_input()
     {
-        using var shell = new ShellHost(beforeBoot: UseFakeInput);
+        using var shell = new ShellHost();
         shell.Frames(2);
-        var input = (FakeInput)AppRoot.input!;
         var a = shell.Open<ScreenA>();
-        input.PressBack();
+        shell.Host.Input.PressKey(Key.Escape);
+        shell.Frames(2);
         Assert.Equal(1, a.backPresses);
 
         a.PerformLoad(new TaskCompletionSource().Task);
         shell.Frames(1);
-        input.PressBack();
+        shell.Host.Input.PressKey(Key.Escape);
+        shell.Frames(2);
         Assert.Equal(1, a.backPresses);
     }
 
@@ -138,19 +139,22 @@ public class AppRootTests
     }
 
     [Theory]
-    [InlineData(2, 2.1f, true)]
-    [InlineData(2, 1.9f, false)]
-    [InlineData(3, 3.0f, false)]
-    [InlineData(1, 3.0f, false)]
-    public void Two_touches_held_over_two_seconds_open_the_developer_menu(int touches, float held, bool opens)
+    [InlineData(2, 2.2, true)]
+    [InlineData(2, 1.8, false)]
+    [InlineData(1, 3.0, false)]
+    public void Two_touches_held_over_two_seconds_open_the_developer_menu(int touches, double held, bool opens)
     {
-        using var shell = new ShellHost(beforeBoot: UseFakeInput);
+        using var shell = new ShellHost();
         shell.Frames(2);
         shell.Open<ScreenA>();
-        var input = (FakeInput)AppRoot.input!;
-        input.touchCount = touches;
-        input.firstTouchPressTime = held;
-        shell.Frames(10);
+        // On a desktop the second finger is the mouse's mirror while Left Control is held with the button.
+        var frames = (int)Math.Round(held * 30);
+        if (touches == 2) shell.Host.Input.KeyDown(Key.LeftControl);
+        shell.Host.Input.PointerDown(new System.Numerics.Vector2(300, 300));
+        shell.Host.Input.Idle(frames);
+        shell.Host.Input.PointerUp();
+        shell.Host.Input.KeyUp(Key.LeftControl);
+        shell.Frames(frames + 4);
         shell.Settle();
         Assert.Equal(opens, shell.State.DoesStateExistInStack<DebugMenuState>());
         Assert.Equal(opens ? 2 : 1, shell.State.GetStateStackCount());
@@ -178,11 +182,14 @@ public class AppRootTests
     }
 
     [Fact]
-    public void The_heartbeat_polls_input_every_frame()
+    public void The_heartbeat_polls_the_touches_every_frame()
     {
-        using var shell = new ShellHost(beforeBoot: UseFakeInput);
-        shell.Frames(5);
-        Assert.Equal(5, ((FakeInput)AppRoot.input!).polls);
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        shell.Host.Input.PointerDown(new System.Numerics.Vector2(100, 100));
+        shell.Frames(16);
+        var touch = Assert.Single(AppRoot.input.touch.touches);
+        Assert.InRange(touch.currentPressTime, 0.45f, 0.55f);
     }
 
     [Fact]

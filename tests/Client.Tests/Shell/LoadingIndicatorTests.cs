@@ -99,7 +99,7 @@ public class LoadingIndicatorTests
         Assert.InRange(screen._canvasGroup.Alpha, 0.2f, 0.8f);
         shell.Frames(4);
         Assert.Equal(1f, screen._canvasGroup.Alpha);
-        Assert.Equal(Tarnwick.App.Seams.ShellText.Get("SharedLoadingTitle"), screen._text!.Value);
+        Assert.Equal(Tarnwick.Core.Localisation.TextDefs.GetGeneralText(Tarnwick.Core.Localisation.eTextGeneralId.SharedLoadingTitle), screen._text!.Value);
 
         screen.DeactivateLoadingUI();
         shell.Frames(8);

@@ -7,6 +7,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 using Tarnwick.Protocol.Player;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Seams;
 
@@ -101,7 +102,7 @@ public sealed class PlayerHudUI : UIContainer
         if (level != shownLevel)
         {
             shownLevel = level;
-            levelText.Value = ShellText.Get(ShellText.Level) + " " + Format(level);
+            levelText.Value = TextDefs.GetGeneralText(eTextGeneralId.Level) + " " + Format(level);
         }
         while (shownAmounts.Count < currencies.Count) shownAmounts.Add(long.MinValue);
         for (var i = 0; i < currencies.Count; i++)

@@ -5,6 +5,7 @@ using Tarnwick.App.Transitions;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
+using Tarnwick.Core.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 
@@ -27,7 +28,7 @@ public static class ShellTemplates
         Controller<AttributionController>(registry, "AttributionController");
         Controller<DeepLinkController>(registry, "DeepLinkController");
         Register(registry, App.kControllerTemplatePath, App._kAudioControllerTemplate, AudioController.BuildTemplate);
-        Controller<EngineAppInput>(registry, "InputController");
+        Controller<InputController>(registry, "InputController");
         Controller<StateController>(registry, "StateController");
         Controller<TransitionController>(registry, "TransitionController");
         Controller<TutorialController>(registry, "TutorialController");

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tarnwick.App.Screens;
-using Tarnwick.App.Seams;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Templates;
 
@@ -33,7 +33,7 @@ public static class TitleTemplate
         play.Rect.SizeDelta = new Vector2(0, 140);
         play.Rect.AnchoredPosition = new Vector2(0, 200);
         var row = play.ButtonRow();
-        var button = row.Button(UiText.Bind(static () => ShellText.Get(ShellText.Continue)), ButtonColor.Green, name: "Play", icon: kPlayIcon);
+        var button = row.Button(UiText.Bind(static () => TextDefs.GetGeneralText(eTextGeneralId.Continue)), ButtonColor.Green, name: "Play", icon: kPlayIcon);
         button.Button.GetComponent<LayoutFloor>()!.PreferredWidthFloor = 460;
         ui._playBtn = button.Button;
         return root;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
@@ -9,6 +8,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Transitions;
 
@@ -78,7 +78,7 @@ public class TransitionFade : TransitionBase
         var spinner = TGObjectFactory.Instantiate<DelayedEnableLoadingUI>(template, under);
         spinner.waitTimeIn = _spinnerDelay;
         var text = spinner.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is not null) text.Value = ShellText.Get(ShellText.SharedLoadingTitle);
+        if (text is not null) text.Value = TextDefs.GetGeneralText(eTextGeneralId.SharedLoadingTitle);
         if (_spinnerColor is { } colour)
         {
             if (Ring(spinner) is { } ring) ring.Color = colour;

@@ -1,7 +1,7 @@
-using Tarnwick.App.Seams;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Ui;
 
@@ -25,7 +25,7 @@ public sealed class LoadingScreen : Component, ILoadingUI
     {
         _canvasGroup.Alpha = 0;
         _inputBlocker?.SetActive(_useInputBlocker);
-        if (_text is not null) _text.Value = ShellText.Get(ShellText.SharedLoadingTitle);
+        if (_text is not null) _text.Value = TextDefs.GetGeneralText(eTextGeneralId.SharedLoadingTitle);
     }
 
     public void ActivateLoadingUI()

@@ -1,36 +1,28 @@
-using Tarnwick.App.Seams;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Core.Platform;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Shell.Support;
 
-/// <summary>Input whose touches the test sets and whose back key it presses.</summary>
-public sealed class FakeInput : Component, IAppInput
-{
-    private Action? back;
-
-    public int touchCount { get; set; }
-    public float firstTouchPressTime { get; set; }
-    public int polls { get; private set; }
-
-    public void ManualUpdate() => polls++;
-
-    public void RegisterBackKey(Action onPressed) => back = onPressed;
-
-    public void PressBack() => back?.Invoke();
-}
-
-public sealed class FakePlatform : IAppPlatform
+/// <summary>A platform that counts its set-up and sign-ins and keeps its files where it is told.</summary>
+public sealed class FakePlatform : PlatformController
 {
     public int setUps, signIns;
-    public void SetUp() => setUps++;
-    public void SignInUser() => signIns++;
+
+    public override void SetUp()
+    {
+        setUps++;
+        base.SetUp();
+    }
+
+    public override void SignInUser() => signIns++;
 }
 
-/// <summary>Installs a recording platform for one test and restores the default factory on dispose.</summary>
+/// <summary>Installs the counting platform for one test and restores the default factory on dispose.</summary>
 public sealed class FakeServices : IDisposable
 {
-    public FakePlatform Platform { get; } = new();
+    private readonly Func<Tarnwick.Engine.Scene.SceneObject, PlatformController> previous = AppRoot.platformFactory;
+
+    public FakePlatform Platform { get; private set; } = null!;
 
     /// <summary>How many children the root had when the platform was made (its place in the creation order).</summary>
     public int? PlatformPlace { get; private set; }
@@ -40,9 +32,9 @@ public sealed class FakeServices : IDisposable
         AppRoot.platformFactory = holder =>
         {
             PlatformPlace = holder.Transform.Parent!.ChildCount;
-            return Platform;
+            return Platform = holder.AddComponent<FakePlatform>();
         };
     }
 
-    public void Dispose() => AppRoot.platformFactory = static _ => null;
+    public void Dispose() => AppRoot.platformFactory = previous;
 }
