@@ -15,10 +15,10 @@ namespace Tarnwick.App.Popups;
 
 /// <summary>
 /// Puts the shell's widgets and popups into a world at start-up, beside the shell's own templates: the templates of
-/// the tooltip, the generic popups, settings, pause and language screens; error reporting as the shell's error
-/// display; and the settings and pause menus as the popups the shell's screens open (the HUD's main button and the
+/// the tooltip, the generic popups, settings, pause and language screens; error reporting as the shell's and the
+/// game-server client's error display; and the settings and pause menus as the popups the shell's screens open (the HUD's main button and the
 /// hub's back key; the pause menu quits through the screen below it). The services the menus use are filled into
-/// <see cref="SettingsServices.Of"/> by their owners.
+/// <see cref="SettingsServices.Of"/>: whatever their owners left empty comes from the root.
 /// </summary>
 public static class ShellPopups
 {
@@ -37,7 +37,9 @@ public static class ShellPopups
         RegisterTemplates(TemplateRegistry.Of(world));
         UseRootServices(SettingsServices.Of(world));
         if (world.GetService<IUiSoundPlayer>() is null) world.SetService<IUiSoundPlayer>(new AudioUiSoundPlayer(static () => App.audio));
-        ShellErrors.Display = new ErrorHandlingDisplay();
+        var errors = new ErrorHandlingDisplay();
+        ShellErrors.Display = errors;
+        world.AddSystem(new NetworkErrorDisplayBinder(errors));
         ShellScreens.settingsState = typeof(SettingsState);
         ShellScreens.pauseMenuState = typeof(PauseMenuState);
         ShellScreens.popupData = PopupData;

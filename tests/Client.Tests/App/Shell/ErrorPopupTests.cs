@@ -125,6 +125,16 @@ public sealed class ErrorPopupTests : IDisposable
         Assert.Contains("LoadingException", PopupText);
     }
 
+    [Fact]
+    public void The_game_server_clients_failures_open_the_error_popup()
+    {
+        var display = Assert.IsType<ErrorHandlingDisplay>(Tarnwick.App.App.net.ErrorDisplay);
+        display.DisplayServerError("INSUFFICIENT_DNA", "abc-1", "GET /x");
+        host.Settle();
+        Assert.Equal("Not enough DNA", Popup.popupUI!._titleText!.Value);
+        Assert.Contains("Reference: abc-1 · Error code: INSUFFICIENT_DNA", PopupText);
+    }
+
     public sealed class HaltableLoading : Tarnwick.App.States.StateBase, IHaltableLoadingState
     {
         public int halts;
