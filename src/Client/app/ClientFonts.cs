@@ -12,8 +12,8 @@ public static class ClientFonts
     public const string Bold = "Bold";
     public const string Icons = "Icons";
 
-    /// <summary>Typographic punctuation, currency signs and arrows the rounded face has beyond Latin-1.</summary>
-    private static readonly (int, int)[] TextExtras = [(0x2013, 0x2026), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122), (0x2190, 0x2195)];
+    /// <summary>Cyrillic, typographic punctuation, currency signs and arrows the rounded face has beyond Latin-1.</summary>
+    private static readonly (int, int)[] TextExtras = [(0x0400, 0x045F), (0x2013, 0x2026), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2122, 0x2122), (0x2190, 0x2195)];
 
     /// <summary>The icon font's glyphs.</summary>
     private static readonly (int, int)[] IconRange = [(0xF000, 0xF2EE)];

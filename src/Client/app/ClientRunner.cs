@@ -1,3 +1,4 @@
+using Tarnwick.App.Popups;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
@@ -64,6 +65,7 @@ public static class ClientRunner
         world.SetService(new BuiltInResources(ResourcesRoot));
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
+        ShellPopups.Install(world, followBuiltInTexts: true);
         AppLoadingState.localCatalogPath = static () => LocalCatalogPath;
         AppLoadingState.networkPhases = options.Offline ? null : BootNetwork.SignInAsync;
         SplashState.nextStateType = typeof(TitleState);

@@ -30,6 +30,7 @@ public sealed class AppLoadingState : StateBase
     protected override IEnumerator Loading()
     {
         CreateUI<AppLoadingUI>(string.Format(ResourceDefs.APP_LOADING_UI, kUIName));
+        Errors.ErrorHandling.Initialize();
         if (localCatalogPath() is { } path && File.Exists(path) && World.GetService<ContentSystem>() is { } content)
         {
             yield return content.LoadCatalogAsync(path);

@@ -15,6 +15,7 @@ public static class HubTemplate
         root.RectTransform!.Stretch();
         Backdrop.Add(theme, root.RectTransform, theme.Palette.Green.WithAlpha(0.22f), theme.Palette.Blue.WithAlpha(0.28f));
         root.AddComponent<HubUI>();
+        Pause.PauseButton.Add(theme, root.RectTransform);
         return root;
     }
 }

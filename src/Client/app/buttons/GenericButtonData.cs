@@ -1,0 +1,52 @@
+using Tarnwick.Core.Localisation;
+
+namespace Tarnwick.App.Buttons;
+
+/// <summary>
+/// One button of a data-driven popup: its label (a General text id, or a ready text when the id is
+/// <see cref="eTextGeneralId.Null"/>), the action it runs, its colour and its click sound. A value, copied when passed.
+/// </summary>
+public readonly record struct GenericButtonData
+{
+    /// <summary>The colours a popup button comes in; <see cref="None"/> keeps the template's own look.</summary>
+    public enum eButtonColour
+    {
+        Green = 0,
+        Red = 1,
+        Blue = 2,
+        Yellow = 3,
+        None = 4,
+    }
+
+    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, string buttonSfx)
+        : this(buttonName, buttonPressed, buttonSfx, eButtonColour.Green)
+    {
+    }
+
+    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, string buttonSfx, eButtonColour buttonColour)
+    {
+        buttonId = buttonName;
+        localisedButtonText = "";
+        this.buttonPressed = buttonPressed;
+        this.buttonSfx = buttonSfx;
+        this.buttonColour = buttonColour;
+    }
+
+    public GenericButtonData(string localisedButtonText, Action? buttonPressed, string buttonSfx, eButtonColour buttonColour)
+    {
+        buttonId = eTextGeneralId.Null;
+        this.localisedButtonText = localisedButtonText ?? "";
+        this.buttonPressed = buttonPressed;
+        this.buttonSfx = buttonSfx;
+        this.buttonColour = buttonColour;
+    }
+
+    public eTextGeneralId buttonId { get; init; }
+    public string localisedButtonText { get; init; }
+    public Action? buttonPressed { get; init; }
+    public eButtonColour buttonColour { get; init; }
+    public string buttonSfx { get; init; }
+
+    /// <summary>For diagnostics: the localised label and the object the action is bound to.</summary>
+    public override string ToString() => $"Name: {TextDefs.GetGeneralText(buttonId)} Target: {buttonPressed?.Target}";
+}

@@ -1,0 +1,71 @@
+using Tarnwick.App.Buttons;
+using Tarnwick.App.Ui;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Templating;
+
+namespace Tarnwick.App.Popups;
+
+/// <summary>
+/// The base of data-driven popup UIs: one text button per button record under the button container, a close button
+/// shown only when the popup may be left by going back, and one <see cref="CloseEvent"/> for every way of closing, so
+/// the popup's state decides whether it closes. An action button raises the event first and runs its action after.
+/// Lifecycle: made from its template by its state, set up once on activation, destroyed with the state's layer.
+/// </summary>
+public class GenericPopupUI : UIBase
+{
+    /// <summary>Raised for every close: the close button and every action button.</summary>
+    public delegate void ClosePopupEvent();
+
+    private readonly List<GenericTextButton> _buttons = [];
+    protected GenericPopupData? _genericPopupData;
+
+    public Engine.Ui.Text? _titleText;
+    public GenericButton? _closeButton;
+    public RectTransform? _buttonContainer;
+    public SceneObject? _background;
+
+    /// <summary>Makes a button under the container; the template's stand-in for copying its template button.</summary>
+    public Func<UiBuilder, GenericTextButton>? _templateButton;
+
+    public event ClosePopupEvent? CloseEvent;
+
+    public IReadOnlyList<GenericTextButton> buttons => _buttons;
+
+    public GenericButton? closeButton => _closeButton;
+
+    public virtual void SetUp(GenericPopupData genericPopupData)
+    {
+        _genericPopupData = genericPopupData;
+        if (_buttonContainer is not null && _templateButton is not null)
+        {
+            var builder = new UiBuilder(ShellTheme.Of(World), _buttonContainer);
+            foreach (var record in genericPopupData.buttonDatas)
+            {
+                var copy = record;
+                var button = _templateButton(builder);
+                if (copy.localisedButtonText.Length > 0)
+                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.localisedButtonText, copy.buttonSfx);
+                else
+                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.buttonId, copy.buttonSfx);
+                button.SceneObject.SetActive(true);
+                _buttons.Add(button);
+            }
+        }
+        if (_closeButton is not null)
+        {
+            _closeButton.SceneObject.SetActive(genericPopupData.hasBackFunctionality);
+            _closeButton.SetUp(OnCloseButtonClicked, UiSoundIds.GenericTap);
+        }
+        _background?.SetActive(true);
+    }
+
+    public virtual void OnCloseButtonClicked(GenericButton button) => RaiseClose();
+
+    public virtual void OnActionButtonClicked(GenericButtonData buttonData)
+    {
+        RaiseClose();
+        buttonData.buttonPressed?.Invoke();
+    }
+
+    protected void RaiseClose() => CloseEvent?.Invoke();
+}

@@ -1,0 +1,85 @@
+using Tarnwick.App.Buttons;
+using Tarnwick.App.Errors;
+using Tarnwick.App.Popups;
+using Tarnwick.Core.Localisation;
+
+namespace Tarnwick.Client.Tests.App.Shell;
+
+[Collection(PopupCollection.Name)]
+public sealed class GenericPopupTests : IDisposable
+{
+    private readonly PopupHost host = new();
+    private readonly List<string> actions = [];
+
+    public void Dispose() => host.Dispose();
+
+    private GenericButtonData Button(string name, eTextGeneralId id = eTextGeneralId.Null) =>
+        id == eTextGeneralId.Null
+            ? new GenericButtonData(name, () => actions.Add(name), UiSoundIds.GenericTap, GenericButtonData.eButtonColour.Blue)
+            : new GenericButtonData(id, () => actions.Add(name), UiSoundIds.GenericTap);
+
+    private GenericTextPopupState Open(bool back = true, bool closesItself = true, params GenericButtonData[] buttons) =>
+        host.Open<GenericTextPopupState>(new GenericPopupData("Title", "Message", () => actions.Add("exit"), false, back, closesItself, buttons));
+
+    [Theory]
+    [InlineData(true, "BaseScreen")]
+    [InlineData(false, "BaseScreen,GenericTextPopupState")]
+    public void An_action_button_closes_the_popup_when_it_may_close_itself_and_runs_its_action(bool closesItself, string stackAfter)
+    {
+        var popup = Open(true, closesItself, Button("first"), Button("second"));
+        host.Tap(popup.popupUI!.buttons[1]);
+        Assert.Equal(["second"], actions);
+        Assert.Equal(stackAfter, host.Stack);
+    }
+
+    [Fact]
+    public void Without_buttons_the_button_row_is_hidden_and_the_close_button_runs_the_exit_action()
+    {
+        var popup = Open(back: true, closesItself: true);
+        var ui = popup.popupUI!;
+        Assert.False(ui._buttonContainer!.SceneObject.ActiveSelf);
+        Assert.True(ui.closeButton!.SceneObject.ActiveSelf);
+
+        host.Tap(ui.closeButton);
+        Assert.Equal(["exit"], actions);
+        Assert.Equal("BaseScreen", host.Stack);
+    }
+
+    [Theory]
+    [InlineData(true, "BaseScreen")]
+    [InlineData(false, "BaseScreen,GenericTextPopupState")]
+    public void The_back_key_closes_the_popup_only_when_its_data_allows_going_back(bool back, string stackAfter)
+    {
+        var popup = Open(back, closesItself: false, Button("only"));
+        Assert.Equal(back, popup.popupUI!.closeButton!.SceneObject.ActiveSelf);
+        host.PressBack();
+        Assert.Equal(stackAfter, host.Stack);
+        Assert.Empty(actions);
+    }
+
+    [Fact]
+    public void A_ready_text_wins_over_the_text_id_and_an_id_shows_its_general_text()
+    {
+        var withBoth = Button("Ready text") with { buttonId = eTextGeneralId.Yes };
+        var popup = Open(true, true, withBoth, Button("no", eTextGeneralId.No));
+        var labels = popup.popupUI!.buttons.Select(b => b.buttonText!.Value).ToArray();
+        Assert.Equal(["Ready text", "No"], labels);
+    }
+
+    [Fact]
+    public void The_warning_popup_uses_its_own_template()
+    {
+        var warning = host.Open<WarningTextPopupState>(new GenericPopupData("Careful", "Low power", false, true, true, [Button("ok")]));
+        Assert.Equal(GenericPopupTemplates.kWarningTemplateName, warning.popupUI!.Name);
+        Assert.Equal("Careful", warning.popupUI._titleText!.Value);
+    }
+
+    [Fact]
+    public void The_popup_data_is_copied_so_later_changes_of_the_callers_array_do_not_reach_it()
+    {
+        var buttons = new[] { Button("a") };
+        var popup = host.Open<GenericTextPopupState>(new GenericPopupData("T", "M", false, true, true, buttons));
+        buttons[0] = Button("changed");
+        Assert.Equal("a", popup.initializeData!.buttonDatas[0].localisedButtonText);
+    }
+}
