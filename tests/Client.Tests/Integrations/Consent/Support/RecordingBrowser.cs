@@ -1,0 +1,15 @@
+using Tarnwick.Integrations.Consent.Links;
+
+namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
+
+/// <summary>A browser that keeps the addresses it was asked to open.</summary>
+public sealed class RecordingBrowser : ILinkBrowser
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(Uri httpsUrl)
+    {
+        Opened.Add(httpsUrl.OriginalString);
+        return true;
+    }
+}
