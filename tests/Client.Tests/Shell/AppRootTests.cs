@@ -130,6 +130,12 @@ public class AppRootTests
         shell.Host.Input.PressKey(Key.D);
         shell.Host.Input.KeyUp(Key.LeftControl);
         shell.Settle();
+        // A release build opens it only for a tester signed in; this host signs in nobody.
+        if (!AppRoot.DeveloperMenuAllowed)
+        {
+            Assert.Equal("ScreenA", shell.Stack);
+            return;
+        }
         Assert.Equal("ScreenA,DebugMenuState", shell.Stack);
         Assert.Equal(eStateStatus.CACHED, shell.State.states[0].status);
 
@@ -156,8 +162,10 @@ public class AppRootTests
         shell.Host.Input.KeyUp(Key.LeftControl);
         shell.Frames(frames + 4);
         shell.Settle();
-        Assert.Equal(opens, shell.State.DoesStateExistInStack<DebugMenuState>());
-        Assert.Equal(opens ? 2 : 1, shell.State.GetStateStackCount());
+        // A release build opens it only for a tester signed in; this host signs in nobody.
+        var expected = opens && AppRoot.DeveloperMenuAllowed;
+        Assert.Equal(expected, shell.State.DoesStateExistInStack<DebugMenuState>());
+        Assert.Equal(expected ? 2 : 1, shell.State.GetStateStackCount());
     }
 
     [Fact]
