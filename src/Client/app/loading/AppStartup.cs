@@ -14,10 +14,10 @@ namespace Tarnwick.App.Loading;
 
 /// <summary>
 /// Connects the loading sequence to a run. Before the boot scene loads (<see cref="RegisterBeforeBoot"/>, after the
-/// shell's popups are installed): the templates of the loading screens and the consent screens, error reporting as
-/// the network's error display, and the texts' sources (the save's language, the downloaded content). After it (<see cref="ConnectAfterBoot"/>,
-/// once the root has made the save data and the game-server client): save-file problems and tutorial phases are
-/// routed, and the consent manager is made under the root and set up. Stateless.
+/// shell's popups, which make error reporting the network's error display, are installed): the templates of the
+/// loading screens and the consent screens. After it (<see cref="ConnectAfterBoot"/>, once the root has made the save data and
+/// the game-server client and set the texts' sources): the texts also read the downloaded pages, save-file problems
+/// and tutorial phases are routed, and the consent manager is made under the root and set up. Stateless.
 /// </summary>
 public static class AppStartup
 {
@@ -30,19 +30,12 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
         ConsentTemplates.Register(registry);
-        var options = world.GetService<ClientOptions>();
-        App.networkOptions = static () => new NetworkControllerOptions { ErrorDisplay = new ErrorHandlingDisplay() };
-        TextDefs.sources = new LocalisationSources
-        {
-            UserLanguage = UserLanguage,
-            DownloadedText = key => world.GetService<ContentSystem>()?.LoadTextAsync(key) ?? Task.FromResult<string?>(null),
-            StoragePath = () => options?.DataDirectory ?? ClientOptions.DefaultDataDirectory(),
-        };
     }
 
     public static void ConnectAfterBoot(World world)
     {
         if (App.instance is not { } root) return;
+        UseDownloadedTexts(world);
         foreach (var problem in App.saveData.Problems)
             ReportSaveProblem(problem);
         App.saveData.ProblemReported += ReportSaveProblem;
@@ -52,6 +45,24 @@ public static class AppStartup
         if (world.GetService<ConsentController>() is { IsSetUp: false } consent)
             consent.SetUp(new ConsentDependencies(App.saveData, App.net, NetworkDefs.Info, world.GetOrAddService(static () => new ConsentSdkSettings()),
                 ConsentSettings.FromEnvironment()));
+    }
+
+    /// <summary>
+    /// The texts' sources as the root set them for its built-in pass, with the save's language checked and the
+    /// downloaded pages read through the world's content system.
+    /// </summary>
+    private static void UseDownloadedTexts(World world)
+    {
+        var sources = TextDefs.sources;
+        var options = world.GetService<ClientOptions>();
+        TextDefs.sources = new LocalisationSources
+        {
+            UserLanguage = UserLanguage,
+            LooseFolderRoot = sources.LooseFolderRoot,
+            BuiltIn = sources.BuiltIn,
+            StoragePath = sources.StoragePath ?? (() => options?.DataDirectory ?? ClientOptions.DefaultDataDirectory()),
+            DownloadedText = key => world.GetService<ContentSystem>()?.LoadTextAsync(key) ?? Task.FromResult<string?>(null),
+        };
     }
 
     /// <summary>A save file that could not be read (kept aside) or written: the player is told, never left with silent defaults.</summary>
