@@ -71,7 +71,10 @@ public class ContentCatalogueTests : IAsyncLifetime
     [Fact]
     public async Task Without_a_catalogue_every_content_request_is_not_found()
     {
-        await using var plain = await TestServer.StartAsync();
+        var bare = Path.Combine(_outside, "bare");
+        Directory.CreateDirectory(bare);
+        Directory.Move(Path.Combine(_root, "server"), Path.Combine(bare, "server"));
+        await using var plain = await TestServer.StartAsync(contentDirectory: bare);
 
         Assert.Equal("NOT_FOUND", (await plain.GetAsync("content/Standalone/main/catalog_Default.json")).Code);
     }
