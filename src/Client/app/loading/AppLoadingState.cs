@@ -248,7 +248,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseDownloadAssetBundles()
     {
         Enter(eAppLoadingPhase.DownloadAssetBundles);
-        StartRoutine(DownloadAssetBundlesCo());
+        StartPhaseRoutine(DownloadAssetBundlesCo());
     }
 
     private IEnumerator DownloadAssetBundlesCo()
@@ -379,8 +379,8 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseLogInUser()
     {
         Enter(eAppLoadingPhase.LogInUser);
-        RunPhase(LogIn,
-            () => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoginException, "the login did not complete"));
+        RunPhase(LogIn, () => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoginException, "the login did not complete"),
+            eTarnwickClientErrorCode.LoginException);
     }
 
     private static async Task<bool> LogIn()
@@ -439,7 +439,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "the consent manager is not set up");
             return;
         }
-        StartRoutine(screen(this, consent));
+        StartPhaseRoutine(screen(this, consent));
     }
 
     private void SetPhaseNextState()
@@ -465,9 +465,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
 
     /// <summary>
     /// Runs an asynchronous phase as a routine of this screen (so it ends with the screen): true continues, false runs
-    /// <paramref name="onFalse"/> (by default nothing: the failure has been shown), an exception is reported.
+    /// <paramref name="onFalse"/> (by default nothing: the failure has been shown), an exception is reported with
+    /// <paramref name="failureCode"/>.
     /// </summary>
-    private void RunPhase(Func<Task<bool>> work, Action? onFalse = null)
+    private void RunPhase(Func<Task<bool>> work, Action? onFalse = null,
+        eTarnwickClientErrorCode failureCode = eTarnwickClientErrorCode.LoadingException)
     {
         Task<bool> task;
         try
@@ -476,22 +478,32 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         }
         catch (Exception e)
         {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, e);
+            ErrorHandling.DisplayClientError(failureCode, e);
             return;
         }
-        StartRoutine(AwaitPhase(task, onFalse));
+        StartPhaseRoutine(AwaitPhase(task, onFalse, failureCode));
     }
 
-    private IEnumerator AwaitPhase(Task<bool> task, Action? onFalse)
+    private IEnumerator AwaitPhase(Task<bool> task, Action? onFalse, eTarnwickClientErrorCode failureCode)
     {
         yield return TaskEx.AsRoutine(task);
         if (!task.IsCompletedSuccessfully)
         {
             Log.Error(task.Exception?.GetBaseException() ?? new TaskCanceledException(task), $"loading phase {_phase} failed");
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, Failure(task));
+            ErrorHandling.DisplayClientError(failureCode, Failure(task));
         }
         else if (task.Result) ProgressToNextPhase();
         else onFalse?.Invoke();
+    }
+
+    /// <summary>A routine of a phase; one that fails with an exception is reported, never dropped.</summary>
+    private void StartPhaseRoutine(IEnumerator routine) => StartRoutine(routine, OnPhaseRoutineEnded);
+
+    private void OnPhaseRoutineEnded(Exception? error)
+    {
+        if (error == null) return;
+        Log.Error(error, $"loading phase {_phase} failed");
+        ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, error);
     }
 
     /// <summary>A generic popup over this screen, which stays cached below it; no transitions.</summary>
