@@ -280,6 +280,19 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task A_downloaded_page_that_cannot_be_read_is_reported_and_halts_instead_of_hanging()
+    {
+        await using var server = await StartServer(s => s.CorruptPageHash("en", "Quests"));
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        client.Tap("Play");
+        client.WaitFor<ErrorTextPopupState>();
+        Assert.Equal(eAppLoadingPhase.LoadBundledLocalization, client.Phases[^1]);
+        Assert.Equal([nameof(eTarnwickClientErrorCode.LoadingException)], client.ErrorsShown);
+        Assert.True(Assert.IsType<AppLoadingState>(client.State.states[0]).haltPhaseProgress);
+    }
+
+    [Fact]
     public async Task A_catalogue_that_cannot_be_loaded_is_reported_instead_of_restarting_silently()
     {
         await using var server = await StartServer(s => s.RemoveCatalogue());

@@ -77,6 +77,13 @@ public sealed class LoadingServer : IAsyncDisposable
         return this;
     }
 
+    /// <summary>Gives a published page a hash its file does not have, so reading it fails.</summary>
+    public LoadingServer CorruptPageHash(string language, string page)
+    {
+        EditCatalogue(catalog => catalog.Find($"Jsons/Text/Localization/{language}/{page}.json")!.Sha256 = new string('0', 64));
+        return this;
+    }
+
     /// <summary>Takes the catalogue away, so the content phase cannot load it.</summary>
     public LoadingServer RemoveCatalogue()
     {
