@@ -37,9 +37,8 @@ internal sealed class PopupHost : IDisposable
         TextDefs.LoadLocalisationsFromLocal(language);
         Host = new HeadlessHost(1920, 1080);
         World.MakeCurrent();
-        World.SetService(new ClientOptions { DataDirectory = data.Path });
+        World.SetService(new ClientOptions { DataDirectory = data.Path, Offline = true });
         World.SetService(new ContentSystem());
-        World.SetService(new ClientOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tarnwick-popups-" + Guid.NewGuid().ToString("N")), Offline = true });
         World.SetService<IUiSoundPlayer>(Sounds);
         Services.restartClient = () => Restarts++;
         World.SetService(Services);
