@@ -43,14 +43,6 @@ public static class PublishedContentCatalogue
     /// <summary>The catalogue's published text (indented JSON, "\n" line ends, a final line end).</summary>
     public static string ToText(ContentCatalog catalog) => catalog.ToJson().ReplaceLineEndings("\n") + "\n";
 
-    /// <summary>Writes the catalogue of <paramref name="contentRoot"/> into it; returns the file's path.</summary>
-    public static string Publish(string contentRoot)
-    {
-        var path = Path.Combine(contentRoot, kFileName);
-        File.WriteAllText(path, ToText(Build(contentRoot)));
-        return path;
-    }
-
     private static ContentEntry EntryFor(string language, string page, string file, byte[] bytes) => new()
     {
         Key = string.Format(CultureInfo.InvariantCulture, TextDefs.kDownloadedPageKeyFormat, language, page),
