@@ -5,6 +5,7 @@ using Tarnwick.App.Loading;
 using Tarnwick.App.Popups;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
+using Tarnwick.App.States;
 using Tarnwick.Client.Tests.Loading.Support;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Core.Localisation;
@@ -171,20 +172,46 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("TermsState", third.Tops);
     }
 
-    [Fact]
-    public async Task A_gdpr_region_player_accepts_the_notice_after_the_terms()
+    /// <summary>Region, the notice's button, the privacy screen it opens (if any), and the answer the player ends with.</summary>
+    public static TheoryData<string, string, string, bool> RegionalNotices => new()
     {
-        await using var server = await StartServer(s => s.Configure(config => config["directory"]!["gdpr"] = true));
+        { "gdpr", nameof(eTextGeneralId.ConsentAcceptAndContinue), "", true },
+        { "gdpr", nameof(eTextGeneralId.ConsentGDPRManageDataSettings), nameof(GDPRPrivacyState), false },
+        { "ccpa", nameof(eTextGeneralId.ConsentAcceptAndContinue), "", true },
+        { "ccpa", nameof(eTextGeneralId.ConsentCCPAManageDataSettings), nameof(CCPAPrivacyState), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RegionalNotices))]
+    public async Task A_regional_notice_follows_the_terms_and_either_answer_leads_on_to_the_hub(string region, string button, string privacyScreen,
+        bool given)
+    {
+        await using var server = await StartServer(s => s.Configure(config => config["directory"]![region] = true));
         using var client = Launch(server);
         client.WaitFor<TitleState>();
         client.Tap("Play");
         client.WaitFor<TermsState>();
         client.Tap("Accept");
         client.WaitFor<ConsentPopupState>();
-        client.Tap(nameof(eTextGeneralId.ConsentAcceptAndContinue));
-        client.WaitFor<HubState>();
-        Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kPerformanceId));
-        Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kAdvertisingId));
+        client.Tap(button);
+        if (privacyScreen.Length > 0)
+        {
+            Assert.True(client.RunUntil(() => client.Current?.GetType().Name == privacyScreen && client.IsUp<StateBase>()), client.Stack);
+            Assert.Equal($"AppLoadingState,{privacyScreen}", client.Stack);
+            client.Tap("Continue");
+            if (region == "gdpr")
+            {
+                client.WaitFor<ConsentPopupState>();
+                client.Tap(nameof(eTextGeneralId.ConsentPrivacySettingsConfirmationDisable));
+            }
+        }
+        Assert.True(client.RunUntil(() => client.IsUp<HubState>()), $"tops: {string.Join(",", client.Tops)}; stack {client.Stack}");
+        Assert.Equal(RunOrder, client.Phases);
+        var save = AppRoot.saveData.User;
+        string[] purposes = region == "gdpr" ? [ConsentController.kPerformanceId, ConsentController.kAdvertisingId] : [ConsentController.kDoNotSellId];
+        foreach (var purpose in purposes)
+            Assert.Equal((true, given), (save.IsConsentAnswered(purpose), save.IsConsentGiven(purpose)));
+        Assert.Empty(client.ErrorsShown);
     }
 
     [Fact]
