@@ -1,4 +1,3 @@
-using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -15,25 +14,19 @@ public static class CCPAPrivacyTemplate
 {
     public static SceneObject Build(World world)
     {
-        var theme = ShellTheme.Of(world);
-        var root = new SceneObject(world, CCPAPrivacyState.kUIName, null, isUi: true);
-        root.RectTransform!.Stretch();
-        var ui = root.AddComponent<CCPAPrivacyUI>();
-        var window = new UiBuilder(theme, root.RectTransform).Window(ConsentText.Bind(eTextGeneralId.ConsentPrivacySettingsTitle),
-            WindowSize.Medium, closeButton: true, name: "Window");
-        ui._titleLabel = window.Title;
-        ui._closeButton = window.Close!;
-        ui._subtitleLabel = window.Body.Header(ConsentText.Bind(eTextGeneralId.ConsentPrivacySettingsSubtitle), "Subtitle");
-        var list = window.Body.ScrollList(name: "Scroll");
-        ui._scroll = list.ScrollRect;
-        ui._contentTransform = list.ScrollRect.Content!;
-        ui._bodyLabel = list.Content.Label(ConsentText.Bind(eTextGeneralId.ConsentPrivacySettingsBody), TextRole.Body, Alignment.UpperLeft, "Body");
+        var shared = PrivacySettingsWindow.Build(world, CCPAPrivacyState.kUIName, WindowSize.Medium);
+        var ui = shared.Root.AddComponent<CCPAPrivacyUI>();
+        ui._titleLabel = shared.Window.Title;
+        ui._closeButton = shared.Window.Close!;
+        ui._subtitleLabel = shared.Subtitle;
+        ui._scroll = shared.List.ScrollRect;
+        ui._contentTransform = shared.List.ScrollRect.Content!;
+        ui._bodyLabel = shared.Body;
+        var list = shared.List;
         ui._doNotSellSection = ConsentToggleSection.Build(list.Content, eTextGeneralId.ConsentPrivacySettingsDoNotSellTitle,
             eTextGeneralId.ConsentPrivacySettingsDoNotSellBody, "DoNotSell");
         ConsentLinksGroup.Build(list.Content, out ui._privacyPolicyLabel, out ui._termsOfUseLabel);
-        var button = window.Body.ButtonRow(name: "ContinueRow").Button("", ButtonColor.Green, name: "Continue");
-        button.Rect.SceneObject.LayoutElement().MinWidth = 460;
-        ui._continueButton = button;
-        return root;
+        ui._continueButton = shared.AddContinueButton();
+        return shared.Root;
     }
 }
