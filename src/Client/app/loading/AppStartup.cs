@@ -1,4 +1,7 @@
 using Tarnwick.App.Errors;
+using Tarnwick.App.Settings;
+using Tarnwick.App.States;
+using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
@@ -30,6 +33,27 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
         ConsentTemplates.Register(registry);
+        SettingsServices.Of(world).openPrivacyScreen ??= OpenPrivacyScreen;
+    }
+
+    /// <summary>The settings path into the privacy screen of the player's region: closable, over the settings.</summary>
+    public static void OpenPrivacyScreen(ePrivacyRegion region)
+    {
+        var pop = new TransitionPop(0.15f, false);
+        switch (region)
+        {
+            case ePrivacyRegion.GDPR:
+                App.state.Activate<GDPRPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false,
+                    new GDPRInitialiseData(true, true, eTextGeneralId.CharacterSummaryUpgradeConfirm));
+                break;
+            case ePrivacyRegion.CCPA:
+                App.state.Activate<CCPAPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false,
+                    new CCPAInitialiseData(true, eTextGeneralId.CharacterSummaryUpgradeConfirm));
+                break;
+            default:
+                App.state.Activate<GenericPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false, new GenericPrivacyInitialiseData(true));
+                break;
+        }
     }
 
     public static void ConnectAfterBoot(World world)
