@@ -52,7 +52,7 @@ public sealed class CCPAPrivacyState : StateBase
             return;
         _privacyUI.DoNotSellToggleEvent += OnDoNotSellToggled;
         _privacyUI.ContinueButtonEvent += OnContinue;
-        _privacyUI.CloseButtonEvent += GoBackToLastState;
+        _privacyUI.CloseButtonEvent += OnClose;
     }
 
     protected override void RemoveEvents()
@@ -61,11 +61,14 @@ public sealed class CCPAPrivacyState : StateBase
             return;
         _privacyUI.DoNotSellToggleEvent -= OnDoNotSellToggled;
         _privacyUI.ContinueButtonEvent -= OnContinue;
-        _privacyUI.CloseButtonEvent -= GoBackToLastState;
+        _privacyUI.CloseButtonEvent -= OnClose;
     }
 
     /// <summary>Nothing leaves this screen but continue.</summary>
     public override void GoBackToLastState() { }
+
+    /// <summary>The close button, shown on the settings path only, leaves without recording anything.</summary>
+    private void OnClose() => base.GoBackToLastState();
 
     private void OnDoNotSellToggled(bool on) => _doNotSellEnabled = on;
 

@@ -65,7 +65,7 @@ public sealed class GDPRPrivacyState : StateBase
         _privacyUI.PerformanceToggleEvent += OnPerformanceToggled;
         _privacyUI.AdvertisingToggleEvent += OnAdvertisingToggled;
         _privacyUI.ContinueButtonEvent += OnContinue;
-        _privacyUI.CloseButtonEvent += GoBackToLastState;
+        _privacyUI.CloseButtonEvent += OnClose;
     }
 
     protected override void RemoveEvents()
@@ -75,11 +75,14 @@ public sealed class GDPRPrivacyState : StateBase
         _privacyUI.PerformanceToggleEvent -= OnPerformanceToggled;
         _privacyUI.AdvertisingToggleEvent -= OnAdvertisingToggled;
         _privacyUI.ContinueButtonEvent -= OnContinue;
-        _privacyUI.CloseButtonEvent -= GoBackToLastState;
+        _privacyUI.CloseButtonEvent -= OnClose;
     }
 
     /// <summary>Nothing leaves this screen but continue.</summary>
     public override void GoBackToLastState() { }
+
+    /// <summary>The close button, shown on the settings path only, leaves without recording anything.</summary>
+    private void OnClose() => base.GoBackToLastState();
 
     /// <summary>The confirmation message for the toggles as they are: which purpose is off.</summary>
     public static eTextGeneralId ConfirmationMessage(bool performance, bool advertising) =>
