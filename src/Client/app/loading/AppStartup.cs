@@ -3,6 +3,7 @@ using Tarnwick.App.Settings;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
+using Tarnwick.Core.Graphics;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Scene;
@@ -36,6 +37,19 @@ public static class AppStartup
         SettingsServices.Of(world).openPrivacyScreen ??= OpenPrivacyScreen;
     }
 
+    /// <summary>
+    /// The graphics level of this machine (frame rate, multisampling request, toon ramps) and the global toon lighting,
+    /// kept under the root for the run. The desktop window keeps the size the player gives it.
+    /// </summary>
+    private static void UseGraphicsSettings(World world, App root)
+    {
+        if (GraphicLevelManager.Instance is null &&
+            GraphicLevelManager.Create(world, GraphicLevels.CreateDesktopDefault(), new DesktopGraphicsDevice(world)) is { } levels)
+            levels.Transform.SetParent(root.Transform);
+        if (root.SceneObject.GetComponentInChildren<ToonGlobalLighting>(true) is null)
+            new SceneObject(world, nameof(ToonGlobalLighting), root.Transform).AddComponent<ToonGlobalLighting>();
+    }
+
     /// <summary>The settings path into the privacy screen of the player's region: closable, over the settings.</summary>
     public static void OpenPrivacyScreen(ePrivacyRegion region)
     {
@@ -64,6 +78,7 @@ public static class AppStartup
             ReportSaveProblem(problem);
         App.saveData.ProblemReported += ReportSaveProblem;
         App.net.TutorialPhaseReceived += phase => App.tutorial?.UpdatePhase(phase);
+        UseGraphicsSettings(world, root);
         if (world.GetService<ConsentController>() is null)
             new SceneObject(world, kConsentManagerName, root.Transform).AddComponent<ConsentController>();
         if (world.GetService<ConsentController>() is { IsSetUp: false } consent)
