@@ -12,6 +12,7 @@ namespace Tarnwick.Engine.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, int> EngineKeyOf = BuildReverseMap();
 
     public void Poll(InputFrame frame)
     {
@@ -22,10 +23,29 @@ public sealed class RaylibInputSource : IInputSource
             | (Rl.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
         frame.WheelDelta = Rl.GetMouseWheelMove();
         for (var k = 1; k < KeyMap.Length; k++) frame.KeysHeld[k] = Rl.IsKeyDown(KeyMap[k]);
+        HoldKeysPressedSinceLastPoll(frame.KeysHeld);
         ReadTypedCharacters(frame.Typed);
         frame.ScreenWidth = Rl.GetScreenWidth();
         frame.ScreenHeight = Rl.GetScreenHeight();
         frame.Dpi = Rl.GetWindowScaleDPI().X * 96f;
+    }
+
+    /// <summary>
+    /// A key pressed and released again between two polls (a quick tap, or a scripted key) would be lost to the
+    /// held-state test; Raylib queues every press, so such a key counts as held for this one frame.
+    /// </summary>
+    private static void HoldKeysPressedSinceLastPoll(bool[] held)
+    {
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+            if (EngineKeyOf.TryGetValue(code, out var k)) held[k] = true;
+    }
+
+    private static Dictionary<int, int> BuildReverseMap()
+    {
+        var map = new Dictionary<int, int>();
+        for (var k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null) map[(int)KeyMap[k]] = k;
+        return map;
     }
 
     private static void ReadTypedCharacters(StringBuilder typed)
