@@ -43,11 +43,7 @@ public sealed class CCPAPrivacyUI : UIBase
         OnDoNotSellToggled(doNotSellEnabled);
         _closeButton.Rect.SceneObject.SetActive(showCloseButton);
         _continueButton.SetLabel(ConsentText.Get(buttonText));
-        var theme = ShellTheme.Of(World);
-        _privacyPolicyLabel.Value = ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULAPrivacyPolicy), links.PrivacyPolicyURL, false);
-        _termsOfUseLabel.Value = ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULATermsOfUse), links.TermsOfUseURL, false);
-        _privacyPolicyLabel.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
-        _termsOfUseLabel.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
+        ConsentLinksGroup.Show(ShellTheme.Of(World), _privacyPolicyLabel, _termsOfUseLabel, links, underline: false);
         StartRoutine(ScrollToTopAfterFrame());
     }
 

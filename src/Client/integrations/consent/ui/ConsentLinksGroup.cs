@@ -1,3 +1,5 @@
+using Tarnwick.Core.Localisation;
+using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Controls;
@@ -24,6 +26,19 @@ public static class ConsentLinksGroup
         privacyPolicy = privacy!;
         termsOfUse = terms!;
         return row.Rect.SceneObject;
+    }
+
+    /// <summary>Sets both labels' link text from the configured addresses and hands the addresses to their openers.</summary>
+    public static void Show(UiTheme theme, Text privacyPolicy, Text termsOfUse, ConsentLinks links, bool underline)
+    {
+        Set(privacyPolicy, ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULAPrivacyPolicy), links.PrivacyPolicyURL, underline), links);
+        Set(termsOfUse, ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULATermsOfUse), links.TermsOfUseURL, underline), links);
+    }
+
+    private static void Set(Text label, string markup, ConsentLinks links)
+    {
+        label.Value = markup;
+        label.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
     }
 
     private static Text LinkLabel(UiBuilder row, string name)

@@ -52,9 +52,7 @@ public sealed class GDPRPrivacyUI : UIBase
         _closeButton.Rect.SceneObject.SetActive(showCloseButton);
         _linksGroup.SetActive(showPrivacyAndTerms);
         _continueButton.SetLabel(ConsentText.Get(buttonText));
-        var theme = ShellTheme.Of(World);
-        SetLink(_privacyPolicy, ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULAPrivacyPolicy), links.PrivacyPolicyURL, false), links);
-        SetLink(_termsOfUse, ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULATermsOfUse), links.TermsOfUseURL, false), links);
+        ConsentLinksGroup.Show(ShellTheme.Of(World), _privacyPolicy, _termsOfUse, links, underline: false);
         StartRoutine(ScrollToTopAfterFrame());
     }
 
@@ -87,12 +85,6 @@ public sealed class GDPRPrivacyUI : UIBase
     {
         AdvertisingToggleEvent?.Invoke(on);
         _advertisingSection.Show(on);
-    }
-
-    private static void SetLink(Text label, string markup, ConsentLinks links)
-    {
-        label.Value = markup;
-        label.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
     }
 
     /// <summary>The scrolled content starts at its top once the layout of this frame is done.</summary>

@@ -30,11 +30,7 @@ public sealed class GenericPrivacyUI : UIBase
     {
         Wire();
         _closeButton.Rect.SceneObject.SetActive(showCloseButton);
-        var theme = ShellTheme.Of(World);
-        _privacyPolicyLabel.Value = ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULAPrivacyPolicy), links.PrivacyPolicyURL, true);
-        _termsOfUseLabel.Value = ConsentLinkMarkup.Build(theme, ConsentText.Get(eTextGeneralId.ConsentEULATermsOfUse), links.TermsOfUseURL, true);
-        _privacyPolicyLabel.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
-        _termsOfUseLabel.GetComponent<RichTextLinkOpener>()?.SetLinks(links);
+        ConsentLinksGroup.Show(ShellTheme.Of(World), _privacyPolicyLabel, _termsOfUseLabel, links, underline: true);
     }
 
     protected override void OnDestroy()
