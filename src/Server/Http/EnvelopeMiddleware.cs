@@ -43,9 +43,12 @@ public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMid
                 await EnvelopeWriter.WriteFailureAsync(http, ErrorCodes.TarnwickErrorUnknown, StatusCodes.Status500InternalServerError);
             }
         }
-        log.LogInformation("{Method} {Path} -> {Status} {Code} in {Ms:0.0} ms [{Correlation}]", http.Request.Method, http.Request.Path,
-            http.Response.StatusCode, EnvelopeWriter.AnsweredCode(http) ?? "ok", Stopwatch.GetElapsedTime(started).TotalMilliseconds,
-            EnvelopeWriter.CorrelationId(http));
+        if (log.IsEnabled(LogLevel.Information))
+        {
+            log.LogInformation("{Method} {Path} -> {Status} {Code} in {Ms:0.0} ms [{Correlation}]", http.Request.Method, http.Request.Path,
+                http.Response.StatusCode, EnvelopeWriter.AnsweredCode(http) ?? "ok", Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+                EnvelopeWriter.CorrelationId(http));
+        }
     }
 
     private static Task AnswerUnmatchedAsync(HttpContext http) =>

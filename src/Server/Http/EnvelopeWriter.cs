@@ -1,5 +1,5 @@
+using System.Buffers;
 using Microsoft.AspNetCore.Http;
-using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 
 namespace Tarnwick.Server.Http;
@@ -46,9 +46,17 @@ public static class EnvelopeWriter
         MarkAnswered(http);
         if (envelope.Error?.Code is { } code)
             http.Items["tarnwick.code"] = code;
-        var text = WireJson.Serialize(envelope);
-        http.Response.StatusCode = status;
-        http.Response.ContentType = "application/json; charset=utf-8";
-        await http.Response.WriteAsync(text, http.RequestAborted);
+        Buffer(http.Response, status, envelope);
+        await http.Response.BodyWriter.FlushAsync(http.RequestAborted);
+    }
+
+    /// <summary>Renders the envelope and copies it into the response's output (no I/O yet), with its length.</summary>
+    private static void Buffer(HttpResponse response, int status, BaseResponse<object?> envelope)
+    {
+        var body = ResponseJson.Render(envelope);
+        response.StatusCode = status;
+        response.ContentType = "application/json; charset=utf-8";
+        response.ContentLength = body.Length;
+        response.BodyWriter.Write(body);
     }
 }

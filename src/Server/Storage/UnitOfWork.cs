@@ -5,20 +5,22 @@ namespace Tarnwick.Server.Storage;
 /// <summary>
 /// The one transaction of one request: opened before the route runs, committed by the route executor when the
 /// answer is a success, rolled back otherwise (also when it is disposed without a commit). A writing unit holds
-/// the database's write gate and starts with BEGIN IMMEDIATE; a reading one starts a deferred transaction and
-/// sees one snapshot. Statements are parameterised only.
+/// the database's write gate and the writing connection and starts with BEGIN IMMEDIATE; a reading one takes a
+/// reading connection of its own, starts a deferred transaction and sees one snapshot. Statements are
+/// parameterised only. The SQLite calls complete synchronously (the driver has no asynchronous I/O); the task
+/// signatures keep the stores independent of that.
 /// </summary>
 public sealed class UnitOfWork : IAsyncDisposable
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteTransaction _transaction;
+    private readonly GameDatabase _database;
+    private readonly PooledConnection _connection;
     private readonly SemaphoreSlim? _gate;
     private bool _done;
 
-    private UnitOfWork(SqliteConnection connection, SqliteTransaction transaction, SemaphoreSlim? gate)
+    private UnitOfWork(GameDatabase database, PooledConnection connection, SemaphoreSlim? gate)
     {
+        _database = database;
         _connection = connection;
-        _transaction = transaction;
         _gate = gate;
     }
 
@@ -29,84 +31,102 @@ public sealed class UnitOfWork : IAsyncDisposable
         var gate = writes ? database.WriteGate : null;
         if (gate != null)
             await gate.WaitAsync(ct);
-        SqliteConnection? connection = null;
+        PooledConnection? connection = null;
         try
         {
-            connection = await database.OpenAsync(ct);
-            var tx = connection.BeginTransaction(deferred: !writes);
-            return new UnitOfWork(connection, tx, gate);
+            ct.ThrowIfCancellationRequested();
+            connection = writes ? database.RentWriter() : database.RentReader();
+            connection.Run(writes ? "BEGIN IMMEDIATE;" : "BEGIN DEFERRED;");
+            return new UnitOfWork(database, connection, gate);
         }
         catch
         {
             if (connection != null)
-                await connection.DisposeAsync();
+                database.Return(connection);
             gate?.Release();
             throw;
         }
     }
 
-    public async Task<int> ExecuteAsync(string sql, params SqlArg[] args)
+    public Task<int> ExecuteAsync(string sql, params SqlArg[] args)
     {
-        await using var cmd = Command(sql, args);
-        return await cmd.ExecuteNonQueryAsync();
+        var cmd = Command(sql, args);
+        try
+        {
+            return Task.FromResult(cmd.ExecuteNonQuery());
+        }
+        finally
+        {
+            _connection.Release(cmd);
+        }
     }
 
-    public async Task<object?> ScalarAsync(string sql, params SqlArg[] args)
+    public Task<object?> ScalarAsync(string sql, params SqlArg[] args)
     {
-        await using var cmd = Command(sql, args);
-        var value = await cmd.ExecuteScalarAsync();
-        return value is DBNull ? null : value;
+        var cmd = Command(sql, args);
+        try
+        {
+            var value = cmd.ExecuteScalar();
+            return Task.FromResult(value is DBNull ? null : value);
+        }
+        finally
+        {
+            _connection.Release(cmd);
+        }
     }
 
-    public async Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> map, params SqlArg[] args)
+    public Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> map, params SqlArg[] args) =>
+        Task.FromResult(Query(sql, map, args));
+
+    public Task<T?> QuerySingleAsync<T>(string sql, Func<SqliteDataReader, T> map, params SqlArg[] args) where T : class
     {
-        await using var cmd = Command(sql, args);
-        await using var reader = await cmd.ExecuteReaderAsync();
-        var rows = new List<T>();
-        while (await reader.ReadAsync())
-            rows.Add(map(reader));
-        return rows;
+        var rows = Query(sql, map, args);
+        return Task.FromResult(rows.Count == 0 ? null : rows[0]);
     }
 
-    public async Task<T?> QuerySingleAsync<T>(string sql, Func<SqliteDataReader, T> map, params SqlArg[] args) where T : class
-    {
-        var rows = await QueryAsync(sql, map, args);
-        return rows.Count == 0 ? null : rows[0];
-    }
-
-    public async Task CommitAsync()
+    public Task CommitAsync()
     {
         if (_done)
-            return;
+            return Task.CompletedTask;
         _done = true;
-        await _transaction.CommitAsync();
+        _connection.Run("COMMIT;");
+        return Task.CompletedTask;
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
         try
         {
             if (!_done)
             {
                 _done = true;
-                await _transaction.RollbackAsync();
+                _connection.Run("ROLLBACK;");
             }
         }
         finally
         {
-            await _transaction.DisposeAsync();
-            await _connection.DisposeAsync();
+            _database.Return(_connection);
             _gate?.Release();
+        }
+        return ValueTask.CompletedTask;
+    }
+
+    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, SqlArg[] args)
+    {
+        var cmd = Command(sql, args);
+        try
+        {
+            using var reader = cmd.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+                rows.Add(map(reader));
+            return rows;
+        }
+        finally
+        {
+            _connection.Release(cmd);
         }
     }
 
-    private SqliteCommand Command(string sql, SqlArg[] args)
-    {
-        var cmd = _connection.CreateCommand();
-        cmd.Transaction = _transaction;
-        cmd.CommandText = sql;
-        foreach (var a in args)
-            cmd.Parameters.AddWithValue(a.Name, a.Value ?? DBNull.Value);
-        return cmd;
-    }
+    private SqliteCommand Command(string sql, SqlArg[] args) => _connection.Command(sql, args);
 }

@@ -107,13 +107,15 @@ public sealed class TestServer : IAsyncDisposable
     public async Task<TestPlayer> RefreshAsync(TestPlayer player) =>
         player with { AccessToken = (await LoginAsync(player.AuthToken, player.Timezone)).AccessToken! };
 
-    /// <summary>A value read straight from the store, beside the server.</summary>
-    public long Scalar(string sql)
+    /// <summary>A value read straight from the store, beside the server; the arguments bind "$name" parameters.</summary>
+    public long Scalar(string sql, params (string Name, object Value)[] args)
     {
         using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
+        foreach (var (name, value) in args)
+            cmd.Parameters.AddWithValue(name, value);
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Tarnwick.Protocol.Player;
+
+namespace Tarnwick.Server.Tests.Support;
+
+/// <summary>
+/// A closed-loop load over loopback against one <see cref="TestServer"/>: many <see cref="SimulatedPlayer"/>s at once
+/// through one shared HTTP client (a connection per request in flight, as many players on one machine would
+/// have). An optional warm-up runs the same loop with its own players first, so start-up costs (compilation,
+/// thread and connection growth) stay out of the measured window. Afterwards every write any player saw succeed
+/// is looked up in the store. Used once per run.
+/// </summary>
+public sealed class LoadRun(TestServer server)
+{
+    /// <summary>Width of the slices the measured window's p99 is reported in.</summary>
+    private static readonly TimeSpan Slice = TimeSpan.FromSeconds(5);
+
+    public async Task<LoadReport> RunAsync(int players, int rounds, TimeSpan? duration, TimeSpan warmUp, TimeSpan limit)
+    {
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = players * 3, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        using var http = new HttpClient(handler) { BaseAddress = new Uri(server.BaseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
+        using var stop = new CancellationTokenSource(limit);
+        var everyone = new List<SimulatedPlayer>();
+        if (warmUp > TimeSpan.Zero)
+            everyone.AddRange(await PhaseAsync(http, players, int.MaxValue, warmUp, stop.Token));
+        var collector = new CollectorCounts();
+        var started = Stopwatch.GetTimestamp();
+        var measured = await PhaseAsync(http, players, rounds, duration, stop.Token);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        var collected = collector.Since();
+        everyone.AddRange(measured);
+        Assert.False(stop.IsCancellationRequested, $"the run took longer than {limit}");
+        var latencies = measured.SelectMany(p => p.Latencies).ToArray();
+        var sorted = latencies.Select(l => l.Ms).Order().ToArray();
+        return new LoadReport(players, sorted.Length, elapsed, warmUp, LoadReport.Percentile(sorted, 0.50), LoadReport.Percentile(sorted, 0.99),
+            sorted.LastOrDefault(), Slices(latencies, started, elapsed), everyone.Sum(p => p.Failures),
+            everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone), collected);
+    }
+
+    private static async Task<List<SimulatedPlayer>> PhaseAsync(HttpClient http, int players, int rounds, TimeSpan? duration, CancellationToken stop)
+    {
+        var clock = Stopwatch.StartNew();
+        var group = Enumerable.Range(0, players).Select(_ => new SimulatedPlayer(http, stop)).ToList();
+        bool KeepGoing() => duration == null || clock.Elapsed < duration;
+        await Task.WhenAll(group.Select(p => Task.Run(() => p.RunAsync(rounds, KeepGoing))));
+        return group;
+    }
+
+    private static List<(TimeSpan From, double P99)> Slices((long SentAt, double Ms)[] latencies, long started, TimeSpan elapsed)
+    {
+        var slices = new List<(TimeSpan, double)>();
+        if (elapsed < 2 * Slice)
+            return slices;
+        foreach (var group in latencies.GroupBy(l => (int)(Stopwatch.GetElapsedTime(started, l.SentAt) / Slice)).OrderBy(g => g.Key))
+            slices.Add((group.Key * Slice, LoadReport.Percentile(group.Select(l => l.Ms).Order().ToArray(), 0.99)));
+        return slices;
+    }
+
+    /// <summary>Every write a player saw succeed must be in the store: its account, its session, its claim.</summary>
+    private List<string> LostWrites(List<SimulatedPlayer> players)
+    {
+        var lost = new List<string>();
+        var registered = players.Count(p => p.Registered);
+        var accounts = server.Scalar("SELECT COUNT(*) FROM accounts");
+        if (accounts != registered)
+            lost.Add($"{registered} registrations answered, {accounts} accounts stored");
+        var loggedIn = players.Count(p => p.LoggedIn);
+        var sessions = server.Scalar("SELECT COUNT(*) FROM sessions");
+        if (sessions != loggedIn)
+            lost.Add($"{loggedIn} logins answered, {sessions} sessions stored");
+        foreach (var p in players)
+        {
+            if (p.StaleRead != null)
+                lost.Add($"{p.UserId}: {p.StaleRead}");
+            if (p.Claimed is not { } claim)
+                continue;
+            var position = server.Scalar("SELECT last_claimed_position FROM calendar_progress WHERE user_id = $user AND calendar_id = 'daily_login'",
+                ("$user", p.UserId!));
+            var count = server.Scalar("SELECT count FROM currencies WHERE user_id = $user AND currency_id = $currency",
+                ("$user", p.UserId!), ("$currency", (int)Enum.Parse<eInvItemCurrencyId>(claim.CurrencyId)));
+            if (position != 1 || count != claim.Count)
+                lost.Add($"{p.UserId}: claim answered {claim.CurrencyId} {claim.Count}, stored position {position} and count {count}");
+        }
+        return lost;
+    }
+}
