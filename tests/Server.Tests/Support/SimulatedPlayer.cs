@@ -1,7 +1,9 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text;
-using Newtonsoft.Json;
+using System.Text.Json;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Player;
@@ -22,6 +24,9 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
     public const string Timezone = "Europe/London";
     private const string Calendar = "daily_login";
     private const int MaxNotes = 5;
+
+    /// <summary>The relative addresses of the requests, parsed once per run of the process.</summary>
+    private static readonly ConcurrentDictionary<string, Uri> Addresses = new(StringComparer.Ordinal);
 
     /// <summary>Guards the records below: a player has up to three requests in flight.</summary>
     private readonly Lock _records = new();
@@ -61,12 +66,13 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
         LoggedIn = true;
         var data = JObject.Parse(login)["data"]!;
         UserId = data.Value<string>("user_id");
-        var bearer = data.Value<string>("access_token")!;
+        var bearer = new AuthenticationHeaderValue("Bearer", data.Value<string>("access_token")!);
         for (var i = 0; i < rounds && keepGoing() && !stop.IsCancellationRequested; i++)
         {
-            await SendAsync(AccountService.GetUserData(), bearer);
-            var items = SendAsync(ItemService.GetUserItems(), bearer);
-            await Task.WhenAll(items, SendAsync(TagService.GetUserTags(), bearer), SendAsync(DailiesService.GetDailyRewardCalendars(), bearer));
+            await SendAsync(AccountService.GetUserData(), bearer, keepBody: false);
+            var items = SendAsync(ItemService.GetUserItems(), bearer, keepBody: i == 1);
+            await Task.WhenAll(items, SendAsync(TagService.GetUserTags(), bearer, keepBody: false),
+                SendAsync(DailiesService.GetDailyRewardCalendars(), bearer, keepBody: false));
             if (i == 0)
                 await ClaimAsync(bearer);
             else if (i == 1)
@@ -74,7 +80,7 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
         }
     }
 
-    private async Task ClaimAsync(string bearer)
+    private async Task ClaimAsync(AuthenticationHeaderValue bearer)
     {
         var answer = await SendAsync(DailiesService.ClaimDailyReward(Calendar), bearer);
         if (answer == null)
@@ -93,30 +99,50 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
             StaleRead = $"{claimed.CurrencyId}: the claim answered {claimed.Count}, the next poll {seen}";
     }
 
-    /// <summary>Sends one request and times it to the end of its body; the body when the envelope says success, else null.</summary>
-    private async Task<string?> SendAsync(RestRequest request, string? bearer)
+    /// <summary>
+    /// Sends one request and times it to the last byte of its body; the body as text when the envelope says success
+    /// (or "" when <paramref name="keepBody"/> is false), else null. The body is read into a pooled buffer and checked
+    /// without building objects, so the load generator takes as little as it can from the machine it shares.
+    /// </summary>
+    private async Task<string?> SendAsync(RestRequest request, AuthenticationHeaderValue? bearer, bool keepBody = true)
     {
-        using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
+        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Method), Address(request.Url));
         if (request.HasBody)
             message.Content = new StringContent(request.Body!, Encoding.UTF8, "application/json");
-        if (bearer != null)
-            message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        message.Headers.Authorization = bearer;
         var started = Stopwatch.GetTimestamp();
         string note;
+        byte[]? buffer = null;
         try
         {
-            using var response = await http.SendAsync(message, stop);
-            var text = await response.Content.ReadAsStringAsync(stop);
+            using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, stop);
+            buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(response.Content.Headers.ContentLength ?? 4096, 1 << 20) + 1);
+            var length = 0;
+            await using (var body = await response.Content.ReadAsStreamAsync(stop))
+            {
+                int read;
+                while ((read = await body.ReadAsync(buffer.AsMemory(length), stop)) > 0)
+                {
+                    length += read;
+                    if (length == buffer.Length)
+                        buffer = Grow(buffer);
+                }
+            }
             var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (_records)
                 Latencies.Add((started, ms));
-            if (IsSuccess(text))
-                return text;
-            note = $"{(int)response.StatusCode} {text.Replace('\n', ' ')}";
+            if (IsSuccess(buffer.AsSpan(0, length)))
+                return keepBody ? Encoding.UTF8.GetString(buffer, 0, length) : "";
+            note = $"{(int)response.StatusCode} {Encoding.UTF8.GetString(buffer, 0, length).Replace('\n', ' ')}";
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or System.Text.Json.JsonException)
         {
             note = e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            if (buffer != null)
+                ArrayPool<byte>.Shared.Return(buffer);
         }
         lock (_records)
         {
@@ -127,19 +153,25 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
         return null;
     }
 
-    /// <summary>
-    /// The envelope's "success", read without building a tree when it comes first (as the server writes it); the
-    /// rest of the text is still read through, so a broken body fails.
-    /// </summary>
-    private static bool IsSuccess(string text)
+    private static Uri Address(string url) => Addresses.GetOrAdd(url, u => new Uri(u, UriKind.Relative));
+
+    private static byte[] Grow(byte[] buffer)
     {
-        using var reader = new JsonTextReader(new StringReader(text));
-        if (!(reader.Read() && reader.TokenType == JsonToken.StartObject && reader.Read() &&
-              reader.TokenType == JsonToken.PropertyName && (string?)reader.Value == "success" && reader.Read()))
-            return JObject.Parse(text).Value<bool?>("success") == true;
-        var success = reader.TokenType == JsonToken.Boolean && (bool)reader.Value!;
+        var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
+        buffer.CopyTo(larger, 0);
+        ArrayPool<byte>.Shared.Return(buffer);
+        return larger;
+    }
+
+    /// <summary>The envelope's top-level "success"; the whole body is read through, so a broken one fails.</summary>
+    private static bool IsSuccess(ReadOnlySpan<byte> body)
+    {
+        var reader = new Utf8JsonReader(body);
+        var success = false;
         while (reader.Read())
         {
+            if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals("success"u8))
+                success = reader.Read() && reader.TokenType == JsonTokenType.True;
         }
         return success;
     }
