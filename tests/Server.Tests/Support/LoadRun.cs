@@ -32,8 +32,10 @@ public sealed class LoadRun(TestServer server)
         Assert.False(stop.IsCancellationRequested, $"the run took longer than {limit}");
         var latencies = measured.SelectMany(p => p.Latencies).ToArray();
         var sorted = latencies.Select(l => l.Ms).Order().ToArray();
+        var routes = latencies.GroupBy(l => l.Route).OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => (g.Key, g.Count(), LoadReport.Percentile(g.Select(l => l.Ms).Order().ToArray(), 0.99))).ToList();
         return new LoadReport(players, sorted.Length, elapsed, warmUp, LoadReport.Percentile(sorted, 0.50), LoadReport.Percentile(sorted, 0.99),
-            sorted.LastOrDefault(), Slices(latencies, started, elapsed), everyone.Sum(p => p.Failures),
+            sorted.LastOrDefault(), Slices(latencies, started, elapsed), routes, everyone.Sum(p => p.Failures),
             everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone), collected);
     }
 
@@ -46,7 +48,7 @@ public sealed class LoadRun(TestServer server)
         return group;
     }
 
-    private static List<(TimeSpan From, double P99)> Slices((long SentAt, double Ms)[] latencies, long started, TimeSpan elapsed)
+    private static List<(TimeSpan From, double P99)> Slices(LatencySample[] latencies, long started, TimeSpan elapsed)
     {
         var slices = new List<(TimeSpan, double)>();
         if (elapsed < 2 * Slice)

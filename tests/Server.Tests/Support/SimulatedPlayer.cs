@@ -31,8 +31,8 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
     /// <summary>Guards the records below: a player has up to three requests in flight.</summary>
     private readonly Lock _records = new();
 
-    /// <summary>Each answered request: when it was sent (a <see cref="Stopwatch"/> timestamp) and how long it took in ms.</summary>
-    public List<(long SentAt, double Ms)> Latencies { get; } = new(4096);
+    /// <summary>Each answered request.</summary>
+    public List<LatencySample> Latencies { get; } = new(4096);
 
     public int Failures { get; private set; }
 
@@ -130,7 +130,7 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
             }
             var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             lock (_records)
-                Latencies.Add((started, ms));
+                Latencies.Add(new LatencySample(started, request.Url, ms));
             if (IsSuccess(buffer.AsSpan(0, length)))
                 return keepBody ? Encoding.UTF8.GetString(buffer, 0, length) : "";
             note = $"{(int)response.StatusCode} {Encoding.UTF8.GetString(buffer, 0, length).Replace('\n', ' ')}";
