@@ -7,7 +7,8 @@ namespace Tarnwick.Server.Tests.Support;
 /// A closed-loop load over loopback against one <see cref="TestServer"/>: many <see cref="SimulatedPlayer"/>s at once
 /// through one shared HTTP client (a connection per request in flight, as many players on one machine would
 /// have). An optional warm-up runs the same loop with its own players first, so start-up costs (compilation,
-/// thread and connection growth) stay out of the measured window. Afterwards every write any player saw succeed
+/// thread and connection growth) stay out of the measured window, and its garbage is collected before the window
+/// starts. Afterwards every write any player saw succeed
 /// is looked up in the store. Used once per run.
 /// </summary>
 public sealed class LoadRun(TestServer server)
@@ -22,10 +23,15 @@ public sealed class LoadRun(TestServer server)
         using var stop = new CancellationTokenSource(limit);
         var everyone = new List<SimulatedPlayer>();
         if (warmUp > TimeSpan.Zero)
-            everyone.AddRange(await PhaseAsync(http, players, int.MaxValue, warmUp, stop.Token));
+            everyone.AddRange(await PhaseAsync(Group(http, players, 1024, stop.Token), int.MaxValue, warmUp));
+        // Room for every sample of the window up front (about 110,000 requests a second for a timed run), so
+        // recording adds no large allocations of its own; then the warm-up's garbage goes before the clock starts.
+        var measured = Group(http, players, duration == null ? rounds * 4 + 8 : 20_000, stop.Token);
+        if (warmUp > TimeSpan.Zero)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var collector = new CollectorCounts();
         var started = Stopwatch.GetTimestamp();
-        var measured = await PhaseAsync(http, players, rounds, duration, stop.Token);
+        await PhaseAsync(measured, rounds, duration);
         var elapsed = Stopwatch.GetElapsedTime(started);
         var collected = collector.Since();
         everyone.AddRange(measured);
@@ -39,10 +45,12 @@ public sealed class LoadRun(TestServer server)
             everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone), collected);
     }
 
-    private static async Task<List<SimulatedPlayer>> PhaseAsync(HttpClient http, int players, int rounds, TimeSpan? duration, CancellationToken stop)
+    private static List<SimulatedPlayer> Group(HttpClient http, int players, int samples, CancellationToken stop) =>
+        Enumerable.Range(0, players).Select(_ => new SimulatedPlayer(http, samples, stop)).ToList();
+
+    private static async Task<List<SimulatedPlayer>> PhaseAsync(List<SimulatedPlayer> group, int rounds, TimeSpan? duration)
     {
         var clock = Stopwatch.StartNew();
-        var group = Enumerable.Range(0, players).Select(_ => new SimulatedPlayer(http, stop)).ToList();
         bool KeepGoing() => duration == null || clock.Elapsed < duration;
         await Task.WhenAll(group.Select(p => Task.Run(() => p.RunAsync(rounds, KeepGoing))));
         return group;

@@ -19,7 +19,7 @@ namespace Tarnwick.Server.Tests.Support;
 /// Keeps its own latencies and failures (no sharing between players) and what it wrote, for the run's lost-write
 /// check. Lives for one run.
 /// </summary>
-public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
+public sealed class SimulatedPlayer(HttpClient http, int expectedSamples, CancellationToken stop)
 {
     public const string Timezone = "Europe/London";
     private const string Calendar = "daily_login";
@@ -32,7 +32,7 @@ public sealed class SimulatedPlayer(HttpClient http, CancellationToken stop)
     private readonly Lock _records = new();
 
     /// <summary>Each answered request.</summary>
-    public List<LatencySample> Latencies { get; } = new(4096);
+    public List<LatencySample> Latencies { get; } = new(expectedSamples);
 
     public int Failures { get; private set; }
 
