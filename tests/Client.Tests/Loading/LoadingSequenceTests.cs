@@ -155,6 +155,28 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.NotSame(loading, client.State.states[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_language_without_built_in_texts_is_reported_by_error_handling_and_stops_the_sequence(bool savedBeforeLaunch)
+    {
+        if (savedBeforeLaunch)
+        {
+            var saves = new SaveDataController(_data.Path);
+            saves.SetUp();
+            saves.User.Language = (int)eLanguageType.ru;
+            Assert.True(saves.Save());
+        }
+        using var client = Launch();
+        client.WaitFor<TitleState>();
+        AppRoot.saveData.User.Language = (int)eLanguageType.ru;
+        client.Tap("Play");
+        client.WaitFor<ErrorTextPopupState>();
+        Assert.Equal([eAppLoadingPhase.LoadLocalLocalization, eAppLoadingPhase.InitializeErrorHandling], client.Phases);
+        Assert.Equal([nameof(eTarnwickClientErrorCode.LoadingException)], client.ErrorsShown);
+        Assert.True(Assert.IsType<AppLoadingState>(client.State.states[0]).haltPhaseProgress);
+    }
+
     [Fact]
     public async Task Terms_accepted_in_an_earlier_version_are_asked_again_when_the_server_raises_the_version()
     {

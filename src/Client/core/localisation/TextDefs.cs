@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tarnwick.Core.Util;
-using Tarnwick.Engine.Diagnostics;
+using Tarnwick.App.Seams;
 
 namespace Tarnwick.Core.Localisation;
 
@@ -34,6 +34,9 @@ public static class TextDefs
     public static bool kShowLocalisationIdsActive;
 
     public static LocalisationSources sources { get; set; } = new();
+
+    /// <summary>Whether the developer switch for the localisation store is on (<see cref="TestDefs.DEBUG_TEXT_DEFS"/>).</summary>
+    public static bool isDebugging => TestDefs.DEBUG_TEXT_DEFS;
 
     /// <summary>A stored text reference, resolved later with <see cref="GetText(TextInfo)"/>.</summary>
     public readonly record struct TextInfo(eTextPageType pageType, string textId, string textKey);
@@ -86,7 +89,8 @@ public static class TextDefs
     /// <summary>
     /// The built-in pass: the pages of the loose folder of a development setup when it exists, otherwise every text
     /// asset below the language's folder of the built-in resources. Failures of the loose folder fall back silently;
-    /// failures of the built-in resources reach the caller.
+    /// failures of the built-in resources reach the caller: a language without a built-in folder is a
+    /// <see cref="DirectoryNotFoundException"/>, an unreadable page an <see cref="InvalidDataException"/>.
     /// </summary>
     public static void LoadLocalisationsFromLocal(eLanguageType language)
     {
@@ -94,10 +98,7 @@ public static class TextDefs
         if (TryLoadLooseFolder(language, Path.Combine(sources.LooseFolderRoot, folder))) return;
         var builtIn = Path.GetFullPath(Path.Combine(sources.BuiltIn.Folder, folder));
         if (!Directory.Exists(builtIn))
-        {
-            Log.Warning($"no built-in text pages for language {language} in {builtIn}");
-            return;
-        }
+            throw new DirectoryNotFoundException($"no built-in text pages for language {language} in {builtIn}");
         foreach (var file in BuiltInTextAssets(builtIn))
             LoadJsonTextIntoPage(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file, Encoding.UTF8));
     }

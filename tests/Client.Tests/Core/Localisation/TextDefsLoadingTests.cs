@@ -72,13 +72,14 @@ public class TextDefsLoadingTests
     }
 
     [Fact]
-    public void A_broken_built_in_page_reaches_the_caller_and_a_missing_language_loads_nothing()
+    public void A_broken_built_in_page_or_a_language_without_built_in_pages_reaches_the_caller_and_loads_nothing()
     {
         using var builtIn = new TempFolder();
         builtIn.Write("Jsons/Text/Localization/en/General.json", """{ "x": 1 }""");
         using var scope = new TextDefsScope(builtInRoot: builtIn.Path);
         Assert.Throws<InvalidDataException>(() => TextDefs.LoadLocalisationsFromLocal(eLanguageType.en));
-        TextDefs.LoadLocalisationsFromLocal(eLanguageType.ru);
+        var missing = Assert.Throws<DirectoryNotFoundException>(() => TextDefs.LoadLocalisationsFromLocal(eLanguageType.ru));
+        Assert.Contains("ru", missing.Message);
         Assert.Empty(TextDefs.pageInfos);
     }
 
