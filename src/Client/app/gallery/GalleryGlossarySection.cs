@@ -18,7 +18,8 @@ namespace Tarnwick.App.Gallery;
 public static class GalleryGlossarySection
 {
     public const string SampleAssetId = "WidgetGallerySample";
-    public static readonly Vector2 CellSize = new(150, 62);
+    public static readonly Vector2 CellSize = new(156, 44);
+    public const float SwatchSize = 36;
 
     /// <summary>The sample: StarBarBackground is authored red, then blue (red wins); FailMenuBackground has no colour.</summary>
     public const string SampleJson = """
@@ -53,7 +54,7 @@ public static class GalleryGlossarySection
         collection.TryGetReferenceForAsset(SampleAssetId, out var found);
         var glossary = found ?? new AssetVisualGlossary(SampleAssetId);
         c.Label(WidgetGalleryTexts.Bind(glossary.titleLocalizationId), TextRole.Body, Alignment.MiddleLeft, "GlossaryTitle");
-        var grid = c.Grid(3, name: "GlossaryStrip");
+        var grid = c.Grid(3, spacing: Space.Small, name: "GlossaryStrip");
         grid.Rect.SceneObject.GetComponent<GridLayoutGroup>()!.CellSize = CellSize;
         foreach (var slot in Enum.GetValues<eAssetColourType>())
             ColourCell(grid, slot, glossary.TryGetColourFromType(slot));
@@ -75,21 +76,21 @@ public static class GalleryGlossarySection
     private static void ColourCell(UiBuilder grid, eAssetColourType slot, Color colour)
     {
         var cell = Cell(grid, "Colour" + slot);
-        var swatch = Swatch(cell, grid.Theme, "Swatch", new Vector2(48, 48));
+        var swatch = Swatch(cell, grid.Theme, "Swatch", new Vector2(SwatchSize));
         swatch.Sprite = grid.Theme.RoundedSprite(8);
         swatch.Type = ImageType.Sliced;
         swatch.Color = colour;
-        Name(grid, cell, slot.ToString());
+        Name(grid, cell, WidgetGalleryTexts.ColourSlotId(slot));
     }
 
     private static void SpriteCell(UiBuilder grid, eAssetSpriteType slot, Sprite? sprite)
     {
         var cell = Cell(grid, "Sprite" + slot);
-        var swatch = Swatch(cell, grid.Theme, "Swatch", new Vector2(48, 48));
+        var swatch = Swatch(cell, grid.Theme, "Swatch", new Vector2(SwatchSize));
         swatch.Sprite = sprite ?? grid.Theme.RoundedSprite(8, 2, Color.Clear, grid.Theme.Palette.Border);
         swatch.Type = ImageType.Sliced;
         swatch.Color = sprite is null ? Color.White : grid.Theme.Palette.Link;
-        Name(grid, cell, slot.ToString());
+        Name(grid, cell, WidgetGalleryTexts.SpriteSlotId(slot));
     }
 
     private static RectTransform Cell(UiBuilder grid, string name)
@@ -110,10 +111,10 @@ public static class GalleryGlossarySection
         return image;
     }
 
-    private static void Name(UiBuilder grid, RectTransform cell, string slot)
+    private static void Name(UiBuilder grid, RectTransform cell, string textId)
     {
-        var text = grid.In(cell).Label(WidgetGalleryTexts.Bind(WidgetGalleryTexts.SlotId(slot)), TextRole.Caption, Alignment.MiddleLeft, "Name");
-        text.RectTransform!.Stretch(56, 0, 0, 0);
+        var text = grid.In(cell).Label(WidgetGalleryTexts.Bind(textId), TextRole.Caption, Alignment.MiddleLeft, "Name");
+        text.RectTransform!.Stretch(SwatchSize + 8, 0, 0, 0);
         text.RaycastTarget = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Core.Graphics.Behaviours;
 using Tarnwick.Engine.Characters;
 using Tarnwick.Engine.Gallery;
+using Tarnwick.Engine.Particles;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
@@ -14,13 +15,18 @@ namespace Tarnwick.App.Gallery;
 /// scene behaviour (turning, floating, pulsing, a tint flash, a sloshing liquid, a sliding texture and a pointer that
 /// faces the floating ball), filmed by a camera into <see cref="PreviewTexture"/> through a
 /// <see cref="RenderToTexture"/>; a disabled twin camera for single pictures; and a <see cref="RenderTexturePair"/>
-/// turning a character into <see cref="ModelTexture"/>. Made by <see cref="Create"/>; destroying its object ends it
+/// turning a character into <see cref="ModelTexture"/>, whose idle clip sets off a spark burst over its head
+/// (<see cref="ParticleController"/>). Made by <see cref="Create"/>; destroying its object ends it
 /// all and frees the textures.
 /// </summary>
 public sealed class GalleryPreviewStage : Component
 {
     public const int Layer = 29;
     public const string ModelTemplatePath = "WidgetGallery/PreviewModel";
+    public const string BurstTemplatePath = "WidgetGallery/PreviewBurst";
+
+    /// <summary>When in its playing clip the model's particle event fires, in seconds.</summary>
+    public const float BurstTime = 0.4f;
     public const int PreviewWidth = 440;
     public const int PreviewHeight = 250;
     public const int ModelPixels = 250;
@@ -42,6 +48,9 @@ public sealed class GalleryPreviewStage : Component
     public LiquidHelper Liquid { get; private set; } = null!;
     public MaterialTint Tint { get; private set; } = null!;
     public TextureOffset Slide { get; private set; } = null!;
+
+    /// <summary>On the turning model: spawns a spark burst at a moment of the clip it plays; set up once the clip runs.</summary>
+    public ParticleController? Particles { get; private set; }
 
     public static GalleryPreviewStage Create(World world, RawImage preview, RawImage model, Color background)
     {
@@ -139,11 +148,29 @@ public sealed class GalleryPreviewStage : Component
         Pair = RenderTexturePair.Build(world, "ModelPair", Transform);
         Pair.Transform.LocalPosition = PairPlace;
         Pair._renderCamera!.BackgroundColor = background;
-        Pair._renderCamera.CullingMask = 1 << Layer;
+        // Spawned effects keep the default layer, so the pair's camera (alone down here) films that one too.
+        Pair._renderCamera.CullingMask = (1 << Layer) | 1;
         Pair._renderCamera.FieldOfView = 40;
         Pair._renderCamera.Depth = -20;
-        Pair.Setup(ModelTemplatePath, ModelTexture, new Vector3(0, -0.95f, 3.6f), new Vector3(0, 180, 0), new Vector3(0, 1.2f, 0));
+        Pair.Setup(ModelTemplatePath, ModelTexture, new Vector3(0, -1.0f, 4.8f), new Vector3(0, 180, 0), new Vector3(0, 1.2f, 0));
         model.Texture = ModelTexture;
+        if (!templates.Exists(BurstTemplatePath))
+            templates.Register(BurstTemplatePath, static w =>
+            {
+                var burst = GalleryEffects.Burst(w, Vector3.Zero);
+                burst.Looping = false;
+                burst.StopAction = ParticleStopAction.Destroy;
+                return burst.SceneObject;
+            });
+        Particles = Pair.GetSpawnedObject()?.AddComponent<ParticleController>();
+    }
+
+    /// <summary>Adds the model's particle event as soon as its animator plays a clip on layer 0.</summary>
+    protected override void Update()
+    {
+        if (Particles is null || Particles.particleEvents.Count > 0) return;
+        if (Particles.GetComponent<CharacterRig>() is not { } rig || rig.Animator.GetCurrentStateInfo(0).State?.Clip is null) return;
+        Particles.AddAnimationEventToCurrentClip(CharacterStates.Idle, BurstTime, TemplateRegistry.Of(World).Load(BurstTemplatePath), rig.HeadTop);
     }
 
     protected override void OnDestroy()

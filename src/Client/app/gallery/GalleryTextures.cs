@@ -2,7 +2,7 @@ using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.App.Gallery;
 
-/// <summary>Small generated textures the gallery tiles, scrolls and slides; made once per build, owned by the caller.</summary>
+/// <summary>Small generated repeating textures the gallery tiles, scrolls and slides; made once per build, owned by the caller.</summary>
 public static class GalleryTextures
 {
     /// <summary>A square of two-colour checks of <paramref name="cell"/> texels.</summary>
@@ -26,7 +26,7 @@ public static class GalleryTextures
                 pixels[i + 2] = ToByte(c.B);
                 pixels[i + 3] = ToByte(c.A);
             }
-        return new Texture(width, height, pixels, name);
+        return new Texture(width, height, pixels, name) { Repeat = true };
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

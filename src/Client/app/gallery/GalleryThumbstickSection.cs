@@ -7,7 +7,7 @@ namespace Tarnwick.App.Gallery;
 /// <summary>The gallery's thumbstick card: a sunken touch area with the skinned stick and its axis values under it.</summary>
 public static class GalleryThumbstickSection
 {
-    public const float AreaHeight = 240;
+    public const float AreaHeight = 200;
 
     public static InputVirtualThumbstick Build(UiBuilder c)
     {

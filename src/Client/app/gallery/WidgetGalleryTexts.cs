@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Core.Graphics;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui.Templating;
 
@@ -38,8 +39,9 @@ public static class WidgetGalleryTexts
     public const string ThumbstickAxes = "WidgetGalleryThumbstickAxes";
     public const string DebugMenuEntry = "DebugMenuWidgetGalleryBtn";
 
-    /// <summary>Prefix of the label of a glossary slot, followed by the slot's member name.</summary>
-    public const string SlotPrefix = "WidgetGallerySlot";
+    /// <summary>Prefixes of the labels of the glossary's colour and sprite slots, followed by the slot's member name.</summary>
+    public const string ColourSlotPrefix = "WidgetGalleryColourSlot";
+    public const string SpriteSlotPrefix = "WidgetGallerySpriteSlot";
 
     public static string Get(string id) => TextDefs.GetText(eTextPageType.General, id, TextDefs.kDefaultTextKey);
 
@@ -48,7 +50,8 @@ public static class WidgetGalleryTexts
     /// <summary>A label bound to the text, so it follows a language change.</summary>
     public static UiText Bind(string id) => UiText.Bind(() => Get(id));
 
-    public static string SlotId(string slot) => SlotPrefix + slot;
+    public static string ColourSlotId(AssetVisualGlossary.eAssetColourType slot) => ColourSlotPrefix + slot;
+    public static string SpriteSlotId(AssetVisualGlossary.eAssetSpriteType slot) => SpriteSlotPrefix + slot;
 
     /// <summary>Runs the built-in pass in the player's language when the General page is not loaded yet.</summary>
     public static void EnsureLoaded()
