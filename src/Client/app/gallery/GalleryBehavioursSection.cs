@@ -66,6 +66,8 @@ public static class GalleryBehavioursSection
         var scroll = holder.SceneObject.AddComponent<RawImageTileAndScroll>();
         scroll.scrollSpeedX = 1.5f;
         scroll.scrollSpeedY = 0.8f;
+        // The layout sizes the holder after the first frame's start, so the tiling follows its rectangle.
+        scroll.scaleOnUpdate = true;
     }
 
     private static void Spin(UiBuilder row)

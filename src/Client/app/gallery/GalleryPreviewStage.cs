@@ -108,6 +108,9 @@ public sealed class GalleryPreviewStage : Component
         Tint._targetTint = Color.FromHex("#e5484d");
         Tint._tintTimer = 0.6f;
         flashing.AddComponent<MaterialTintPulser>().tint = Tint;
+        // Enabled when added, before its material was set: the first flash starts now.
+        Tint.Enabled = false;
+        Tint.Enabled = true;
 
         var bottle = Shape(world, "Liquid", PrimitiveType.Capsule, new Vector3(1.9f, 0.4f, 0), Color.FromHex("#7cc0ff"));
         bottle.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.8f);
