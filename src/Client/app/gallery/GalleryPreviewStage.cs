@@ -147,7 +147,9 @@ public sealed class GalleryPreviewStage : Component
     {
         var templates = TemplateRegistry.Of(world);
         if (!templates.Exists(ModelTemplatePath))
-            templates.Register(ModelTemplatePath, static w => CharacterBuilder.Build(w, CharacterStage.SampleDescription).SceneObject);
+            // Its own clips: the particle event added to the playing clip must not reach the shared clips of every character.
+            templates.Register(ModelTemplatePath, static w =>
+                CharacterBuilder.Build(w, CharacterStage.SampleDescription, null, CharacterAnimation.CreateController(CharacterClips.CreateSet())).SceneObject);
         Pair = RenderTexturePair.Build(world, "ModelPair", Transform);
         Pair.Transform.LocalPosition = PairPlace;
         Pair._renderCamera!.BackgroundColor = background;

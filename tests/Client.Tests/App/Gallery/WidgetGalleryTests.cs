@@ -5,6 +5,7 @@ using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Core.Graphics.Behaviours;
 using Tarnwick.Core.Input;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Engine.Characters;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Rendering;
@@ -126,6 +127,7 @@ public sealed class WidgetGalleryTests : IDisposable
         Assert.True(stage.ModelTexture.RenderCount >= 10);
         Assert.NotNull(stage.Pair.GetSpawnedObject());
         Assert.Single(stage.Particles!.particleEvents);
+        Assert.All(CharacterAnimation.SharedClips.Clips, clip => Assert.DoesNotContain(clip.Events, e => e.Name == ParticleController.kPlayEventName));
     }
 
     [Fact]
