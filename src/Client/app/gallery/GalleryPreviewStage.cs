@@ -47,7 +47,10 @@ public sealed class GalleryPreviewStage : Component
     public RenderTexturePair Pair { get; private set; } = null!;
     public LiquidHelper Liquid { get; private set; } = null!;
     public MaterialTint Tint { get; private set; } = null!;
-    public TextureOffset Slide { get; private set; } = null!;
+    private TextureSlideReplay slide = null!;
+
+    /// <summary>The texture slide running now (replayed every few seconds).</summary>
+    public TextureOffset? Slide => slide.current;
 
     /// <summary>On the turning model: spawns a spark burst at a moment of the clip it plays; set up once the clip runs.</summary>
     public ParticleController? Particles { get; private set; }
@@ -124,8 +127,9 @@ public sealed class GalleryPreviewStage : Component
         board.Transform.LocalScale = new Vector3(1.3f, 1.3f, 0.1f);
         var material = board.GetComponent<MeshRenderer>()!.Material;
         material.MainTexture = checker;
-        Slide = board.AddComponent<TextureOffset>();
-        Slide._material = material;
+        var replay = board.AddComponent<TextureSlideReplay>();
+        replay.material = material;
+        slide = replay;
 
         var pointer = new SceneObject(world, "FacingBall", Transform);
         pointer.Transform.LocalPosition = new Vector3(-3.4f, -1.2f, 0.2f);

@@ -23,7 +23,7 @@ public sealed class DebugMenuState : StateBase
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
         menu?.SetInfo(Describe());
-        menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, '\uF009', kWidgetGalleryCommand);
+        menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, name: kWidgetGalleryCommand);
         yield return null;
     }
 

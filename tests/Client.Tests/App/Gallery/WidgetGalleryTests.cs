@@ -117,7 +117,7 @@ public sealed class WidgetGalleryTests : IDisposable
         Assert.Equal(tile.RectTransform!.Rect.Width / 32, tile.UvRect.Width, 3);
         Assert.NotEqual(spinner, Find("Spinner").Transform.LocalEulerAngles.Z);
         Assert.NotEqual(ball, stage.Transform.FindDeep("Floating")!.Position.Y);
-        Assert.True(stage.Slide._material!.MainTextureOffset.X > 0);
+        Assert.True(stage.Slide!._material!.MainTextureOffset.X > 0);
         Assert.NotEqual(Color.White, stage.Tint._characterMaterial!.GetColor(ToonShading.Tint));
 
         Assert.Same(stage.PreviewTexture, stage.PreviewCamera.TargetTexture);
@@ -128,6 +128,13 @@ public sealed class WidgetGalleryTests : IDisposable
         Assert.NotNull(stage.Pair.GetSpawnedObject());
         Assert.Single(stage.Particles!.particleEvents);
         Assert.All(CharacterAnimation.SharedClips.Clips, clip => Assert.DoesNotContain(clip.Events, e => e.Name == ParticleController.kPlayEventName));
+
+        // The slide plays once over five seconds; the gallery replays it with a fresh one.
+        var slide = stage.Slide;
+        Assert.True(host.RunUntil(() => stage.Slide != slide, 400));
+        host.RunFrames(2);
+        Assert.True(stage.Slide!._material!.MainTextureOffset.X < 0.1f);
+        Assert.True(slide.IsDestroyed);
     }
 
     [Fact]
