@@ -259,7 +259,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             yield break;
         }
         var info = Info;
-        var address = ContentCatalogDefs.GetCurrentCatalogPath(info.AssetBundleBaseURL ?? "", info.AssetBundleAlias ?? "");
+        if (!ContentCatalogDefs.TryGetCurrentCatalogPath(info.AssetBundleBaseURL, info.AssetBundleAlias, out var address))
+        {
+            ContentFailed($"the directory names no usable content alias (\"{info.AssetBundleAlias}\")");
+            yield break;
+        }
         Log.Info($"content catalogue {address}");
         _getCatalogOperation = LoadCatalog(content, address);
         yield return TaskEx.AsRoutine(_getCatalogOperation);
