@@ -46,7 +46,7 @@ public class ContractTests : IAsyncLifetime
         Assert.Equal(keys.OrderBy(k => k), ((JObject)answer.Data).Properties().Select(p => p.Name).OrderBy(k => k));
         Assert.Matches("^[0-9a-f]{32}$", answer.Envelope["meta"]!.Value<string>("correlation_id")!);
         Assert.Equal(answer.CorrelationHeader, answer.Envelope["meta"]!.Value<string>("correlation_id"));
-        Assert.Equal(withSession ? "ZizevarovuvPromptComplete" : null, answer.TutorialPhase);
+        Assert.Equal(withSession ? "NewUser" : null, answer.TutorialPhase);
     }
 
     [Fact]

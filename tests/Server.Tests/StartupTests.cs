@@ -41,7 +41,7 @@ public class StartupTests
     public static TheoryData<string, string, string> BrokenContent => new()
     {
         { "config.json", "\"https://tarnwick.example/terms-of-use\"", "\"http://tarnwick.example/terms\"" },
-        { "config.json", "\"ZizevarovuvPromptComplete\"", "\"Finished\"" },
+        { "config.json", "\"NewUser\"", "\"Finished\"" },
         { "tags.json", "\"DailyRewards\"", "\"Everything\"" },
         { "currencies.json", "\"soft_cap\": 10,", "\"soft_cap\": 1000," },
         { "calendars.json", "\"position\": 2,", "\"position\": 5," },
