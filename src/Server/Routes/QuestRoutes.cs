@@ -61,7 +61,6 @@ public static class QuestRoutes
     {
         var adventure = FindAdventure(ctx, BodyId(body.AdventureId, "adventure_id"));
         var progress = await LoadAsync(ctx);
-        RefuseOtherAdventure(progress, adventure);
         switch (progress.StatusOf(adventure))
         {
             case eUserAdventureStatus.LOCKED:
@@ -69,6 +68,7 @@ public static class QuestRoutes
             case eUserAdventureStatus.COMPLETED:
                 throw Conflict(AdventureCompleted);
         }
+        RefuseOtherAdventure(progress, adventure);
         await BeginAdventureAsync(ctx, progress, adventure);
         return (await LoadAsync(ctx)).Snapshot(ctx.NowSecs);
     }
@@ -78,7 +78,6 @@ public static class QuestRoutes
         CheckFighters(body.Fighters);
         var (adventure, quest) = FindQuest(ctx, BodyId(body.QuestId, "quest_id"));
         var progress = await LoadAsync(ctx);
-        RefuseOtherAdventure(progress, adventure);
         switch (progress.StatusOf(adventure, quest))
         {
             case eUserAdventureStatus.LOCKED:
@@ -88,6 +87,7 @@ public static class QuestRoutes
             case eUserAdventureStatus.COMPLETED:
                 throw Conflict(QuestAlreadyCompleted);
         }
+        RefuseOtherAdventure(progress, adventure);
         await BeginAdventureAsync(ctx, progress, adventure);
         await new AdventureStore(ctx.Db).SaveQuestAsync(ctx.Player.UserId, new StoredQuest(quest.QuestId, eUserAdventureStatus.IN_PROGRESS, 0),
             ctx.NowSecs);
