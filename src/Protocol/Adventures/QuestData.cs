@@ -1,14 +1,13 @@
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
+using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 
 namespace Tarnwick.Protocol.Adventures;
 
 /// <summary>
-/// One quest of a snapshot with its progress and its current phase. Its fighters are kept as the server sent them
-/// until the fighter records read them. Plain wire data.
+/// One quest of a snapshot with its progress, its current phase and the fighters it plays with. Plain wire data.
 /// </summary>
 public sealed class QuestData : AdventureElementBase
 {
@@ -52,8 +51,9 @@ public sealed class QuestData : AdventureElementBase
     [JsonProperty("is_forced_fighter")]
     public bool TeamSelectDisabled { get; set; }
 
+    /// <summary>The quest's own fighters, shown by the quest overlay.</summary>
     [JsonProperty("fighters")]
-    public List<JObject> Fighters { get; set; } = new();
+    public List<FighterResponseInfoFull> Fighters { get; set; } = new();
 
     [JsonProperty("can_progress_state")]
     public bool CanProgress { get; set; }

@@ -15,7 +15,7 @@ public class AdventureRecordTests
             "adventure_id": "adv", "order": 0, "status": 3, "can_progress_state": true, "total_quests": 2,
             "current_quest": {
               "quest_id": "q1", "adventure_id": "adv", "status": 2, "is_ftue": true, "is_forced_fighter": true, "portal_hop_energy_cost": 4,
-              "fighters": [ { "fighter_id": 7 } ],
+              "fighters": [ { "fighter_id": "f7", "class": "Guardian" } ],
               "current_phase": {
                 "quest_phase_id": "p1", "status": 3, "total_phases": 4, "current_phase_index": 1,
                 "objective_infos": [
@@ -39,7 +39,7 @@ public class AdventureRecordTests
         var phase = quest.CurrentPhase!;
         Assert.Equal((eUserAdventureStatus.IN_PROGRESS, true, 2), (adventure.Status, adventure.CanProgress, adventure.TotalQuests));
         Assert.Equal((eUserAdventureStatus.REPLAYING, true, true, 4), (quest.Status, quest.IsFtue, quest.TeamSelectDisabled, quest.PortalCost));
-        Assert.Equal(7, quest.Fighters[0].Value<int>("fighter_id"));
+        Assert.Equal(("f7", TarnwickBattleModel.eFighterClass.Guardian), (quest.Fighters[0].Id, quest.Fighters[0].FighterClass));
         Assert.Equal("b", phase.Objectives[1].Battle!.Value<string>("battle_id"));
         Assert.Equal(eQuestTrigger.BattleWinNpc, phase.Objectives[1].TriggerType);
         Assert.True(data.QuestInProgress);
