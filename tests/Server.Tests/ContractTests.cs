@@ -32,6 +32,7 @@ public class ContractTests : IAsyncLifetime
         { "tag-service/tags", true, ["tags"] },
         { "calendar-service/daily-rewards", true, ["calendars"] },
         { "calendar-service/daily-rewards/daily_login", true, ["calendar"] },
+        { "quest-service/adventure/state", true, ["completed_adventure_ids", "timestamp", "current_adventure", "adventure_rewards", "quest_rewards"] },
     };
 
     [Theory]
