@@ -30,7 +30,7 @@ public static class GalleryGlossarySection
               { "slot": "AdventureButtonMainColour", "color": "#3a86f5" },
               { "slot": "StarBarBackground", "color": "#e5484d" },
               { "slot": "StarBarBackground", "color": "#2040ff" },
-              { "slot": "AdventureButtonBackground", "color": "#2e3a5c" },
+              { "slot": "AdventureButtonBackground", "color": "#6c7fb8" },
               { "slot": "AdventureSpacerColour", "color": "#ffc63d" },
               { "slot": "RewardMenuTopBackground", "color": "#2fb866" },
               { "slot": "RewardMenuBottomBackground", "color": "#1d7a45" },
