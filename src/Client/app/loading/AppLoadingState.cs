@@ -334,6 +334,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseResolveCloudSaves()
     {
         Enter(eAppLoadingPhase.ResolveCloudSaves);
+        ResolveCloudSaves();
+    }
+
+    private void ResolveCloudSaves()
+    {
         var platform = App.platform;
         if (platform is null || !platform.IsCloudAvailable() || (platform.isCloudSignInRequired && !platform.isSignedIn))
         {
@@ -357,7 +362,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     /// <summary>The cloud load finished: the phase runs again, but only while the sequence still waits in it.</summary>
     private void OnCloudSaveDataLoadComplete(bool isCloudDataPresent)
     {
-        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) SetPhaseResolveCloudSaves();
+        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) ResolveCloudSaves();
     }
 
     private void SetPhaseRegisterUser()
