@@ -51,13 +51,19 @@ public sealed class SaveProfileUI : Component
             (profile.userLevelInfo is { } level ? level.CurrentLevel.ToString(CultureInfo.InvariantCulture) : TextDefs.GetGeneralText(eTextGeneralId.Unknown));
     }
 
-    /// <summary>A UTC time in the device's time zone as the culture's short time, a space and its short date; "unknown" for a time never set.</summary>
+    /// <summary>
+    /// A UTC time in the device's time zone as the culture's short time, a space and its short date, with plain spaces
+    /// only; "unknown" for a time never set.
+    /// </summary>
     public static string SaveTimeText(DateTime utc, CultureInfo culture)
     {
         if (utc == DateTime.MinValue) return TextDefs.GetGeneralText(eTextGeneralId.Unknown);
         var local = DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime();
-        return local.ToString("t", culture) + " " + local.ToString("d", culture);
+        return Spaced(local.ToString("t", culture) + " " + local.ToString("d", culture));
     }
+
+    /// <summary>Some cultures write narrow or no-break spaces in their patterns ("6:06\u202FPM"); the UI font draws plain spaces.</summary>
+    private static string Spaced(string text) => text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
     private void OnSelectClicked(GenericButton _)
     {
