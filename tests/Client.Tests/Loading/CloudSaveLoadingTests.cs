@@ -125,37 +125,64 @@ public sealed class CloudSaveLoadingTests : IDisposable
         Assert.Equal("AppLoadingState,TermsState", client.Stack);
     }
 
+    private static SaveDataConflictResolverUI ConflictScreen(LoadingHost client) =>
+        Assert.IsType<SaveDataConflictResolverUI>(client.WaitFor<SaveDataConflictResolverState>().ui);
+
+    /// <summary>Taps a card's button on the conflict screen and returns the confirmation popup that opens.</summary>
+    private static SaveDataConflictConfirmPopupUI Pick(LoadingHost client, SaveDataConflictResolverUI screen, bool device)
+    {
+        client.Tap((device ? screen._localProfileUi : screen._cloudProfileUi)._selectButton!.RectTransform!);
+        var popup = Assert.IsType<SaveDataConflictConfirmPopupUI>(client.WaitFor<SaveDataConflictConfirmPopupState>().ui);
+        Assert.Equal("AppLoadingState,SaveDataConflictConfirmPopupState", client.Stack);
+        return popup;
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Saves_of_two_accounts_open_the_conflict_screen_and_the_chosen_save_is_played(bool keepDevice)
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Saves_of_two_accounts_open_the_conflict_screen_and_the_confirmed_save_is_played(bool keepDevice, bool closeFirst)
     {
         var (device, cloud) = TwoAccounts();
         using var client = Launch();
         Play(client);
-        var screen = client.WaitFor<SaveDataConflictResolverState>();
+        var screen = ConflictScreen(client);
         Assert.Equal("AppLoadingState,SaveDataConflictResolverState", client.Stack);
-        var ui = Assert.IsType<SaveDataConflictResolverUI>(screen.ui);
-        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictTitle), ui._title.Value);
-        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictBody), ui._helpText.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictTitle), screen._title.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictBody), screen._helpText.Value);
         var level = $"{TextDefs.GetGeneralText(eTextGeneralId.Level)} 1";
-        Assert.Equal((level, level), (ui._localProfileUi._playerDetails.Value, ui._cloudProfileUi._playerDetails.Value));
-        Assert.Equal((device.token, cloud.token), (ui._localProfileUi.data!.userSaveDataSchema.AccountAuthToken, ui._cloudProfileUi.data!.userSaveDataSchema.AccountAuthToken));
-        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictLocalSave), ui._localProfileUi._selectButton.buttonText!.Value);
-        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictCloudSave), ui._cloudProfileUi._selectButton.buttonText!.Value);
-        Assert.NotEqual(TextDefs.GetGeneralText(eTextGeneralId.Unknown), ui._localProfileUi._localDate.Value);
-
+        Assert.Equal((level, level), (screen._localProfileUi._playerDetails.Value, screen._cloudProfileUi._playerDetails.Value));
+        Assert.Equal((device.token, cloud.token),
+            (screen._localProfileUi.data!.userSaveDataSchema.AccountAuthToken, screen._cloudProfileUi.data!.userSaveDataSchema.AccountAuthToken));
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictLocalSave), screen._localProfileUi._selectButton!.buttonText!.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictCloudSave), screen._cloudProfileUi._selectButton!.buttonText!.Value);
+        Assert.NotEqual(TextDefs.GetGeneralText(eTextGeneralId.Unknown), screen._localProfileUi._localDate.Value);
         client.PressBack();
         Assert.True(client.IsUp<SaveDataConflictResolverState>(), "the back key leaves the conflict screen up");
+
+        if (closeFirst)
+        {
+            Pick(client, screen, !keepDevice);
+            client.Tap("Close");
+            screen = ConflictScreen(client);
+            Assert.Equal("AppLoadingState,SaveDataConflictResolverState", client.Stack);
+        }
+        var popup = Pick(client, screen, keepDevice);
+        Assert.Equal(TextDefs.GetGeneralText(keepDevice ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataKeepCloudSaveTitle),
+            popup._title.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveBody), popup._helpText.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveConfirm), popup._confirmButton.buttonText!.Value);
+        client.PressBack();
+        Assert.True(client.IsUp<SaveDataConflictConfirmPopupState>(), "the back key leaves the popup up");
         Assert.Equal((device.token, cloud.token), (AppRoot.saveData.User.AccountAuthToken, CloudToken()));
 
-        client.Tap((keepDevice ? ui._localProfileUi : ui._cloudProfileUi)._selectButton.RectTransform!);
+        client.Tap(popup._confirmButton.RectTransform!);
         ToHub(client);
         var chosen = keepDevice ? device : cloud;
         Assert.Equal(chosen.userId, AppRoot.net.User!.UserId);
         Assert.Equal((chosen.token, chosen.token), (AppRoot.saveData.User.AccountAuthToken, CloudToken()));
         Assert.Null(AppRoot.platform.cloudConflictData);
-        Assert.Equal(["TitleState", "AppLoadingState", "SaveDataConflictResolverState", "AppLoadingState", "HubState"], client.Tops);
+        Assert.Equal("AppLoadingState", client.Tops[^2]);
+        Assert.Equal("HubState", client.Tops[^1]);
         Assert.Empty(client.ErrorsShown);
     }
 }

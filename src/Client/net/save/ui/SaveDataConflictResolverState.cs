@@ -13,10 +13,10 @@ using App = Tarnwick.App.App;
 /// <summary>
 /// The conflict screen: this device and the cloud hold saves of two different accounts, and the player picks the one
 /// to keep. Opened by the loading sequence over itself (cached below, a 0.15 s pop) with the recorded
-/// <see cref="CloudConflictData"/>. It dims what is below, builds its UI, waits for the UI's two logins and fills the
-/// cards. Picking a card makes that save the cloud copy and the user record (written, then uploaded), clears the
-/// recorded conflict and closes the screen with a 0.15 s pop, so the loading sequence goes on and logs in with the
-/// chosen account. Nothing is written or uploaded before the player picks. The back key does nothing.
+/// <see cref="CloudConflictData"/>, again by the confirmation popup's close button. It dims what is below, builds its
+/// UI, waits for the UI's two logins and fills the cards. Picking a card opens the confirmation popup in its place
+/// (<see cref="SaveDataConflictConfirmPopupState"/>), which settles the conflict. Nothing is written or uploaded
+/// before the player confirms. The back key does nothing.
 /// </summary>
 public sealed class SaveDataConflictResolverState : StateBase
 {
@@ -59,16 +59,12 @@ public sealed class SaveDataConflictResolverState : StateBase
     /// <summary>Only a choice leaves this screen.</summary>
     public override void GoBackToLastState() { }
 
-    /// <summary>The picked save becomes the cloud copy and the user record; the screen closes and the loading goes on.</summary>
+    /// <summary>The picked card goes to the confirmation popup, which replaces this screen.</summary>
     private void OnSaveProfileSelected(SaveDataProfileUIData profile)
     {
         if (_chosen) return;
         _chosen = true;
-        var platform = App.platform;
-        platform.cloudConflictData = null;
-        platform.SetNewCloudData(profile.userSaveDataSchema);
-        platform.ApplyLoadedCloudData();
-        Log.Info(profile.isLocal ? "save conflict settled: this device's save is kept" : "save conflict settled: the cloud's save is kept");
-        App.state.Deactivate(this, new TransitionPop(kPopSeconds));
+        App.state.Activate<SaveDataConflictConfirmPopupState>(null, new TransitionPop(kPopSeconds), eStateChangeType.DEACTIVATE_CURRENT, true,
+            profile);
     }
 }

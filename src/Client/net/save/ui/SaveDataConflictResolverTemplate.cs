@@ -1,7 +1,5 @@
-using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
@@ -11,18 +9,17 @@ namespace Tarnwick.Net.Save.Ui;
 
 /// <summary>
 /// The template "States/SaveDataConflictResolver/UI/SaveDataConflictResolver": a medium centred window with the title
-/// and the help text, and two save cards side by side, this device's (a desktop glyph) and the cloud's (a cloud
-/// glyph), each with its date, the account's level and its button at the bottom. Registered once at start-up.
+/// and the help text, and two save cards side by side, this device's and the cloud's, each with its button at the
+/// bottom. No close button: only a choice leaves the screen.
 /// </summary>
 public static class SaveDataConflictResolverTemplate
 {
-    public const char kDeviceIcon = '\uF108';
-    public const char kCloudIcon = '\uF0C2';
-    public const char kLevelIcon = '\uF005';
-    public const float kCardButtonWidth = 380;
-
-    public static void Register(TemplateRegistry registry) =>
+    public static void Register(TemplateRegistry registry)
+    {
         registry.Register(string.Format(ResourceDefs.CONFLICT_RESOLVER, SaveDataConflictResolverState.kUIName), Build, replace: true);
+        registry.Register(string.Format(ResourceDefs.CONFLICT_RESOLVER, SaveDataConflictConfirmPopupState.kUIName),
+            SaveDataConflictConfirmPopupTemplate.Build, replace: true);
+    }
 
     public static SceneObject Build(World world)
     {
@@ -37,38 +34,8 @@ public static class SaveDataConflictResolverTemplate
         ui._helpText = body.Label("", TextRole.Body, Alignment.MiddleCenter, "Help");
         var cards = body.Row(spacing: Space.Large, alignment: Alignment.MiddleCenter, name: "Cards");
         cards.FlexibleHeight();
-        ui._localProfileUi = Card(cards, kDeviceIcon, "LocalSave");
-        ui._cloudProfileUi = Card(cards, kCloudIcon, "CloudSave");
+        ui._localProfileUi = SaveProfileTemplate.Build(cards, isLocal: true, withButton: true, "LocalSave");
+        ui._cloudProfileUi = SaveProfileTemplate.Build(cards, isLocal: false, withButton: true, "CloudSave");
         return root;
-    }
-
-    private static SaveProfileUI Card(UiBuilder cards, char glyph, string name)
-    {
-        var panel = cards.Panel(PanelKind.Card, spacing: Space.Medium, name: name);
-        panel.Share();
-        var card = panel.Rect.SceneObject.AddComponent<SaveProfileUI>();
-        var column = panel.Column(spacing: Space.Medium, alignment: Alignment.MiddleCenter, name: "Details");
-        column.FlexibleHeight();
-        Icon(column, glyph, cards.Theme.Palette.Accent, 96, "Icon");
-        card._localDate = column.Label("", TextRole.Heading, Alignment.MiddleCenter, "Date");
-        var level = column.Row(spacing: Space.Small, alignment: Alignment.MiddleCenter, name: "Level");
-        Icon(level, kLevelIcon, cards.Theme.Palette.Accent, 40, "LevelIcon");
-        card._playerDetails = level.Label("", TextRole.Body, Alignment.MiddleLeft, "Value");
-        column.Spacer(Space.Small, flexible: true);
-        var button = ButtonTemplates.TextButton(column.ButtonRow(name: "Buttons"), "Select");
-        var element = button.SceneObject.LayoutElement();
-        element.MinWidth = element.PreferredWidth = kCardButtonWidth;
-        card._selectButton = button;
-        return card;
-    }
-
-    private static void Icon(UiBuilder row, char glyph, Color colour, float size, string name)
-    {
-        var text = row.Label(glyph.ToString(), TextRole.Title, Alignment.MiddleCenter, name);
-        if (row.Theme.Fonts.Icons is { } icons) text.Font = icons;
-        text.Color = colour;
-        text.FontSize = size;
-        text.HorizontalOverflow = HorizontalOverflow.Overflow;
-        text.PreferredSize(size * 1.2f, size * 1.2f);
     }
 }

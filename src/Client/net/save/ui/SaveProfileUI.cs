@@ -10,13 +10,15 @@ namespace Tarnwick.Net.Save.Ui;
 /// One save card of the conflict screen: when the save was last set (in the player's time zone and language), the
 /// account's level, and the button that picks it. <see cref="SetUpButton"/> gives the button its action (yellow
 /// "keep device save" or green "keep cloud save"); a card whose account could not be reached keeps a disabled button.
-/// <see cref="SetUp"/> fills it. Built by the conflict screen's template; lives with the screen.
+/// <see cref="SetUp"/> fills it. Built by the conflict screens' templates (the confirmation popup's card has no
+/// button); lives with its screen.
 /// </summary>
 public sealed class SaveProfileUI : Component
 {
+    public Text? _icon;
     public Text _localDate = null!;
     public Text _playerDetails = null!;
-    public GenericTextButton _selectButton = null!;
+    public GenericTextButton? _selectButton;
     public SaveDataProfileUIData? _saveDataProfileUIData;
 
     /// <summary>Raised with the card's data when its button is pressed.</summary>
@@ -28,6 +30,7 @@ public sealed class SaveProfileUI : Component
     /// <summary>The button picks this card's save: yellow with "keep device save" for the local one, green with "keep cloud save" otherwise.</summary>
     public void SetUpButton(bool isLocalSave)
     {
+        if (_selectButton is null) return;
         _selectButton.SetUp(OnSelectClicked,
             isLocalSave ? GenericButtonData.eButtonColour.Yellow : GenericButtonData.eButtonColour.Green,
             isLocalSave ? eTextGeneralId.SaveDataConflictLocalSave : eTextGeneralId.SaveDataConflictCloudSave, UiSoundIds.GenericTap);
@@ -37,15 +40,17 @@ public sealed class SaveProfileUI : Component
     /// <summary>A card whose account could not be reached: the label says which save it is, but the button does nothing.</summary>
     public void SetUpUnavailableButton(bool isLocalSave)
     {
+        if (_selectButton is null) return;
         _selectButton.SetButtonText(TextDefs.GetGeneralText(isLocalSave ? eTextGeneralId.SaveDataConflictLocalSave : eTextGeneralId.SaveDataConflictCloudSave));
         _selectButton.SetOnClickEvent(null);
         _selectButton.SetDisabled(true);
     }
 
-    /// <summary>Shows the save's time ("t d" in the current language's culture, local time zone) and its account's level.</summary>
+    /// <summary>Shows whose save it is (the glyph), the save's time ("t d" in the current language's culture, local time zone) and its account's level.</summary>
     public void SetUp(SaveDataProfileUIData profile)
     {
         _saveDataProfileUIData = profile;
+        if (_icon is not null) _icon.Value = (profile.isLocal ? SaveProfileTemplate.kDeviceIcon : SaveProfileTemplate.kCloudIcon).ToString();
         _localDate.Value = SaveTimeText(profile.saveDateTime, TextDefs.GetCurrentCultureInfo() ?? CultureInfo.CurrentCulture);
         _playerDetails.Value = TextDefs.GetGeneralText(eTextGeneralId.Level) + " " +
             (profile.userLevelInfo is { } level ? level.CurrentLevel.ToString(CultureInfo.InvariantCulture) : TextDefs.GetGeneralText(eTextGeneralId.Unknown));
