@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
@@ -14,6 +15,9 @@ public static class SaveDataConflictConfirmPopupTemplate
 {
     public const float kConfirmWidth = 460;
 
+    /// <summary>Height added to the small window so that the card keeps its glyph, date and level above the button.</summary>
+    public const float kExtraHeight = 200;
+
     public static SceneObject Build(World world)
     {
         var theme = ShellTheme.Of(world);
@@ -21,6 +25,7 @@ public static class SaveDataConflictConfirmPopupTemplate
         root.RectTransform!.Stretch();
         var ui = root.AddComponent<SaveDataConflictConfirmPopupUI>();
         var window = new UiBuilder(theme, root.RectTransform).Window("", WindowSize.Small, closeButton: true, name: "Window");
+        window.Rect.SizeDelta = theme.Metrics.SmallWindow + new Vector2(0, kExtraHeight);
         ui._title = window.Title;
         ui._closeButton = window.Close!.Button.SceneObject.AddComponent<GenericButton>();
         var body = window.Body.Column(spacing: Space.Medium, alignment: Alignment.UpperCenter, name: "Content");
