@@ -185,4 +185,28 @@ public sealed class CloudSaveLoadingTests : IDisposable
         Assert.Equal("HubState", client.Tops[^1]);
         Assert.Empty(client.ErrorsShown);
     }
+
+    [Fact]
+    public void A_cloud_save_whose_account_the_server_refuses_cannot_be_picked_and_the_device_save_still_can()
+    {
+        var device = NewAccount();
+        OtherDeviceSnapshot("token-of-another-server");
+        using var client = Launch();
+        Play(client);
+        var screen = ConflictScreen(client);
+        Assert.True(client.RunUntil(() => screen._cloudProfileUi.data is not null, 5));
+        Assert.Empty(client.ErrorsShown);
+        Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {TextDefs.GetGeneralText(eTextGeneralId.Unknown)}",
+            screen._cloudProfileUi._playerDetails.Value);
+        client.Tap(screen._cloudProfileUi._selectButton!.RectTransform!);
+        Assert.True(client.IsUp<SaveDataConflictResolverState>(), "the unreachable save's button does nothing");
+        client.Host.RunFrames(30);
+
+        var popup = Pick(client, screen, device: true);
+        client.Tap(popup._confirmButton.RectTransform!);
+        ToHub(client);
+        Assert.Equal(device.userId, AppRoot.net.User!.UserId);
+        Assert.Equal(device.token, CloudToken());
+        Assert.Empty(client.ErrorsShown);
+    }
 }
