@@ -8,6 +8,7 @@ using UserData = Tarnwick.Protocol.Player.UserData;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Protocol.Store;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 using WireInventory = Tarnwick.Protocol.Player.UserInventoryData;
 
@@ -286,6 +287,14 @@ public sealed class NetworkController
 
     // ---- fighters, battles, leagues, store ----
 
+    /// <summary>The player's own fighters with their level rewards, or null.</summary>
+    public Task<FighterDataContainerFull?> GetPlayerFighters() => Caught(() =>
+        MakeRequest<FighterDataContainerFull>(PlayerProfileService.FighterService.GetAllOwnedFighters()), null);
+
+    /// <summary>Raises a fighter's DNA level; the fighters after the upgrade, or null. Exceptions reach the caller.</summary>
+    public Task<FighterDataContainerFull?> FighterDNALevelUp(FighterRosterResponseInfo fighter) =>
+        MakeRequest<FighterDataContainerFull>(PlayerProfileService.FighterService.RequestDNALevelUp(fighter.FighterId ?? ""));
+
     public Task<FighterRosterDataContainer?> GetPlayerRosterFighters() => Caught(() =>
         MakeRequest<FighterRosterDataContainer>(PlayerProfileService.FighterService.GetAllOwnedRosterFighters()), null);
 
@@ -305,8 +314,27 @@ public sealed class NetworkController
     public Task<bool> SaveSelectedCharacters(BattleService.eFighterPool fighterPool, IEnumerable<string> fighterIds) => Caught(() =>
         MakeRequestNoResponse(BattleService.PutFighterSelection(fighterPool, fighterIds)), false);
 
-    public Task<List<LeagueInfo>?> GetAllLeagueInfos() => Caught(() =>
-        MakeRequest<List<LeagueInfo>>(BattleService.GetAllLeagueInfos()), null);
+    /// <summary>Every league, each marked unlocked by the player's trophies, or null.</summary>
+    public Task<List<LeagueInfo>?> GetAllLeagueInfos() => Caught(async () =>
+    {
+        var leagues = await MakeRequest<List<LeagueInfo>>(BattleService.GetAllLeagueInfos());
+        var trophies = User?.GetLevelInfo()?.Trophies;
+        foreach (var league in leagues ?? [])
+            league?.SetUnlocked(trophies);
+        return leagues;
+    }, null);
+
+    /// <summary>The store's bundles (starter packs), or null.</summary>
+    public Task<StoreBundleContainer?> GetBundles() => Caught(() =>
+        MakeRequest<StoreBundleContainer>(PlayerProfileService.StoreService.GetStoreBundles()), null);
+
+    /// <summary>The gachas on offer, or null.</summary>
+    public Task<GachaContainer?> GetGachas() => Caught(() =>
+        MakeRequest<GachaContainer>(PlayerProfileService.GachaService.GetGachas()), null);
+
+    /// <summary>Today's daily tasks, or null.</summary>
+    public Task<DailyTasksContainer?> GetDailyTasks() => Caught(() =>
+        MakeRequest<DailyTasksContainer>(PlayerProfileService.DailiesService.GetDailyTasks()), null);
 
     public Task<PlayerProfileService.StoreService.AcknowledgeBundleResponse?> AcknowledgeBundleSeen(string bundleId) => Caught(() =>
         MakeRequest<PlayerProfileService.StoreService.AcknowledgeBundleResponse>(PlayerProfileService.StoreService.AcknowledgeBundleSeen(bundleId)), null);

@@ -265,13 +265,19 @@ public sealed class NetworkControllerTests : IDisposable
         var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, Utc = utc });
         MainThreadRunner.Run(() => network.AccountLogIn());
         network.ManualUpdate();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // One-off runtime work (a method tiering up) can land in a window; a real per-frame allocation shows in all three.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3 && least > 0; window++)
         {
-            utc.Advance(TimeSpan.FromMilliseconds(0.5));
-            network.ManualUpdate();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                utc.Advance(TimeSpan.FromMilliseconds(0.5));
+                network.ManualUpdate();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         Assert.True(network.User!.InventoryData!.RechargeableItemTimers.ContainsKey(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice));
     }
 
@@ -298,6 +304,67 @@ public sealed class NetworkControllerTests : IDisposable
         var list = Enumerable.Range(1, 3).Select(_ => new PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo()).ToList();
         Assert.Throws<ArgumentOutOfRangeException>(() => network.GetLeagues(list, out _, out _));
     }
+
+    public static TheoryData<string, string, Func<NetworkController, Task<object?>>> ProfileOperations => new()
+    {
+        { "fighter-service/fighters", """{"fighters":[],"xp_rewards":[]}""", n => Boxed(n.GetPlayerFighters()) },
+        { "market-service/starter-packs/available", """{"bundles":[]}""", n => Boxed(n.GetBundles()) },
+        { "gacha-service/gachas", """{"gachas":[]}""", n => Boxed(n.GetGachas()) },
+        { "calendar-service/daily-tasks", """{"daily_tasks":[]}""", n => Boxed(n.GetDailyTasks()) },
+        { "battle-service/leagues", "[]", n => Boxed(n.GetAllLeagueInfos()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfileOperations))]
+    public void Profile_operations_give_the_answer_or_null_after_one_shown_error(string path, string data,
+        Func<NetworkController, Task<object?>> operation)
+    {
+        var network = PlayerWithTier(1);
+        _server.Then(path, Answer.Ok(data));
+        _server.Then(path, Answer.Error("CONFLICT_ERROR"));
+        object? first = null, second = "unset";
+        MainThreadRunner.Run(async () => (first, second) = (await operation(network), await operation(network)));
+        Assert.NotNull(first);
+        Assert.Null(second);
+        Assert.Equal(["CONFLICT_ERROR"], _server.Errors.Codes);
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(99, false, false)]
+    [InlineData(100, true, false)]
+    [InlineData(250, true, true)]
+    public void Leagues_come_back_unlocked_by_the_players_trophies(int? trophies, bool firstUnlocked, bool secondUnlocked)
+    {
+        var trophyJson = trophies == null ? "" : $",\"trophies\":{trophies}";
+        _server.Then("account-service/user-details",
+            Answer.Ok($$$"""{"user_id":"u1","user_level_info":{"current_xp":0,"tier":1,"current_level":1{{{trophyJson}}}}}"""));
+        _server.Then("battle-service/leagues",
+            Answer.Ok("""[{"id":"L1","tier":1,"trophy_threshold":100},{"id":"L2","tier":2,"trophy_threshold":250}]"""));
+        var network = _server.CreateController(_saves);
+        List<PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo>? leagues = null;
+        MainThreadRunner.Run(async () =>
+        {
+            await network.AccountLogIn();
+            leagues = await network.GetAllLeagueInfos();
+        });
+        Assert.Equal([firstUnlocked, secondUnlocked], leagues!.Select(l => l.IsUnlocked));
+    }
+
+    [Fact]
+    public void The_player_model_takes_its_net_id_from_the_user_details_and_empties_respawn_timers_on_demand()
+    {
+        var network = PlayerWithTier(1);
+        var user = network.User!;
+        Assert.Equal(new TarnwickBattleModel.NetId("u1"), user.NetId);
+        user.NodeRespawnTimers.Add(new Tarnwick.Net.Player.RespawnTimer(new TarnwickBattleModel.NetId("n1"), TimeSpan.FromSeconds(30))
+            { Elapsed = TimeSpan.FromSeconds(45) });
+        Assert.Equal(TimeSpan.Zero, user.NodeRespawnTimers[0].TimeRemaining);
+        user.ClearNodeRespawnTimers();
+        Assert.Empty(user.NodeRespawnTimers);
+    }
+
+    private static async Task<object?> Boxed<T>(Task<T?> task) where T : class => await task;
 
     private NetworkController PlayerWithTier(int tier)
     {
