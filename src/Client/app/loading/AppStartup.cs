@@ -10,9 +10,9 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Ui;
-using Tarnwick.Net.Save.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
+using Tarnwick.Net.Save.Ui;
 using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 
 namespace Tarnwick.App.Loading;
@@ -35,7 +35,7 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
         ConsentTemplates.Register(registry);
-        SaveDataConflictResolverTemplate.Register(registry);
+        SaveConflictTemplates.Register(registry);
         SettingsServices.Of(world).openPrivacyScreen ??= OpenPrivacyScreen;
     }
 

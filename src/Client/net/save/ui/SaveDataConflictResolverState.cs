@@ -1,5 +1,4 @@
 using System.Collections;
-using Tarnwick.App;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;

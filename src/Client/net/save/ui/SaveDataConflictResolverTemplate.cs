@@ -1,7 +1,5 @@
 using Tarnwick.App.Ui;
-using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
@@ -14,13 +12,6 @@ namespace Tarnwick.Net.Save.Ui;
 /// </summary>
 public static class SaveDataConflictResolverTemplate
 {
-    public static void Register(TemplateRegistry registry)
-    {
-        registry.Register(string.Format(ResourceDefs.CONFLICT_RESOLVER, SaveDataConflictResolverState.kUIName), Build, replace: true);
-        registry.Register(string.Format(ResourceDefs.CONFLICT_RESOLVER, SaveDataConflictConfirmPopupState.kUIName),
-            SaveDataConflictConfirmPopupTemplate.Build, replace: true);
-    }
-
     public static SceneObject Build(World world)
     {
         var theme = ShellTheme.Of(world);
