@@ -3,6 +3,7 @@ using Tarnwick.Engine.Routines;
 using Tarnwick.Net.Player;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
+using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Dailies;
 using UserData = Tarnwick.Protocol.Player.UserData;
 using Tarnwick.Protocol.Progress;
@@ -73,6 +74,9 @@ public sealed class NetworkController
 
     /// <summary>Raised for every answer naming a known tutorial phase (the tutorial guide subscribes).</summary>
     public event Action<eTutorialPhase>? TutorialPhaseReceived;
+
+    /// <summary>Raised with every adventure snapshot an adventure operation fetched; the adventure flow takes it.</summary>
+    public event Action<UserAdventureData>? AdventureDataReceived;
 
     /// <summary>Per frame: the session timers and the predicted currency recharge. Allocates nothing in steady state.</summary>
     public void ManualUpdate()
@@ -239,6 +243,16 @@ public sealed class NetworkController
         User.SetTags(answer.UserTags ?? new List<string>());
         return true;
     }
+
+    /// <summary>Fetches the player's adventure snapshot and hands it to the adventure flow; true when one came back.</summary>
+    public Task<bool> RequestAdventureData() => Caught(async () =>
+    {
+        var data = await MakeRequest<UserAdventureData>(AdventureService.GetAdventureProgress());
+        if (data == null)
+            return false;
+        AdventureDataReceived?.Invoke(data);
+        return true;
+    }, false);
 
     /// <summary>Fetches the daily-reward calendar summaries into the player model.</summary>
     public Task<bool> RequestDailyRewardCalendars(bool allowSilentLoginAttempt = true) => Caught(async () =>

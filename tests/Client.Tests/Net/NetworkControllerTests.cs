@@ -144,6 +144,33 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.Empty(_server.Errors.Shown);
     }
 
+    [Fact]
+    public void An_untracked_login_identifies_nobody_but_still_tells_listeners()
+    {
+        var network = _server.CreateController(_saves);
+        var (loggedIn, identified) = (0, 0);
+        network.AccountLoggedInEvent += () => loggedIn++;
+        network.AccountIdentifiedEvent += _ => identified++;
+        var ok = false;
+        MainThreadRunner.Run(async () => ok = await network.AccountLogIn(track: false));
+        Assert.True(ok);
+        Assert.Equal((1, 0), (loggedIn, identified));
+    }
+
+    [Fact]
+    public void A_request_that_times_out_gives_null_after_one_timeout_popup_and_no_login()
+    {
+        _server.Then(Config, Answer.Never);
+        var network = _server.CreateController(_saves);
+        var request = AppService.ConfigService.GetConfigData();
+        request.TimeoutSeconds = 1;
+        AppConfigData? data = new();
+        MainThreadRunner.Run(async () => data = await network.MakeRequest<AppConfigData>(request));
+        Assert.Null(data);
+        Assert.Equal(["Timeout"], _server.Errors.Codes);
+        Assert.Equal(0, _server.Handler.Count("account-service/login"));
+    }
+
     [Theory]
     [InlineData("tag-service/tags")]
     [InlineData("item-service/items")]

@@ -260,7 +260,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             yield break;
         }
         var info = Info;
-        var address = ContentCatalogDefs.GetCurrentCatalogPath(info.AssetBundleBaseURL ?? "", info.AssetBundleAlias ?? "");
+        if (!ContentCatalogDefs.TryGetCurrentCatalogPath(info.AssetBundleBaseURL, info.AssetBundleAlias, out var address))
+        {
+            ContentFailed($"the directory names no usable content alias (\"{info.AssetBundleAlias}\")");
+            yield break;
+        }
         Log.Info($"content catalogue {address}");
         _getCatalogOperation = LoadCatalog(content, address);
         yield return TaskEx.AsRoutine(_getCatalogOperation);
@@ -445,13 +449,16 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseNextState()
     {
         Enter(eAppLoadingPhase.LoadNextState);
+        var adventure = App.adventureController;
+        adventure.Reset();
+        adventure.PauseQueue();
         if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentFlow.ApplyAndSendPending(consent);
         else Log.Warning("no consent manager: the consent answers were not applied or sent");
-        var firstScreen = new FirstScreenChooser(App.net, App.tutorial?.currentPhase ?? default);
-        RunPhase(async () => OpenFirstScreen(await firstScreen.ChooseAsync()));
+        var next = new NextStatePhase(App.net, adventure, () => App.tutorial?.currentPhase ?? default, () => OpenFirstScreen(eFirstScreen.Hub));
+        RunPhase(next.RunAsync);
     }
 
-    /// <summary>Opens the first real screen; false (the facade has shown why) when the new player's first quest could not start.</summary>
+    /// <summary>Opens the hub as the first real screen; false for <see cref="eFirstScreen.None"/>.</summary>
     private bool OpenFirstScreen(eFirstScreen screen)
     {
         if (screen == eFirstScreen.None) return false;
