@@ -173,6 +173,7 @@ public static class ErrorHandling
             callback();
             return;
         }
+        App.adventureController?.PauseQueue();
         App.RestartClient();
     }
 }

@@ -8,6 +8,7 @@ using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
@@ -18,7 +19,7 @@ using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
-using Tarnwick.Net.Save;
+using Tarnwick.Net.Save.Ui;
 
 namespace Tarnwick.App.Loading;
 
@@ -44,7 +45,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private AppLoadingUI? _appLoadingUI;
     private eAppLoadingPhase _phase;
     private Task<ResourceLocator>? _getCatalogOperation;
-    private CloudSaveSync? _subscribedCloud;
+    private PlatformController? _subscribedPlatform;
     private readonly System.Diagnostics.Stopwatch _clock = new();
 
     /// <summary>While set the sequence does not advance; error reporting sets it, activation clears it.</summary>
@@ -85,18 +86,18 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
 
     protected override void RemoveEvents()
     {
-        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent -= OnCloudSaveDataLoadComplete;
-        _subscribedCloud = null;
+        if (_subscribedPlatform != null) _subscribedPlatform.cloudSaveDataLoadCompleteEvent -= OnCloudSaveDataLoadComplete;
+        _subscribedPlatform = null;
     }
 
     /// <summary>The back key does nothing while loading.</summary>
     public override void GoBackToLastState() { }
 
-    /// <summary>The cloud copy's load-complete handler, when the platform offers a cloud copy.</summary>
+    /// <summary>The platform's cloud-load handler.</summary>
     protected override void AddEvents()
     {
-        _subscribedCloud = Cloud;
-        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
+        _subscribedPlatform = App.platform;
+        if (_subscribedPlatform != null) _subscribedPlatform.cloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
     }
 
     // ---- the advance step ----
@@ -329,44 +330,43 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         return true;
     }
 
+    /// <summary>
+    /// With a cloud save the player may use (signed in, or no sign-in needed): the first time in the run the cloud copy
+    /// is asked for and the phase waits for the platform's load-complete event; once loaded, a recorded conflict opens
+    /// the conflict screen over this one (the sequence goes on when it closes), otherwise the sequence goes on.
+    /// </summary>
     private void SetPhaseResolveCloudSaves()
     {
         Enter(eAppLoadingPhase.ResolveCloudSaves);
-        var cloud = Cloud;
-        if (cloud is not { IsCloudAvailable: true })
+        ResolveCloudSaves();
+    }
+
+    private void ResolveCloudSaves()
+    {
+        var platform = App.platform;
+        if (platform is null || !platform.IsCloudAvailable() || (platform.isCloudSignInRequired && !platform.isSignedIn))
         {
             ProgressToNextPhase();
             return;
         }
-        if (!cloud.IsCloudDataLoaded)
+        if (!platform.isCloudDataLoaded)
         {
-            cloud.LoadCloudData().FireAndForget("cloud save load");
+            platform.LoadCloudData();
             return;
         }
-        if (cloud.CloudConflictData is { } conflict)
+        if (platform.cloudConflictData is { } conflict)
         {
-            OpenConflictResolver(conflict);
+            App.state.Activate<SaveDataConflictResolverState>(null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT,
+                false, conflict);
             return;
         }
         ProgressToNextPhase();
     }
 
     /// <summary>The cloud load finished: the phase runs again, but only while the sequence still waits in it.</summary>
-    private void OnCloudSaveDataLoadComplete(bool success)
+    private void OnCloudSaveDataLoadComplete(bool isCloudDataPresent)
     {
-        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) SetPhaseResolveCloudSaves();
-    }
-
-    private static void OpenConflictResolver(CloudConflictData conflict)
-    {
-        if (AppLoadingScreens.saveConflictResolverState is not { } resolver)
-        {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException,
-                "the saves of this device and of the cloud belong to different accounts, and this build has no screen to choose between them");
-            return;
-        }
-        App.state.Activate(resolver, null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT, false,
-            AppLoadingScreens.saveConflictData?.Invoke(conflict));
+        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) ResolveCloudSaves();
     }
 
     private void SetPhaseRegisterUser()
@@ -518,9 +518,6 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         App.state.Activate<GenericTextPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, data);
 
     private static NetworkInfo Info => NetworkDefs.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
-
-    /// <summary>The platform's cloud copy of the saves, when it offers one.</summary>
-    private CloudSaveSync? Cloud => World.GetService<CloudSaveSync>();
 
     private static eLanguageType UserLanguage() => AppStartup.UserLanguage();
 

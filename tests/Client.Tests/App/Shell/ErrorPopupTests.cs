@@ -98,6 +98,7 @@ public sealed class ErrorPopupTests : IDisposable
         Assert.DoesNotContain("Reference", PopupText);
 
         host.Tap(Popup.popupUI!.buttons[0]);
+        Assert.True(Tarnwick.App.App.adventureController.Queue.IsPaused);
         Assert.True(host.Host.RunUntil(() => host.Stack == "HubState", 600), host.Stack);
         Assert.False(ErrorHandling.HasActivePopup);
         Assert.Contains(host.Sounds.Played, s => s == "GenericTap");
