@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Collections;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
@@ -205,7 +206,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ? new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupNoButtonTitle), Text(eTextGeneralId.DeprecatedClientPopupNoButtonBody),
                 DeprecatedClientHandler, false, false, false, [])
             : new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupTitle), Text(eTextGeneralId.DeprecatedClientPopupBody),
-                false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, UiSoundIds.GenericTap)]);
+                false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, SFXAssetsGlossary.eSFXType.GenericTap)]);
         OpenPopup(data);
     }
 
@@ -230,9 +231,9 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ProgressToNextPhase();
             return;
         }
-        var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, UiSoundIds.GenericTap);
+        var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, SFXAssetsGlossary.eSFXType.GenericTap);
         GenericButtonData[] buttons = App.net.IsTestUser
-            ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, UiSoundIds.GenericTap)]
+            ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, SFXAssetsGlossary.eSFXType.GenericTap)]
             : [retry];
         OpenPopup(new GenericPopupData(Text(eTextGeneralId.ServerMaintenancePopupTitle), Text(eTextGeneralId.ServerMaintenancePopupBody),
             false, false, false, buttons));

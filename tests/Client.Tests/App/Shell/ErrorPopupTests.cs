@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 
@@ -101,7 +102,7 @@ public sealed class ErrorPopupTests : IDisposable
         Assert.True(Tarnwick.App.App.adventureController.Queue.IsPaused);
         Assert.True(host.Host.RunUntil(() => host.Stack == "HubState", 600), host.Stack);
         Assert.False(ErrorHandling.HasActivePopup);
-        Assert.Contains(host.Sounds.Played, s => s == "GenericTap");
+        Assert.Contains(SFXAssetsGlossary.eSFXType.GenericTap, host.Sounds.Played);
     }
 
     [Fact]

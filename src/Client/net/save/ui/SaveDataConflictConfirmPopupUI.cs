@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
@@ -33,8 +34,8 @@ public sealed class SaveDataConflictConfirmPopupUI : UIBase
         _selectedProfileUi.SetUp(data);
         _title.Value = TextDefs.GetGeneralText(data.isLocal ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataKeepCloudSaveTitle);
         _helpText.Value = TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveBody);
-        _confirmButton.SetUp(OnConfirm, GenericButtonData.eButtonColour.Green, eTextGeneralId.SaveDataKeepSaveConfirm, UiSoundIds.GenericTap);
-        _closeButton.SetUp(OnClose, UiSoundIds.GenericTap);
+        _confirmButton.SetUp(OnConfirm, GenericButtonData.eButtonColour.Green, eTextGeneralId.SaveDataKeepSaveConfirm, SFXAssetsGlossary.eSFXType.GenericTap);
+        _closeButton.SetUp(OnClose, SFXAssetsGlossary.eSFXType.GenericTap);
     }
 
     protected override void OnDestroy()

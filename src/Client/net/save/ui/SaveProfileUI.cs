@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Globalization;
 using Tarnwick.App.Buttons;
 using Tarnwick.Core.Localisation;
@@ -33,7 +34,7 @@ public sealed class SaveProfileUI : Component
         if (_selectButton is null) return;
         _selectButton.SetUp(OnSelectClicked,
             isLocalSave ? GenericButtonData.eButtonColour.Yellow : GenericButtonData.eButtonColour.Green,
-            isLocalSave ? eTextGeneralId.SaveDataConflictLocalSave : eTextGeneralId.SaveDataConflictCloudSave, UiSoundIds.GenericTap);
+            isLocalSave ? eTextGeneralId.SaveDataConflictLocalSave : eTextGeneralId.SaveDataConflictCloudSave, SFXAssetsGlossary.eSFXType.GenericTap);
         _selectButton.SetDisabled(false);
     }
 
