@@ -120,7 +120,7 @@ public sealed class App : Component
         saveData = new SaveDataController(platform.storagePath);
         saveData.SetUp();
         platform.socialLoginSettings = new DeviceSocialLoginSettings(saveData);
-        platform.cloudSaveOwner = new SaveDataCloudOwner(saveData);
+        SaveDataCloudOwner.Connect(saveData, platform);
         LoadBuiltInTexts();
         consent = CreateController<ConsentController>("ConsentController");
         analytics = CreateController<AnalyticsController>("AnalyticsController");
