@@ -61,7 +61,8 @@ public class UIContainer : Component
     public virtual void TweenIn(float duration)
     {
         CancelInOutTween();
-        _inOutTween = rectTransform.TweenAnchoredPosition(_inPosition, duration).SetEase(Ease.Linear).OnComplete(_onTweenInComplete ??= OnTweenInComplete);
+        _inOutTween = rectTransform.TweenAnchoredPosition(_inPosition, duration).SetEase(Ease.Linear)
+            .OnComplete(_onTweenInComplete ??= OnTweenInComplete);
     }
 
     /// <summary>
