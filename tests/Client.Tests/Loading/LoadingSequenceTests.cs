@@ -218,7 +218,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_language_without_built_in_texts_is_reported_by_error_handling_and_stops_the_sequence(bool savedBeforeLaunch)
+    public async Task A_language_this_build_does_not_carry_plays_with_english_texts(bool savedBeforeLaunch)
     {
         if (savedBeforeLaunch)
         {
@@ -227,14 +227,14 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
             saves.User.Language = (int)eLanguageType.ru;
             Assert.True(saves.Save());
         }
-        using var client = Launch();
+        await using var server = await StartServer();
+        using var client = Launch(server);
         client.WaitFor<TitleState>();
         AppRoot.saveData.User.Language = (int)eLanguageType.ru;
-        client.Tap("Play");
-        client.WaitFor<ErrorTextPopupState>();
-        Assert.Equal([eAppLoadingPhase.LoadLocalLocalization, eAppLoadingPhase.InitializeErrorHandling], client.Phases);
-        Assert.Equal([nameof(eTarnwickClientErrorCode.LoadingException)], client.ErrorsShown);
-        Assert.True(Assert.IsType<AppLoadingState>(client.State.states[0]).haltPhaseProgress);
+        PlayToHub(client);
+        Assert.Empty(client.ErrorsShown);
+        Assert.Equal("Privacy", TextDefs.GetGeneralText(eTextGeneralId.SettingsPopupPrivacy));
+        Assert.Equal(eLanguageType.ru, (eLanguageType)AppRoot.saveData.User.Language);
     }
 
     [Fact]
