@@ -30,7 +30,7 @@ public class LoadTests(ITestOutputHelper output)
             output.WriteLine("set TARNWICK_SERVER_LOAD=long to run 200 players for 30 s");
             return;
         }
-        var report = await RunAsync(200, int.MaxValue, TimeSpan.FromSeconds(30), warmUp: TimeSpan.FromSeconds(3), limit: TimeSpan.FromSeconds(70));
+        var report = await RunAsync(200, int.MaxValue, TimeSpan.FromSeconds(30), warmUp: TimeSpan.FromSeconds(5), limit: TimeSpan.FromSeconds(70));
 
         Assert.True(report.Failures == 0, string.Join("\n", report.FailureNotes));
         Assert.True(report.LostWrites.Count == 0, string.Join("\n", report.LostWrites.Take(10)));

@@ -28,7 +28,7 @@ public sealed class LoadRun(TestServer server)
         // recording adds no large allocations of its own; then the warm-up's garbage goes before the clock starts.
         var measured = Group(http, players, duration == null ? rounds * 4 + 8 : 20_000, stop.Token);
         if (warmUp > TimeSpan.Zero)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
         var collector = new CollectorCounts();
         var started = Stopwatch.GetTimestamp();
         await PhaseAsync(measured, rounds, duration);
