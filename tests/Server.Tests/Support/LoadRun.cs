@@ -24,9 +24,9 @@ public sealed class LoadRun(TestServer server)
         var everyone = new List<SimulatedPlayer>();
         if (warmUp > TimeSpan.Zero)
             everyone.AddRange(await PhaseAsync(Group(http, players, 1024, stop.Token), int.MaxValue, warmUp));
-        // Room for every sample of the window up front (about 110,000 requests a second for a timed run), so
+        // Room for every sample of the window up front (up to about 160,000 requests a second for a timed run), so
         // recording adds no large allocations of its own; then the warm-up's garbage goes before the clock starts.
-        var measured = Group(http, players, duration == null ? rounds * 4 + 8 : 20_000, stop.Token);
+        var measured = Group(http, players, duration == null ? rounds * 4 + 8 : 24_000, stop.Token);
         if (warmUp > TimeSpan.Zero)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
         var collector = new CollectorCounts();
