@@ -165,7 +165,14 @@ public sealed class App : Component
             BuiltIn = builtIns,
             StoragePath = () => storage.storagePath,
         };
-        TextDefs.LoadLocalisationsFromLocal(TextDefs.sources.UserLanguage());
+        try
+        {
+            TextDefs.LoadLocalisationsFromLocal(TextDefs.sources.UserLanguage());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error(e, "the built-in texts could not be loaded; the loading sequence reports it");
+        }
     }
 
     /// <summary>The data folder of this run: the options' folder, or the user's default one.</summary>

@@ -215,6 +215,28 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.NotSame(loading, client.State.states[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_language_this_build_does_not_carry_plays_with_english_texts(bool savedBeforeLaunch)
+    {
+        if (savedBeforeLaunch)
+        {
+            var saves = new SaveDataController(_data.Path);
+            saves.SetUp();
+            saves.User.Language = (int)eLanguageType.ru;
+            Assert.True(saves.Save());
+        }
+        await using var server = await StartServer();
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        AppRoot.saveData.User.Language = (int)eLanguageType.ru;
+        PlayToHub(client);
+        Assert.Empty(client.ErrorsShown);
+        Assert.Equal("Privacy", TextDefs.GetGeneralText(eTextGeneralId.SettingsPopupPrivacy));
+        Assert.Equal(eLanguageType.ru, (eLanguageType)AppRoot.saveData.User.Language);
+    }
+
     [Fact]
     public async Task Terms_accepted_in_an_earlier_version_are_asked_again_when_the_server_raises_the_version()
     {
