@@ -21,6 +21,8 @@ public readonly record struct GenericButtonData
         None = 4,
     }
 
+    private readonly CurrencyDisplayData[]? _currencyDisplayDatas;
+
     public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, SFXAssetsGlossary.eSFXType buttonSfx)
         : this(buttonName, buttonPressed, buttonSfx, eButtonColour.Green)
     {
@@ -47,8 +49,6 @@ public readonly record struct GenericButtonData
         this.buttonColour = buttonColour;
         _currencyDisplayDatas = currencyDisplayDatas;
     }
-
-    private readonly CurrencyDisplayData[]? _currencyDisplayDatas;
 
     public eTextGeneralId buttonId { get; init; }
     public string localisedButtonText { get; init; }
