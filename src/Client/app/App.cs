@@ -15,6 +15,7 @@ using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Integrations.Consent;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
@@ -71,6 +72,9 @@ public sealed class App : Component
     /// <summary>The root that filled the registry.</summary>
     public static App? instance { get; private set; }
 
+    /// <summary>True while the root makes its controllers (at its creation); controllers that set themselves up read it.</summary>
+    public bool IsCreatingControllers { get; private set; }
+
     /// <summary>Whether the developer menu may be opened in this build (debug builds; the editor build too).</summary>
     public static bool kDeveloperMenuBuild =>
 #if DEBUG
@@ -107,7 +111,15 @@ public sealed class App : Component
         var time = World.Time;
         TimeIndependent.UseClock(() => time.UnscaledTotalTime);
         instance = this;
-        CreateControllers();
+        IsCreatingControllers = true;
+        try
+        {
+            CreateControllers();
+        }
+        finally
+        {
+            IsCreatingControllers = false;
+        }
         QFSDebug.Log(eQFSLogChannel.App, "controllers created");
     }
 
@@ -139,7 +151,7 @@ public sealed class App : Component
         ui.SetUp();
         state = CreateController<StateController>("StateController");
         transition = CreateController<TransitionController>("TransitionController");
-        net = new NetworkController(new RestClient("", networkHandler()), saveData, networkOptions());
+        net = new NetworkController(new RestClient("", networkHandler()), saveData, WithConsentedAdvertisingId(networkOptions()));
         net.Session.SessionExpiredEvent += OnSessionExpired;
         tutorial = CreateController<TutorialController>("TutorialController");
         adventureController = CreateController<AdventureController>("AdventureController");
@@ -149,6 +161,16 @@ public sealed class App : Component
         if (!saveData.Device.RejectedSocialLogin) platform.SignInUser();
         new InputKeyRegistration(Key.Escape, OnBackKey).Register(input.key);
     }
+
+    /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>
+    private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => new()
+    {
+        ErrorDisplay = options.ErrorDisplay,
+        Device = options.Device,
+        AdvertisingIds = options.AdvertisingIds as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(options.AdvertisingIds, saveData),
+        RealTime = options.RealTime,
+        Utc = options.Utc,
+    };
 
     /// <summary>
     /// The built-in pass of the localisation store in the player's language, so that the first screens have their
