@@ -21,7 +21,8 @@ namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
 /// <summary>
 /// The shell as the client sets it up (boot scene, root, state machine, the shell's and the consent templates)
 /// with a <see cref="LoadingProbeState"/> as the screen below the consent phases, the consent side of a signed-in
-/// player against the real server (<see cref="ConsentRig"/>), English texts and a recording browser. Taps go to the
+/// player against the real server (<see cref="ConsentRig"/> over the root's own save data, network controller and
+/// consent manager), English texts and a recording browser. Taps go to the
 /// centre of named objects.
 /// </summary>
 public sealed class ConsentScreenHost : IDisposable
@@ -50,8 +51,7 @@ public sealed class ConsentScreenHost : IDisposable
         ShellTemplates.Register(TemplateRegistry.Of(World));
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
-        World.LoadScene(BootScene.SceneName);
-        Rig = new ConsentRig(server, region, world: World, runFrame: _runFrame).SignIn();
+        Rig = ConsentRig.OnRoot(server, region, World, _runFrame, () => World.LoadScene(BootScene.SceneName)).SignIn();
         Settle();
         Loading = Assert.IsType<LoadingProbeState>(State.CurrentState);
     }
