@@ -44,7 +44,7 @@ public sealed class App : Component
     public const int kTargetFrameRate = 30;
 
     private bool isDuplicate;
-    private bool reportedInteractive;
+    private readonly AppLaunchTimeline launchTimeline = new();
 
     // ---- the registry, in the order it is filled ----
 
@@ -235,16 +235,7 @@ public sealed class App : Component
         net.ManualUpdate();
         state.ManualUpdate();
         if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
-        if (!reportedInteractive) ReportFirstInteractiveScreen();
-    }
-
-    /// <summary>Logs once how long after the process started the first screen took input.</summary>
-    private void ReportFirstInteractiveScreen()
-    {
-        if (state.CurrentState is not { status: eStateStatus.ACTIVATED, isInputActive: true } first || state.HasActiveStateChange) return;
-        reportedInteractive = true;
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info($"first interactive screen {first.GetType().Name} {since.TotalMilliseconds:0} ms after the process started");
+        launchTimeline.Update(state);
     }
 
     /// <summary>The developer menu exists for test users of the current login (a flag held in memory only) and in developer builds.</summary>

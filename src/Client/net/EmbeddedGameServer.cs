@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Log = Tarnwick.Engine.Diagnostics.Log;
 using Tarnwick.Server.Hosting;
 
 namespace Tarnwick.Net;
@@ -47,7 +49,9 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                     logging.SetMinimumLevel(LogLevel.Warning);
                 },
             };
+            var clock = Stopwatch.StartNew();
             var url = await Task.Run(() => server.StartAsync(options, cancellationToken), cancellationToken);
+            Log.Info($"embedded game server on {url}, started in {clock.ElapsedMilliseconds} ms");
             return new EmbeddedGameServer(server, url);
         }
         catch
