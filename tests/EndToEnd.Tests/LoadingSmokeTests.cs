@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
+using Tarnwick.Protocol.Progress;
 using Tarnwick.App;
 using Tarnwick.App.Loading;
 using Tarnwick.App.Screens;
@@ -159,6 +160,8 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
             AssertDrawn(shot, "hub");
             userId = AppRoot.net.User!.UserId;
             Assert.Equal($"Level {AppRoot.net.User.GetLevelInfo()!.CurrentLevel}", hub.hud!.levelText.Value);
+            Assert.True(AppRoot.adventureController.QuestInProgress, "the new player's first quest did not start");
+            Assert.Equal("quest_waking_up", AppRoot.adventureController.CurrentState!.QuestState!.GetId());
         }
         SqliteConnection.ClearAllPools();
 
@@ -171,6 +174,8 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
         var hubUp = clock.Elapsed;
         AssertDrawn(second.Photograph(Path.Combine(shots, "hub-again.png")), "second hub");
         Assert.Equal(userId, AppRoot.net.User!.UserId);
+        Assert.True(AppRoot.adventureController.QuestInProgress, "the returning player's quest is no longer in progress");
+        Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial.currentPhase);
         output.WriteLine($"second launch: title after {titleUp.TotalMilliseconds:F0} ms, hub after {hubUp.TotalMilliseconds:F0} ms " +
                          $"(loading sequence {(hubUp - titleUp).TotalMilliseconds:F0} ms); screenshots in {shots}");
         Assert.True(hubUp < TimeSpan.FromSeconds(5), $"launch to the hub took {hubUp.TotalMilliseconds:F0} ms");

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
@@ -64,8 +65,8 @@ public sealed class PopupSmokeTests
             Open<GenericTextPopupState>(host, new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.QuitQuestTitle),
                 TextDefs.GetGeneralText(eTextGeneralId.QuitQuestMessage), false, true, true,
                 [
-                    new GenericButtonData(eTextGeneralId.Yes, null, UiSoundIds.GenericTap),
-                    new GenericButtonData(eTextGeneralId.No, null, UiSoundIds.GenericTap, GenericButtonData.eButtonColour.Blue),
+                    new GenericButtonData(eTextGeneralId.Yes, null, SFXAssetsGlossary.eSFXType.GenericTap),
+                    new GenericButtonData(eTextGeneralId.No, null, SFXAssetsGlossary.eSFXType.GenericTap, GenericButtonData.eButtonColour.Blue),
                 ]));
             AssertWindowDrawn(Shot(host, "popup"), 420, 500);
             Close(host, AppRoot.state.CurrentState!);

@@ -32,6 +32,7 @@ public class ContractTests : IAsyncLifetime
         { "tag-service/tags", true, ["tags"] },
         { "calendar-service/daily-rewards", true, ["calendars"] },
         { "calendar-service/daily-rewards/daily_login", true, ["calendar"] },
+        { "quest-service/adventure/state", true, ["completed_adventure_ids", "timestamp", "current_adventure", "adventure_rewards", "quest_rewards"] },
     };
 
     [Theory]
@@ -46,7 +47,7 @@ public class ContractTests : IAsyncLifetime
         Assert.Equal(keys.OrderBy(k => k), ((JObject)answer.Data).Properties().Select(p => p.Name).OrderBy(k => k));
         Assert.Matches("^[0-9a-f]{32}$", answer.Envelope["meta"]!.Value<string>("correlation_id")!);
         Assert.Equal(answer.CorrelationHeader, answer.Envelope["meta"]!.Value<string>("correlation_id"));
-        Assert.Equal(withSession ? "ZizevarovuvPromptComplete" : null, answer.TutorialPhase);
+        Assert.Equal(withSession ? "NewUser" : null, answer.TutorialPhase);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class DebugRouteTests
             DebugService.PostTutorialPhase(tester.Player.UserId, new TutorialPhase { Id = id, Label = label }), tester.Player.AccessToken);
 
         Assert.Equal("INVALID_REQUEST", answer.Code);
-        Assert.Equal("ZizevarovuvPromptComplete", answer.TutorialPhase);
+        Assert.Equal("NewUser", answer.TutorialPhase);
     }
 
     [Fact]

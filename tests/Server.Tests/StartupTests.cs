@@ -41,13 +41,17 @@ public class StartupTests
     public static TheoryData<string, string, string> BrokenContent => new()
     {
         { "config.json", "\"https://tarnwick.example/terms-of-use\"", "\"http://tarnwick.example/terms\"" },
-        { "config.json", "\"ZizevarovuvPromptComplete\"", "\"Finished\"" },
+        { "config.json", "\"NewUser\"", "\"Finished\"" },
         { "tags.json", "\"DailyRewards\"", "\"Everything\"" },
         { "currencies.json", "\"soft_cap\": 10,", "\"soft_cap\": 1000," },
         { "calendars.json", "\"position\": 2,", "\"position\": 5," },
         { "calendars.json", "\"currency_id\": \"SoftCurrency\", \"quantity\": 200", "\"currency_id\": \"SoftCurrency\", \"quantity\": 0" },
         { "trainer-levels.json", "{ \"level\": 10 }", "{ \"level\": 10, \"xp_to_next\": 5 }" },
         { "currencies.json", "\"currencies\"", "\"currency\"" },
+        { "adventures.json", "\"order\": 1,", "\"order\": 2," },
+        { "adventures.json", "\"quest_objective_id\": \"obj_find_the_portal\"", "\"quest_objective_id\": \"obj_talk_to_warden\"" },
+        { "adventures.json", "\"trigger_amount\": 1", "\"trigger_amount\": 0" },
+        { "adventures.json", "\"quest_id\": \"quest_waking_up\"", "\"quest_id\": \"quest waking up\"" },
     };
 
     [Theory]

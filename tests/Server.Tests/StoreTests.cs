@@ -16,13 +16,13 @@ public class StoreTests
         await using (var first = await TestServer.StartAsync(dataDirectory: data, clock: clock))
         {
             player = await first.NewPlayerAsync();
-            Assert.Equal(1, first.Scalar("SELECT MAX(version) FROM schema_migrations"));
+            Assert.Equal(SchemaMigrations.All[^1].Version, first.Scalar("SELECT MAX(version) FROM schema_migrations"));
         }
 
         await using var second = await TestServer.StartAsync(dataDirectory: data, clock: clock);
         Assert.True((await second.GetAsync("tag-service/tags", player.AccessToken)).Success);
         Assert.Equal(player.UserId, (await second.LoginAsync(player.AuthToken)).UserId);
-        Assert.Equal(1, second.Scalar("SELECT COUNT(*) FROM schema_migrations"));
+        Assert.Equal(SchemaMigrations.All.Count, second.Scalar("SELECT COUNT(*) FROM schema_migrations"));
         await second.DisposeAsync();
         Directory.Delete(data, true);
     }

@@ -132,7 +132,7 @@ public sealed class App : Component
         saveData = new SaveDataController(platform.storagePath);
         saveData.SetUp();
         platform.socialLoginSettings = new DeviceSocialLoginSettings(saveData);
-        platform.cloudSaveOwner = new SaveDataCloudOwner(saveData);
+        SaveDataCloudOwner.Connect(saveData, platform);
         LoadBuiltInTexts();
         consent = CreateController<ConsentController>("ConsentController");
         analytics = CreateController<AnalyticsController>("AnalyticsController");
@@ -187,7 +187,14 @@ public sealed class App : Component
             BuiltIn = builtIns,
             StoragePath = () => storage.storagePath,
         };
-        TextDefs.LoadLocalisationsFromLocal(TextDefs.sources.UserLanguage());
+        try
+        {
+            TextDefs.LoadLocalisationsFromLocal(TextDefs.sources.UserLanguage());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error(e, "the built-in texts could not be loaded; the loading sequence reports it");
+        }
     }
 
     /// <summary>The data folder of this run: the options' folder, or the user's default one.</summary>

@@ -24,6 +24,8 @@ public sealed record ClientOptions
                               game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
+          --widget-gallery    open the showcase of the shell's own widgets (clock, tablet decorations, glossary, visual
+                              behaviours, thumbstick); back quits
           --help              show this text
         """;
 
@@ -48,6 +50,9 @@ public sealed record ClientOptions
     public bool AutoPlay { get; init; }
 
     public bool SceneGallery { get; init; }
+
+    /// <summary>Open the showcase of the shell's own widgets instead of the game.</summary>
+    public bool WidgetGallery { get; init; }
 
     /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
     public int BenchFrames { get; init; }
@@ -92,6 +97,7 @@ public sealed record ClientOptions
             case "--offline": return Flag(name, inline, out error) && Set(ref options, options with { Offline = true });
             case "--autoplay": return Flag(name, inline, out error) && Set(ref options, options with { AutoPlay = true });
             case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
+            case "--widget-gallery": return Flag(name, inline, out error) && Set(ref options, options with { WidgetGallery = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

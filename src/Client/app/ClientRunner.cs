@@ -1,3 +1,4 @@
+using Tarnwick.App.Gallery;
 using Tarnwick.App.Loading;
 using Tarnwick.App.Popups;
 using Tarnwick.App.Screens;
@@ -60,6 +61,12 @@ public static class ClientRunner
             world.LoadScene(UiGallery.SceneName);
             return;
         }
+        if (options.WidgetGallery)
+        {
+            WidgetGallery.Register(world, theme);
+            world.LoadScene(WidgetGallery.SceneName);
+            return;
+        }
         if (options.SceneGallery)
         {
             SceneGallery.Register(world, Path.Combine(ContentRoot, "characters"));
@@ -94,7 +101,7 @@ public static class ClientRunner
         BootNetwork.Begin(options);
     }
 
-    private static bool IsGallery(ClientOptions options) => options.Gallery || options.SceneGallery;
+    private static bool IsGallery(ClientOptions options) => options.Gallery || options.SceneGallery || options.WidgetGallery;
 
     private static void TearDown() => BootNetwork.StopAsync().GetAwaiter().GetResult();
 

@@ -3,18 +3,32 @@ using Tarnwick.Net.Save;
 
 namespace Tarnwick.App;
 
-/// <summary>The player's save as the platform's cloud mirror sees it: encoded and decoded with the cloud codec. Made by the root.</summary>
+/// <summary>
+/// The player's save as the platform's cloud mirror sees it. <see cref="Connect"/> (once, by the root, after the save
+/// controller exists) hands it to the platform and mirrors every write of the user save to the platform's cloud
+/// (<see cref="PlatformController.SaveCloudData"/>) and every deletion of the user file
+/// (<see cref="PlatformController.DeleteCloudData"/>). Lives for the run.
+/// </summary>
 public sealed class SaveDataCloudOwner(SaveDataController saveData) : ICloudSaveOwner
 {
-    public string EncodeUserSave() => CloudSaveCodec.Encode(saveData.User);
+    public UserSaveDataSchema userSave => saveData.User;
 
-    public void ReplaceUserSave(string cloudValue) => saveData.SetUserDataSchema(CloudSaveCodec.Decode(cloudValue));
+    public DateTime? userSaveWrittenUtc => saveData.UserFileWrittenUtc;
 
-    public bool ApplyCloudSave(string cloudValue)
+    public void ReplaceUserSave(UserSaveDataSchema save) => saveData.SetUserDataSchema(save);
+
+    public bool ApplyCloudSave(UserSaveDataSchema save)
     {
-        var save = CloudSaveCodec.Decode(cloudValue);
         if (!save.HasAccount) return false;
         saveData.SetUserDataSchema(save);
         return saveData.Save();
+    }
+
+    /// <summary>Makes the save controller the platform's cloud owner and mirrors its writes and deletions.</summary>
+    public static void Connect(SaveDataController saveData, PlatformController platform)
+    {
+        platform.cloudSaveOwner = new SaveDataCloudOwner(saveData);
+        saveData.UserSaved += _ => platform.SaveCloudData();
+        saveData.UserDeleted += platform.DeleteCloudData;
     }
 }

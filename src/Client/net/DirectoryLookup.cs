@@ -6,7 +6,8 @@ namespace Tarnwick.Net;
 /// <summary>
 /// The directory phase of loading: one GET of "/directory/" + the client alias on the directory's own address, with
 /// no device headers and no token, straight through a throw-away client (no silent re-login). A successful answer is
-/// applied to the <see cref="NetworkInfo"/>; its backend address must be https (or http on loopback). Every failure
+/// applied to the <see cref="NetworkInfo"/> only when its backend address is https (or http on loopback); a refused
+/// answer changes nothing. Every failure
 /// is shown once. Stateless.
 /// </summary>
 public static class DirectoryLookup
@@ -29,9 +30,10 @@ public static class DirectoryLookup
             errors.DisplayServerError(code, response.GetCorrelationId(), $"{request.Method} {response}");
             return null;
         }
+        var backendUrl = info.BackendUrlWith(data);
+        if (!BackendTrust.TryHttpUri(backendUrl, out var backend) || !BackendTrust.IsSecureOrLoopback(backend))
+            return Fail(errors, $"the backend address \"{backendUrl}\" is neither https nor loopback http");
         info.ApplyDirectoryData(data);
-        if (!BackendTrust.TryHttpUri(info.BackendUrl, out var backend) || !BackendTrust.IsSecureOrLoopback(backend))
-            return Fail(errors, $"the backend address \"{info.BackendUrl}\" is neither https nor loopback http");
         return data;
     }
 

@@ -9,7 +9,7 @@ namespace Tarnwick.Net;
 /// <summary>
 /// Sets the game-server side of the client up for a run: reads the built-in network settings, loads the save data,
 /// decides the directory address (--server when given; the embedded server, started here, when the settings name the
-/// placeholder; otherwise the settings' own address) and creates the network controller and the cloud copy. Called
+/// placeholder; otherwise the settings' own address) and creates the network controller. Called
 /// once by the application root before the loading sequence; the result is kept for the run and disposed at quit.
 /// </summary>
 public static class NetworkBootstrap
@@ -26,11 +26,10 @@ public static class NetworkBootstrap
         NetworkDefs.Keep(info);
         var saveData = new SaveDataController(options.DataDirectory, settings.Time);
         saveData.SetUp();
-        var cloud = settings.CloudStore == null ? null : new CloudSaveSync(saveData, settings.CloudStore, settings.Time);
         var embedded = await ChooseDirectory(info, options, settings);
         var client = new RestClient("", settings.HandlerFactory?.Invoke());
         var network = new NetworkController(client, saveData, settings.ControllerOptions);
-        return new NetworkServices(info, problems, saveData, network, cloud, embedded, settings.HandlerFactory);
+        return new NetworkServices(info, problems, saveData, network, embedded, settings.HandlerFactory);
     }
 
     private static async Task<EmbeddedGameServer?> ChooseDirectory(NetworkInfo? info, ClientOptions options, NetworkBootstrapSettings settings)

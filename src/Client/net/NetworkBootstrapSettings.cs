@@ -1,10 +1,8 @@
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.Net;
 
 /// <summary>
 /// Optional parts of <see cref="NetworkBootstrap.StartAsync"/>: where the built-in resources and the content are,
-/// the platform's cloud store, the network controller's options and, for tests, the HTTP handler of the game-server
+/// the network controller's options and, for tests, the HTTP handler of the game-server
 /// client. Read once.
 /// </summary>
 public sealed class NetworkBootstrapSettings
@@ -14,9 +12,6 @@ public sealed class NetworkBootstrapSettings
 
     /// <summary>The content root given to the embedded server; default "&lt;app folder&gt;/content".</summary>
     public string? ContentDirectory { get; init; }
-
-    /// <summary>The platform's cloud save; none means no cloud copy.</summary>
-    public ICloudSaveStore? CloudStore { get; init; }
 
     public NetworkControllerOptions? ControllerOptions { get; init; }
 

@@ -3,11 +3,13 @@ using Tarnwick.Engine.Routines;
 using Tarnwick.Net.Player;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
+using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Dailies;
 using UserData = Tarnwick.Protocol.Player.UserData;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Protocol.Store;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 using WireInventory = Tarnwick.Protocol.Player.UserInventoryData;
 
@@ -72,6 +74,9 @@ public sealed class NetworkController
 
     /// <summary>Raised for every answer naming a known tutorial phase (the tutorial guide subscribes).</summary>
     public event Action<eTutorialPhase>? TutorialPhaseReceived;
+
+    /// <summary>Raised with every adventure snapshot an adventure operation fetched; the adventure flow takes it.</summary>
+    public event Action<UserAdventureData>? AdventureDataReceived;
 
     /// <summary>Per frame: the session timers and the predicted currency recharge. Allocates nothing in steady state.</summary>
     public void ManualUpdate()
@@ -239,6 +244,57 @@ public sealed class NetworkController
         return true;
     }
 
+    /// <summary>Fetches the player's adventure snapshot and hands it to the adventure flow; true when one came back.</summary>
+    public Task<bool> RequestAdventureData() => Caught(async () =>
+        HandOver(await MakeRequest<UserAdventureData>(AdventureService.GetAdventureProgress())), false);
+
+    /// <summary>Starts an adventure; the snapshot goes to the adventure flow, then the inventory is refreshed either way.</summary>
+    public Task StartAdventure(string adventureId) => Caught(async () =>
+    {
+        HandOver(await MakeRequest<UserAdventureData>(AdventureService.StartAdventure(adventureId)));
+        await RequestInventoryData(true);
+        return true;
+    }, false);
+
+    /// <summary>
+    /// Starts (or replays) a quest with the chosen team; the snapshot goes to the adventure flow, then, either way, the
+    /// world nodes' respawn timers are emptied and the inventory refreshed.
+    /// </summary>
+    public Task StartQuest(string questId, bool isReplay, IEnumerable<FighterResponseInfoFull>? selectedFighters) => Caught(async () =>
+    {
+        var fighterIds = FighterIds(selectedFighters);
+        var request = isReplay ? AdventureService.ReplayQuest(questId, fighterIds) : AdventureService.StartQuest(questId, fighterIds);
+        HandOver(await MakeRequest<UserAdventureData>(request));
+        User?.ClearNodeRespawnTimers();
+        await RequestInventoryData(true);
+        return true;
+    }, false);
+
+    /// <summary>Fails a quest; only a returned snapshot is handed over and empties the respawn timers.</summary>
+    public Task FailQuest(string questId) => Caught(async () =>
+    {
+        if (HandOver(await MakeRequest<UserAdventureData>(AdventureService.FailQuest(questId))))
+            User?.ClearNodeRespawnTimers();
+        return true;
+    }, false);
+
+    /// <summary>Starts a quest phase; only a returned snapshot is handed over and empties the respawn timers.</summary>
+    public Task StartPhase(string phaseId) => Caught(async () =>
+    {
+        if (HandOver(await MakeRequest<UserAdventureData>(AdventureService.StartPhase(phaseId))))
+            User?.ClearNodeRespawnTimers();
+        return true;
+    }, false);
+
+    /// <summary>Acknowledges a finished (or failed) adventure element; true when the server answered with a snapshot.</summary>
+    public Task<bool> AcknowledgeAdventureElementCompletedTask(string? adventureId, string? questId, string? phaseId) => Caught(async () =>
+        HandOver(await MakeRequest<UserAdventureData>(
+            AdventureService.AcknowledgeAdventureElementCompletionState(adventureId, questId, phaseId))), false);
+
+    /// <summary>Reports an interaction that may advance an objective (its trigger id and how far).</summary>
+    public Task TryAdvanceAdventureState(string objectiveId, int amount) => Caught(async () =>
+        HandOver(await MakeRequest<UserAdventureData>(AdventureService.CheckInteraction(objectiveId, amount))), false);
+
     /// <summary>Fetches the daily-reward calendar summaries into the player model.</summary>
     public Task<bool> RequestDailyRewardCalendars(bool allowSilentLoginAttempt = true) => Caught(async () =>
     {
@@ -286,6 +342,14 @@ public sealed class NetworkController
 
     // ---- fighters, battles, leagues, store ----
 
+    /// <summary>The player's own fighters with their level rewards, or null.</summary>
+    public Task<FighterDataContainerFull?> GetPlayerFighters() => Caught(() =>
+        MakeRequest<FighterDataContainerFull>(PlayerProfileService.FighterService.GetAllOwnedFighters()), null);
+
+    /// <summary>Raises a fighter's DNA level; the fighters after the upgrade, or null. Exceptions reach the caller.</summary>
+    public Task<FighterDataContainerFull?> FighterDNALevelUp(FighterRosterResponseInfo fighter) =>
+        MakeRequest<FighterDataContainerFull>(PlayerProfileService.FighterService.RequestDNALevelUp(fighter.FighterId ?? ""));
+
     public Task<FighterRosterDataContainer?> GetPlayerRosterFighters() => Caught(() =>
         MakeRequest<FighterRosterDataContainer>(PlayerProfileService.FighterService.GetAllOwnedRosterFighters()), null);
 
@@ -305,8 +369,27 @@ public sealed class NetworkController
     public Task<bool> SaveSelectedCharacters(BattleService.eFighterPool fighterPool, IEnumerable<string> fighterIds) => Caught(() =>
         MakeRequestNoResponse(BattleService.PutFighterSelection(fighterPool, fighterIds)), false);
 
-    public Task<List<LeagueInfo>?> GetAllLeagueInfos() => Caught(() =>
-        MakeRequest<List<LeagueInfo>>(BattleService.GetAllLeagueInfos()), null);
+    /// <summary>Every league, each marked unlocked by the player's trophies, or null.</summary>
+    public Task<List<LeagueInfo>?> GetAllLeagueInfos() => Caught(async () =>
+    {
+        var leagues = await MakeRequest<List<LeagueInfo>>(BattleService.GetAllLeagueInfos());
+        var trophies = User?.GetLevelInfo()?.Trophies;
+        foreach (var league in leagues ?? [])
+            league?.SetUnlocked(trophies);
+        return leagues;
+    }, null);
+
+    /// <summary>The store's bundles (starter packs), or null.</summary>
+    public Task<StoreBundleContainer?> GetBundles() => Caught(() =>
+        MakeRequest<StoreBundleContainer>(PlayerProfileService.StoreService.GetStoreBundles()), null);
+
+    /// <summary>The gachas on offer, or null.</summary>
+    public Task<GachaContainer?> GetGachas() => Caught(() =>
+        MakeRequest<GachaContainer>(PlayerProfileService.GachaService.GetGachas()), null);
+
+    /// <summary>Today's daily tasks, or null.</summary>
+    public Task<DailyTasksContainer?> GetDailyTasks() => Caught(() =>
+        MakeRequest<DailyTasksContainer>(PlayerProfileService.DailiesService.GetDailyTasks()), null);
 
     public Task<PlayerProfileService.StoreService.AcknowledgeBundleResponse?> AcknowledgeBundleSeen(string bundleId) => Caught(() =>
         MakeRequest<PlayerProfileService.StoreService.AcknowledgeBundleResponse>(PlayerProfileService.StoreService.AcknowledgeBundleSeen(bundleId)), null);
@@ -334,6 +417,22 @@ public sealed class NetworkController
             return;
         User.SetBaseData(details);
         RequestInventoryData(true).FireAndForget("inventory refresh");
+    }
+
+    private bool HandOver(UserAdventureData? snapshot)
+    {
+        if (snapshot == null)
+            return false;
+        AdventureDataReceived?.Invoke(snapshot);
+        return true;
+    }
+
+    private static List<string> FighterIds(IEnumerable<FighterResponseInfoFull>? fighters)
+    {
+        var ids = new List<string>();
+        foreach (var fighter in fighters ?? [])
+            ids.Add(fighter.FighterInstance?.FighterId ?? "");
+        return ids;
     }
 
     private async Task<int?> RenewSessionAsync() =>

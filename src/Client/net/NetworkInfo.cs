@@ -104,6 +104,9 @@ public sealed class NetworkInfo
         PlatformAppLink = GetPlatformAppLink(data);
     }
 
+    /// <summary>The backend address that applying this answer would give (the file's override wins), without applying it.</summary>
+    public string BackendUrlWith(DirectoryData data) => Pick(OverrideBackendUrl, data.EnvironmentUrl);
+
     /// <summary>The forced-update flag of the running platform: the directory flags are for the two phone platforms only.</summary>
     public static bool GetPlatformDeprecatedValue(DirectoryData data) => false;
 

@@ -7,8 +7,7 @@ namespace Tarnwick.Net;
 
 /// <summary>
 /// Everything the game-server side of the client holds for one run, made by <see cref="NetworkBootstrap.StartAsync"/>:
-/// the built-in network settings, the save data, the network controller, the cloud copy (when the platform has one)
-/// and the embedded server (when the client runs against its own). The loading sequence drives its phases
+/// the built-in network settings, the save data, the network controller and the embedded server (when the client runs against its own). The loading sequence drives its phases
 /// (<see cref="LookUpDirectoryAsync"/>, then the controller's configuration, registration and login; or all of them
 /// in order with <see cref="SignInAsync"/>). <see cref="DisposeAsync"/> at quit stops the session and the server.
 /// </summary>
@@ -17,13 +16,12 @@ public sealed class NetworkServices : IAsyncDisposable
     private readonly Func<HttpMessageHandler>? _handlers;
 
     internal NetworkServices(NetworkInfo? info, IReadOnlyList<string> setUpProblems, SaveDataController saveData, NetworkController network,
-        CloudSaveSync? cloud, EmbeddedGameServer? embeddedServer, Func<HttpMessageHandler>? handlers)
+        EmbeddedGameServer? embeddedServer, Func<HttpMessageHandler>? handlers)
     {
         Info = info;
         SetUpProblems = setUpProblems;
         SaveData = saveData;
         Network = network;
-        Cloud = cloud;
         EmbeddedServer = embeddedServer;
         _handlers = handlers;
     }
@@ -37,8 +35,6 @@ public sealed class NetworkServices : IAsyncDisposable
     public SaveDataController SaveData { get; }
 
     public NetworkController Network { get; }
-
-    public CloudSaveSync? Cloud { get; }
 
     public EmbeddedGameServer? EmbeddedServer { get; }
 
@@ -81,7 +77,6 @@ public sealed class NetworkServices : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Network.ResetForLoading();
-        Cloud?.Dispose();
         Network.RestClient.Dispose();
         if (EmbeddedServer != null)
             await EmbeddedServer.DisposeAsync();

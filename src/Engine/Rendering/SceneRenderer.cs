@@ -114,6 +114,12 @@ public sealed class SceneRenderer : IRenderPass
         order.Clear();
     }
 
+    /// <summary>
+    /// Draws one camera now, enabled or not, with this frame's light: a one-off picture taken by a render pass of its
+    /// own (the camera's target decides where it lands). Its meshes count towards this frame's drawn and culled ones.
+    /// </summary>
+    public void RenderSingle(Camera camera, IRenderBackend backend) => RenderCamera(camera, backend, GatherLighting());
+
     private void SortCamerasByDepth()
     {
         order.Clear();

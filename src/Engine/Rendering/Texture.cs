@@ -28,6 +28,9 @@ public class Texture : IDisposable
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Repeats the image beyond the 0 … 1 texture coordinates (tiling) when true; stretches its edge texels when false. Read when the backend uploads it.</summary>
+    public bool Repeat { get; set; }
+
     /// <summary>The backend's resource; set and owned by the backend.</summary>
     public object? Handle { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 
 namespace Tarnwick.Protocol.Json;
@@ -25,8 +26,8 @@ public static class WireJson
     public static string SerializeCompact<T>(T record) => Write(record, CompactSettings);
 
     /// <summary>
-    /// Reads a record. Text that is empty, "null", not JSON, or does not fit the record's types fails with a
-    /// <see cref="WireJsonException"/>.
+    /// Reads a record. Text that is empty, "null", not JSON, does not fit the record's types, or is refused by a
+    /// record's after-read hook fails with a <see cref="WireJsonException"/>.
     /// </summary>
     public static T Deserialize<T>(string? text)
     {
@@ -40,6 +41,11 @@ public static class WireJson
         catch (JsonException e)
         {
             throw new WireJsonException($"{typeof(T).Name} not created: {e.Message}", e);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            // An after-read hook refused the record (a duplicate key, a value that names no member).
+            throw new WireJsonException($"{typeof(T).Name} not created: {e.InnerException.Message}", e.InnerException);
         }
         return value ?? throw new WireJsonException($"{typeof(T).Name} not created: the text is null");
     }

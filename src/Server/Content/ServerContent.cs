@@ -4,16 +4,18 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The server's content set, loaded and checked once at start-up from the server content folder
-/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars and trainer levels.
+/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels and adventures.
 /// Immutable and shared by every request.
 /// </summary>
 public sealed class ServerContent
 {
     private readonly Dictionary<eInvItemCurrencyId, CurrencyDefinition> _currencies;
     private readonly Dictionary<string, CalendarDefinition> _calendars;
+    private readonly Dictionary<string, AdventureDefinition> _adventures;
+    private readonly Dictionary<string, (AdventureDefinition Adventure, QuestDefinition Quest)> _quests;
 
     public ServerContent(ServerConfig config, CurrencyTable currencies, TagSettings tags, CalendarTable calendars,
-        TrainerLevelTable levels)
+        TrainerLevelTable levels, AdventureTable adventures)
     {
         Config = config;
         Currencies = currencies.Currencies;
@@ -22,6 +24,15 @@ public sealed class ServerContent
         Levels = levels;
         _currencies = currencies.Currencies.ToDictionary(c => c.CurrencyId);
         _calendars = calendars.Calendars.ToDictionary(c => c.CalendarId, StringComparer.Ordinal);
+        Adventures = adventures.Adventures.OrderBy(a => a.Order).ToList();
+        _adventures = adventures.Adventures.ToDictionary(a => a.AdventureId, StringComparer.Ordinal);
+        _quests = new Dictionary<string, (AdventureDefinition, QuestDefinition)>(StringComparer.Ordinal);
+        foreach (var a in adventures.Adventures)
+        {
+            a.Quests.Sort((x, y) => x.Order.CompareTo(y.Order));
+            foreach (var q in a.Quests)
+                _quests.Add(q.QuestId, (a, q));
+        }
     }
 
     public ServerConfig Config { get; }
@@ -41,6 +52,19 @@ public sealed class ServerContent
     /// <summary>The currency; a stored id the content does not know is a broken store and fails loudly.</summary>
     public CurrencyDefinition Currency(eInvItemCurrencyId id) =>
         _currencies.TryGetValue(id, out var c) ? c : throw new InvalidOperationException($"currency {(int)id} is not in the content set");
+
+    /// <summary>The adventures in order; each adventure's quests are in order too.</summary>
+    public IReadOnlyList<AdventureDefinition> Adventures { get; }
+
+    public bool TryGetAdventure(string id, out AdventureDefinition adventure) => _adventures.TryGetValue(id, out adventure!);
+
+    /// <summary>A quest and the adventure it belongs to.</summary>
+    public bool TryGetQuest(string id, out AdventureDefinition adventure, out QuestDefinition quest)
+    {
+        var found = _quests.TryGetValue(id, out var entry);
+        (adventure, quest) = (entry.Adventure, entry.Quest);
+        return found;
+    }
 
     public bool TryGetCalendar(string id, out CalendarDefinition calendar) => _calendars.TryGetValue(id, out calendar!);
 }

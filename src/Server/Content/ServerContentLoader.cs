@@ -6,7 +6,8 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Content;
 
 /// <summary>
-/// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json)
+/// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json,
+/// adventures.json)
 /// and checks it, so that a request never meets an inconsistent content set. Stateless.
 /// </summary>
 public static class ServerContentLoader
@@ -18,12 +19,14 @@ public static class ServerContentLoader
         var tags = Read<TagSettings>(directory, "tags.json");
         var calendars = Read<CalendarTable>(directory, "calendars.json");
         var levels = Read<TrainerLevelTable>(directory, "trainer-levels.json");
+        var adventures = Read<AdventureTable>(directory, "adventures.json");
         CheckConfig(config);
         CheckCurrencies(currencies);
         CheckTags(tags);
         CheckCalendars(calendars, currencies);
         CheckLevels(levels);
-        return new ServerContent(config, currencies, tags, calendars, levels);
+        CheckAdventures(adventures);
+        return new ServerContent(config, currencies, tags, calendars, levels, adventures);
     }
 
     private static T Read<T>(string directory, string file)
@@ -107,6 +110,57 @@ public static class ServerContentLoader
             Require(top ? t.Levels[i].XpToNext == null : t.Levels[i].XpToNext > 0,
                 "trainer-levels.json: every level but the last needs a positive xp_to_next; the last has none");
         }
+    }
+
+    private static void CheckAdventures(AdventureTable t)
+    {
+        const string file = "adventures.json";
+        Require(t.Adventures.Count > 0, $"{file}: no adventures");
+        RequireOrders(t.Adventures.Select(a => a.Order), $"{file}: adventure orders must be 0, 1, … without gaps");
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var a in t.Adventures)
+        {
+            RequireNewId(ids, a.AdventureId, file);
+            Require(ResourceIds.IsValid(a.AssetId) && ResourceIds.IsValid(a.DimensionId), $"{file}: {a.AdventureId}: bad asset_id or dimension_id");
+            Require(a.Quests.Count > 0, $"{file}: {a.AdventureId}: no quests");
+            RequireOrders(a.Quests.Select(q => q.Order), $"{file}: {a.AdventureId}: quest orders must be 0, 1, … without gaps");
+            foreach (var q in a.Quests)
+                CheckQuest(q, ids, file);
+        }
+    }
+
+    private static void CheckQuest(QuestDefinition q, HashSet<string> ids, string file)
+    {
+        RequireNewId(ids, q.QuestId, file);
+        Require(ResourceIds.IsValid(q.DimensionId) && q.LocalizationId.Length > 0, $"{file}: {q.QuestId}: bad dimension_id or localization_id");
+        Require(q.PortalHopEnergyCost >= 0 && q.AutoQuestCurrencyCost >= 0 && q.MaxQuestStars >= 0 && q.RecommendedPowerScore >= 0,
+            $"{file}: {q.QuestId}: negative cost, stars or power score");
+        Require(q.Phases.Count > 0, $"{file}: {q.QuestId}: no phases");
+        foreach (var p in q.Phases)
+        {
+            RequireNewId(ids, p.PhaseId, file);
+            Require(ResourceIds.IsValid(p.DimensionId), $"{file}: {p.PhaseId}: bad dimension_id");
+            Require(p.Objectives.Count > 0, $"{file}: {p.PhaseId}: no objectives");
+            foreach (var o in p.Objectives)
+            {
+                RequireNewId(ids, o.ObjectiveId, file);
+                Require(Enum.IsDefined(o.TriggerType) && o.TriggerType != Protocol.Adventures.eQuestTrigger.None && ResourceIds.IsValid(o.TriggerId)
+                        && o.TriggerAmount > 0 && o.LocalizationId.Length > 0, $"{file}: {o.ObjectiveId}: bad trigger or text");
+            }
+        }
+    }
+
+    private static void RequireNewId(HashSet<string> ids, string id, string file)
+    {
+        Require(ResourceIds.IsValid(id), $"{file}: bad id \"{id}\"");
+        Require(ids.Add(id), $"{file}: the id \"{id}\" is used twice");
+    }
+
+    private static void RequireOrders(IEnumerable<int> orders, string message)
+    {
+        var sorted = orders.Order().ToList();
+        for (var i = 0; i < sorted.Count; i++)
+            Require(sorted[i] == i, message);
     }
 
     private static bool IsHttps(string url) =>

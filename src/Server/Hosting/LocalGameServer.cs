@@ -141,6 +141,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         PlayerRoutes.Map(routes);
         CalendarRoutes.Map(routes);
         ConsentRoutes.Map(routes);
+        QuestRoutes.Map(routes);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);
         PendingRoutes.Map(routes, state.Options.AllowDebug);

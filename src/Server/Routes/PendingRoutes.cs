@@ -3,7 +3,7 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The endpoints of the contract that this server does not offer yet (quests, world map, battles, fighters,
+/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts, world map, battles, fighters,
 /// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
 /// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
@@ -11,13 +11,7 @@ public static class PendingRoutes
 {
     private static readonly (string Method, string Pattern)[] Player =
     [
-        ("GET", "quest-service/adventure/state"),
-        ("GET", "quest-service/adventures"),
-        ("GET", "quest-service/adventures/{adventureId}/quests"),
-        ("GET", "quest-service/quests/{questId}"),
         ("POST", "quest-service/objective/advance"),
-        ("POST", "quest-service/adventure/start"),
-        ("POST", "quest-service/quest/start"),
         ("POST", "quest-service/quest/replay"),
         ("POST", "quest-service/quest/fail"),
         ("POST", "quest-service/phase/start"),

@@ -57,5 +57,27 @@ public static class SchemaMigrations
             );
             CREATE INDEX consent_receipts_by_user ON consent_receipts (user_id, purpose_id);
             """),
+        new(2, "adventure and quest progress", """
+            CREATE TABLE adventure_state (
+                user_id TEXT PRIMARY KEY REFERENCES accounts (user_id) ON DELETE CASCADE,
+                current_adventure_id TEXT NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            CREATE TABLE adventure_progress (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                adventure_id TEXT NOT NULL,
+                status INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL,
+                PRIMARY KEY (user_id, adventure_id)
+            );
+            CREATE TABLE quest_progress (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                quest_id TEXT NOT NULL,
+                status INTEGER NOT NULL,
+                phase_index INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL,
+                PRIMARY KEY (user_id, quest_id)
+            );
+            """),
     ];
 }

@@ -15,11 +15,15 @@ public class SceneGalleryRunTests
         Assert.Equal(120, options.BenchFrames);
         Assert.True(ClientOptions.TryParse([], out var plain, out _));
         Assert.Equal((false, 0), (plain.SceneGallery, plain.BenchFrames));
+        Assert.True(ClientOptions.TryParse(["--widget-gallery", "--frames", "5"], out var widgets, out error), error);
+        Assert.Equal((true, false, false), (widgets.WidgetGallery, widgets.SceneGallery, plain.WidgetGallery));
+        Assert.Contains("--widget-gallery", ClientOptions.Usage);
     }
 
     [Theory]
     [InlineData("--bench-frames needs a whole number above 0, not '0'", "--bench-frames", "0")]
     [InlineData("--scene-gallery takes no value", "--scene-gallery=yes")]
+    [InlineData("--widget-gallery takes no value", "--widget-gallery=yes")]
     public void Bad_values_of_the_new_flags_are_refused(string message, params string[] args)
     {
         Assert.False(ClientOptions.TryParse(args, out _, out var error));

@@ -15,6 +15,7 @@ using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
+using Tarnwick.Protocol.Progress;
 using Xunit.Abstractions;
 using AppRoot = Tarnwick.App.App;
 
@@ -82,6 +83,65 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
         Assert.Equal(gold.ToString("N0"), hub.hud.currencies[0].Amount.Value);
         Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], client.Tops);
+    }
+
+    [Fact]
+    public async Task A_new_player_lands_on_the_hub_with_the_first_quest_started_and_the_second_launch_does_not_start_it_again()
+    {
+        await using var server = await StartServer();
+        const string firstQuest = "select status from quest_progress where quest_id = 'quest_waking_up'";
+        using (var first = Launch(server))
+        {
+            PlayToHub(first);
+            first.Host.RunFrame();
+
+            Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], first.Tops);
+            Assert.Empty(first.ErrorsShown);
+            Assert.Equal((long)eUserAdventureStatus.IN_PROGRESS, server.Scalar(firstQuest));
+            Assert.Equal(1, server.Scalar("select count(*) from quest_progress"));
+            Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial.currentPhase);
+            AssertQuestInProgressAndQueueIdle("quest_waking_up");
+        }
+        server.Execute("update quest_progress set updated_at = 0");
+
+        using var second = Launch(server);
+        PlayToHub(second);
+        second.Host.RunFrame();
+
+        Assert.Equal(["TitleState", "AppLoadingState", "HubState"], second.Tops);
+        Assert.Empty(second.ErrorsShown);
+        Assert.Equal(0, server.Scalar("select max(updated_at) from quest_progress"));
+        Assert.Equal(1, server.Scalar("select count(*) from quest_progress"));
+        AssertQuestInProgressAndQueueIdle("quest_waking_up");
+    }
+
+    [Fact]
+    public async Task A_returning_player_without_a_quest_in_progress_goes_to_the_hub_and_starts_nothing()
+    {
+        await using var server = await StartServer();
+        using (var first = Launch(server)) PlayToHub(first);
+        server.Execute("delete from quest_progress; delete from adventure_progress; delete from adventure_state; " +
+                       "update accounts set tutorial_phase = 'LearnAffinity'");
+
+        using var second = Launch(server);
+        PlayToHub(second);
+
+        Assert.Empty(second.ErrorsShown);
+        Assert.Equal(0, server.Scalar("select count(*) from quest_progress"));
+        Assert.False(AppRoot.adventureController.QuestInProgress);
+        Assert.Null(AppRoot.adventureController.CurrentState!.QuestState);
+        Assert.Equal(eTutorialPhase.LearnAffinity, AppRoot.tutorial.currentPhase);
+    }
+
+    private static void AssertQuestInProgressAndQueueIdle(string questId)
+    {
+        var adventure = AppRoot.adventureController;
+        Assert.True(adventure.QuestInProgress);
+        Assert.Equal(questId, adventure.CurrentState!.QuestState!.GetId());
+        Assert.Equal(eUserAdventureStatus.IN_PROGRESS, adventure.CurrentState.QuestState.Status);
+        Assert.Null(adventure.Queue.ActiveCommand);
+        Assert.True(adventure.Queue.IsEmpty);
+        Assert.False(adventure.Queue.IsPaused);
     }
 
     [Fact]
@@ -155,6 +215,28 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         client.TapPopupButton(0);
         Assert.True(client.RunUntil(() => client.IsUp<TermsState>()), $"Ok did not restart the sequence: {client.Stack}");
         Assert.NotSame(loading, client.State.states[0]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_language_this_build_does_not_carry_plays_with_english_texts(bool savedBeforeLaunch)
+    {
+        if (savedBeforeLaunch)
+        {
+            var saves = new SaveDataController(_data.Path);
+            saves.SetUp();
+            saves.User.Language = (int)eLanguageType.ru;
+            Assert.True(saves.Save());
+        }
+        await using var server = await StartServer();
+        using var client = Launch(server);
+        client.WaitFor<TitleState>();
+        AppRoot.saveData.User.Language = (int)eLanguageType.ru;
+        PlayToHub(client);
+        Assert.Empty(client.ErrorsShown);
+        Assert.Equal("Privacy", TextDefs.GetGeneralText(eTextGeneralId.SettingsPopupPrivacy));
+        Assert.Equal(eLanguageType.ru, (eLanguageType)AppRoot.saveData.User.Language);
     }
 
     [Fact]

@@ -127,21 +127,4 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
         });
         Assert.Empty(_errors.Shown);
     }
-
-    [Fact]
-    public void A_cloud_folder_receives_the_new_account_after_the_first_load()
-    {
-        using var cloudFolder = new TempFolder();
-        var cloud = new FolderCloudSaveStore(cloudFolder.Path);
-        MainThreadRunner.Run(async () =>
-        {
-            await using var services = await NetworkBootstrap.StartAsync(new ClientOptions { DataDirectory = _data.Path },
-                new NetworkBootstrapSettings { CloudStore = cloud, ControllerOptions = new NetworkControllerOptions { ErrorDisplay = _errors } });
-            await services.Cloud!.LoadCloudData();
-            Assert.True(await services.SignInAsync());
-            var item = await cloud.DownloadAsync(CloudVariables.kSaveDataKey);
-            Assert.Equal(services.SaveData.User.AccountAuthToken, CloudSaveCodec.Decode(item!.Value).AccountAuthToken);
-        });
-        Assert.Empty(_errors.Shown);
-    }
 }

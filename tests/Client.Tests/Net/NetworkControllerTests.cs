@@ -144,6 +144,33 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.Empty(_server.Errors.Shown);
     }
 
+    [Fact]
+    public void An_untracked_login_identifies_nobody_but_still_tells_listeners()
+    {
+        var network = _server.CreateController(_saves);
+        var (loggedIn, identified) = (0, 0);
+        network.AccountLoggedInEvent += () => loggedIn++;
+        network.AccountIdentifiedEvent += _ => identified++;
+        var ok = false;
+        MainThreadRunner.Run(async () => ok = await network.AccountLogIn(track: false));
+        Assert.True(ok);
+        Assert.Equal((1, 0), (loggedIn, identified));
+    }
+
+    [Fact]
+    public void A_request_that_times_out_gives_null_after_one_timeout_popup_and_no_login()
+    {
+        _server.Then(Config, Answer.Never);
+        var network = _server.CreateController(_saves);
+        var request = AppService.ConfigService.GetConfigData();
+        request.TimeoutSeconds = 1;
+        AppConfigData? data = new();
+        MainThreadRunner.Run(async () => data = await network.MakeRequest<AppConfigData>(request));
+        Assert.Null(data);
+        Assert.Equal(["Timeout"], _server.Errors.Codes);
+        Assert.Equal(0, _server.Handler.Count("account-service/login"));
+    }
+
     [Theory]
     [InlineData("tag-service/tags")]
     [InlineData("item-service/items")]
@@ -265,13 +292,19 @@ public sealed class NetworkControllerTests : IDisposable
         var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, Utc = utc });
         MainThreadRunner.Run(() => network.AccountLogIn());
         network.ManualUpdate();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // One-off runtime work (a method tiering up) can land in a window; a real per-frame allocation shows in all three.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3 && least > 0; window++)
         {
-            utc.Advance(TimeSpan.FromMilliseconds(0.5));
-            network.ManualUpdate();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                utc.Advance(TimeSpan.FromMilliseconds(0.5));
+                network.ManualUpdate();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         Assert.True(network.User!.InventoryData!.RechargeableItemTimers.ContainsKey(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice));
     }
 
@@ -298,6 +331,110 @@ public sealed class NetworkControllerTests : IDisposable
         var list = Enumerable.Range(1, 3).Select(_ => new PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo()).ToList();
         Assert.Throws<ArgumentOutOfRangeException>(() => network.GetLeagues(list, out _, out _));
     }
+
+    public static TheoryData<string, string, Func<NetworkController, Task<object?>>> ProfileOperations => new()
+    {
+        { "fighter-service/fighters", """{"fighters":[],"xp_rewards":[]}""", n => Boxed(n.GetPlayerFighters()) },
+        { "market-service/starter-packs/available", """{"bundles":[]}""", n => Boxed(n.GetBundles()) },
+        { "gacha-service/gachas", """{"gachas":[]}""", n => Boxed(n.GetGachas()) },
+        { "calendar-service/daily-tasks", """{"daily_tasks":[]}""", n => Boxed(n.GetDailyTasks()) },
+        { "battle-service/leagues", "[]", n => Boxed(n.GetAllLeagueInfos()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfileOperations))]
+    public void Profile_operations_give_the_answer_or_null_after_one_shown_error(string path, string data,
+        Func<NetworkController, Task<object?>> operation)
+    {
+        var network = PlayerWithTier(1);
+        _server.Then(path, Answer.Ok(data));
+        _server.Then(path, Answer.Error("CONFLICT_ERROR"));
+        object? first = null, second = "unset";
+        MainThreadRunner.Run(async () => (first, second) = (await operation(network), await operation(network)));
+        Assert.NotNull(first);
+        Assert.Null(second);
+        Assert.Equal(["CONFLICT_ERROR"], _server.Errors.Codes);
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(99, false, false)]
+    [InlineData(100, true, false)]
+    [InlineData(250, true, true)]
+    public void Leagues_come_back_unlocked_by_the_players_trophies(int? trophies, bool firstUnlocked, bool secondUnlocked)
+    {
+        var trophyJson = trophies == null ? "" : $",\"trophies\":{trophies}";
+        _server.Then("account-service/user-details",
+            Answer.Ok($$$"""{"user_id":"u1","user_level_info":{"current_xp":0,"tier":1,"current_level":1{{{trophyJson}}}}}"""));
+        _server.Then("battle-service/leagues",
+            Answer.Ok("""[{"id":"L1","tier":1,"trophy_threshold":100},{"id":"L2","tier":2,"trophy_threshold":250}]"""));
+        var network = _server.CreateController(_saves);
+        List<PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo>? leagues = null;
+        MainThreadRunner.Run(async () =>
+        {
+            await network.AccountLogIn();
+            leagues = await network.GetAllLeagueInfos();
+        });
+        Assert.Equal([firstUnlocked, secondUnlocked], leagues!.Select(l => l.IsUnlocked));
+    }
+
+    [Fact]
+    public void The_player_model_takes_its_net_id_from_the_user_details_and_empties_respawn_timers_on_demand()
+    {
+        var network = PlayerWithTier(1);
+        var user = network.User!;
+        Assert.Equal(new TarnwickBattleModel.NetId("u1"), user.NetId);
+        user.NodeRespawnTimers.Add(new Tarnwick.Net.Player.RespawnTimer(new TarnwickBattleModel.NetId("n1"), TimeSpan.FromSeconds(30))
+            { Elapsed = TimeSpan.FromSeconds(45) });
+        Assert.Equal(TimeSpan.Zero, user.NodeRespawnTimers[0].TimeRemaining);
+        user.ClearNodeRespawnTimers();
+        Assert.Empty(user.NodeRespawnTimers);
+    }
+
+    public static TheoryData<string, string, Func<NetworkController, Task>, bool, bool> AdventureOperations => new()
+    {
+        // operation, its path, the call, whether a failure still empties the respawn timers, and still refreshes the inventory
+        { "start quest", "quest-service/quest/start", n => n.StartQuest("q1", false, null), true, true },
+        { "replay quest", "quest-service/quest/replay", n => n.StartQuest("q1", true, null), true, true },
+        { "start adventure", "quest-service/adventure/start", n => n.StartAdventure("a1"), false, true },
+        { "fail quest", "quest-service/quest/fail", n => n.FailQuest("q1"), false, false },
+        { "start phase", "quest-service/phase/start", n => n.StartPhase("p1"), false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdventureOperations))]
+    public void A_failed_adventure_operation_hands_nothing_over_and_keeps_only_its_stated_follow_ups(string name, string path,
+        Func<NetworkController, Task> operation, bool clearsTimers, bool refreshesInventory)
+    {
+        var network = PlayerWithTier(1);
+        network.User!.NodeRespawnTimers.Add(new Tarnwick.Net.Player.RespawnTimer(new TarnwickBattleModel.NetId("n1"), TimeSpan.FromMinutes(1)));
+        var handedOver = 0;
+        network.AdventureDataReceived += _ => handedOver++;
+        var itemsBefore = _server.Handler.Count("item-service/items");
+        _server.Then(path, Answer.Error("CONFLICT_ERROR"));
+        MainThreadRunner.Run(() => operation(network));
+        Assert.Equal(0, handedOver);
+        Assert.Equal(["CONFLICT_ERROR"], _server.Errors.Codes);
+        Assert.True(clearsTimers == (network.User.NodeRespawnTimers.Count == 0), name);
+        Assert.Equal(refreshesInventory ? 1 : 0, _server.Handler.Count("item-service/items") - itemsBefore);
+    }
+
+    [Fact]
+    public void A_started_quest_hands_its_snapshot_over_with_the_team_in_order()
+    {
+        var network = PlayerWithTier(1);
+        _server.Then("quest-service/quest/start", Answer.Ok("""{"current_adventure":{"adventure_id":"a1"}}"""));
+        var handed = new List<string?>();
+        network.AdventureDataReceived += d => handed.Add(d.ActiveAdventure?.AdventureId);
+        var team = new[] { "f2", "f1" }.Select(id => new PlayerProfileService.FighterService.FighterServiceResponses.FighterResponseInfoFull
+            { FighterInstance = new() { FighterId = id } });
+        MainThreadRunner.Run(() => network.StartQuest("q1", false, team));
+        Assert.Equal(["a1"], handed);
+        var body = _server.Handler.Requests.Single(r => r.Path == "quest-service/quest/start").Body;
+        Assert.Matches("\"f2\",\\s*\"f1\"", body);
+    }
+
+    private static async Task<object?> Boxed<T>(Task<T?> task) where T : class => await task;
 
     private NetworkController PlayerWithTier(int tier)
     {

@@ -123,5 +123,8 @@ public class NetworkInfoTests
         var errors = new RecordingErrorDisplay();
         Assert.Null(await DirectoryLookup.RunAsync(info, null, errors, handler));
         Assert.Equal([code], errors.Codes);
+        // A refused answer leaves every directory value as it was.
+        Assert.Equal(("", null, null, false, false, false), (info.BackendUrl, info.AssetBundleAlias, info.AssetBundleBaseURL,
+            info.IsGDPR, info.IsCCPA, info.IsBackendOffline));
     }
 }

@@ -81,6 +81,41 @@ public class LoadingProtocolTests
     }
 
     [Fact]
+    public void A_second_background_fade_of_the_same_screen_makes_nothing_new()
+    {
+        var (shell, a) = OpenScreen();
+        using var _ = shell;
+        a.MakeBackgroundFade();
+        var first = a.backgroundFade;
+        a.MakeBackgroundFade(spinnerDelay: 1f);
+        shell.Frames(2);
+        Assert.Same(first, a.backgroundFade);
+        Assert.Equal(0.4f, a.backgroundFade!.GetLoadingSpinnerDelay());
+        Assert.Single(a.uiLayer!.Transform.Children, c => c.SceneObject.Name == TransitionFade.kCoverName);
+    }
+
+    [Fact]
+    public void A_second_hud_call_with_other_types_keeps_the_first_population_and_only_shows_the_hud()
+    {
+        var (shell, a) = OpenScreen();
+        using var _ = shell;
+        a.ShowPlayerHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub);
+        var hud = a.hud!;
+        hud.TweenOut(false, 0.1f);
+        shell.Host.RunSeconds(0.5);
+        Assert.False(hud.isIn);
+
+        a.ShowPlayerHud(ePlayerHudMainButtonType.Back, ePlayerHudSectionType.Battle, tweenIn: true);
+        shell.Host.RunSeconds(1.5);
+
+        Assert.Same(hud, a.hud);
+        Assert.Single(a.uiLayer!.Transform.Children, c => c.SceneObject.GetComponent<PlayerHudUI>() is not null);
+        Assert.Equal(ePlayerHudMainButtonType.Settings, hud.MainButtonType);
+        Assert.True(hud.levelSection.ActiveSelf && hud.currencySection.ActiveSelf, "the hub's sections stay shown");
+        Assert.True(hud.isIn);
+    }
+
+    [Fact]
     public void The_spinner_delay_changed_during_a_load_is_restored_when_the_last_load_ends()
     {
         var (shell, a) = OpenScreen();

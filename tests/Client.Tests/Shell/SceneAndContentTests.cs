@@ -100,6 +100,10 @@ public class SceneAndContentTests
     public void The_catalogue_address_joins_base_platform_folder_alias_and_file()
     {
         Assert.Equal("https://cdn.example/Standalone/main/catalog_Default.json", ContentCatalogDefs.GetCurrentCatalogPath("https://cdn.example", "main"));
+        Assert.Equal("https://cdn.example/Standalone/a%2F..%2Fb/catalog_Default.json",
+            ContentCatalogDefs.GetCurrentCatalogPath("https://cdn.example/", "a/../b"));
+        Assert.False(ContentCatalogDefs.TryGetCurrentCatalogPath("https://cdn.example", "..", out _));
+        Assert.False(ContentCatalogDefs.TryGetCurrentCatalogPath("https://cdn.example", null, out _));
     }
 
     private static byte[] Png(int width, int height) => PngCodec.Encode(width, height, new byte[width * height * 4]);

@@ -156,4 +156,64 @@ public class UiLayerTests
         shell.Host.RunSeconds(1);
         Assert.False(panel.SceneObject.IsAlive);
     }
+
+    [Fact]
+    public void An_inactive_panel_still_tweens_out_counts_as_out_at_once_and_is_destroyed_at_the_end_when_asked()
+    {
+        using var shell = Shell();
+        var staying = Panel(shell);
+        var going = Panel(shell);
+        foreach (var panel in new[] { staying, going })
+        {
+            panel.SetPositionIn();
+            panel.SceneObject.SetActive(false);
+        }
+        staying.TweenOut(false, 0.5f);
+        going.TweenOut(true, 0.5f);
+        Assert.Equal((false, false), (staying.isIn, staying.IsBeingDestroyed));
+        Assert.Equal((false, true), (going.isIn, going.IsBeingDestroyed));
+        shell.Host.RunSeconds(1);
+        Assert.True(staying.SceneObject.IsAlive);
+        Assert.Equal(new Vector2(0, 300), staying.rectTransform.AnchoredPosition);
+        Assert.False(going.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void An_inactive_panel_tweens_in_and_counts_as_in_only_when_the_movement_ends()
+    {
+        using var shell = Shell();
+        var panel = Panel(shell);
+        panel.SceneObject.SetActive(false);
+        panel.TweenIn(1f);
+        shell.Host.RunSeconds(0.5);
+        Assert.False(panel.isIn);
+        shell.Host.RunSeconds(1);
+        Assert.Equal((Vector2.Zero, true), (panel.rectTransform.AnchoredPosition, panel.isIn));
+    }
+
+    [Fact]
+    public void An_element_built_from_a_loaded_template_by_component_is_placed_and_a_root_without_it_leaves_nothing()
+    {
+        using var shell = Shell(world =>
+        {
+            TemplateRegistry.Of(world).Register("Test/Marker", w =>
+            {
+                var root = new SceneObject(w, "Marker", null, isUi: true);
+                root.AddComponent<Marker>();
+                return root;
+            });
+            TemplateRegistry.Of(world).Register("Test/Plain", w => new SceneObject(w, "Plain", null, isUi: true));
+        });
+        var parent = SceneObject.CreateUi("Parent", AppRoot.ui.stateLayerContainer).Transform;
+        SceneObject.CreateUi("One", parent);
+        var registry = TemplateRegistry.Of(shell.World);
+
+        var made = AppRoot.ui.InstantiateElementByComponent<Marker>(registry.Load("Test/Marker"), parent, eUISibling.FIRST, 0);
+        var none = AppRoot.ui.InstantiateElementByComponent<Marker>(registry.Load("Test/Plain"), parent, eUISibling.LAST, 0);
+
+        Assert.NotNull(made);
+        Assert.Null(none);
+        shell.Frames(1);
+        Assert.Equal(["Marker", "One"], parent.Children.Select(c => c.SceneObject.Name));
+    }
 }

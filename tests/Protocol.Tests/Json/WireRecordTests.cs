@@ -1,14 +1,112 @@
+using System.Collections;
 using System.Numerics;
+using Newtonsoft.Json.Linq;
+using Tarnwick.Protocol.Dailies;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Protocol.Store;
 using TarnwickBattleModel;
+using static Tarnwick.Protocol.Rest.Services.PlayerProfileService;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 
 namespace Tarnwick.Protocol.Tests.Json;
 
 public class WireRecordTests
 {
+    // Each fixture is read into its record and written back; every key and value of the fixture must come back
+    // unchanged, so a wrong key, a number written where a name belongs (or the reverse) or a lost field fails.
+    public static TheoryData<string, Type, string> RoundTrips => new()
+    {
+        { "step body", typeof(BattleService.StepBattleRequest), """{"actionData": {"actionType": "UseSpecial", "target": {"id": "f1"}, "spinnerType": "Shield"}}""" },
+        { "arena", typeof(BattleService.ArenaDataResponse), """{"arena_id": "a1", "asset_id": "ArenaCity"}""" },
+        { "selection", typeof(BattleService.FighterSelectionResponse), """{"fighter_selection": ["f1", "f2"]}""" },
+        { "user", typeof(UserData), """{"user_id": "u1", "timezone": "UTC", "user_level_info": {"current_xp": 5, "tier": 2, "current_level": 3, "next_level": 4, "xp_threshold": 90, "trophies": null}}""" },
+        { "inventory", typeof(UserInventoryData), """{"currencies": [{"currency_id": 2, "asset_id": "ItemPortalJuice", "count": 7, "timestamp": 1700000000, "soft_cap": 20, "hard_cap": 999, "recharge_period_secs": 300, "recharge_multiplier": 1}]}""" },
+        { "reward", typeof(RewardInfo), """{"request": {"reward_type": 2, "reward_id": "f1", "quantity": 5, "asset_id": "Wembric", "meta": {"dna_next_level_threshold": 0.5, "rarity": 3, "first_time_reward": true, "dna_level": 2}}, "response": {"reward_type": 1, "reward_id": "SoftCurrency", "amount_received": 5, "count": 105, "asset_id": "ItemSoftCurrency", "meta": null}}""" },
+        { "purchase", typeof(StoreService.GenericPurchaseResponse), """{"rewards": [{"request": {"reward_type": 1, "reward_id": "HardCurrency", "quantity": 10}}]}""" },
+        { "dna purchase", typeof(StoreService.DNAShopPurchaseResponse), """{"purchase_result": {"dna_pieces": 12, "fighter_id": "f1", "level": 3, "user_id": "u1"}}""" },
+        { "tags", typeof(TagService.UserTagsResponse), """{"tags": ["Store", "Roster"]}""" },
+        { "daily tasks", typeof(DailyTasksContainer), """{"refresh_time": 86399, "tasks": [{"task_id": "win3", "task_type": "WinBattles", "go_to_link": 4, "count": 1, "quantity": 3, "claimed": false, "rewards": [{"reward_type": 1, "reward_id": "SoftCurrency", "quantity": 50, "asset_id": "ItemSoftCurrency"}]}]}""" },
+        { "calendar", typeof(DailyRewardsContainer), """{"calendar": {"calendar_id": "c1", "type": 1, "time_until_next_reward": 60, "entries": [{"position": 1, "rewards": [{"daily_reward_id": "d1", "reward_type": 1, "reward_id": "HardCurrency", "quantity": 5, "asset_id": "a"}], "current_position": true, "claimed": false}]}}""" },
+        { "calendars", typeof(DailyRewardsCalendarsContainer), """{"calendars": [{"calendar_id": "c1", "type": 0, "sort_order": 1, "current_position": 3, "last_claimed_position": 2, "time_until_next_reward": null}]}""" },
+        { "gachas", typeof(GachaContainer), """{"gacha_offers": [{"offer_name": "GachaBasic", "asset_id": "Capsule", "prefab_id": "Border", "tier": 1, "refreshable_offer": {"claimed": true, "refresh_time": 3600}, "gachas": [{"id": "g1", "name": "PullOne", "starts_at": 1, "expires_at": 2, "price": 0, "total_pulls": 1, "currency_costs": [{"currency_id": "DravikChips", "amount": 100, "asset_id": null, "offer_id": null}]}]}]}""" },
+        { "drop rates", typeof(DropRateContainer), """{"drop_rate_groups": [{"name": 1, "drop_rates": [{"type": 1, "id": "f1", "rarity": 2, "percentage": 12.5}]}]}""" },
+        { "dna offer", typeof(DNAStoreOffer), """{"dna_offer_id": "o1", "expires_at": 1700000000, "purchased": false, "is_new_dna_offer": true, "fighter": {"dna_level": 2, "dna_pieces": 8, "fighter_id": "f1", "asset_id": "Wembric", "class": "Medic", "dna_level_up_cost": 10, "rarity": 4}, "cost": {"currency_id": "HardCurrency", "amount": 40}, "reward": {"bonus": 0.5, "dna_points": 6}}""" },
+        { "currency packs", typeof(CurrencyStoreItemsContainer.CurrencyProductsContainer), """{"store_soft_currency": "grp", "products": [{"iap_product_id": "p1", "asset_id": "SoftCurrencyPack2", "promo_tag": 2, "currency_type": "HardCurrency", "currency_cost": 30, "rewards": [{"reward_type": 1, "reward_id": "SoftCurrency", "quantity": 500}]}]}""" },
+        { "refill offer", typeof(CurrencyStoreItemsContainer.CurrencyStoreOffer), """{"iap_product_id": "basic_refill", "currency_type": "TimeCrystal", "currency_cost": 5, "rewards": [{"reward_type": 1, "reward_id": "TimeCrystal", "quantity": 1}, {"reward_type": 6, "reward_id": "PortalJuice", "quantity": 20}]}""" },
+        { "bundles", typeof(StoreBundleContainer), """{"packs": [{"offer_id": "b1", "time_limit": 3600, "tag_requirement": "t", "purchase_limit": 1, "purchase_count": 0, "offer_displayed": "2026-12-27T10:00:00+00:00", "prefab_variant_id": "BundleWide", "asset_id": "Starter", "store_types": [1, 3], "product": {"product_id": "p1", "asset_id": "a", "promo_tag": 1, "currency_type": "HardCurrency", "currency_cost": 99, "rewards": [{"reward_type": 2, "reward_id": "f1", "quantity": 10, "asset_id": "Wembric"}]}}]}""" },
+        { "owned fighters", typeof(FighterDataContainerFull), FighterFixtures.Container },
+        { "fighter", typeof(FighterResponseInfoFull), FighterFixtures.Fighter },
+        { "roster", typeof(FighterRosterDataContainer), """{"fighters": [{"fighter_id": "f1", "asset_id": "Wembric", "class": "Agent", "type": "Agility", "affinity": "C", "rarity": 2, "dice_1": 1, "dice_2": 10, "dice_3": 0, "dice_4": 0, "dice_5": 0, "tier": 1, "dna_level": 2, "item_level": 1, "dna_count": 4, "dna_required": 10, "dna_level_up_currency": 0, "power_score": 310, "items": [{"state": 3, "id": "i1"}], "max_dna_level": 9, "max_item_level": 5, "dna_level_up_currency_cost": 250}]}""" },
+        { "item requirements", typeof(ItemLevelRequirementContainer), """{"item_level_requirements": [{"fighter_item_level_requirement_id": "r1", "fighter_id": "f1", "fighter_item_id": "fi1", "item_id": "i1", "asset_id": "a", "quantity": 3, "user_quantity": 1, "level_stat": "Dice 2", "level_stat_increase": 4, "rarity": 1, "is_item_locked": false}]}""" },
+        { "league", typeof(LeagueInfo), """{"id": "l1", "asset_id": "Bronze", "tier": 1, "trophy_threshold": 0, "new_duplons": [{"asset_id": "Wembric", "rarity": 3}]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundTrips))]
+    public void Records_read_and_write_back_every_key_of_their_fixture(string name, Type type, string fixture)
+    {
+        var record = WireJson.Serializer.Deserialize(new Newtonsoft.Json.JsonTextReader(new StringReader(fixture)), type);
+        Assert.NotNull(record);
+
+        var written = JToken.Parse(Newtonsoft.Json.JsonConvert.SerializeObject(record, type, WireJson.Settings));
+
+        AssertContains(name, JToken.Parse(fixture), written);
+    }
+
+    public static TheoryData<Type> RecordsWithLists => new()
+    {
+        typeof(BattleService.FighterSelectionResponse), typeof(AutoQuestRewardResponse), typeof(UserInventoryData),
+        typeof(StoreService.GenericPurchaseResponse), typeof(TagService.UserTagsResponse), typeof(DailyTasksContainer),
+        typeof(DailyTaskInfo), typeof(DailyRewardsCalendarsContainer), typeof(GachaContainer), typeof(GachaInfo),
+        typeof(GachaOfferInfo), typeof(DropRateContainer), typeof(DropRateGroup), typeof(CurrencyStoreItemsContainer.CurrencyProductsContainer),
+        typeof(CurrencyStoreItemsContainer.CurrencyStoreOffer), typeof(StoreBundleContainer), typeof(StoreBundleProduct),
+        typeof(FighterDataContainerFull), typeof(LevelUpRewardContainer), typeof(FighterRosterDataContainer),
+        typeof(FighterRosterResponseInfo), typeof(ItemLevelRequirementContainer), typeof(ItemFindResultsContainer),
+        typeof(ItemFindQuestResult), typeof(LeagueInfo), typeof(LevelStatsFull),
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsWithLists))]
+    public void Missing_lists_read_as_empty_lists(Type type)
+    {
+        var record = WireJson.Serializer.Deserialize(new Newtonsoft.Json.JsonTextReader(new StringReader("{}")), type)!;
+
+        var lists = type.GetProperties().Where(p => typeof(IEnumerable).IsAssignableFrom(p.PropertyType) &&
+                                                   p.PropertyType != typeof(string) && p.CanWrite && p.SetMethod!.IsPublic).ToList();
+        Assert.NotEmpty(lists);
+        foreach (var list in lists)
+        {
+            var value = (IEnumerable?)list.GetValue(record);
+            Assert.True(value != null && !value.GetEnumerator().MoveNext(), $"{type.Name}.{list.Name}");
+        }
+    }
+
+    private static void AssertContains(string name, JToken expected, JToken? actual)
+    {
+        Assert.True(actual != null, $"{name}: missing {expected.Path}");
+        switch (expected)
+        {
+            case JObject obj:
+                Assert.True(actual is JObject, $"{name}: {actual.Path} is {actual.Type}, not an object");
+                foreach (var property in obj.Properties())
+                {
+                    Assert.True(((JObject)actual).ContainsKey(property.Name), $"{name}: key {property.Path} not written");
+                    AssertContains(name, property.Value, actual[property.Name]);
+                }
+                break;
+            case JArray array:
+                Assert.True(actual is JArray { Count: var count } && count == array.Count, $"{name}: {expected.Path} length");
+                for (var i = 0; i < array.Count; i++)
+                    AssertContains(name, array[i], actual[i]);
+                break;
+            default:
+                Assert.True(JToken.DeepEquals(expected, actual), $"{name}: {expected.Path} is {actual}, expected {expected}");
+                break;
+        }
+    }
+
     [Fact]
     public void Layout_context_reads_null_vectors_as_zero_and_makes_the_rotation()
     {

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -29,7 +30,7 @@ public class GenericButton : Component, IPointerDownHandler, IPointerUpHandler
     protected bool _isDisabled;
     private bool _hasButtonSFX = true;
     private bool _canPlayButtonSFX = true;
-    private string _currentAudioClip = UiSoundIds.GenericTap;
+    private SFXAssetsGlossary.eSFXType _currentAudioClip = SFXAssetsGlossary.eSFXType.GenericTap;
     private bool _holdHasStarted;
     private float _startTime;
     private float _holdTime = _kDefaultHoldTime;
@@ -52,23 +53,23 @@ public class GenericButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Whether a hold is counting now.</summary>
     public bool holdHasStarted => _holdHasStarted;
 
-    /// <summary>The sound played on the press, or <see cref="UiSoundIds.None"/>.</summary>
-    public string currentAudioClip => _hasButtonSFX ? _currentAudioClip : UiSoundIds.None;
+    /// <summary>The sound played on the press, or <see cref="SFXAssetsGlossary.eSFXType.None"/>.</summary>
+    public SFXAssetsGlossary.eSFXType currentAudioClip => _hasButtonSFX ? _currentAudioClip : SFXAssetsGlossary.eSFXType.None;
 
     private GenericButtonPressState Shared => GenericButtonPressState.Of(World);
 
     /// <summary>Sets the click sound and replaces every click action.</summary>
-    public void SetUp(Action<GenericButton>? onButtonClicked, string sfxType)
+    public void SetUp(Action<GenericButton>? onButtonClicked, SFXAssetsGlossary.eSFXType sfxType)
     {
         SetUpSfx(sfxType);
         SetOnClickEvent(onButtonClicked);
     }
 
-    /// <summary>Sets the click sound; <see cref="UiSoundIds.None"/> turns it off.</summary>
-    public void SetUpSfx(string sfxType)
+    /// <summary>Sets the click sound; <see cref="SFXAssetsGlossary.eSFXType.None"/> turns it off.</summary>
+    public void SetUpSfx(SFXAssetsGlossary.eSFXType sfxType)
     {
         _currentAudioClip = sfxType;
-        _hasButtonSFX = sfxType != UiSoundIds.None;
+        _hasButtonSFX = sfxType != SFXAssetsGlossary.eSFXType.None;
     }
 
     public void SetOnClickEvent(Action<GenericButton>? action) => onClicked = action;

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.App.Buttons;
@@ -18,12 +19,12 @@ public readonly record struct GenericButtonData
         None = 4,
     }
 
-    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, string buttonSfx)
+    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, SFXAssetsGlossary.eSFXType buttonSfx)
         : this(buttonName, buttonPressed, buttonSfx, eButtonColour.Green)
     {
     }
 
-    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, string buttonSfx, eButtonColour buttonColour)
+    public GenericButtonData(eTextGeneralId buttonName, Action? buttonPressed, SFXAssetsGlossary.eSFXType buttonSfx, eButtonColour buttonColour)
     {
         buttonId = buttonName;
         localisedButtonText = "";
@@ -32,7 +33,7 @@ public readonly record struct GenericButtonData
         this.buttonColour = buttonColour;
     }
 
-    public GenericButtonData(string localisedButtonText, Action? buttonPressed, string buttonSfx, eButtonColour buttonColour)
+    public GenericButtonData(string localisedButtonText, Action? buttonPressed, SFXAssetsGlossary.eSFXType buttonSfx, eButtonColour buttonColour)
     {
         buttonId = eTextGeneralId.Null;
         this.localisedButtonText = localisedButtonText ?? "";
@@ -45,7 +46,7 @@ public readonly record struct GenericButtonData
     public string localisedButtonText { get; init; }
     public Action? buttonPressed { get; init; }
     public eButtonColour buttonColour { get; init; }
-    public string buttonSfx { get; init; }
+    public SFXAssetsGlossary.eSFXType buttonSfx { get; init; }
 
     /// <summary>For diagnostics: the localised label and the object the action is bound to.</summary>
     public override string ToString() => $"Name: {TextDefs.GetGeneralText(buttonId)} Target: {buttonPressed?.Target}";

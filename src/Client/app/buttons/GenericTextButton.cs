@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
@@ -43,10 +44,10 @@ public class GenericTextButton : GenericButton
     }
 
     /// <summary>Sets the button up with the General text of <paramref name="textGeneralId"/> (none for <see cref="eTextGeneralId.Null"/>).</summary>
-    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, eTextGeneralId textGeneralId, string sfxType) =>
+    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, eTextGeneralId textGeneralId, SFXAssetsGlossary.eSFXType sfxType) =>
         SetUp(onButtonClicked, color, textGeneralId == eTextGeneralId.Null ? "" : TextDefs.GetGeneralText(textGeneralId), sfxType);
 
-    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, string localisedButtonText, string sfxType)
+    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, string localisedButtonText, SFXAssetsGlossary.eSFXType sfxType)
     {
         SetUp(onButtonClicked, sfxType);
         ApplyColour(color);

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Globalization;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Popups;
@@ -146,7 +147,7 @@ public static class ErrorHandling
     /// <summary>The popup of an error: its texts, scroll bar on, back allowed, closing itself, and one Ok button.</summary>
     public static GenericPopupData BuildPopupData(ErrorPopupData error, string title, string body)
     {
-        var ok = new GenericButtonData(eTextGeneralId.Ok, () => OnButtonPressed(error), UiSoundIds.GenericTap);
+        var ok = new GenericButtonData(eTextGeneralId.Ok, () => OnButtonPressed(error), SFXAssetsGlossary.eSFXType.GenericTap);
         return new GenericPopupData(title, PopupText(body, error.errorCode, error.correlationId), true, true, true, [ok]);
     }
 
@@ -173,6 +174,7 @@ public static class ErrorHandling
             callback();
             return;
         }
+        App.adventureController?.PauseQueue();
         App.RestartClient();
     }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.Core.Localisation;
 
@@ -9,7 +10,7 @@ public sealed class LanguageSelectButton : GenericTextButton
     public eLanguageType languageType { get; private set; }
 
     /// <summary>Sets the text button up (it shows no cost, whatever the caller has) and keeps the language.</summary>
-    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour colour, string localisedButtonText, string sfxType,
+    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour colour, string localisedButtonText, SFXAssetsGlossary.eSFXType sfxType,
         eLanguageType buttonLanguageType)
     {
         SetUp(onButtonClicked, colour, localisedButtonText, sfxType);

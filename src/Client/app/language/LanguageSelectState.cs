@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Collections;
 using System.Globalization;
 using Tarnwick.App.Buttons;
@@ -72,8 +73,8 @@ public sealed class LanguageSelectState : StateBase
         var message = body.Contains("{0}", StringComparison.Ordinal) ? string.Format(CultureInfo.CurrentCulture, body, name) : body;
         var popup = new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.LanguageSelectConfirmTitle), message, false, false, false,
         [
-            new GenericButtonData(eTextGeneralId.LanguageSelectConfirmButtonText, () => OnLanguageSelectedConfirmed(language), UiSoundIds.GenericTap),
-            new GenericButtonData(eTextGeneralId.LanguageSelectCancelButtonText, OnLanguageSelectCancelled, UiSoundIds.GenericTap),
+            new GenericButtonData(eTextGeneralId.LanguageSelectConfirmButtonText, () => OnLanguageSelectedConfirmed(language), SFXAssetsGlossary.eSFXType.GenericTap),
+            new GenericButtonData(eTextGeneralId.LanguageSelectCancelButtonText, OnLanguageSelectCancelled, SFXAssetsGlossary.eSFXType.GenericTap),
         ]);
         App.state.Activate<GenericTextPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, popup);
     }

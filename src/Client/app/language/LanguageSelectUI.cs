@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Settings;
 using Tarnwick.App.Ui;
@@ -45,7 +46,7 @@ public sealed class LanguageSelectUI : UIBase
     public void SetUp(eLanguageType current)
     {
         if (title is not null) title.Value = TextDefs.GetGeneralText(eTextGeneralId.LanguageSelectMenuTitle);
-        closeButton?.SetUp(_ => CloseUIEvent?.Invoke(), UiSoundIds.GenericTap);
+        closeButton?.SetUp(_ => CloseUIEvent?.Invoke(), SFXAssetsGlossary.eSFXType.GenericTap);
         if (buttonHolder is not null && buttonTemplate is not null && _languageButtons.Count == 0) MakeButtons(current);
         var details = SettingsServices.Of(World).Details();
         SetText(alias, SettingsTexts.Line(eTextGeneralId.SettingsPopupAlias, details.clientAlias));
@@ -71,7 +72,7 @@ public sealed class LanguageSelectUI : UIBase
             var button = buttonTemplate!(holder);
             var chosen = language;
             button.SetUp(_ => LanguageSelectedEvent?.Invoke(chosen), GenericButtonData.eButtonColour.Green, Label(button, language),
-                UiSoundIds.GenericTap, language);
+                SFXAssetsGlossary.eSFXType.GenericTap, language);
             if (language == current)
             {
                 activeLanguageButton = button;

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Collections;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
@@ -8,6 +9,7 @@ using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
@@ -18,7 +20,7 @@ using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
-using Tarnwick.Net.Save;
+using Tarnwick.Net.Save.Ui;
 
 namespace Tarnwick.App.Loading;
 
@@ -44,7 +46,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private AppLoadingUI? _appLoadingUI;
     private eAppLoadingPhase _phase;
     private Task<ResourceLocator>? _getCatalogOperation;
-    private CloudSaveSync? _subscribedCloud;
+    private PlatformController? _subscribedPlatform;
     private readonly System.Diagnostics.Stopwatch _clock = new();
 
     /// <summary>While set the sequence does not advance; error reporting sets it, activation clears it.</summary>
@@ -85,18 +87,18 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
 
     protected override void RemoveEvents()
     {
-        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent -= OnCloudSaveDataLoadComplete;
-        _subscribedCloud = null;
+        if (_subscribedPlatform != null) _subscribedPlatform.cloudSaveDataLoadCompleteEvent -= OnCloudSaveDataLoadComplete;
+        _subscribedPlatform = null;
     }
 
     /// <summary>The back key does nothing while loading.</summary>
     public override void GoBackToLastState() { }
 
-    /// <summary>The cloud copy's load-complete handler, when the platform offers a cloud copy.</summary>
+    /// <summary>The platform's cloud-load handler.</summary>
     protected override void AddEvents()
     {
-        _subscribedCloud = Cloud;
-        if (_subscribedCloud != null) _subscribedCloud.CloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
+        _subscribedPlatform = App.platform;
+        if (_subscribedPlatform != null) _subscribedPlatform.cloudSaveDataLoadCompleteEvent += OnCloudSaveDataLoadComplete;
     }
 
     // ---- the advance step ----
@@ -204,7 +206,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ? new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupNoButtonTitle), Text(eTextGeneralId.DeprecatedClientPopupNoButtonBody),
                 DeprecatedClientHandler, false, false, false, [])
             : new GenericPopupData(Text(eTextGeneralId.DeprecatedClientPopupTitle), Text(eTextGeneralId.DeprecatedClientPopupBody),
-                false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, UiSoundIds.GenericTap)]);
+                false, false, false, [new GenericButtonData(eTextGeneralId.DeprecatedClientPopupButton, DeprecatedClientHandler, SFXAssetsGlossary.eSFXType.GenericTap)]);
         OpenPopup(data);
     }
 
@@ -229,9 +231,9 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ProgressToNextPhase();
             return;
         }
-        var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, UiSoundIds.GenericTap);
+        var retry = new GenericButtonData(eTextGeneralId.ServerMaintenancePopupButton, App.RestartClient, SFXAssetsGlossary.eSFXType.GenericTap);
         GenericButtonData[] buttons = App.net.IsTestUser
-            ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, UiSoundIds.GenericTap)]
+            ? [retry, new GenericButtonData(eTextGeneralId.ServerMaintenancePopupContinueButton, SkipMaintenance, SFXAssetsGlossary.eSFXType.GenericTap)]
             : [retry];
         OpenPopup(new GenericPopupData(Text(eTextGeneralId.ServerMaintenancePopupTitle), Text(eTextGeneralId.ServerMaintenancePopupBody),
             false, false, false, buttons));
@@ -259,7 +261,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             yield break;
         }
         var info = Info;
-        var address = ContentCatalogDefs.GetCurrentCatalogPath(info.AssetBundleBaseURL ?? "", info.AssetBundleAlias ?? "");
+        if (!ContentCatalogDefs.TryGetCurrentCatalogPath(info.AssetBundleBaseURL, info.AssetBundleAlias, out var address))
+        {
+            ContentFailed($"the directory names no usable content alias (\"{info.AssetBundleAlias}\")");
+            yield break;
+        }
         Log.Info($"content catalogue {address}");
         _getCatalogOperation = LoadCatalog(content, address);
         yield return TaskEx.AsRoutine(_getCatalogOperation);
@@ -325,44 +331,43 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         return true;
     }
 
+    /// <summary>
+    /// With a cloud save the player may use (signed in, or no sign-in needed): the first time in the run the cloud copy
+    /// is asked for and the phase waits for the platform's load-complete event; once loaded, a recorded conflict opens
+    /// the conflict screen over this one (the sequence goes on when it closes), otherwise the sequence goes on.
+    /// </summary>
     private void SetPhaseResolveCloudSaves()
     {
         Enter(eAppLoadingPhase.ResolveCloudSaves);
-        var cloud = Cloud;
-        if (cloud is not { IsCloudAvailable: true })
+        ResolveCloudSaves();
+    }
+
+    private void ResolveCloudSaves()
+    {
+        var platform = App.platform;
+        if (platform is null || !platform.IsCloudAvailable() || (platform.isCloudSignInRequired && !platform.isSignedIn))
         {
             ProgressToNextPhase();
             return;
         }
-        if (!cloud.IsCloudDataLoaded)
+        if (!platform.isCloudDataLoaded)
         {
-            cloud.LoadCloudData().FireAndForget("cloud save load");
+            platform.LoadCloudData();
             return;
         }
-        if (cloud.CloudConflictData is { } conflict)
+        if (platform.cloudConflictData is { } conflict)
         {
-            OpenConflictResolver(conflict);
+            App.state.Activate<SaveDataConflictResolverState>(null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT,
+                false, conflict);
             return;
         }
         ProgressToNextPhase();
     }
 
     /// <summary>The cloud load finished: the phase runs again, but only while the sequence still waits in it.</summary>
-    private void OnCloudSaveDataLoadComplete(bool success)
+    private void OnCloudSaveDataLoadComplete(bool isCloudDataPresent)
     {
-        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) SetPhaseResolveCloudSaves();
-    }
-
-    private static void OpenConflictResolver(CloudConflictData conflict)
-    {
-        if (AppLoadingScreens.saveConflictResolverState is not { } resolver)
-        {
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException,
-                "the saves of this device and of the cloud belong to different accounts, and this build has no screen to choose between them");
-            return;
-        }
-        App.state.Activate(resolver, null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT, false,
-            AppLoadingScreens.saveConflictData?.Invoke(conflict));
+        if (_phase == eAppLoadingPhase.ResolveCloudSaves && status == eStateStatus.ACTIVATED) ResolveCloudSaves();
     }
 
     private void SetPhaseRegisterUser()
@@ -445,13 +450,16 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     private void SetPhaseNextState()
     {
         Enter(eAppLoadingPhase.LoadNextState);
+        var adventure = App.adventureController;
+        adventure.Reset();
+        adventure.PauseQueue();
         if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentFlow.ApplyAndSendPending(consent);
         else Log.Warning("no consent manager: the consent answers were not applied or sent");
-        var firstScreen = new FirstScreenChooser(App.net, App.tutorial?.currentPhase ?? default);
-        RunPhase(async () => OpenFirstScreen(await firstScreen.ChooseAsync()));
+        var next = new NextStatePhase(App.net, adventure, () => App.tutorial?.currentPhase ?? default, () => OpenFirstScreen(eFirstScreen.Hub));
+        RunPhase(next.RunAsync);
     }
 
-    /// <summary>Opens the first real screen; false (the facade has shown why) when the new player's first quest could not start.</summary>
+    /// <summary>Opens the hub as the first real screen; false for <see cref="eFirstScreen.None"/>.</summary>
     private bool OpenFirstScreen(eFirstScreen screen)
     {
         if (screen == eFirstScreen.None) return false;
@@ -511,9 +519,6 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         App.state.Activate<GenericTextPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, data);
 
     private static NetworkInfo Info => NetworkDefs.Info ?? throw new InvalidOperationException("the built-in network settings are missing");
-
-    /// <summary>The platform's cloud copy of the saves, when it offers one.</summary>
-    private CloudSaveSync? Cloud => World.GetService<CloudSaveSync>();
 
     private static eLanguageType UserLanguage() => AppStartup.UserLanguage();
 

@@ -12,6 +12,7 @@ using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
+using Tarnwick.Net.Save.Ui;
 
 namespace Tarnwick.App.Loading;
 
@@ -31,6 +32,7 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
         ConsentTemplates.Register(registry);
+        SaveConflictTemplates.Register(registry);
         SettingsServices.Of(world).openPrivacyScreen ??= OpenPrivacyScreen;
     }
 

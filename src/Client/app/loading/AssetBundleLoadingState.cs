@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Collections;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
@@ -49,7 +50,7 @@ public sealed class AssetBundleLoadingState : StateBase
         _assetBundlingLoadingUI?.Setup();
         var message = string.Format(TextDefs.GetGeneralText(eTextGeneralId.AssetBundleConfirmationText), _assetBundleData.downloadSize);
         var data = new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.AssetBundleConfirmationTitle), message, false, false, true,
-            [new GenericButtonData(eTextGeneralId.AssetBundleConfirmationButton, StartDownloadHandler, UiSoundIds.GenericTap)]);
+            [new GenericButtonData(eTextGeneralId.AssetBundleConfirmationButton, StartDownloadHandler, SFXAssetsGlossary.eSFXType.GenericTap)]);
         App.state.Activate<GenericTextPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, data);
         yield break;
     }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.States;
@@ -21,7 +22,7 @@ public static class PauseButton
         var corner = new UiBuilder(theme, screen).Area(UiAnchor.Bottom, name: "PauseCorner");
         var row = corner.Row(alignment: Engine.Ui.Alignment.MiddleLeft, padding: Space.Medium, name: "Row");
         var button = ButtonTemplates.IconButton(row, kPauseIcon, "Pause", ButtonColor.Blue);
-        button.SetUp(_ => Open(), UiSoundIds.GenericTap);
+        button.SetUp(_ => Open(), SFXAssetsGlossary.eSFXType.GenericTap);
         return button;
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Collections;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Popups;
@@ -120,8 +121,8 @@ public sealed class PauseMenuState : StateBase
         var popup = new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.QuitQuestTitle), TextDefs.GetGeneralText(eTextGeneralId.QuitQuestMessage),
             OnQuitCancelled, false, true, false,
             [
-                new GenericButtonData(eTextGeneralId.Yes, OnQuitConfirmed, UiSoundIds.GenericTap),
-                new GenericButtonData(eTextGeneralId.No, OnQuitCancelled, UiSoundIds.GenericTap),
+                new GenericButtonData(eTextGeneralId.Yes, OnQuitConfirmed, SFXAssetsGlossary.eSFXType.GenericTap),
+                new GenericButtonData(eTextGeneralId.No, OnQuitCancelled, SFXAssetsGlossary.eSFXType.GenericTap),
             ]);
         App.state.Activate<GenericTextPopupState>(null, new TransitionPop(kPopDuration, false), eStateChangeType.CACHE_CURRENT, false, popup);
     }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Seams;
 using Tarnwick.App.Ui;
@@ -34,10 +35,10 @@ public sealed class PauseMenuUI : UIBase
 
     protected override void Awake()
     {
-        _closeButton?.SetUp(_ => ResumeEvent?.Invoke(), UiSoundIds.GenericTap);
-        _quitButton?.SetUp(_ => QuitQuestEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonQuit, UiSoundIds.GenericTap);
-        _settingsButton?.SetUp(_ => SettingsEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonSettings, UiSoundIds.GenericTap);
-        _feedbackButton?.SetUp(_ => FeedbackEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonFeedback, UiSoundIds.GenericTap);
+        _closeButton?.SetUp(_ => ResumeEvent?.Invoke(), SFXAssetsGlossary.eSFXType.GenericTap);
+        _quitButton?.SetUp(_ => QuitQuestEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonQuit, SFXAssetsGlossary.eSFXType.GenericTap);
+        _settingsButton?.SetUp(_ => SettingsEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonSettings, SFXAssetsGlossary.eSFXType.GenericTap);
+        _feedbackButton?.SetUp(_ => FeedbackEvent?.Invoke(), GenericButtonData.eButtonColour.Green, eTextGeneralId.PauseMenuButtonFeedback, SFXAssetsGlossary.eSFXType.GenericTap);
         if (_titleText is not null) _titleText.Value = TextDefs.GetGeneralText(eTextGeneralId.PauseMenuTitle);
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
@@ -54,7 +55,7 @@ public class GenericPopupUI : UIBase
         if (_closeButton is not null)
         {
             _closeButton.SceneObject.SetActive(genericPopupData.hasBackFunctionality);
-            _closeButton.SetUp(OnCloseButtonClicked, UiSoundIds.GenericTap);
+            _closeButton.SetUp(OnCloseButtonClicked, SFXAssetsGlossary.eSFXType.GenericTap);
         }
         _background?.SetActive(true);
     }

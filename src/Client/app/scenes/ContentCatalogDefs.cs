@@ -1,3 +1,4 @@
+using Tarnwick.Protocol.Rest;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -34,9 +35,21 @@ public static class ContentCatalogDefs
         : type == typeof(byte[]) ? ContentKind.Bytes
         : ContentKind.Data;
 
-    /// <summary>The catalogue's address: base address, platform folder, content alias, catalogue file.</summary>
+    /// <summary>
+    /// The catalogue's address: base address, platform folder, content alias, catalogue file. The alias comes from the
+    /// directory's answer, so it is escaped as one path segment ("", "." and ".." are refused).
+    /// </summary>
     public static string GetCurrentCatalogPath(string assetBundleBaseURL, string assetBundleAlias) =>
-        assetBundleBaseURL + "/" + ConvertPlatformToBuildTargetString() + "/" + assetBundleAlias + "/" + kCatalogFileName;
+        assetBundleBaseURL.TrimEnd('/') + "/" + ConvertPlatformToBuildTargetString() + "/" + RequestPath.Segment(assetBundleAlias) + "/"
+        + kCatalogFileName;
+
+    /// <summary>The catalogue's address, or false when the alias cannot be one path segment.</summary>
+    public static bool TryGetCurrentCatalogPath(string? assetBundleBaseURL, string? assetBundleAlias, out string address)
+    {
+        var usable = !string.IsNullOrEmpty(assetBundleAlias) && assetBundleAlias != "." && assetBundleAlias != "..";
+        address = usable ? GetCurrentCatalogPath(assetBundleBaseURL ?? "", assetBundleAlias!) : "";
+        return usable;
+    }
 
     /// <summary>The platform folder: "iOS", "Android", or "Standalone" everywhere else.</summary>
     public static string ConvertPlatformToBuildTargetString() =>

@@ -1,14 +1,103 @@
+using Tarnwick.App.Errors;
+using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Progress;
+using Tarnwick.Protocol.Rest.Services;
 
 namespace Tarnwick.App.Seams;
 
 /// <summary>
 /// The adventure flow's place in the shell (<c>App.adventureController</c>), made by the root from its controller
-/// template. The command queue and quest state arrive with the adventure subsystem; until a snapshot exists no quest
-/// is in progress, which is what the shell asks of it.
+/// template and kept for the run: the command queue with its pause flag, the state conductor holding the server's
+/// latest adventure snapshot, the quest start, and the command handler that moves the player between places. The
+/// story steps made from comparing two snapshots belong to the story subsystem; this controller keeps the snapshot
+/// and runs whatever is queued. Takes every snapshot the network controller fetches (see
+/// <see cref="Net.NetworkController.AdventureDataReceived"/>). Main thread only.
 /// </summary>
 public sealed class AdventureController : Component
 {
-    /// <summary>True while a quest is in progress or being replayed; false without an adventure snapshot.</summary>
-    public bool QuestInProgress => false;
+    private readonly AdventureCommandQueue _queue = new();
+    private AdventureStateConductor _conductor;
+    private Net.NetworkController? _network;
+
+    public AdventureController()
+    {
+        _conductor = new AdventureStateConductor(_queue);
+        new AdventureCommandHandler().Register(_queue);
+    }
+
+    public AdventureCommandQueue Queue => _queue;
+
+    /// <summary>Read access to the latest snapshot, or null before the first.</summary>
+    public AdventureStateConductor.Accessor? CurrentState => _conductor.Current;
+
+    /// <summary>True when a snapshot exists and its current quest is IN_PROGRESS or REPLAYING.</summary>
+    public bool QuestInProgress =>
+        CurrentState?.QuestState?.Status is eUserAdventureStatus.IN_PROGRESS or eUserAdventureStatus.REPLAYING;
+
+    protected override void Awake() => BindNetwork(App.net);
+
+    protected override void OnDestroy() => BindNetwork(null);
+
+    /// <summary>The network controller whose snapshots this flow takes and through which it starts quests.</summary>
+    public void BindNetwork(Net.NetworkController? network)
+    {
+        if (_network != null) _network.AdventureDataReceived -= AddAdventureData;
+        _network = network;
+        if (_network != null) _network.AdventureDataReceived += AddAdventureData;
+    }
+
+    /// <summary>
+    /// Takes a server snapshot as the current one and runs the next queued step when none is active. Never throws:
+    /// a failure is logged and the previous snapshot stays.
+    /// </summary>
+    public void AddAdventureData(UserAdventureData data)
+    {
+        try
+        {
+            _conductor.Apply(data);
+            _queue.TryPerformNextFlowAction();
+        }
+        catch (Exception e)
+        {
+            Log.Error(e, "the adventure snapshot could not be taken");
+        }
+    }
+
+    /// <summary>A fresh conductor without a previous snapshot on the same queue; the queue is emptied and unpaused.</summary>
+    public void Reset()
+    {
+        _conductor = new AdventureStateConductor(_queue);
+        _queue.Clear();
+    }
+
+    public void PauseQueue() => _queue.Pause();
+
+    /// <summary>Clears the pause flag; starts nothing by itself.</summary>
+    public void UnpauseQueue() => _queue.Unpause();
+
+    public void Enqueue(AdventureStateCommand command, bool interrupt) => _queue.Enqueue(command, interrupt);
+
+    public void TryPerformNextFlowAction() => _queue.TryPerformNextFlowAction();
+
+    /// <summary>
+    /// Starts the quest on the server with no chosen fighters and takes the snapshot it answers. A refusal or a lost
+    /// connection is shown as UnableToStartQuest (instead of the server's own message) and ends the task.
+    /// </summary>
+    public async Task StartQuest(string questId)
+    {
+        try
+        {
+            var network = _network ?? throw new InvalidOperationException("the adventure flow has no network controller");
+            var data = await network.MakeRequest<UserAdventureData>(AdventureService.StartQuest(questId, []),
+                response => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.UnableToStartQuest, $"quest {questId}: {response}"));
+            if (data != null) AddAdventureData(data);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e, $"quest {questId} could not be started");
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.UnableToStartQuest, e);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.App.Gallery;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
@@ -8,11 +9,12 @@ namespace Tarnwick.App.Seams;
 /// <summary>
 /// The developer menu, opened by the root's gesture (Ctrl+D, or two touches held over 2 s) in developer builds and for
 /// test users, cached over the current screen. It offers a restart of the client and closes with the back key; the
-/// developer tools subsystem adds its commands.
+/// developer tools subsystem adds its commands. Its own command opens the widget gallery.
 /// </summary>
 public sealed class DebugMenuState : StateBase
 {
     public const string kUIName = "DebugMenu";
+    public const string kWidgetGalleryCommand = "WidgetGallery";
 
     private DebugMenuUI? menu;
 
@@ -21,6 +23,7 @@ public sealed class DebugMenuState : StateBase
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
         menu?.SetInfo(Describe());
+        menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, name: kWidgetGalleryCommand);
         yield return null;
     }
 

@@ -1,5 +1,7 @@
 using Tarnwick.App.Ui;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.App.Seams;
 
@@ -21,4 +23,16 @@ public sealed class DebugMenuUI : UIBase
     public void Exit() => ExitEvent?.Invoke();
 
     public void Restart() => RestartEvent?.Invoke();
+
+    /// <summary>The window's row of buttons, where commands go.</summary>
+    public const string kButtonRowName = "Buttons";
+
+    /// <summary>Adds a command button to the window's button row, before the others; false when the template has no row.</summary>
+    public bool AddCommand(UiText label, Action onClick, char icon = '\0', string? name = null)
+    {
+        if (Transform.FindDeep(kButtonRowName) is not RectTransform row) return false;
+        var button = new UiBuilder(ShellTheme.Of(World), row).Button(label, ButtonColor.Green, onClick, icon, name);
+        button.Rect.SetAsFirstSibling();
+        return true;
+    }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
@@ -57,11 +58,11 @@ public sealed class SettingsUI : UIBase
     public void SetUp()
     {
         if (_settingsTitle is not null) _settingsTitle.Value = TextDefs.GetGeneralText(eTextGeneralId.SettingsMenuTitle);
-        _closeButton?.SetUp(_ => CloseSettingsEvent?.Invoke(), UiSoundIds.GenericTap);
+        _closeButton?.SetUp(_ => CloseSettingsEvent?.Invoke(), SFXAssetsGlossary.eSFXType.GenericTap);
         HookToggle(_musicToggle, _onMusicToggled, !(Services.audio?.IsMusicMuted ?? false));
         HookToggle(_sfxToggle, _onSfxToggled, !(Services.audio?.IsSfxMuted ?? false));
         _languageSelectButton?.SetUp(_ => LanguageSettingsButtonEvent?.Invoke(), GenericButtonData.eButtonColour.Green,
-            eTextGeneralId.SettingsPopupLanguage, UiSoundIds.GenericTap);
+            eTextGeneralId.SettingsPopupLanguage, SFXAssetsGlossary.eSFXType.GenericTap);
         if (!_setup) MakeHolderButtons();
         var details = Services.Details();
         SetText(_alias, SettingsTexts.Line(eTextGeneralId.SettingsPopupAlias, details.clientAlias));
@@ -88,9 +89,9 @@ public sealed class SettingsUI : UIBase
         _signInButton.SceneObject.SetActive(_canSignIn);
         if (!_canSignIn) return;
         if (_isSignedIn)
-            _signInButton.SetUp(_ => SignOutButtonEvent?.Invoke(), GenericButtonData.eButtonColour.None, eTextGeneralId.SettingsMenuSignOutButton, UiSoundIds.GenericTap);
+            _signInButton.SetUp(_ => SignOutButtonEvent?.Invoke(), GenericButtonData.eButtonColour.None, eTextGeneralId.SettingsMenuSignOutButton, SFXAssetsGlossary.eSFXType.GenericTap);
         else
-            _signInButton.SetUp(_ => SignInButtonEvent?.Invoke(), GenericButtonData.eButtonColour.None, eTextGeneralId.SettingsMenuSignInButton, UiSoundIds.GenericTap);
+            _signInButton.SetUp(_ => SignInButtonEvent?.Invoke(), GenericButtonData.eButtonColour.None, eTextGeneralId.SettingsMenuSignInButton, SFXAssetsGlossary.eSFXType.GenericTap);
     }
 
     public void RefreshSfxSettings() => _sfxToggle?.SetIsOnWithoutNotify(!(Services.audio?.IsSfxMuted ?? false));
@@ -108,10 +109,10 @@ public sealed class SettingsUI : UIBase
         if (_buttonHolder is null || _buttonTemplate is null) return;
         var holder = new UiBuilder(ShellTheme.Of(World), _buttonHolder);
         privacyButton = _buttonTemplate(holder);
-        privacyButton.SetUp(_ => PrivacySettingsButtonEvent?.Invoke(), GenericButtonData.eButtonColour.Blue, eTextGeneralId.SettingsPopupPrivacy, UiSoundIds.GenericTap);
+        privacyButton.SetUp(_ => PrivacySettingsButtonEvent?.Invoke(), GenericButtonData.eButtonColour.Blue, eTextGeneralId.SettingsPopupPrivacy, SFXAssetsGlossary.eSFXType.GenericTap);
         privacyButton.SceneObject.SetActive(Services.openPrivacyScreen is not null);
         contactButton = _buttonTemplate(holder);
-        contactButton.SetUp(_ => ContactUsEvent?.Invoke(), GenericButtonData.eButtonColour.Blue, eTextGeneralId.SettingsPopupContact, UiSoundIds.GenericTap);
+        contactButton.SetUp(_ => ContactUsEvent?.Invoke(), GenericButtonData.eButtonColour.Blue, eTextGeneralId.SettingsPopupContact, SFXAssetsGlossary.eSFXType.GenericTap);
     }
 
     private static void HookToggle(Toggle? toggle, Action<bool> handler, bool isOn)

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 
@@ -16,7 +14,9 @@ public class UIContainer : Component
 {
     private RectTransform? _rectTransform;
     private Tween? _inOutTween;
-    private Routine? _inOutRoutine;
+    private Action? _onTweenInComplete;
+    private Action? _onTweenOutComplete;
+    private Action? _onDestroyingTweenOutComplete;
 
     public bool isIn;
     public Vector2 _inPosition;
@@ -53,46 +53,58 @@ public class UIContainer : Component
         isIn = false;
     }
 
+    /// <summary>
+    /// Moves the panel to the in position over <paramref name="duration"/> seconds with a linear ease;
+    /// <see cref="isIn"/> turns true when the movement ends. The tween runs on the panel's own rectangle, so an
+    /// inactive panel moves as well and counts as in at the end.
+    /// </summary>
     public virtual void TweenIn(float duration)
     {
         CancelInOutTween();
-        if (IsActiveAndEnabled) _inOutRoutine = StartRoutine(TweenInCo(duration));
+        _inOutTween = rectTransform.TweenAnchoredPosition(_inPosition, duration).SetEase(Ease.Linear)
+            .OnComplete(_onTweenInComplete ??= OnTweenInComplete);
     }
 
+    /// <summary>
+    /// Moves the panel to the out position over <paramref name="duration"/> seconds; <see cref="isIn"/> turns false
+    /// at once. With <paramref name="destroyOnComplete"/> the panel is marked as going and destroyed when the movement
+    /// ends. Works the same on an inactive panel.
+    /// </summary>
     public virtual void TweenOut(bool destroyOnComplete, float duration)
     {
         CancelInOutTween();
-        if (IsActiveAndEnabled) _inOutRoutine = StartRoutine(TweenOutCo(destroyOnComplete, duration));
-    }
-
-    private IEnumerator TweenInCo(float duration)
-    {
-        var tween = rectTransform.TweenAnchoredPosition(_inPosition, duration).SetEase(Ease.Linear);
-        _inOutTween = tween;
-        yield return tween.WaitForCompletion();
-        isIn = true;
-    }
-
-    private IEnumerator TweenOutCo(bool destroyOnComplete, float duration)
-    {
         isIn = false;
         var tween = rectTransform.TweenAnchoredPosition(_outPosition, duration);
         _inOutTween = tween;
-        if (destroyOnComplete)
+        if (!destroyOnComplete)
         {
-            IsBeingDestroyed = true;
-            tween.OnComplete(DestroySelf);
+            tween.OnComplete(_onTweenOutComplete ??= OnTweenOutComplete);
+            return;
         }
-        yield return tween.WaitForCompletion();
+        IsBeingDestroyed = true;
+        tween.OnComplete(_onDestroyingTweenOutComplete ??= OnDestroyingTweenOutComplete);
+    }
+
+    private void OnTweenInComplete()
+    {
+        _inOutTween = null;
+        isIn = true;
+    }
+
+    private void OnTweenOutComplete() => _inOutTween = null;
+
+    private void OnDestroyingTweenOutComplete()
+    {
+        _inOutTween = null;
+        if (SceneObject.IsAlive) DestroySelf();
     }
 
     /// <summary>Stops the movement where it is; a pending destroy of a tween-out does not happen.</summary>
     public void CancelInOutTween()
     {
-        _inOutTween?.Kill(complete: false);
+        var tween = _inOutTween;
         _inOutTween = null;
-        StopRoutine(_inOutRoutine);
-        _inOutRoutine = null;
+        tween?.Kill(complete: false);
     }
 
     public void DestroySelf() => SceneObject.Destroy();

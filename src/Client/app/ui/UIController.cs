@@ -80,10 +80,17 @@ public sealed class UIController : Component
         TGObjectFactory.Load<Template>(resource) is { } template ? InstantiateElement(template, parent, sibling, siblingIndex) : null;
 
     /// <summary>The same, returning the copy's <typeparamref name="T"/> component; null when the path holds nothing or the root has none.</summary>
-    public T? LoadAndInstantiateElement<T>(string resource, Transform? parent, eUISibling sibling, int siblingIndex) where T : class
+    public T? LoadAndInstantiateElement<T>(string resource, Transform? parent, eUISibling sibling, int siblingIndex) where T : class =>
+        TGObjectFactory.Load<Template>(resource) is { } template ? InstantiateElementByComponent<T>(template, parent, sibling, siblingIndex) : null;
+
+    /// <summary>
+    /// Builds a copy of a loaded template whose root carries a <typeparamref name="T"/> under <paramref name="parent"/>
+    /// (keeping local values), places it among its siblings and returns the copy's <typeparamref name="T"/>; when the
+    /// root has none the copy is removed again and the result is null.
+    /// </summary>
+    public T? InstantiateElementByComponent<T>(Template resource, Transform? parent, eUISibling sibling, int siblingIndex) where T : class
     {
-        if (TGObjectFactory.Load<Template>(resource) is not { } template) return null;
-        var copy = Place(TGObjectFactory.Instantiate(template, parent), sibling, siblingIndex);
+        var copy = Place(TGObjectFactory.Instantiate(resource, parent), sibling, siblingIndex);
         if (copy.GetComponent<T>() is { } component) return component;
         copy.Destroy();
         return null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.App.Seams;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -10,8 +11,8 @@ namespace Tarnwick.Core.Input;
 /// The input root (App.input): a scene component that, once per frame when the application root calls
 /// <see cref="ManualUpdate"/> (right after the unscaled clock), polls the touch side, then the keys, then the axes.
 /// When it awakes it fixes <see cref="InputDefs.dpi"/> from the screen, creates the three controllers and gives the
-/// UI event system the same drag threshold as touches; finished touches are taken out at the end of every frame.
-/// Lives for the whole run.
+/// UI event system the same drag threshold as touches, and shows the developer overlay when its switch is on;
+/// finished touches are taken out at the end of every frame. Lives for the whole run.
 /// </summary>
 public sealed class InputController : Component
 {
@@ -21,7 +22,10 @@ public sealed class InputController : Component
 
     private InputDebugOverlay? overlay;
 
-    /// <summary>The developer overlay of touches and pinch (the developer switch).</summary>
+    /// <summary>
+    /// The developer overlay of touches and pinch, drawn every frame while on. Set from the developer switch
+    /// <see cref="TestDefs.DEBUG_INPUT_CONTROLLER"/> when the controller awakes.
+    /// </summary>
     public bool showDebugOverlay
     {
         get => overlay is not null;
@@ -44,6 +48,7 @@ public sealed class InputController : Component
         key = new InputKeyController();
         axis = new InputAxisController(World.Input);
         EventSystem.For(World).DragThreshold = touch.uiDragThreshold;
+        showDebugOverlay = TestDefs.DEBUG_INPUT_CONTROLLER;
     }
 
     protected override void OnEnable() => StartRoutine(RemoveFinishedTouchesAtEndOfFrames());

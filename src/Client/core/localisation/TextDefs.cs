@@ -1,7 +1,8 @@
+using Tarnwick.Engine.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tarnwick.Core.Util;
-using Tarnwick.Engine.Diagnostics;
+using Tarnwick.App.Seams;
 
 namespace Tarnwick.Core.Localisation;
 
@@ -33,7 +34,15 @@ public static class TextDefs
     /// <summary>While on, every lookup of a loaded page gives the id marker instead of the text (developer menu).</summary>
     public static bool kShowLocalisationIdsActive;
 
+    /// <summary>The language whose pages stand in for a language this build does not carry.</summary>
+    public const eLanguageType kFallbackLanguage = eLanguageType.en;
+
+    private static readonly HashSet<eLanguageType> _reportedFallbacks = [];
+
     public static LocalisationSources sources { get; set; } = new();
+
+    /// <summary>Whether the developer switch for the localisation store is on (<see cref="TestDefs.DEBUG_TEXT_DEFS"/>).</summary>
+    public static bool isDebugging => TestDefs.DEBUG_TEXT_DEFS;
 
     /// <summary>A stored text reference, resolved later with <see cref="GetText(TextInfo)"/>.</summary>
     public readonly record struct TextInfo(eTextPageType pageType, string textId, string textKey);
@@ -86,20 +95,33 @@ public static class TextDefs
     /// <summary>
     /// The built-in pass: the pages of the loose folder of a development setup when it exists, otherwise every text
     /// asset below the language's folder of the built-in resources. Failures of the loose folder fall back silently;
-    /// failures of the built-in resources reach the caller.
+    /// failures of the built-in resources reach the caller: a language without a built-in folder is a
+    /// <see cref="DirectoryNotFoundException"/>, an unreadable page an <see cref="InvalidDataException"/>.
     /// </summary>
     public static void LoadLocalisationsFromLocal(eLanguageType language)
     {
+        language = GetContentLanguage(language);
         var folder = GetLocalLocalizationDirectory(language);
         if (TryLoadLooseFolder(language, Path.Combine(sources.LooseFolderRoot, folder))) return;
         var builtIn = Path.GetFullPath(Path.Combine(sources.BuiltIn.Folder, folder));
         if (!Directory.Exists(builtIn))
-        {
-            Log.Warning($"no built-in text pages for language {language} in {builtIn}");
-            return;
-        }
+            throw new DirectoryNotFoundException($"no built-in text pages for language {language} in {builtIn}");
         foreach (var file in BuiltInTextAssets(builtIn))
             LoadJsonTextIntoPage(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file, Encoding.UTF8));
+    }
+
+    /// <summary>
+    /// The language whose pages are loaded for a chosen language: the language itself when this build carries its
+    /// built-in pages, otherwise <see cref="kFallbackLanguage"/>, so a language the build does not ship still shows
+    /// readable text (numbers and dates keep following the chosen language).
+    /// </summary>
+    public static eLanguageType GetContentLanguage(eLanguageType language)
+    {
+        if (language == kFallbackLanguage || Directory.Exists(Path.Combine(sources.BuiltIn.Folder, GetLocalLocalizationDirectory(language))))
+            return language;
+        if (_reportedFallbacks.Add(language))
+            Log.Warning($"this build carries no texts for language {language}; its {kFallbackLanguage} texts are shown");
+        return kFallbackLanguage;
     }
 
     private static bool TryLoadLooseFolder(eLanguageType language, string folder)
@@ -133,7 +155,7 @@ public static class TextDefs
         var load = sources.DownloadedText ?? throw new InvalidOperationException("no loader of downloaded text is set");
         foreach (var page in kDownloadedPageNames)
         {
-            var key = string.Format(CultureInfo.InvariantCulture, kDownloadedPageKeyFormat, sources.UserLanguage(), page);
+            var key = string.Format(CultureInfo.InvariantCulture, kDownloadedPageKeyFormat, GetContentLanguage(sources.UserLanguage()), page);
             var json = await load(key);
             if (json is null) throw new LocalisationDownloadException(eLoadLanguageErrorCode.FailedToDownloadTextFile, $"no content holds '{key}'");
             try { LoadJsonTextIntoPage(page, json); }

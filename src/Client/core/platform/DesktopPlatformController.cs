@@ -16,9 +16,6 @@ public sealed class DesktopPlatformController : GameServicesPlatformController
 
     private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
 
-    /// <summary>The cloud folder as a store for the save layer's cloud copy; null before <see cref="SetUp"/>.</summary>
-    public PlatformCloudSaveStore? cloudSaveStore { get; private set; }
-
     /// <summary>The clock of the local service's stamps and the share file names (tests replace it).</summary>
     public Func<DateTime> utcNow { get; set; } = () => DateTime.UtcNow;
 
@@ -29,12 +26,7 @@ public sealed class DesktopPlatformController : GameServicesPlatformController
         Directory.CreateDirectory(storagePath);
     }
 
-    protected override ICloudSavePlugin CreateCloudSave()
-    {
-        var service = new LocalCloudSave(storagePath, Post, utcNow);
-        cloudSaveStore = new PlatformCloudSaveStore(this, service.cloudFolder);
-        return service;
-    }
+    protected override ICloudSavePlugin CreateCloudSave() => new LocalCloudSave(storagePath, Post, utcNow);
 
     protected override IAchievementService CreateAchievements() => new LocalAchievementService(storagePath, Post, utcNow);
 

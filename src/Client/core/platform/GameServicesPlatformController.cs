@@ -1,10 +1,12 @@
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Net.Save;
 
 namespace Tarnwick.Core.Platform;
 
 /// <summary>
 /// A platform with a game service: sign-in through the service's initialisation, cloud save of the player's save in
-/// the variable "SaveData" with the client's merge strategy, and achievements. Subclasses supply the service
+/// the variable "SaveData" merged by the client's <see cref="ConflictResolver"/> (a conflict of two accounts is kept
+/// in <see cref="PlatformController.cloudConflictData"/> for the player), and achievements. Subclasses supply the service
 /// (<see cref="CreateCloudSave"/>, <see cref="CreateAchievements"/>) and the storage folder. Sign-in states: not
 /// initialised → (<see cref="SignInUser"/>) initialising → initialised, signing in → signed in, or failed (the device
 /// then remembers the refusal); signing out returns to initialised, not signed in.
@@ -14,6 +16,8 @@ public abstract class GameServicesPlatformController : PlatformController
     private ICloudSavePlugin? cloud;
     private IAchievementService? achievements;
     private CloudVariable? saveData;
+    private readonly ConflictResolver resolver = new();
+    private bool pushPending;
 
     /// <summary>The service finished its initialisation in this run.</summary>
     public bool isCloudInitialized { get; private set; }
@@ -44,6 +48,8 @@ public abstract class GameServicesPlatformController : PlatformController
         cloud.SignedInChanged += OnSignedInChanged;
         cloud.SignInFailed += OnSignInFailed;
         cloud.CloudLoadComplete += OnCloudLoadComplete;
+        cloud.resolveConflict = resolver.ResolveConflict;
+        resolver.AutoMergeFailedEvent += RecordCloudConflict;
     }
 
     protected override void OnDestroy()
@@ -53,6 +59,7 @@ public abstract class GameServicesPlatformController : PlatformController
         cloud.SignedInChanged -= OnSignedInChanged;
         cloud.SignInFailed -= OnSignInFailed;
         cloud.CloudLoadComplete -= OnCloudLoadComplete;
+        resolver.AutoMergeFailedEvent -= RecordCloudConflict;
     }
 
     // ---- sign-in ----
@@ -98,50 +105,87 @@ public abstract class GameServicesPlatformController : PlatformController
 
     public override bool IsCloudAvailable() => cloud?.isCloudSaveEnabled ?? false;
 
-    /// <summary>Puts a save's cloud value into the variable (stamped now).</summary>
-    public override void SetNewCloudData(string cloudValue)
+    /// <summary>The run's first cloud load has finished: from then on saves are uploaded (unless a conflict is open).</summary>
+    public bool isFirstCloudLoadFinished { get; private set; }
+
+    /// <summary>Puts a save's cloud value into the variable (stamped now when it changes).</summary>
+    public override void SetNewCloudData(UserSaveDataSchema save)
     {
-        if (saveData is not null) saveData.value = cloudValue;
+        if (saveData is not null) saveData.value = CloudSaveCodec.Encode(save);
     }
 
-    /// <summary>After each local save: the current save into the variable, then the service stores and uploads it.</summary>
+    /// <summary>
+    /// After each local save: the current save into the variable, then the service stores and uploads it. Nothing is
+    /// uploaded before the run's first cloud load has finished (the cloud may hold another account's save that the
+    /// merge has not seen yet; the save is pushed once the load is through) nor while a conflict is open (the player's
+    /// choice uploads the chosen save).
+    /// </summary>
     public override void SaveCloudData()
     {
-        if (!IsCloudAvailable()) return;
-        if (cloudSaveOwner is not null) SetNewCloudData(cloudSaveOwner.EncodeUserSave());
+        if (!IsCloudAvailable() || cloudSaveOwner is null) return;
+        if (!isFirstCloudLoadFinished || cloudConflictData is not null)
+        {
+            pushPending = cloudConflictData is null;
+            return;
+        }
+        SetNewCloudData(cloudSaveOwner.userSave);
         Service.Save();
     }
 
-    /// <summary>Downloads and merges the cloud copy when signed in; <see cref="cloudSaveDataLoadCompleteEvent"/> follows.</summary>
+    /// <summary>
+    /// Downloads and merges the cloud copy when signed in; <see cref="PlatformController.cloudSaveDataLoadCompleteEvent"/>
+    /// follows. The device's side of the merge is the current user save, stamped with the time its file was written
+    /// when it differs from what the variable last held.
+    /// </summary>
     public override void LoadCloudData()
     {
         if (!IsCloudAvailable() || !isSignedIn) return;
         isCloudDataLoaded = false;
+        TakeDeviceSave();
         Service.Load();
     }
 
     /// <summary>The variable's save becomes the user record (and is saved) when it carries an account token.</summary>
-    public override void ApplyLoadedCloudData()
-    {
-        if (saveData is null || cloudSaveOwner is null) return;
-        cloudSaveOwner.ApplyCloudSave(saveData.value);
-    }
+    public override void ApplyLoadedCloudData() => ApplyVariable();
 
     public override void DeleteCloudData() => cloud?.DeleteAll();
 
     /// <summary>
-    /// Records two saves of different accounts met while merging (the handler of the client strategy's failed
-    /// automatic merge), replacing any earlier record; the resolver screen reads it when the load has finished.
+    /// Records two saves of different accounts met while merging (the handler of the strategy's failed automatic
+    /// merge), replacing any earlier record; the loading sequence opens the conflict screen once the load has finished.
     /// </summary>
-    public void RecordCloudConflict(SyncableItem localItem, SyncableItem cloudItem) =>
-        cloudConflictData = new CloudConflictData(localItem.value, localItem.metadata.timeStamp, cloudItem.value, cloudItem.metadata.timeStamp);
+    public void RecordCloudConflict(SyncableItem localItem, SyncableItem cloudItem)
+    {
+        cloudConflictData = new CloudConflictData(CloudSaveCodec.Decode(localItem.value), localItem.metadata.timeStamp,
+            CloudSaveCodec.Decode(cloudItem.value), cloudItem.metadata.timeStamp);
+        Log.Warning("this device and the cloud hold saves of different accounts; the player must choose one");
+    }
 
     private void OnCloudLoadComplete(bool success)
     {
         isCloudDataLoaded = true;
         isCloudDataPresent = success;
-        if (cloudConflictData is null && success) ApplyLoadedCloudData();
+        isFirstCloudLoadFinished = true;
+        var pending = pushPending;
+        pushPending = false;
+        if (cloudConflictData is null && !(success && ApplyVariable()) && pending) SaveCloudData();
         RaiseCloudSaveDataLoadComplete(isCloudDataPresent);
+    }
+
+    private bool ApplyVariable()
+    {
+        if (saveData is null || cloudSaveOwner is null) return false;
+        return cloudSaveOwner.ApplyCloudSave(CloudSaveCodec.Decode(saveData.value));
+    }
+
+    /// <summary>Makes the current user save the device's side of the next merge, without uploading it.</summary>
+    private void TakeDeviceSave()
+    {
+        if (saveData is null || cloudSaveOwner is null) return;
+        var value = CloudSaveCodec.Encode(cloudSaveOwner.userSave);
+        if (value == saveData.value) return;
+        var stamp = cloudSaveOwner.userSaveWrittenUtc ?? DateTime.MinValue;
+        saveData.Restore(new SyncableItem(value, saveData.item.metadata with { timeStamp = stamp }), changed: true);
     }
 
     // ---- achievements ----

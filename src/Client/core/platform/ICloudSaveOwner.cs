@@ -1,17 +1,22 @@
+using Tarnwick.Net.Save;
+
 namespace Tarnwick.Core.Platform;
 
 /// <summary>
-/// What the platform's cloud mirror needs of the player's save; the save layer implements it. Cloud values are the
-/// Base64 text of the save written as indented JSON.
+/// What the platform's cloud mirror needs of the player's save; the save layer's owner implements it and is handed
+/// to the platform controller once the save controller exists.
 /// </summary>
 public interface ICloudSaveOwner
 {
-    /// <summary>The current user save as a cloud value.</summary>
-    string EncodeUserSave();
+    /// <summary>The current user save.</summary>
+    UserSaveDataSchema userSave { get; }
 
-    /// <summary>Makes the save of the cloud value the user record, without saving (platforms without a cloud).</summary>
-    void ReplaceUserSave(string cloudValue);
+    /// <summary>When the user save file was last written; null when there is none yet.</summary>
+    DateTime? userSaveWrittenUtc { get; }
 
-    /// <summary>When the save of the cloud value carries an account token: makes it the user record and saves. False when it has none.</summary>
-    bool ApplyCloudSave(string cloudValue);
+    /// <summary>Makes the save the user record, without writing it (platforms without a cloud).</summary>
+    void ReplaceUserSave(UserSaveDataSchema save);
+
+    /// <summary>When the save carries an account token: makes it the user record and writes it. False when it has none.</summary>
+    bool ApplyCloudSave(UserSaveDataSchema save);
 }

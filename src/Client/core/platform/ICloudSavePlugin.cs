@@ -16,7 +16,7 @@ public interface ICloudSavePlugin
     /// <summary>The local player once signed in; <see cref="PlatformUser.Nobody"/> before.</summary>
     PlatformUser localUser { get; }
 
-    /// <summary>The client's merge strategy for variables present on both sides; the plug-in's own rules when null.</summary>
+    /// <summary>The client's merge strategy for variables present on both sides; the local item is kept when null.</summary>
     Func<SyncableItem, SyncableItem, SyncableItem>? resolveConflict { get; set; }
 
     event Action? InitialisationComplete;

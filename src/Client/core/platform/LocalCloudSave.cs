@@ -121,6 +121,8 @@ public sealed class LocalCloudSave : ICloudSavePlugin
         foreach (var path in new[] { snapshotPath, localStorePath })
             if (File.Exists(path)) File.Delete(path);
         foreach (var variable in variables.Values)
+            LegacyCloudItemFile.Delete(cloudFolder, variable.key);
+        foreach (var variable in variables.Values)
             variable.Restore(new CloudVariable(variable.key, variable.persistenceType, variable.defaultValue, utcNow).item, changed: false);
         localStore = new StoreFile();
         Trace("deleted all cloud data");
@@ -139,13 +141,12 @@ public sealed class LocalCloudSave : ICloudSavePlugin
     {
         try
         {
-            if (!File.Exists(snapshotPath)) return true;
-            var snapshot = JsonConvert.DeserializeObject<StoreFile>(File.ReadAllText(snapshotPath), Json)
-                ?? throw new JsonSerializationException("the snapshot is empty");
+            var snapshot = ReadSnapshot();
+            if (snapshot is null) return true;
             foreach (var variable in variables.Values)
             {
                 if (!snapshot.variables.TryGetValue(variable.key, out var cloud) || cloud is null) continue;
-                var kept = (resolveConflict ?? CloudMergeRules.Default)(variable.item, cloud);
+                var kept = resolveConflict is null ? variable.item : resolveConflict(variable.item, cloud);
                 if (kept != variable.item) variable.Restore(kept, changed: kept != cloud);
                 else variable.changedSinceUpload = kept != cloud;
             }
@@ -157,6 +158,25 @@ public sealed class LocalCloudSave : ICloudSavePlugin
             Log.Warning($"the cloud save could not be loaded: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The uploaded snapshot; without one, the variables an earlier version of the client kept one file each in the
+    /// cloud folder ("&lt;key&gt;.json"); null when the cloud holds nothing.
+    /// </summary>
+    private StoreFile? ReadSnapshot()
+    {
+        if (File.Exists(snapshotPath))
+            return JsonConvert.DeserializeObject<StoreFile>(File.ReadAllText(snapshotPath), Json)
+                ?? throw new JsonSerializationException("the snapshot is empty");
+        StoreFile? older = null;
+        foreach (var variable in variables.Values)
+        {
+            if (LegacyCloudItemFile.Read(cloudFolder, variable.key) is not { } item) continue;
+            older ??= new StoreFile();
+            older.variables[variable.key] = item;
+        }
+        return older;
     }
 
     private PlatformUser ReadOrCreateProfile()

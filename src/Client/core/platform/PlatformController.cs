@@ -3,6 +3,7 @@ using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Net.Save;
 
 namespace Tarnwick.Core.Platform;
 
@@ -34,6 +35,7 @@ public class PlatformController : Component
     public bool isCloudSignInRequired { get; protected set; }
     public bool isCloudDataLoaded { get; protected set; }
     public bool isCloudDataPresent { get; protected set; }
+    /// <summary>A recorded save conflict waiting for the player's choice; cleared once a save was chosen.</summary>
     public CloudConflictData? cloudConflictData { get; set; }
     public bool isSharingSupported { get; protected set; }
     public string shareImagePath { get; protected set; } = "";
@@ -66,7 +68,7 @@ public class PlatformController : Component
     public virtual bool IsCloudAvailable() => false;
 
     /// <summary>Without a cloud: makes the given save the user record at once.</summary>
-    public virtual void SetNewCloudData(string cloudValue) => cloudSaveOwner?.ReplaceUserSave(cloudValue);
+    public virtual void SetNewCloudData(UserSaveDataSchema save) => cloudSaveOwner?.ReplaceUserSave(save);
 
     public virtual void SaveCloudData() { }
     public virtual void LoadCloudData() { }

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tarnwick.Core.Localisation;
 
 namespace Tarnwick.Core.Util;
 
-/// <summary>Integer helpers: wrapping, spreadsheet letters and ordinals.</summary>
+/// <summary>Integer helpers: wrapping, spreadsheet letters, ordinals and digit grouping in the player's language. Static and stateless.</summary>
 public static class IntEx
 {
     /// <summary>(number + delta) wrapped into 0 … max − 1.</summary>
@@ -34,4 +35,8 @@ public static class IntEx
         var suffix = tens == 1 ? "th" : last switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
         return string.Format(CultureInfo.InvariantCulture, "{0}{1}", value, suffix);
     }
+
+    /// <summary>The value with its digits grouped in thousands the way the player's language writes them, no decimals.</summary>
+    public static string SeparateIntoThousands(this int value) =>
+        TextDefs.GetCultureTypeForNumber(value, eCultureNumberType.Number, false);
 }

@@ -1,6 +1,7 @@
 using Tarnwick.Protocol.Dailies;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Rest.Services;
+using TarnwickBattleModel;
 
 namespace Tarnwick.Net.Player;
 
@@ -20,6 +21,12 @@ public sealed class User
 
     public UserData? BaseData => _baseData;
 
+    /// <summary>The player's identifier from the user details; battles find the player's side by it.</summary>
+    public NetId NetId { get; private set; } = new(null);
+
+    /// <summary>World nodes' respawn countdowns; empty at first.</summary>
+    public List<RespawnTimer> NodeRespawnTimers { get; } = new();
+
     public UserInventoryData? InventoryData { get; private set; }
 
     public string? CurrentTrackedObjectiveId { get; set; }
@@ -32,7 +39,14 @@ public sealed class User
 
     public event Action? TrainerExpDataUpdatedEvent;
 
-    public void SetBaseData(UserData data) => _baseData = data;
+    public void SetBaseData(UserData data)
+    {
+        _baseData = data;
+        NetId = new NetId(data.UserId);
+    }
+
+    /// <summary>Empties the world nodes' respawn countdowns (a quest or phase started, a quest failed, the hub opened).</summary>
+    public void ClearNodeRespawnTimers() => NodeRespawnTimers.Clear();
 
     public AccountService.UserLevelInfo? GetLevelInfo() => _baseData?.UserLevelInfo;
 

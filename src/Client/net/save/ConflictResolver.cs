@@ -1,48 +1,52 @@
 using System.Globalization;
+using Tarnwick.Core.Platform;
 using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.Net.Save;
 
 /// <summary>
-/// Merges a cloud variable present on this device and in the cloud. The user save follows the game's own rule
-/// (<see cref="MergeQuillfen"/>): saves of the same account keep the later one (the cloud's on a tie), a save without an
-/// account gives way to one with an account, and saves of two different accounts are a conflict
-/// (<see cref="AutoMergeFailedEvent"/>) for the player to settle, the local item being kept meanwhile. Stateless apart
-/// from its event; main thread only.
+/// The one merge rule of the cloud save: the platform's cloud service calls <see cref="ResolveConflict"/> for each
+/// variable present on this device and in the cloud while it applies a download. The user save follows the game's own
+/// rule (<see cref="MergeQuillfen"/>): saves of the same account keep the later one (the cloud's on a tie), a save
+/// without an account gives way to one with an account, and saves of two different accounts are a conflict
+/// (<see cref="AutoMergeFailedEvent"/>) for the player to settle, the local item being kept meanwhile. Made by the
+/// platform controller of a platform with a cloud; stateless apart from its event; main thread only.
 /// </summary>
 public sealed class ConflictResolver
 {
     /// <summary>Raised with (local item, cloud item) when the two saves belong to different accounts.</summary>
-    public event Action<CloudSaveItem, CloudSaveItem>? AutoMergeFailedEvent;
+    public event Action<SyncableItem, SyncableItem>? AutoMergeFailedEvent;
 
     /// <summary>The item to keep; <paramref name="otherItem"/> is the cloud's. Items of different kinds keep the local one.</summary>
-    public CloudSaveItem ResolveConflict(CloudSaveItem localItem, CloudSaveItem otherItem)
+    public SyncableItem ResolveConflict(SyncableItem localItem, SyncableItem otherItem)
     {
-        if (localItem.PersistenceType != otherItem.PersistenceType)
+        var local = localItem.metadata;
+        var other = otherItem.metadata;
+        if (local.persistenceType != other.persistenceType)
         {
             Log.Warning("Tried to resolve data conflict, but the two items did not have the same PersistenceType! Will use local data.");
             return localItem;
         }
-        if (localItem.DataType != otherItem.DataType)
+        if (local.dataType != other.dataType)
         {
             Log.Warning("Tried to resolve data conflict, but the two items did not have the same DataType! Will use local data.");
             return localItem;
         }
-        return localItem.PersistenceType switch
+        return local.persistenceType switch
         {
             PersistenceType.Latest => Latest(localItem, otherItem),
             PersistenceType.Highest => Number(localItem, double.NegativeInfinity) >= Number(otherItem, double.NegativeInfinity) ? localItem : otherItem,
             PersistenceType.Lowest => Number(localItem, double.PositiveInfinity) <= Number(otherItem, double.PositiveInfinity) ? localItem : otherItem,
             PersistenceType.Quillfen => MergeQuillfen(localItem, otherItem),
-            _ => throw new ArgumentOutOfRangeException(nameof(localItem), localItem.PersistenceType, "unknown merge strategy"),
+            _ => throw new ArgumentOutOfRangeException(nameof(localItem), local.persistenceType, "unknown merge strategy"),
         };
     }
 
     /// <summary>The game's rule for the user save. Values that are not encoded saves fail with the decoding error.</summary>
-    public CloudSaveItem MergeQuillfen(CloudSaveItem localItem, CloudSaveItem otherItem)
+    public SyncableItem MergeQuillfen(SyncableItem localItem, SyncableItem otherItem)
     {
-        var local = CloudSaveCodec.Decode(localItem.Value);
-        var cloud = CloudSaveCodec.Decode(otherItem.Value);
+        var local = CloudSaveCodec.Decode(localItem.value);
+        var cloud = CloudSaveCodec.Decode(otherItem.value);
         if (!cloud.HasAccount)
             return localItem;
         if (!local.HasAccount)
@@ -54,10 +58,10 @@ public sealed class ConflictResolver
     }
 
     /// <summary>The local item only when it is strictly later; on a tie the cloud's.</summary>
-    public static CloudSaveItem Latest(CloudSaveItem localItem, CloudSaveItem otherItem) =>
-        localItem.TimeStamp > otherItem.TimeStamp ? localItem : otherItem;
+    public static SyncableItem Latest(SyncableItem localItem, SyncableItem otherItem) =>
+        localItem.metadata.timeStamp > otherItem.metadata.timeStamp ? localItem : otherItem;
 
     /// <summary>The item's value as a number; a value that is none loses against any number.</summary>
-    private static double Number(CloudSaveItem item, double notANumber) =>
-        double.TryParse(item.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : notANumber;
+    private static double Number(SyncableItem item, double notANumber) =>
+        double.TryParse(item.value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : notANumber;
 }

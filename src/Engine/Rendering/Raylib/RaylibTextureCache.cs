@@ -76,7 +76,7 @@ internal sealed class RaylibTextureCache : IDisposable
             };
             gpu = Rl.LoadTextureFromImage(image);
         }
-        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Rl.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         ApplyFilter(gpu, texture.Smooth);
         texture.Handle = gpu;
         texture.Disposed += onDisposed;

@@ -38,6 +38,10 @@ public static partial class BattleService
             BattleId = battleId, ArenaAssetId = arenaAssetId, BattleType = battleType, IsDebugBattle = isDebugBattle,
         });
 
+    /// <summary>One battle step carrying the player's decision.</summary>
+    public static RestRequest PostStepBattle(UserActionData actionData) =>
+        RestRequest.Post(kBattleStepPath, new StepBattleRequest { ActionData = actionData });
+
     /// <summary>Quitting a quick battle; no body.</summary>
     public static RestRequest PostFailBattle() => RestRequest.Post(kBattleFailPath);
 

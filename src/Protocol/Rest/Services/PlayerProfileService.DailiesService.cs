@@ -12,6 +12,7 @@ public static partial class PlayerProfileService
         public const string kDailyRewardClaimPath = "calendar-service/daily-rewards/{0}/claim";
         public const string kDebugCalendarUpdatePath = "/debug-service/users/{0}/calendars/{1}/update";
 
+        /// <summary>Answer data: <see cref="Dailies.DailyTasksContainer"/>.</summary>
         public static RestRequest GetDailyTasks() => RestRequest.Get(kDailyTasksPath);
 
         /// <summary>Answer data: <see cref="StoreService.GenericPurchaseResponse"/>.</summary>
@@ -30,6 +31,7 @@ public static partial class PlayerProfileService
             RestRequest.Put(RequestPath.Format(kDailyRewardClaimPath, calendarId), new ClaimDailyTaskRequest { TaskId = calendarId });
 
         /// <summary>Developer tools: sets a calendar's positions. Answer data: <see cref="Dailies.DailyRewardsContainer"/>.</summary>
+        /// <remarks>The user id in the path is informational: the server acts on the session's player.</remarks>
         public static RestRequest DebugUpdateDailyRewardsCalendar(string userId, string calendarId, int positionNumber,
             int lastClaimedPosition) =>
             RestRequest.Put(RequestPath.Format(kDebugCalendarUpdatePath, userId, calendarId),

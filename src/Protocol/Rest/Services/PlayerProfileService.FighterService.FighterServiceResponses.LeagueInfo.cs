@@ -8,7 +8,10 @@ public static partial class PlayerProfileService
     {
         public static partial class FighterServiceResponses
         {
-            /// <summary>One league: id, visual pack, tier (from 1), the trophies it needs and the fighters it introduces. Whether it is unlocked depends on the player and is decided by the reader.</summary>
+            /// <summary>
+            /// One league: id, visual pack, tier (from 1), the trophies it needs and the fighters it introduces. Whether it
+            /// is unlocked depends on the player: the reader fixes it once, right after reading, with <see cref="SetUnlocked"/>.
+            /// </summary>
             public sealed class LeagueInfo
             {
                 [JsonProperty("id")]
@@ -25,6 +28,13 @@ public static partial class PlayerProfileService
 
                 [JsonProperty("new_duplons")]
                 public List<FighterRarityInstance> NewDuplons { get; set; } = new();
+
+                /// <summary>The player's trophies reached the threshold when the league was read; false until set.</summary>
+                [JsonIgnore]
+                public bool IsUnlocked { get; private set; }
+
+                /// <summary>Unlocked when the player's trophy count is known and at least <see cref="TrophyThreshold"/>.</summary>
+                public void SetUnlocked(int? trophies) => IsUnlocked = trophies >= TrophyThreshold;
             }
         }
     }

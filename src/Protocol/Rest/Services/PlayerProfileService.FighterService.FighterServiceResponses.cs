@@ -5,8 +5,8 @@ public static partial class PlayerProfileService
     public static partial class FighterService
     {
         /// <summary>
-        /// The answer records of the fighter service (roster, item requirements, item sources, leagues) and the
-        /// item-source request builder.
+        /// The answer records of the fighter service (owned fighters with their full copies, roster, item
+        /// requirements, item sources, leagues) and the item-source request builder.
         /// </summary>
         public static partial class FighterServiceResponses
         {

@@ -18,6 +18,7 @@ public static partial class PlayerProfileService
         public const string kItemLevelUpgradePath = "fighter-service/fighters/item-level/upgrade";
         public const string kItemLockPath = "fighter-service/fighters/item-level-requirements/lock";
 
+        /// <summary>Answer data: <see cref="FighterServiceResponses.FighterDataContainerFull"/>.</summary>
         public static RestRequest GetAllOwnedFighters() =>
             RestRequest.Get(kFightersPath, new KeyValuePair<string, string>("subset", "user"));
 
@@ -25,6 +26,7 @@ public static partial class PlayerProfileService
         public static RestRequest GetAllOwnedRosterFighters() =>
             RestRequest.Get(kFightersPath, new KeyValuePair<string, string>("subset", "roster"));
 
+        /// <summary>The fighter previewed at the given levels. Answer data: <see cref="FighterServiceResponses.FighterResponseInfoFull"/>.</summary>
         public static RestRequest GetFighterAtLevel(string fighterId, int itemLevel, int dnaLevel) =>
             RestRequest.Get(RequestPath.Format(kFighterPath, fighterId),
                 new KeyValuePair<string, string>("item_level", itemLevel.ToString(CultureInfo.InvariantCulture)),
@@ -34,9 +36,11 @@ public static partial class PlayerProfileService
         public static RestRequest GetFighterItemDataAtLevel(string fighterId, int itemLevel) =>
             RestRequest.Get(RequestPath.Format(kFighterItemLevelPath, fighterId, itemLevel.ToString(CultureInfo.InvariantCulture)));
 
+        /// <summary>Answer data: <see cref="FighterServiceResponses.FighterDataContainerFull"/>.</summary>
         public static RestRequest RequestDNALevelUp(string fighterId) =>
             RestRequest.Post(kDnaUpgradePath, new LevelUpRequest { FighterId = fighterId });
 
+        /// <summary>Answer data: <see cref="FighterServiceResponses.FighterDataContainerFull"/>.</summary>
         public static RestRequest RequestItemLevelUp(string fighterId) =>
             RestRequest.Post(kItemLevelUpgradePath, new LevelUpRequest { FighterId = fighterId });
 

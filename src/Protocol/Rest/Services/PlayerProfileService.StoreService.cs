@@ -21,12 +21,16 @@ public static partial class PlayerProfileService
         /// <summary>The refill offer the refill popup asks for.</summary>
         public const string kBasicRefillId = "basic_refill";
 
+        /// <summary>Answer data: a list of <see cref="Store.DNAStoreOffer"/>.</summary>
         public static RestRequest GetDNAPackages() => RestRequest.Get(kDnaOffersPath);
 
+        /// <summary>Answer data: <see cref="Store.CurrencyStoreItemsContainer.CurrencyProductsContainer"/>.</summary>
         public static RestRequest GetSoftCurrencyPackages() => RestRequest.Get(kSoftCurrencyPacksPath);
 
+        /// <summary>Answer data: <see cref="Store.CurrencyStoreItemsContainer.CurrencyProductsContainer"/>.</summary>
         public static RestRequest GetHardCurrencyPackages() => RestRequest.Get(kHardCurrencyPacksPath);
 
+        /// <summary>Answer data: <see cref="Store.StoreBundleContainer"/>.</summary>
         public static RestRequest GetStoreBundles() => RestRequest.Get(kBundlesPath);
 
         /// <summary>Answer data: <see cref="AcknowledgeBundleResponse"/>.</summary>
@@ -37,6 +41,7 @@ public static partial class PlayerProfileService
         public static RestRequest RequestDNAPurchase(string offerId) =>
             RestRequest.Post(kDnaPurchasePath, new OfferPurchaseRequest { OfferID = offerId });
 
+        /// <summary>Answer data: <see cref="Store.CurrencyStoreItemsContainer.CurrencyStoreOffer"/>.</summary>
         public static RestRequest GetSpecificRefillOffers(string currencyId) =>
             RestRequest.Get(RequestPath.Format(kRefillPath, currencyId));
 

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 
@@ -98,9 +99,10 @@ public sealed class ErrorPopupTests : IDisposable
         Assert.DoesNotContain("Reference", PopupText);
 
         host.Tap(Popup.popupUI!.buttons[0]);
+        Assert.True(Tarnwick.App.App.adventureController.Queue.IsPaused);
         Assert.True(host.Host.RunUntil(() => host.Stack == "HubState", 600), host.Stack);
         Assert.False(ErrorHandling.HasActivePopup);
-        Assert.Contains(host.Sounds.Played, s => s == "GenericTap");
+        Assert.Contains(SFXAssetsGlossary.eSFXType.GenericTap, host.Sounds.Played);
     }
 
     [Fact]

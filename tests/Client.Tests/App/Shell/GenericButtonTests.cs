@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.Engine.Ui;
@@ -16,8 +17,8 @@ public sealed class GenericButtonTests : IDisposable
     {
         left = ButtonTemplates.TextButton(ui.Spot(new Vector2(-400, 0), new Vector2(300, 100)), "Left");
         right = ButtonTemplates.TextButton(ui.Spot(new Vector2(400, 0), new Vector2(300, 100)), "Right");
-        left.SetUp(_ => clicks.Add("left"), GenericButtonData.eButtonColour.Green, "Left", UiSoundIds.GenericTap);
-        right.SetUp(_ => clicks.Add("right"), GenericButtonData.eButtonColour.Green, "Right", UiSoundIds.GenericTap);
+        left.SetUp(_ => clicks.Add("left"), GenericButtonData.eButtonColour.Green, "Left", SFXAssetsGlossary.eSFXType.GenericTap);
+        right.SetUp(_ => clicks.Add("right"), GenericButtonData.eButtonColour.Green, "Right", SFXAssetsGlossary.eSFXType.GenericTap);
         ui.Frames(2);
     }
 
@@ -57,7 +58,7 @@ public sealed class GenericButtonTests : IDisposable
         left.OnPointerDown(ui.Pointer());
         right.OnPointerDown(ui.Pointer());
 
-        Assert.Equal([UiSoundIds.GenericTap], ui.Sounds.Played);
+        Assert.Equal([SFXAssetsGlossary.eSFXType.GenericTap], ui.Sounds.Played);
         Assert.Equal(GenericButton._kButtonScale, left.Transform.LocalScale);
         Assert.Equal(Vector3.One, right.Transform.LocalScale);
         right.button.Click();
@@ -132,15 +133,15 @@ public sealed class GenericButtonTests : IDisposable
     [Fact]
     public void SetUp_with_no_sound_makes_the_button_silent_until_a_sound_is_set_again()
     {
-        left.SetUp(_ => clicks.Add("left"), UiSoundIds.None);
+        left.SetUp(_ => clicks.Add("left"), SFXAssetsGlossary.eSFXType.None);
         ui.Tap(left);
         ui.Frames(12);
         Assert.Empty(ui.Sounds.Played);
 
-        left.SetUpSfx(UiSoundIds.GenericTap);
+        left.SetUpSfx(SFXAssetsGlossary.eSFXType.GenericTap);
         ui.Tap(left);
         ui.Frames(3);
-        Assert.Equal([UiSoundIds.GenericTap], ui.Sounds.Played);
+        Assert.Equal([SFXAssetsGlossary.eSFXType.GenericTap], ui.Sounds.Played);
         Assert.Equal(2, clicks.Count);
     }
 
@@ -151,7 +152,7 @@ public sealed class GenericButtonTests : IDisposable
     [InlineData(GenericButtonData.eButtonColour.Yellow, ButtonColor.Yellow)]
     public void The_background_follows_the_colour_and_comes_back_after_disabling(GenericButtonData.eButtonColour colour, ButtonColor shown)
     {
-        left.SetUp(null, colour, "Label", UiSoundIds.GenericTap);
+        left.SetUp(null, colour, "Label", SFXAssetsGlossary.eSFXType.GenericTap);
         Assert.Equal(ui.Theme.Button(shown).Fill, left.button.BaseColor);
         left.SetDisabled(true);
         Assert.NotEqual(ui.Theme.Button(shown).Fill, left.button.BaseColor);
@@ -163,7 +164,7 @@ public sealed class GenericButtonTests : IDisposable
     public void Colour_None_keeps_the_templates_own_look_and_an_empty_label_is_hidden()
     {
         var own = left.button.BaseColor;
-        left.SetUp(null, GenericButtonData.eButtonColour.None, "", UiSoundIds.GenericTap);
+        left.SetUp(null, GenericButtonData.eButtonColour.None, "", SFXAssetsGlossary.eSFXType.GenericTap);
         Assert.Equal(own, left.button.BaseColor);
         Assert.False(left.buttonText!.SceneObject.ActiveSelf);
         left.SetDisabled(true);

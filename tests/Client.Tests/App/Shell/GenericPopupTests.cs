@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Popups;
@@ -15,8 +16,8 @@ public sealed class GenericPopupTests : IDisposable
 
     private GenericButtonData Button(string name, eTextGeneralId id = eTextGeneralId.Null) =>
         id == eTextGeneralId.Null
-            ? new GenericButtonData(name, () => actions.Add(name), UiSoundIds.GenericTap, GenericButtonData.eButtonColour.Blue)
-            : new GenericButtonData(id, () => actions.Add(name), UiSoundIds.GenericTap);
+            ? new GenericButtonData(name, () => actions.Add(name), SFXAssetsGlossary.eSFXType.GenericTap, GenericButtonData.eButtonColour.Blue)
+            : new GenericButtonData(id, () => actions.Add(name), SFXAssetsGlossary.eSFXType.GenericTap);
 
     private GenericTextPopupState Open(bool back = true, bool closesItself = true, params GenericButtonData[] buttons) =>
         host.Open<GenericTextPopupState>(new GenericPopupData("Title", "Message", () => actions.Add("exit"), false, back, closesItself, buttons));

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Audio;
 using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.Engine.Hosting;
@@ -56,8 +57,8 @@ internal sealed class ShellUiFixture : IDisposable
     /// <summary>Remembers every sound id asked for, in order.</summary>
     public sealed class RecordingSounds : IUiSoundPlayer
     {
-        public List<string> Played { get; } = [];
+        public List<SFXAssetsGlossary.eSFXType> Played { get; } = [];
 
-        public void PlaySound(string soundId) => Played.Add(soundId);
+        public void PlaySound(SFXAssetsGlossary.eSFXType sound) => Played.Add(sound);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.App.Seams;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
@@ -104,6 +105,25 @@ public sealed class FakeTouchTests : IDisposable
         host.RunFrames(1);
         Assert.Equal(4 + 11, withFinger);
         Assert.Equal(0, host.Backend.TextRunsLastFrame);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 0)]
+    public void The_developer_switch_decides_whether_a_new_controller_draws_its_overlay(bool switchOn, int textRuns)
+    {
+        var fonts = new FontLibrary();
+        fonts.Register(new Font("Body", Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Regular.ttf"), 32));
+        host.World.SetService(fonts);
+        input.SceneObject.Destroy();
+        var shipped = TestDefs.DEBUG_INPUT_CONTROLLER;
+        TestDefs.DEBUG_INPUT_CONTROLLER = switchOn;
+        InputController fresh;
+        try { fresh = new SceneObject(host.World, "InputController").AddComponent<InputController>(); }
+        finally { TestDefs.DEBUG_INPUT_CONTROLLER = shipped; }
+        host.RunFrames(1);
+        Assert.Equal(switchOn, fresh.showDebugOverlay);
+        Assert.Equal(textRuns, host.Backend.TextRunsLastFrame);
     }
 
     /// <summary>Writes what the fingers are doing each frame, after the poll.</summary>

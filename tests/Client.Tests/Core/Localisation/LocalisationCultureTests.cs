@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
 
 namespace Tarnwick.Client.Tests.Core.Localisation;
 
@@ -16,6 +17,16 @@ public class LocalisationCultureTests
     {
         using var scope = new TextDefsScope(language);
         Assert.Equal(expected, TextDefs.GetCultureTypeForNumber(1234567, type, decimals));
+    }
+
+    [Theory]
+    [InlineData(eLanguageType.en, "1,234,567")]
+    [InlineData(eLanguageType.de, "1.234.567")]
+    [InlineData(eLanguageType.es, "1.234.567")]
+    public void Thousands_are_separated_the_way_the_players_language_groups_numbers(eLanguageType language, string expected)
+    {
+        using var scope = new TextDefsScope(language);
+        Assert.Equal(expected, 1234567.SeparateIntoThousands());
     }
 
     [Theory]

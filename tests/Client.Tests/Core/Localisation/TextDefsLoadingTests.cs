@@ -72,14 +72,34 @@ public class TextDefsLoadingTests
     }
 
     [Fact]
-    public void A_broken_built_in_page_reaches_the_caller_and_a_missing_language_loads_nothing()
+    public void A_broken_built_in_page_or_a_language_without_built_in_pages_reaches_the_caller_and_loads_nothing()
     {
         using var builtIn = new TempFolder();
         builtIn.Write("Jsons/Text/Localization/en/General.json", """{ "x": 1 }""");
         using var scope = new TextDefsScope(builtInRoot: builtIn.Path);
         Assert.Throws<InvalidDataException>(() => TextDefs.LoadLocalisationsFromLocal(eLanguageType.en));
-        TextDefs.LoadLocalisationsFromLocal(eLanguageType.ru);
+        using var empty = new TempFolder();
+        using var emptyScope = new TextDefsScope(builtInRoot: empty.Path);
+        var missing = Assert.Throws<DirectoryNotFoundException>(() => TextDefs.LoadLocalisationsFromLocal(eLanguageType.ru));
+        Assert.Contains("en", missing.Message);
         Assert.Empty(TextDefs.pageInfos);
+    }
+
+    [Fact]
+    public async Task A_language_the_build_does_not_carry_loads_the_english_pages_in_both_passes()
+    {
+        using var builtIn = BuiltInEnglish();
+        var asked = new List<string>();
+        using var scope = new TextDefsScope(builtInRoot: builtIn.Path, downloaded: key =>
+        {
+            asked.Add(key);
+            return Task.FromResult<string?>(PageWith("downloaded"));
+        });
+        scope.Language = eLanguageType.it;
+        TextDefs.LoadLocalisationsFromLocal(eLanguageType.it);
+        Assert.Equal("built-in Moves", Text(eTextPageType.Moves));
+        await TextDefs.LoadLocalisationFromBundles();
+        Assert.All(asked, key => Assert.StartsWith("Jsons/Text/Localization/en/", key));
     }
 
     [Fact]
@@ -111,6 +131,7 @@ public class TextDefsLoadingTests
     public async Task A_downloaded_pass_replaces_thirteen_pages_reading_the_language_for_each()
     {
         using var builtIn = BuiltInEnglish();
+        builtIn.Write("Jsons/Text/Localization/de/General.json", PageWith("built-in General"));
         var asked = new List<string>();
         TextDefsScope? scope = null;
         using (scope = new TextDefsScope(builtInRoot: builtIn.Path, downloaded: key =>

@@ -2,6 +2,7 @@ using Tarnwick.Core.Platform;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Net.Save;
 
 namespace Tarnwick.Client.Tests.Core.Platform;
 
@@ -70,11 +71,11 @@ public sealed class DesktopPlatformControllerTests : IDisposable
         ios.SetUp();
         ios.SignInUser();
         ios.cloudSaveOwner = saves;
-        ios.SetNewCloudData("replaced");
+        ios.SetNewCloudData(FakeSaveLayer.Account("replaced"));
         bool? achievements = null;
         ios.SetUpAchievements(ok => achievements = ok);
         Assert.Equal((Data, false, false, "", false), (ios.storagePath, ios.IsCloudAvailable(), ios.isSharingSupported, ios.platformName, ios.isSignedIn));
-        Assert.Equal("replaced", saves.userSave);
+        Assert.Equal("replaced", saves.userSave.AccountAuthToken);
         Assert.False(achievements);
     }
 
@@ -125,70 +126,128 @@ public sealed class DesktopPlatformControllerTests : IDisposable
         Assert.Empty(cloudLoads);
     }
 
-    [Fact]
-    public void Each_save_pushes_the_user_save_to_the_cloud_and_a_load_applies_what_it_merged()
+    private string CloudFolder => Path.Combine(Data, LocalCloudSave.CloudFolderName);
+
+    /// <summary>Another device signed in to the same cloud uploads a save, stamped at <paramref name="stamp"/>.</summary>
+    private void OtherDeviceUploads(UserSaveDataSchema save, DateTime stamp)
+    {
+        var other = new LocalCloudSave(Path.Combine(folder.Path, "other-device"), action => action(), () => stamp, CloudFolder);
+        other.Initialise();
+        other.SignIn();
+        other.GetVariable(CloudVariables.SaveDataKey, CloudVariables.SaveDataPersistence, CloudVariables.SaveDataDefault).value =
+            CloudSaveCodec.Encode(save);
+        other.Save();
+    }
+
+    /// <summary>The save the cloud snapshot holds, or null when there is none.</summary>
+    private UserSaveDataSchema? CloudSave()
+    {
+        var path = Path.Combine(CloudFolder, LocalCloudSave.SnapshotFileName);
+        if (!File.Exists(path)) return null;
+        var value = (string)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["variables"]![CloudVariables.SaveDataKey]!["value"]!;
+        return CloudSaveCodec.Decode(value);
+    }
+
+    private static UserSaveDataSchema Save(string token, int language) => new() { AccountAuthToken = token, Language = language };
+
+    private DesktopPlatformController LoadedAfter(Action arrange)
     {
         var platform = SignedIn();
-        platform.SaveCloudData();
-        var snapshot = File.ReadAllText(Path.Combine(Data, "cloud", "snapshot.json"));
-        Assert.Contains("local-save", snapshot);
-
-        platform.cloudSave!.resolveConflict = (_, cloud) => cloud;
+        saves.saved = platform.SaveCloudData;
+        arrange();
         platform.LoadCloudData();
         Assert.False(platform.isCloudDataLoaded);
         host.RunFrames(1);
-        Assert.True(platform.isCloudDataLoaded && platform.isCloudDataPresent);
+        Assert.True(platform.isCloudDataLoaded);
+        return platform;
+    }
+
+    public static TheoryData<string, string, string?, int, string, int, string> Loads => new()
+    {
+        // case, device token, cloud token (null: nothing uploaded yet), cloud stamp offset in minutes,
+        // token/language of the user save after the load, saves applied, token/language of the cloud copy after it
+        { "nothing in the cloud: the device save is pushed", "a", null, 0, "a/1", 1, "a/1" },
+        { "a cloud save without an account gives way", "a", "", 5, "a/1", 1, "a/1" },
+        { "same account, the cloud's later save wins", "a", "a", 5, "a/2", 1, "a/2" },
+        { "same account, the device's later save wins", "a", "a", -5, "a/1", 1, "a/1" },
+        { "a device without an account takes the cloud's", "", "b", -5, "b/2", 1, "b/2" },
+        { "two accounts: a conflict, and nothing is written or uploaded", "a", "b", 5, "a/1", 0, "b/2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void A_cloud_load_merges_the_device_save_with_the_cloud_copy(string name, string deviceToken, string? cloudToken, int cloudMinutes,
+        string userAfter, int appliedCount, string cloudAfter)
+    {
+        saves.userSave = Save(deviceToken, 1);
+        saves.userSaveWrittenUtc = T0;
+        var platform = LoadedAfter(() =>
+        {
+            if (cloudToken is not null) OtherDeviceUploads(Save(cloudToken, 2), T0.AddMinutes(cloudMinutes));
+        });
         Assert.Equal([true], cloudLoads);
-        Assert.Equal(["local-save"], saves.applied);
-        Assert.Null(platform.cloudConflictData);
+        Assert.True(userAfter == $"{saves.userSave.AccountAuthToken}/{saves.userSave.Language}", name);
+        Assert.Equal(appliedCount, saves.applied.Count);
+        Assert.Equal(cloudAfter, CloudSave() is { } cloud ? $"{cloud.AccountAuthToken}/{cloud.Language}" : null);
+        Assert.Equal(cloudToken == "b" && deviceToken == "a", platform.cloudConflictData is not null);
     }
 
     [Fact]
-    public void Saves_of_two_accounts_are_recorded_as_a_conflict_and_nothing_is_applied()
+    public void Nothing_is_uploaded_before_the_first_cloud_load_of_the_run_nor_while_a_conflict_is_open()
     {
         var platform = SignedIn();
-        platform.SetNewCloudData("cloud-account");
-        platform.cloudSave!.Save();
-        platform.SetNewCloudData("device-account");
-        platform.cloudSave.resolveConflict = (local, cloud) =>
-        {
-            platform.RecordCloudConflict(local, cloud);
-            return local;
-        };
+        saves.userSave = Save("a", 1);
+        saves.userSaveWrittenUtc = T0;
+        platform.SaveCloudData();
+        Assert.Null(CloudSave());
+        OtherDeviceUploads(Save("b", 2), T0);
         platform.LoadCloudData();
         host.RunFrames(1);
-        Assert.Equal(new CloudConflictData("device-account", T0, "cloud-account", T0), platform.cloudConflictData);
-        Assert.Empty(saves.applied);
-        Assert.Equal([true], cloudLoads);
-        Assert.Equal("device-account", platform.saveDataVariable!.value);
+        var conflict = platform.cloudConflictData!;
+        Assert.Equal(("a", T0, "b", T0), (conflict.ConflictingLocalSave.AccountAuthToken, conflict.ConflictingLocalTimeStamp,
+            conflict.ConflictingCloudSave.AccountAuthToken, conflict.ConflictingCloudTimeStamp));
+        platform.SaveCloudData();
+        Assert.Equal("b", CloudSave()!.AccountAuthToken);
+    }
+
+    [Theory]
+    [InlineData(true, "a")]
+    [InlineData(false, "b")]
+    public void The_chosen_save_of_a_conflict_becomes_the_user_save_and_the_cloud_copy(bool keepDevice, string token)
+    {
+        saves.userSave = Save("a", 1);
+        var platform = LoadedAfter(() => OtherDeviceUploads(Save("b", 2), T0));
+        var conflict = platform.cloudConflictData!;
+        platform.cloudConflictData = null;
+        platform.SetNewCloudData(keepDevice ? conflict.ConflictingLocalSave : conflict.ConflictingCloudSave);
+        platform.ApplyLoadedCloudData();
+        Assert.Equal((token, token), (saves.userSave.AccountAuthToken, CloudSave()!.AccountAuthToken));
     }
 
     [Fact]
-    public async Task The_save_layers_cloud_store_is_the_cloud_folder_and_needs_a_signed_in_player()
+    public void A_cloud_copy_kept_in_the_older_one_file_per_variable_layout_still_loads()
     {
-        var platform = Platform();
-        var store = platform.cloudSaveStore!;
-        Assert.False(store.IsAvailable);
-        await Assert.ThrowsAsync<InvalidOperationException>(() => store.DownloadAsync("SaveData"));
-        platform.SignInUser();
-        host.RunFrames(3);
-        Assert.True(store.IsAvailable);
-        Assert.Null(await store.DownloadAsync("SaveData"));
-        var item = new Tarnwick.Net.Save.CloudSaveItem { PersistenceType = Tarnwick.Net.Save.PersistenceType.Quillfen };
-        item.SetValue("encoded save", T0);
-        await store.UploadAsync("SaveData", item);
-        Assert.True(File.Exists(Path.Combine(Data, "cloud", "SaveData.json")));
-        Assert.Equal("encoded save", (await store.DownloadAsync("SaveData"))!.Value);
+        saves.userSave = Save("a", 1);
+        saves.userSaveWrittenUtc = T0;
+        var stampMs = (long)(T0.AddMinutes(5) - DateTime.UnixEpoch).TotalMilliseconds;
+        LoadedAfter(() =>
+        {
+            Directory.CreateDirectory(CloudFolder);
+            File.WriteAllText(Path.Combine(CloudFolder, "SaveData.json"),
+                $"{{\"value\": \"{CloudSaveCodec.Encode(Save("a", 7))}\", \"data_type\": 4, \"persistence_type\": 3, \"timestamp_ms\": {stampMs}}}");
+        });
+        Assert.Equal(7, saves.userSave.Language);
     }
 
     [Fact]
     public void Deleting_the_cloud_data_leaves_the_default_save_value()
     {
-        var platform = SignedIn();
+        var platform = LoadedAfter(() => { });
         platform.SaveCloudData();
+        Assert.NotNull(CloudSave());
         platform.DeleteCloudData();
         Assert.Equal(CloudVariables.SaveDataDefault, platform.saveDataVariable!.value);
-        Assert.False(File.Exists(Path.Combine(Data, "cloud", "snapshot.json")));
+        Assert.Null(CloudSave());
     }
 
     [Fact]

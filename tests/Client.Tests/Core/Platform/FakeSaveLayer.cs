@@ -1,26 +1,32 @@
 using Tarnwick.Core.Platform;
+using Tarnwick.Net.Save;
 
 namespace Tarnwick.Client.Tests.Core.Platform;
 
-/// <summary>Stands in for the save layer: a device flag that counts its writes and a user save held as its cloud value.</summary>
+/// <summary>Stands in for the save layer: a device flag that counts its writes and a user save with the time it was "written".</summary>
 public sealed class FakeSaveLayer : ISocialLoginSettings, ICloudSaveOwner
 {
     public bool rejectedSocialLogin { get; set; }
     public int deviceSaves;
-    public string userSave = "local-save";
-    public readonly List<string> applied = [];
+    public UserSaveDataSchema userSave { get; set; } = Account("device-token");
+    public DateTime? userSaveWrittenUtc { get; set; }
+    public readonly List<string?> applied = [];
+
+    /// <summary>Runs after an applied save was "written" (the real save controller then mirrors it to the cloud).</summary>
+    public Action? saved;
+
+    public static UserSaveDataSchema Account(string token) => new() { AccountAuthToken = token };
 
     public void Save() => deviceSaves++;
 
-    public string EncodeUserSave() => userSave;
+    public void ReplaceUserSave(UserSaveDataSchema save) => userSave = save;
 
-    public void ReplaceUserSave(string cloudValue) => userSave = cloudValue;
-
-    public bool ApplyCloudSave(string cloudValue)
+    public bool ApplyCloudSave(UserSaveDataSchema save)
     {
-        applied.Add(cloudValue);
-        if (cloudValue.StartsWith("no-token", StringComparison.Ordinal)) return false;
-        userSave = cloudValue;
+        applied.Add(save.AccountAuthToken);
+        if (!save.HasAccount) return false;
+        userSave = save;
+        saved?.Invoke();
         return true;
     }
 }

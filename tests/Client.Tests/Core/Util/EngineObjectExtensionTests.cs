@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Core.Util;
+using Tarnwick.Engine.Characters;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
@@ -81,5 +82,35 @@ public class EngineObjectExtensionTests
         var b = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f * MathF.PI / 180f);
         Assert.True(a.Approximately(b, 2.1f));
         Assert.False(a.Approximately(b, 1.9f));
+    }
+
+    [Fact]
+    public void Copying_bones_moves_a_borrowed_mesh_onto_the_skeleton_by_joint_name_in_its_own_order()
+    {
+        using var host = new HeadlessHost();
+        var body = CharacterBuilder.Build(host.World, new CharacterDescription { Id = "body" });
+        var partsBefore = body.Parts.Count;
+        var borrowed = new SceneObject(host.World, "BorrowedMesh");
+        SceneObject Piece(string joint, string name, Vector3 at)
+        {
+            var holder = new SceneObject(host.World, joint, borrowed.Transform);
+            var piece = new SceneObject(host.World, name, holder.Transform);
+            piece.Transform.LocalPosition = at;
+            piece.AddComponent<CharacterPart>();
+            return piece;
+        }
+        var hat = Piece(CharacterJoints.Head, "Hat", new Vector3(0, 0.3f, 0));
+        var wing = Piece("WingL", "Wing", Vector3.UnitX);
+        var cape = Piece(CharacterJoints.Chest, "Cape", new Vector3(0, 0.1f, -0.2f));
+
+        var result = borrowed.Transform.CopyBonesFrom(body);
+
+        Assert.Equal(["Hat", "Cape"], result.Bound.Select(p => p.Name));
+        Assert.Same(body.Joint(CharacterJoints.Head), hat.Transform.Parent);
+        Assert.Same(body.Joint(CharacterJoints.Chest), cape.Transform.Parent);
+        Assert.Equal(new Vector3(0, 0.1f, -0.2f), cape.Transform.LocalPosition);
+        Assert.Equal(["WingL"], result.MissingJoints);
+        Assert.Equal("WingL", wing.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(partsBefore + 2, body.Parts.Count);
     }
 }

@@ -118,6 +118,28 @@ public sealed class LoadingServer : IAsyncDisposable
         return this;
     }
 
+    /// <summary>A value read straight from the running server's player store.</summary>
+    public long Scalar(string sql)
+    {
+        var path = _server?.DatabasePath ?? throw new InvalidOperationException("the server is not running");
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToInt64(cmd.ExecuteScalar());
+    }
+
+    /// <summary>Runs a statement straight on the running server's player store.</summary>
+    public void Execute(string sql)
+    {
+        var path = _server?.DatabasePath ?? throw new InvalidOperationException("the server is not running");
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
     public async Task StopAsync()
     {
         if (_server == null) return;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 
 namespace Tarnwick.Client.Tests.Shell.Support;
@@ -56,6 +57,9 @@ public abstract class ProbeState : StateBase
     public void MakeBackgroundFade(float spinnerDelay = 0.4f) => CreateBackgroundFadeUI(loadingSpinnerDelay: spinnerDelay);
 
     public void ChangeSpinnerDelay(float delay) => ChangeBackgroundFadeLoadingSpinnerDelay(delay);
+
+    public void ShowPlayerHud(ePlayerHudMainButtonType mainButtonType, ePlayerHudSectionType sectionType, bool tweenIn = false) =>
+        ShowHud(mainButtonType, sectionType, tweenIn);
 
     public static IStateInitializeData? ReadData(string? json) => GetInitData<ProbeData>(json);
 }

@@ -93,6 +93,28 @@ public class RaylibBackendTests(RaylibWindowFixture window)
         texture.Dispose();
     }
 
+    [Theory]
+    [InlineData(true, 255, 0, 0)]
+    [InlineData(false, 0, 255, 0)]
+    public void Texture_coordinates_past_one_repeat_the_image_only_when_it_repeats(bool repeat, int r, int g, int b)
+    {
+        if (!WindowTestGuard.CanRun()) return;
+        var texture = new Texture(2, 1, [255, 0, 0, 255, 0, 255, 0, 255]) { Smooth = false, Repeat = repeat };
+        var c = Color.White;
+        // Two texture widths across the quad: the right half samples u from 1 to 2.
+        UiVertex[] quad =
+        [
+            new(new Vector2(0, 0), new Vector2(0, 0), c), new(new Vector2(100, 0), new Vector2(2, 0), c),
+            new(new Vector2(100, 50), new Vector2(2, 1), c), new(new Vector2(0, 50), new Vector2(0, 1), c),
+        ];
+        var shot = window.Capture(back => back.DrawTriangles(quad, QuadIndices, texture, default));
+        Assert.Equal((255, 0, 0), Pixel(shot, 10, 25));
+        Assert.Equal((0, 255, 0), Pixel(shot, 40, 25));
+        Assert.Equal((r, g, b), Pixel(shot, 60, 25));
+        Assert.Equal((0, 255, 0), Pixel(shot, 90, 25));
+        texture.Dispose();
+    }
+
     [Fact]
     public void Smooth_textures_blend_between_texels_and_vertex_colour_tints_them()
     {

@@ -1,0 +1,74 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Layout;
+using Tarnwick.Engine.Ui.Templating;
+
+namespace Tarnwick.App.Gallery;
+
+/// <summary>
+/// The showcase of the shell's own widgets, for developers and testers: the analogue clock, the tablet-only
+/// decorations with the tablet test's result, a visual glossary strip, the visual behaviours (on UI graphics and in
+/// a 3D preview rendered into the UI, with a single-picture button) and the skinned on-screen thumbstick. Opened by
+/// the --widget-gallery flag as its own scene (<see cref="Register"/>; back quits) or from the developer menu as a
+/// screen of the game (<see cref="WidgetGalleryState"/>; back returns to the title). <see cref="Build"/> makes it
+/// under any UI container; everything it makes, the 3D stage included, dies with the returned screen's object.
+/// </summary>
+public static class WidgetGallery
+{
+    public const string SceneName = "WidgetGallery";
+    public const string RootName = "WidgetGallery";
+
+    /// <summary>Makes the gallery loadable as a scene of its own, whose back key and button quit the run.</summary>
+    public static void Register(World world, UiTheme theme) => world.RegisterScene(SceneName, scene =>
+    {
+        WidgetGalleryTexts.EnsureLoaded();
+        var ui = UiBuilder.CreateCanvas(scene.World, theme, "WidgetGalleryCanvas");
+        var screen = Build(ui, () => scene.World.RequestQuit());
+        screen.handlesBackKey = true;
+    });
+
+    /// <summary>Builds the gallery filling <paramref name="parent"/>; <paramref name="back"/> runs on the back button (and key, when enabled).</summary>
+    public static WidgetGalleryScreen Build(UiBuilder parent, Action back)
+    {
+        var theme = parent.Theme;
+        var root = parent.Area(UiAnchor.Fill, name: RootName);
+        var screen = root.Rect.SceneObject.AddComponent<WidgetGalleryScreen>();
+        screen.back = back;
+        root.Rect.SceneObject.AddComponent<Image>().Color = theme.Palette.Background;
+        root.Area(UiAnchor.Top, top => top.Row(bar =>
+        {
+            bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
+            bar.Spacer(Space.Large);
+            bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
+        }, padding: Space.Large), PanelKind.Bar, name: "TopBar");
+
+        var body = root.Area(UiAnchor.Fill, name: "Body");
+        body.Rect.Stretch(theme.Spacing.Large, theme.Spacing.Large, theme.Spacing.Large, theme.Metrics.BarHeight + theme.Spacing.Large);
+        var columns = body.Row(row =>
+        {
+            row.Column(left =>
+            {
+                left.Panel(PanelKind.Card, c => screen.clock = GalleryClockSection.Build(c), name: "ClockCard");
+                left.Panel(PanelKind.Card, c => (screen.decorations, screen.tabletReadout) = GalleryTabletSection.Build(c), name: "TabletCard").FlexibleHeight();
+            }, Space.Large, name: "LeftColumn").Share();
+            row.Panel(PanelKind.Card, c => (screen.stage, screen.snapshot) = GalleryBehavioursSection.Build(c, screen.ownedTextures), name: "BehavioursCard").Share(1.7f);
+            row.Column(right =>
+            {
+                right.Panel(PanelKind.Card, c => screen.glossary = GalleryGlossarySection.Build(c), name: "GlossaryCard");
+                right.Panel(PanelKind.Card, c => screen.thumbstick = GalleryThumbstickSection.Build(c), name: "ThumbstickCard").FlexibleHeight();
+            }, Space.Large, name: "RightColumn").Share(1.2f);
+        }, spacing: Space.Large, alignment: Alignment.UpperCenter);
+        columns.Rect.SceneObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
+        return screen;
+    }
+
+    /// <summary>A plain UI object of a preferred size in a layout (zero leaves that side to the layout), for content placed by hand inside it.</summary>
+    public static RectTransform Holder(UiBuilder c, string name, float width, float height)
+    {
+        var holder = SceneObject.CreateUi(name, c.Rect);
+        var layout = holder.LayoutElement();
+        if (width > 0) layout.PreferredWidth = layout.MinWidth = width;
+        if (height > 0) layout.PreferredHeight = layout.MinHeight = height;
+        return holder.RectTransform!;
+    }
+}

@@ -1,0 +1,44 @@
+using Tarnwick.Core.Graphics;
+using Tarnwick.Core.Input;
+using Tarnwick.Core.Widgets;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.App.Gallery;
+
+/// <summary>
+/// The root of a built widget gallery (<see cref="WidgetGallery.Build"/>): its sections for whoever drives or reads
+/// them, and the way back. With <see cref="handlesBackKey"/> it takes the back key itself (the flag's scene, where
+/// no application root listens). Destroying it also destroys the 3D stage and frees the generated textures.
+/// </summary>
+public sealed class WidgetGalleryScreen : Component
+{
+    public Action? back;
+    public bool handlesBackKey;
+
+    public AnalogueClock? clock;
+    public ScrollingDecorationsUI? decorations;
+    public TabletTestReadout? tabletReadout;
+    public AssetVisualGlossary? glossary;
+    public GalleryPreviewStage? stage;
+    public GallerySnapshot? snapshot;
+    public InputVirtualThumbstick? thumbstick;
+
+    /// <summary>Textures made for the UI sections; freed with the screen.</summary>
+    public readonly List<Texture> ownedTextures = [];
+
+    public void Back() => back?.Invoke();
+
+    protected override void Update()
+    {
+        if (handlesBackKey && World.Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (stage is not null && stage.SceneObject.IsAlive) stage.SceneObject.Destroy();
+        foreach (var texture in ownedTextures) texture.Dispose();
+        ownedTextures.Clear();
+    }
+}

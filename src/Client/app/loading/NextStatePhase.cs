@@ -1,0 +1,73 @@
+using Tarnwick.App.Seams;
+using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Net;
+using Tarnwick.Net.Rest;
+using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Progress;
+using Tarnwick.Protocol.Rest.Services;
+
+namespace Tarnwick.App.Loading;
+
+/// <summary>
+/// The work of the last loading phase once the adventure queue has been reset and paused: fetches the player's
+/// adventure snapshot and picks the first screen. A quest in progress queues the update of the quest's place (the
+/// adventure flow brings it up); a returning player without one gets the hub; a new player (tutorial phase NewUser)
+/// starts the first quest of the first adventure (both of order 0), fetches the snapshot again and, once that quest
+/// is in progress, queues the same update, so that the new player lands where the quest plays. Whatever happened,
+/// the queue is unpaused and asked for its next step at the end. A missing answer ends the work; the network
+/// controller (or the quest start) has shown why. Made once per run of the phase.
+/// </summary>
+public sealed class NextStatePhase(NetworkController network, AdventureController adventure, Func<eTutorialPhase> tutorialPhase, Action openHub)
+{
+    /// <summary>True when a first screen was opened or queued.</summary>
+    public async Task<bool> RunAsync()
+    {
+        try
+        {
+            return await ChooseAsync();
+        }
+        finally
+        {
+            adventure.UnpauseQueue();
+            adventure.TryPerformNextFlowAction();
+        }
+    }
+
+    private async Task<bool> ChooseAsync()
+    {
+        await network.RequestAdventureData();
+        if (adventure.QuestInProgress) return QueuePlaceOfQuest();
+        if (tutorialPhase() != eTutorialPhase.NewUser)
+        {
+            openHub();
+            return true;
+        }
+        var adventures = await network.MakeRequest<List<AdventureMinimalData>>(AdventureService.GetAdventureList());
+        var first = FirstOfOrderZero(adventures, a => a.Order, a => a.Id, "adventure");
+        if (first == null) return false;
+        var quests = await network.MakeRequest<List<QuestMinimalStateData>>(AdventureService.GetQuestList(first));
+        var quest = FirstOfOrderZero(quests, q => q.Order, q => q.Id, "quest");
+        if (quest == null) return false;
+        await adventure.StartQuest(quest);
+        await network.RequestAdventureData();
+        if (adventure.QuestInProgress) return QueuePlaceOfQuest();
+        Log.Warning($"the first quest {quest} is not in progress after its start");
+        return false;
+    }
+
+    private bool QueuePlaceOfQuest()
+    {
+        adventure.Enqueue(UpdateDimensionCommand.Create(true), false);
+        return true;
+    }
+
+    /// <summary>The id of the first entry of order 0; a list without one is shown as a bad answer.</summary>
+    private string? FirstOfOrderZero<T>(List<T>? entries, Func<T, int> order, Func<T, string?> id, string what)
+    {
+        if (entries == null) return null;
+        foreach (var entry in entries)
+            if (order(entry) == 0 && !string.IsNullOrEmpty(id(entry))) return id(entry);
+        network.ErrorDisplay.DisplayServerError(TransportErrorCodes.DeserializationError, "", $"no {what} of order 0 in the answer");
+        return null;
+    }
+}
