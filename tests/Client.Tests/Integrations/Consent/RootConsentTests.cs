@@ -6,6 +6,7 @@ using Tarnwick.Client.Tests.Integrations.Consent.Support;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Net;
 using static Tarnwick.Integrations.Consent.ConsentController;
 using AppRoot = Tarnwick.App.App;
 
@@ -68,6 +69,27 @@ public sealed class RootConsentTests(ReceiptServer server)
         Assert.Same(AppRoot.instance.Transform, AppRoot.consent.Transform.Parent);
         Assert.Same(AppRoot.saveData, AppRoot.consent.SaveData);
         Assert.NotNull(AppRoot.consent.ConfigData);
+    }
+
+    [Theory]
+    [InlineData(false, false, "")]
+    [InlineData(true, false, "device-ad-id")]
+    [InlineData(true, true, "")]
+    public void The_roots_login_sends_the_advertising_id_only_with_the_answers_that_allow_it(bool advertising, bool doNotSell, string sent)
+    {
+        using var screens = new ConsentScreenHost(server, advertisingIds: new FixedAdvertisingId("device-ad-id"));
+        Assert.Equal("", AppRoot.net.RestClient.GetHeader(DeviceHeaders.kAdvertisingId));
+        AppRoot.consent.SetConsent(kAdvertisingId, advertising);
+        AppRoot.consent.SetConsent(kDoNotSellId, doNotSell);
+        screens.Rig.Settle();
+
+        screens.Rig.Run(async () => Assert.True(await AppRoot.net.AccountLogIn()));
+        Assert.Equal(sent, AppRoot.net.RestClient.GetHeader(DeviceHeaders.kAdvertisingId));
+    }
+
+    private sealed class FixedAdvertisingId(string id) : IAdvertisingIdProvider
+    {
+        public string GetAdvertisingId() => id;
     }
 
     /// <summary>Runs one consent phase of the loading sequence with the manager the loading sequence finds, and taps its button.</summary>

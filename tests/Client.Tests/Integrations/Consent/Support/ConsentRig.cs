@@ -33,10 +33,12 @@ public sealed class ConsentRig : IDisposable
     /// A run whose save data, network controller and consent manager are the root's own: <paramref name="bootRoot"/>
     /// loads the boot scene once the root's data folder, transport and region are in place.
     /// </summary>
-    public static ConsentRig OnRoot(ReceiptServer server, ConsentRegion region, World world, Action runFrame, Action bootRoot) =>
-        new(server, region, null, world, runFrame, bootRoot);
+    public static ConsentRig OnRoot(ReceiptServer server, ConsentRegion region, World world, Action runFrame, Action bootRoot,
+        IAdvertisingIdProvider? advertisingIds = null) =>
+        new(server, region, null, world, runFrame, bootRoot, advertisingIds);
 
-    private ConsentRig(ReceiptServer server, ConsentRegion region, string? folder, World? world, Action? runFrame, Action? bootRoot)
+    private ConsentRig(ReceiptServer server, ConsentRegion region, string? folder, World? world, Action? runFrame, Action? bootRoot,
+        IAdvertisingIdProvider? advertisingIds = null)
     {
         Server = server;
         _ownsFolder = folder == null;
@@ -63,7 +65,7 @@ public sealed class ConsentRig : IDisposable
         }
         else
         {
-            _rootSettings = RootSettings.Use(World, Folder, Line, Errors, Info);
+            _rootSettings = RootSettings.Use(World, Folder, Line, Errors, Info, advertisingIds);
             bootRoot();
             SaveData = AppRoot.saveData;
             Network = AppRoot.net;

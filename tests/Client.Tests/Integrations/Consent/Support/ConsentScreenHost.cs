@@ -14,6 +14,7 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Net;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
@@ -31,7 +32,8 @@ public sealed class ConsentScreenHost : IDisposable
     private readonly Action _runFrame;
 
     /// <summary>On a headless world, or in <paramref name="window"/>'s world with the bundled fonts (the caller keeps the window).</summary>
-    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, DesktopHost? window = null)
+    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, DesktopHost? window = null,
+        IAdvertisingIdProvider? advertisingIds = null)
     {
         if (window == null)
         {
@@ -51,7 +53,7 @@ public sealed class ConsentScreenHost : IDisposable
         ShellTemplates.Register(TemplateRegistry.Of(World));
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
-        Rig = ConsentRig.OnRoot(server, region, World, _runFrame, () => World.LoadScene(BootScene.SceneName)).SignIn();
+        Rig = ConsentRig.OnRoot(server, region, World, _runFrame, () => World.LoadScene(BootScene.SceneName), advertisingIds).SignIn();
         Settle();
         Loading = Assert.IsType<LoadingProbeState>(State.CurrentState);
     }

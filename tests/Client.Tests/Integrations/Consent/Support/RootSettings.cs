@@ -7,7 +7,7 @@ namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
 
 /// <summary>
 /// What a root booted by a consent test is made with: its data folder, the receipt line as its transport, the
-/// recording error display and the region's network settings. <see cref="Restore"/> puts the previous process-wide
+/// recording error display, the region's network settings and the device's advertising id. <see cref="Restore"/> puts the previous process-wide
 /// values back when the test ends.
 /// </summary>
 public sealed class RootSettings
@@ -20,12 +20,17 @@ public sealed class RootSettings
     {
     }
 
-    public static RootSettings Use(World world, string folder, HttpMessageHandler line, INetworkErrorDisplay errors, NetworkInfo info)
+    public static RootSettings Use(World world, string folder, HttpMessageHandler line, INetworkErrorDisplay errors, NetworkInfo info,
+        IAdvertisingIdProvider? advertisingIds = null)
     {
         var previous = new RootSettings();
         world.SetService(new ClientOptions { DataDirectory = folder });
         AppRoot.networkHandler = () => line;
-        AppRoot.networkOptions = () => new NetworkControllerOptions { ErrorDisplay = errors };
+        AppRoot.networkOptions = () => new NetworkControllerOptions
+        {
+            ErrorDisplay = errors,
+            AdvertisingIds = advertisingIds ?? new DesktopAdvertisingIdProvider(),
+        };
         NetworkDefs.Keep(info);
         return previous;
     }
