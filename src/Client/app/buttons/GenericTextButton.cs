@@ -4,14 +4,17 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Layout;
 using Tarnwick.Engine.Ui.Templating;
+using Tarnwick.Store;
 
 namespace Tarnwick.App.Buttons;
 
 /// <summary>
-/// A <see cref="GenericButton"/> with a label and a coloured background: green (also for red, which has no look of
-/// its own here), blue, yellow, or the template's own colour, and a grey look while disabled. A button without label
-/// text hides the label and centres what is left. Lifecycle: made by <see cref="ButtonTemplates.TextButton"/>, which
-/// binds its parts; set up by its screen, any number of times.
+/// A <see cref="GenericButton"/> with a label, a coloured background and cost labels: green (also for red, which has no
+/// look of its own here), blue, yellow, or the template's own colour, and a grey look while disabled. A button without
+/// label text hides the label and centres what is left. Each set-up replaces the cost labels (one
+/// <see cref="CurrencyDisplayUI"/> per cost, beside the label); they are removed when the button's object is disabled.
+/// Lifecycle: made by <see cref="ButtonTemplates.TextButton"/>, which binds its parts; set up by its screen, any
+/// number of times.
 /// </summary>
 public class GenericTextButton : GenericButton
 {
@@ -23,8 +26,15 @@ public class GenericTextButton : GenericButton
     protected Color _yellowBackground;
     protected Color _disabledBackground;
     protected Color _enabledBackground;
+    protected readonly List<CurrencyDisplayUI> _currencyButtons = [];
+
+    /// <summary>Makes one cost label under the background; templates may put their own.</summary>
+    public Func<UiBuilder, CurrencyDisplayUI>? _currencyDataTemplate = CurrencyDisplayTemplate.Build;
 
     public Text? buttonText => _buttonText;
+
+    /// <summary>The cost labels now shown, in the order of the last set-up's costs.</summary>
+    public IReadOnlyList<CurrencyDisplayUI> currencyButtons => _currencyButtons;
 
     /// <summary>The background colour shown while enabled (the one chosen by the last set-up).</summary>
     public Color enabledBackground => _enabledBackground;
@@ -44,21 +54,67 @@ public class GenericTextButton : GenericButton
     }
 
     /// <summary>Sets the button up with the General text of <paramref name="textGeneralId"/> (none for <see cref="eTextGeneralId.Null"/>).</summary>
-    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, eTextGeneralId textGeneralId, SFXAssetsGlossary.eSFXType sfxType) =>
-        SetUp(onButtonClicked, color, textGeneralId == eTextGeneralId.Null ? "" : TextDefs.GetGeneralText(textGeneralId), sfxType);
+    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, eTextGeneralId textGeneralId, SFXAssetsGlossary.eSFXType sfxType,
+        CurrencyDisplayData[]? currencyData = null) =>
+        SetUp(onButtonClicked, color, textGeneralId == eTextGeneralId.Null ? "" : TextDefs.GetGeneralText(textGeneralId), sfxType, currencyData);
 
-    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, string localisedButtonText, SFXAssetsGlossary.eSFXType sfxType)
+    /// <summary>Sets the click action and sound, the colour, the label and the cost labels (none when null or empty).</summary>
+    public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour color, string localisedButtonText, SFXAssetsGlossary.eSFXType sfxType,
+        CurrencyDisplayData[]? currencyData = null)
     {
         SetUp(onButtonClicked, sfxType);
         ApplyColour(color);
         SetButtonText(localisedButtonText ?? "");
+        SetUpCurrencyDataUI(currencyData);
         if (_buttonBackground is not null) LayoutRebuilder.ForceRebuild(_buttonBackground.RectTransform);
+    }
+
+    /// <summary>Replaces the cost labels by one per datum, in order, each set up and drawn.</summary>
+    public void SetUpCurrencyDataUI(CurrencyDisplayData[]? currencyDatas)
+    {
+        RemoveCurrencies();
+        if (currencyDatas is null || currencyDatas.Length == 0 || _currencyDataTemplate is null || _buttonBackground is null || _theme is null) return;
+        var builder = new UiBuilder(_theme, _buttonBackground.RectTransform);
+        foreach (var datum in currencyDatas)
+        {
+            var widget = _currencyDataTemplate(builder);
+            widget.SetCurrencyData(datum);
+            widget.SetupAssets();
+            _currencyButtons.Add(widget);
+        }
+    }
+
+    /// <summary>Removes every cost label: it stops listening and leaves the layout at once and is destroyed at the end of the frame.</summary>
+    public void RemoveCurrencies()
+    {
+        foreach (var widget in _currencyButtons)
+        {
+            widget.RemoveEvents();
+            var obj = widget.SceneObject;
+            if (!obj.IsAlive) continue;
+            // Inside this button's own deactivation the label is inactive already and is only destroyed.
+            if (obj.ActiveInHierarchy) obj.SetActive(false);
+            obj.Destroy();
+        }
+        _currencyButtons.Clear();
+    }
+
+    /// <summary>Every cost label stops following inventory refreshes.</summary>
+    public void RemoveAllNetworkListeners()
+    {
+        foreach (var widget in _currencyButtons) widget.RemoveEvents();
     }
 
     public override void SetDisabled(bool isDisabled)
     {
         button.BaseColor = isDisabled ? _disabledBackground : _enabledBackground;
         _isDisabled = isDisabled;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RemoveCurrencies();
     }
 
     /// <summary>Shows the text on the label, or hides the label and centres the rest for an empty text.</summary>

@@ -8,7 +8,8 @@ namespace Tarnwick.App.Gallery;
 /// <summary>
 /// The showcase of the shell's own widgets, for developers and testers: the analogue clock, the tablet-only
 /// decorations with the tablet test's result, a visual glossary strip, the visual behaviours (on UI graphics and in
-/// a 3D preview rendered into the UI, with a single-picture button) and the skinned on-screen thumbstick. Opened by
+/// a 3D preview rendered into the UI, with a single-picture button), the skinned on-screen thumbstick and, in the top
+/// bar, price tags on buttons and in a generic popup. Opened by
 /// the --widget-gallery flag as its own scene (<see cref="Register"/>; back quits) or from the developer menu as a
 /// screen of the game (<see cref="WidgetGalleryState"/>; back returns to the title). <see cref="Build"/> makes it
 /// under any UI container; everything it makes, the 3D stage included, dies with the returned screen's object.
@@ -40,6 +41,8 @@ public static class WidgetGallery
             bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
             bar.Spacer(Space.Large);
             bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
+            bar.Spacer(flexible: true);
+            screen.priceTags = GalleryPriceTagsSection.Build(bar, root.Rect);
         }, padding: Space.Large), PanelKind.Bar, name: "TopBar");
 
         var body = root.Area(UiAnchor.Fill, name: "Body");

@@ -24,6 +24,7 @@ public sealed class WidgetGalleryScreen : Component
     public GalleryPreviewStage? stage;
     public GallerySnapshot? snapshot;
     public InputVirtualThumbstick? thumbstick;
+    public GalleryPriceTags? priceTags;
 
     /// <summary>Textures made for the UI sections; freed with the screen.</summary>
     public readonly List<Texture> ownedTextures = [];

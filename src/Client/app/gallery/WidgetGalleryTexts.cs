@@ -37,6 +37,13 @@ public static class WidgetGalleryTexts
     public const string ThumbstickHeader = "WidgetGalleryThumbstickHeader";
     public const string ThumbstickCaption = "WidgetGalleryThumbstickCaption";
     public const string ThumbstickAxes = "WidgetGalleryThumbstickAxes";
+    public const string PriceTagsHeader = "WidgetGalleryPriceTagsHeader";
+    public const string PriceBuy = "WidgetGalleryPriceBuyBtn";
+    public const string PricePull = "WidgetGalleryPricePullBtn";
+    public const string PricePopup = "WidgetGalleryPricePopupBtn";
+    public const string PricePopupTitle = "WidgetGalleryPricePopupTitle";
+    public const string PricePopupMessage = "WidgetGalleryPricePopupMessage";
+    public const string PriceCancel = "WidgetGalleryPriceCancelBtn";
     public const string DebugMenuEntry = "DebugMenuWidgetGalleryBtn";
 
     /// <summary>Prefixes of the labels of the glossary's colour and sprite slots, followed by the slot's member name.</summary>

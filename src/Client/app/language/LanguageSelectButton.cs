@@ -1,6 +1,7 @@
 using Tarnwick.Core.Audio;
 using Tarnwick.App.Buttons;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Store;
 
 namespace Tarnwick.App.Language;
 
@@ -11,9 +12,9 @@ public sealed class LanguageSelectButton : GenericTextButton
 
     /// <summary>Sets the text button up (it shows no cost, whatever the caller has) and keeps the language.</summary>
     public void SetUp(Action<GenericButton>? onButtonClicked, GenericButtonData.eButtonColour colour, string localisedButtonText, SFXAssetsGlossary.eSFXType sfxType,
-        eLanguageType buttonLanguageType)
+        eLanguageType buttonLanguageType, CurrencyDisplayData[]? currencyData = null)
     {
-        SetUp(onButtonClicked, colour, localisedButtonText, sfxType);
+        SetUp(onButtonClicked, colour, localisedButtonText, sfxType, currencyData: null);
         languageType = buttonLanguageType;
     }
 }

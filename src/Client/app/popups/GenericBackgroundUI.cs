@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Protocol.Store;
 
 namespace Tarnwick.App.Popups;
 
@@ -34,8 +35,10 @@ public sealed class GenericBackgroundUI : Component
     public Image? _lowerBottomBorder;
 
     /// <summary>The store's page types 1, 2 and 3 use the background of the same number; every other page the gacha one.</summary>
-    public void Setup(int storePageType) =>
-        Setup(storePageType is >= 1 and <= 3 ? (eGenericBackgroundType)storePageType : eGenericBackgroundType.Gacha);
+    public void Setup(eStorePageType storePageType) =>
+        Setup(storePageType is eStorePageType.DNA or eStorePageType.HardCurrency or eStorePageType.SoftCurrency
+            ? (eGenericBackgroundType)(int)storePageType
+            : eGenericBackgroundType.Gacha);
 
     public void Setup(eGenericBackgroundType backgroundType)
     {

@@ -8,7 +8,7 @@ namespace Tarnwick.App.Popups;
 
 /// <summary>
 /// The base of data-driven popup UIs: one text button per button record under the button container, a close button
-/// shown only when the popup may be left by going back, and one <see cref="CloseEvent"/> for every way of closing, so
+/// shown only when the popup may be left by going back, each button with the cost labels of its record, and one <see cref="CloseEvent"/> for every way of closing, so
 /// the popup's state decides whether it closes. An action button raises the event first and runs its action after.
 /// Lifecycle: made from its template by its state, set up once on activation, destroyed with the state's layer.
 /// </summary>
@@ -45,9 +45,9 @@ public class GenericPopupUI : UIBase
                 var copy = record;
                 var button = _templateButton(builder);
                 if (copy.localisedButtonText.Length > 0)
-                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.localisedButtonText, copy.buttonSfx);
+                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.localisedButtonText, copy.buttonSfx, copy.currencyDisplayDatas);
                 else
-                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.buttonId, copy.buttonSfx);
+                    button.SetUp(_ => OnActionButtonClicked(copy), copy.buttonColour, copy.buttonId, copy.buttonSfx, copy.currencyDisplayDatas);
                 button.SceneObject.SetActive(true);
                 _buttons.Add(button);
             }

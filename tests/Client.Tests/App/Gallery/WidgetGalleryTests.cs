@@ -177,4 +177,33 @@ public sealed class WidgetGalleryTests : IDisposable
         host.RunFrames(1);
         Assert.True(host.World.QuitRequested);
     }
+
+    [Fact]
+    public void The_price_tags_show_their_costs_and_open_a_popup_whose_button_carries_a_price()
+    {
+        var tags = screen.priceTags!;
+        Assert.True(Find("PriceTags").ActiveInHierarchy);
+        Assert.Equal("Price tags", TextOf("PriceTagsHeader"));
+        Assert.Equal("250", tags.buy!.currencyButtons.Single()._costText!.Value);
+        Assert.Equal("0/40", tags.pull!.currencyButtons.Single()._costText!.Value);
+        Assert.Empty(tags.popupButton!.currencyButtons);
+
+        Tap(tags.popupButton);
+        var popup = tags.popup!;
+        Assert.Equal("Treasure chest", popup._titleText!.Value);
+        Assert.Equal("Buy", popup.buttons[0].buttonText!.Value);
+        Assert.Equal("1.25M", popup.buttons[0].currencyButtons.Single()._costText!.Value);
+        Assert.Empty(popup.buttons[1].currencyButtons);
+
+        Tap(popup.buttons[1]);
+        Assert.Null(tags.popup);
+        Assert.Null(host.World.Find("WidgetGalleryCanvas")!.Transform.FindDeep("PricePopup"));
+    }
+
+    private void Tap(Component control)
+    {
+        host.RunSeconds(0.5);
+        host.Input.Tap(UiGeometry.GetScreenRect(control.RectTransform!).Center);
+        host.RunFrames(3);
+    }
 }

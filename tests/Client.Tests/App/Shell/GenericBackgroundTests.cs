@@ -1,4 +1,5 @@
 using Tarnwick.App.Popups;
+using Tarnwick.Protocol.Store;
 
 namespace Tarnwick.Client.Tests.App.Shell;
 
@@ -19,7 +20,7 @@ public sealed class GenericBackgroundTests : IDisposable
     {
         var builder = GenericBackgroundUIBuilder.FromTheme(ui.Theme);
         var background = GenericBackgroundTemplate.Add(ui.Theme, ui.Root, builder);
-        background.Setup(page);
+        background.Setup((eStorePageType)page);
         var data = builder.GetBackgroundUIData(shown)!;
         Assert.Equal(data.baseColour, background._background!.Color);
         Assert.Equal(data.secondaryColour.WithAlpha(background._innerCircle!.Color.A), background._innerCircle.Color);

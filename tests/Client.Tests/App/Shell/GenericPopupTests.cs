@@ -3,6 +3,10 @@ using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Popups;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
+using Tarnwick.Protocol.Player;
+using Tarnwick.Protocol.Store;
+using Tarnwick.Store;
 
 namespace Tarnwick.Client.Tests.App.Shell;
 
@@ -82,5 +86,24 @@ public sealed class GenericPopupTests : IDisposable
         var popup = host.Open<GenericTextPopupState>(new GenericPopupData("T", "M", false, true, true, buttons));
         buttons[0] = Button("changed");
         Assert.Equal("a", popup.initializeData!.buttonDatas[0].localisedButtonText);
+    }
+
+    [Fact]
+    public void Each_popup_button_shows_the_costs_of_its_record_and_a_record_without_costs_none()
+    {
+        var gems = new CurrencyDisplayData(new CurrencyCost(eInvItemCurrencyId.HardCurrency, 250, null, null), false, StringEx.eNumberAbbreviationFormat.MillionsAndHigher);
+        var gold = new CurrencyDisplayData(new CurrencyCost(eInvItemCurrencyId.SoftCurrency, 2_000_000, null, null), false, StringEx.eNumberAbbreviationFormat.ThousandsAndHigher);
+        var priced = new GenericButtonData("Buy", () => actions.Add("buy"), SFXAssetsGlossary.eSFXType.GenericTap, GenericButtonData.eButtonColour.Green, [gems, gold]);
+        var byId = new GenericButtonData(eTextGeneralId.Ok, null, SFXAssetsGlossary.eSFXType.GenericTap, GenericButtonData.eButtonColour.Blue, [gems]);
+        var popup = Open(true, true, priced, byId, Button("plain"));
+        var buttons = popup.popupUI!.buttons;
+        Assert.Equal([gems, gold], buttons[0].currencyButtons.Select(c => c.displayData));
+        Assert.Equal(["250", "2M"], buttons[0].currencyButtons.Select(c => c._costText!.Value));
+        Assert.Equal([gems], buttons[1].currencyButtons.Select(c => c.displayData));
+        Assert.Empty(buttons[2].currencyButtons);
+        Assert.Empty(Button("plain").currencyDisplayDatas);
+
+        host.Tap(buttons[0]);
+        Assert.Equal(["buy"], actions);
     }
 }
