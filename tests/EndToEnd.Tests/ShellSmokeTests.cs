@@ -95,9 +95,14 @@ public class ShellSmokeTests
         Assert.Contains("signed in to http://127.0.0.1:", log);
         Assert.True(log.IndexOf("signed in to", StringComparison.Ordinal) < log.IndexOf("\"stateId\":\"HubState\"", StringComparison.Ordinal),
             "the hub opened before the sign-in ended");
-        Shot(shots, "screen-02-AppLoadingState.png");
-        Shot(shots, "screen-03-HubState.png");
-        var popup = Shot(shots, "screen-04-DebugMenuState.png");
+        // The loading screen came up and took input; with the server started and warm before the player pressed play it
+        // may be up for fewer frames than a screenshot waits for, so its picture is checked only when one was taken.
+        Assert.Contains("screen AppLoadingState interactive", log);
+        var loading = Directory.GetFiles(shots, "screen-*-AppLoadingState.png");
+        if (loading.Length > 0) Shot(shots, Path.GetFileName(loading[0]));
+        var first = loading.Length > 0 ? 3 : 2;
+        Shot(shots, $"screen-{first:00}-HubState.png");
+        var popup = Shot(shots, $"screen-{first + 1:00}-DebugMenuState.png");
         Assert.True(PixelsNear(popup, new UiPalette().Blue) > 2000, "the popup's buttons are missing");
         Assert.Contains("bench with a popup over the screen", log);
         Assert.DoesNotContain("[Error]", log);

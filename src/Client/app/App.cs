@@ -15,6 +15,7 @@ using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Integrations.Consent;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
@@ -43,7 +44,7 @@ public sealed class App : Component
     public const int kTargetFrameRate = 30;
 
     private bool isDuplicate;
-    private bool reportedInteractive;
+    private readonly AppLaunchTimeline launchTimeline = new();
 
     // ---- the registry, in the order it is filled ----
 
@@ -70,6 +71,9 @@ public sealed class App : Component
 
     /// <summary>The root that filled the registry.</summary>
     public static App? instance { get; private set; }
+
+    /// <summary>True while the root makes its controllers (at its creation); controllers that set themselves up read it.</summary>
+    public bool IsCreatingControllers { get; private set; }
 
     /// <summary>Whether the developer menu may be opened in this build (debug builds; the editor build too).</summary>
     public static bool kDeveloperMenuBuild =>
@@ -107,7 +111,15 @@ public sealed class App : Component
         var time = World.Time;
         TimeIndependent.UseClock(() => time.UnscaledTotalTime);
         instance = this;
-        CreateControllers();
+        IsCreatingControllers = true;
+        try
+        {
+            CreateControllers();
+        }
+        finally
+        {
+            IsCreatingControllers = false;
+        }
         QFSDebug.Log(eQFSLogChannel.App, "controllers created");
     }
 
@@ -139,7 +151,7 @@ public sealed class App : Component
         ui.SetUp();
         state = CreateController<StateController>("StateController");
         transition = CreateController<TransitionController>("TransitionController");
-        net = new NetworkController(new RestClient("", networkHandler()), saveData, networkOptions());
+        net = new NetworkController(new RestClient("", networkHandler()), saveData, WithConsentedAdvertisingId(networkOptions()));
         net.Session.SessionExpiredEvent += OnSessionExpired;
         tutorial = CreateController<TutorialController>("TutorialController");
         adventureController = CreateController<AdventureController>("AdventureController");
@@ -149,6 +161,16 @@ public sealed class App : Component
         if (!saveData.Device.RejectedSocialLogin) platform.SignInUser();
         new InputKeyRegistration(Key.Escape, OnBackKey).Register(input.key);
     }
+
+    /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>
+    private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => new()
+    {
+        ErrorDisplay = options.ErrorDisplay,
+        Device = options.Device,
+        AdvertisingIds = options.AdvertisingIds as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(options.AdvertisingIds, saveData),
+        RealTime = options.RealTime,
+        Utc = options.Utc,
+    };
 
     /// <summary>
     /// The built-in pass of the localisation store in the player's language, so that the first screens have their
@@ -220,16 +242,7 @@ public sealed class App : Component
         net.ManualUpdate();
         state.ManualUpdate();
         if (DeveloperMenuAllowed && DeveloperGestureTriggered()) OpenDeveloperMenu();
-        if (!reportedInteractive) ReportFirstInteractiveScreen();
-    }
-
-    /// <summary>Logs once how long after the process started the first screen took input.</summary>
-    private void ReportFirstInteractiveScreen()
-    {
-        if (state.CurrentState is not { status: eStateStatus.ACTIVATED, isInputActive: true } first || state.HasActiveStateChange) return;
-        reportedInteractive = true;
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info($"first interactive screen {first.GetType().Name} {since.TotalMilliseconds:0} ms after the process started");
+        launchTimeline.Update(state);
     }
 
     /// <summary>The developer menu exists for test users of the current login (a flag held in memory only) and in developer builds.</summary>

@@ -12,6 +12,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui.Gallery;
+using Tarnwick.Net;
 
 namespace Tarnwick.App;
 
@@ -48,7 +49,9 @@ public static class ClientRunner
     /// <summary>Registers what every run needs and opens the first scene.</summary>
     public static void SetUp(World world, ClientOptions options)
     {
+        Log.Info($"client set-up begins {AppLaunchTimeline.SinceProcessStartMs:0} ms after the process started");
         world.SetService(options);
+        if (!IsGallery(options)) StartGameServerEarly(world, options);
         var fonts = ClientFonts.Register(new FontLibrary(), ContentRoot);
         world.SetService(fonts);
         var theme = ShellTheme.Of(world);
@@ -70,7 +73,6 @@ public static class ClientRunner
             world.LoadScene(SceneGallery.SceneName);
             return;
         }
-        world.SetService(new BuiltInResources(ResourcesRoot));
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));
         ShellTemplates.Register(TemplateRegistry.Of(world));
         ShellPopups.Install(world, followBuiltInTexts: true);
@@ -82,7 +84,21 @@ public static class ClientRunner
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         AppStartup.ConnectAfterBoot(world);
+        // The root read the network settings anew: a --server address is put on them (the embedded server runs already).
         if (!options.Offline) BootNetwork.Begin(options);
+    }
+
+    /// <summary>
+    /// The built-in resources and, first of all, the embedded game server: it starts in the background now, while the
+    /// fonts load and the splash or title show, so that it is up when the player presses play.
+    /// </summary>
+    private static void StartGameServerEarly(World world, ClientOptions options)
+    {
+        var builtIns = new BuiltInResources(ResourcesRoot);
+        world.SetService(builtIns);
+        if (options.Offline) return;
+        NetworkDefs.SetUp(builtIns);
+        BootNetwork.Begin(options);
     }
 
     private static bool IsGallery(ClientOptions options) => options.Gallery || options.SceneGallery || options.WidgetGallery;

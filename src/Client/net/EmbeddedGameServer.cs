@@ -1,17 +1,28 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Log = Tarnwick.Engine.Diagnostics.Log;
+using Tarnwick.Net.Rest;
+using Tarnwick.Protocol.Rest;
+using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Server.Hosting;
 
 namespace Tarnwick.Net;
 
 /// <summary>
 /// The local game server run inside the client's process: started on 127.0.0.1 with a free port, its player store in
-/// the client's data folder ("server"), its content from the content copied beside the client. Started once by
-/// <see cref="NetworkBootstrap"/> when the built-in settings ask for it; stop it (or dispose it) when the game quits,
-/// so the store is closed cleanly.
+/// the client's data folder ("server"), its content from the content copied beside the client. Started once, in the
+/// background as the client starts, when the built-in settings ask for it; it answers its first requests once before it
+/// counts as started, so that the player's first requests find both sides compiled. Stop it (or dispose it) when the
+/// game quits, so the store is closed cleanly.
 /// </summary>
 public sealed class EmbeddedGameServer : IAsyncDisposable
 {
     public const string kDataFolderName = "server";
+
+    /// <summary>The client alias of the warm-up's directory request.</summary>
+    public const string kWarmUpAlias = "warm-up";
+
+    private static readonly TimeSpan kWarmUpTimeout = TimeSpan.FromSeconds(2);
 
     private readonly LocalGameServer _server;
 
@@ -29,9 +40,15 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// the client. The start (content loading, store migration) runs off the caller's thread, so a frame loop awaiting
     /// it keeps drawing.
     /// </summary>
-    public static async Task<EmbeddedGameServer> StartAsync(string clientDataDirectory, string? contentDirectory = null,
-        CancellationToken cancellationToken = default)
+    public static Task<EmbeddedGameServer> StartAsync(string clientDataDirectory, string? contentDirectory = null,
+        CancellationToken cancellationToken = default) =>
+        // All of it off the caller's thread, even the loading of the server's libraries that its first use causes.
+        Task.Run(() => StartHereAsync(clientDataDirectory, contentDirectory, cancellationToken), cancellationToken);
+
+    private static async Task<EmbeddedGameServer> StartHereAsync(string clientDataDirectory, string? contentDirectory,
+        CancellationToken cancellationToken)
     {
+        var clock = Stopwatch.StartNew();
         var server = new LocalGameServer();
         try
         {
@@ -47,13 +64,37 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                     logging.SetMinimumLevel(LogLevel.Warning);
                 },
             };
-            var url = await Task.Run(() => server.StartAsync(options, cancellationToken), cancellationToken);
+            var url = await server.StartAsync(options, cancellationToken).ConfigureAwait(false);
+            var started = clock.ElapsedMilliseconds;
+            await WarmUpAsync(url, cancellationToken).ConfigureAwait(false);
+            Log.Info($"embedded game server on {url}, started in {started} ms, warm after {clock.ElapsedMilliseconds} ms");
             return new EmbeddedGameServer(server, url);
         }
         catch
         {
-            await server.DisposeAsync();
+            await server.DisposeAsync().ConfigureAwait(false);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// The first request of a run pays once for compiling the HTTP stacks and the JSON readers and writers of both
+    /// sides. The two anonymous, read-only requests the loading sequence starts with (directory and configuration) are
+    /// made here, off the main thread, while the title shows; a failure only costs the warm-up.
+    /// </summary>
+    private static async Task WarmUpAsync(string baseUrl, CancellationToken cancellationToken)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        timeout.CancelAfter(kWarmUpTimeout);
+        try
+        {
+            using var client = new RestClient(baseUrl);
+            await client.Request<DirectoryData>(DirectoryService.GetDirectory(kWarmUpAlias)).WaitAsync(timeout.Token).ConfigureAwait(false);
+            await client.Request<AppConfigData>(AppService.ConfigService.GetConfigData()).WaitAsync(timeout.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (!cancellationToken.IsCancellationRequested)
+        {
+            Log.Warning($"the embedded game server's warm-up did not finish: {e.Message}");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarnwick.App;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
@@ -44,10 +43,8 @@ public static class NetworkBootstrap
         }
         if (!info.WantsEmbeddedServer)
             return null;
-        var clock = Stopwatch.StartNew();
         var server = await EmbeddedGameServer.StartAsync(options.DataDirectory, settings.ContentDirectory);
         info.UseDirectoryUrl(server.BaseUrl);
-        Log.Info($"embedded game server on {server.BaseUrl}, started in {clock.ElapsedMilliseconds} ms");
         return server;
     }
 }

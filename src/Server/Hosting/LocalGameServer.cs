@@ -13,8 +13,8 @@ using Tarnwick.Server.Storage;
 namespace Tarnwick.Server.Hosting;
 
 /// <summary>
-/// The local game server as a library: <see cref="StartAsync"/> loads the content set, migrates the player store,
-/// starts Kestrel on the configured address (port 0 picks a free one) and returns the base address actually bound;
+/// The local game server as a library: <see cref="StartAsync"/> loads the content set, migrates the player store and
+/// builds the web host side by side, then starts Kestrel on the configured address (port 0 picks a free one) and returns the base address actually bound;
 /// <see cref="StopAsync"/> (or disposal) stops it and releases the store. One start per instance. Used by the
 /// server's own program, by the client to embed a server, and by tests.
 /// </summary>
@@ -36,12 +36,20 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             throw new InvalidOperationException("a LocalGameServer starts once");
         _started = true;
         var contentRoot = Path.GetFullPath(options.ContentDirectory ?? LocalGameServerOptions.DefaultContentDirectory());
-        var content = ServerContentLoader.Load(Path.Combine(contentRoot, "server"));
-        var catalogue = ContentCatalogue.Load(contentRoot);
-        _database = new GameDatabase(options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory());
-        _database.Migrate();
+        // The three independent parts of the start run side by side; whatever was made is kept for the stop even
+        // when another part failed.
+        var loading = Task.Run(() => LoadContent(contentRoot), CancellationToken.None);
+        var opening = Task.Run(() => OpenDatabase(options), CancellationToken.None);
+        var building = Task.Run(() => Build(options), CancellationToken.None);
+        await Task.WhenAny(Task.WhenAll(loading, opening, building));
+        if (opening.IsCompletedSuccessfully)
+            _database = opening.Result;
+        if (building.IsCompletedSuccessfully)
+            _app = building.Result;
+        var (content, catalogue) = await loading;
+        _database = await opening;
+        _app = await building;
 
-        _app = Build(options);
         var log = _app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
         var state = new ServerState(options, content, catalogue, _database, log);
         await MarkTestersAsync(state, cancellationToken);
@@ -78,6 +86,24 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public async ValueTask DisposeAsync() => await StopAsync();
 
     public void Dispose() => StopAsync().GetAwaiter().GetResult();
+
+    private static (ServerContent Content, ContentCatalogue Catalogue) LoadContent(string contentRoot) =>
+        (ServerContentLoader.Load(Path.Combine(contentRoot, "server")), ContentCatalogue.Load(contentRoot));
+
+    private static GameDatabase OpenDatabase(LocalGameServerOptions options)
+    {
+        var database = new GameDatabase(options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory());
+        try
+        {
+            database.Migrate();
+            return database;
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
 
     private static WebApplication Build(LocalGameServerOptions options)
     {

@@ -76,6 +76,8 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Matches("^[0-9a-f-]{36}$", AppRoot.net.User!.UserId);
         Assert.Equal(1, AppRoot.saveData.User.ConsentEulaVersion);
         Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kEULAId));
+        Assert.Same(AppRoot.consent, client.World.GetService<ConsentController>());
+        Assert.True(AppRoot.consent.IsConsentGiven(ConsentController.kEULAId));
         var level = AppRoot.net.User.GetLevelInfo()!.CurrentLevel;
         Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {level}", hub.hud!.levelText.Value);
         var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
@@ -293,6 +295,8 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         string[] purposes = region == "gdpr" ? [ConsentController.kPerformanceId, ConsentController.kAdvertisingId] : [ConsentController.kDoNotSellId];
         foreach (var purpose in purposes)
             Assert.Equal((true, given), (save.IsConsentAnswered(purpose), save.IsConsentGiven(purpose)));
+        Assert.Same(AppRoot.consent, client.World.GetService<ConsentController>());
+        Assert.All(purposes, purpose => Assert.Equal(given, AppRoot.consent.IsConsentGiven(purpose)));
         Assert.Empty(client.ErrorsShown);
     }
 

@@ -13,7 +13,6 @@ using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
 using Tarnwick.Net.Save.Ui;
-using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
 
 namespace Tarnwick.App.Loading;
 
@@ -22,12 +21,10 @@ namespace Tarnwick.App.Loading;
 /// shell's popups, which make error reporting the network's error display, are installed): the templates of the
 /// loading screens and the consent screens. After it (<see cref="ConnectAfterBoot"/>, once the root has made the save data and
 /// the game-server client and set the texts' sources): the texts also read the downloaded pages, save-file problems
-/// and tutorial phases are routed, and the consent manager is made under the root and set up. Stateless.
+/// and tutorial phases are routed. The consent manager is the root's own (<c>App.consent</c>). Stateless.
 /// </summary>
 public static class AppStartup
 {
-    public const string kConsentManagerName = "ConsentManager";
-
     public static void RegisterBeforeBoot(World world)
     {
         var registry = TemplateRegistry.Of(world);
@@ -81,11 +78,6 @@ public static class AppStartup
         App.saveData.ProblemReported += ReportSaveProblem;
         App.net.TutorialPhaseReceived += phase => App.tutorial?.UpdatePhase(phase);
         UseGraphicsSettings(world, root);
-        if (world.GetService<ConsentController>() is null)
-            new SceneObject(world, kConsentManagerName, root.Transform).AddComponent<ConsentController>();
-        if (world.GetService<ConsentController>() is { IsSetUp: false } consent)
-            consent.SetUp(new ConsentDependencies(App.saveData, App.net, NetworkDefs.Info, world.GetOrAddService(static () => new ConsentSdkSettings()),
-                ConsentSettings.FromEnvironment()));
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ using Tarnwick.Core.Audio;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
+using Tarnwick.Integrations.Consent;
 
 namespace Tarnwick.App.Templates;
 

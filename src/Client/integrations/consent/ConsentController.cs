@@ -11,8 +11,10 @@ namespace Tarnwick.Integrations.Consent;
 /// <summary>
 /// The consent manager (<c>App.consent</c>): the player's answers to the four consent purposes, kept in the user
 /// save, applied to the advertising and audience-measurement switches by region, and reported to the game server's
-/// receipt store, one receipt per answer. Lives on its controller object for the whole run; it works once
-/// <see cref="SetUp"/> has given it its dependencies. Per purpose an answer goes from none, to answered with its
+/// receipt store, one receipt per answer. The root makes it from its controller template, third in its order (after
+/// the platform and the save data); made by the root it sets itself up with the root's services when it wakes
+/// (the network controller and settings are found when used, as the root makes them later). Anywhere else it works
+/// once <see cref="SetUp"/> has given it its dependencies. Lives on its controller object for the whole run. Per purpose an answer goes from none, to answered with its
 /// receipt pending (<c>consentSent</c> false), to delivered (true); a different answer makes it pending again, and a
 /// receipt that is not delivered stays pending until <see cref="SendAllUnsentConsentToServer"/> at the next start.
 /// Only a successful answer of the receipt store counts as delivered. The answers always follow the user save that is
@@ -42,12 +44,6 @@ public sealed class ConsentController : Component
     private ConsentReceiptSender? _sender;
     private UserSaveDataSchema? _purposesSave;
 
-    /// <summary>
-    /// Where a controller made from its template (with no set-up call) takes its dependencies when it wakes; the
-    /// wiring of the game sets it before the root creates its controllers. Null leaves the set-up to the creator.
-    /// </summary>
-    public static Func<ConsentDependencies?>? dependenciesFactory { get; set; }
-
     /// <summary>True once <see cref="SetUp"/> ran.</summary>
     public bool IsSetUp => _dependencies != null;
 
@@ -55,7 +51,7 @@ public sealed class ConsentController : Component
     public ConsentRegion Region => ConsentRegions.Of(_dependencies?.NetworkInfo);
 
     /// <summary>The server configuration of the latest fetch (terms version and page addresses), or null.</summary>
-    public AppConfigData? ConfigData => _dependencies?.Network.ConfigData;
+    public AppConfigData? ConfigData => _dependencies?.NetworkOrNull?.ConfigData;
 
     /// <summary>The two pages the consent screens may open, from the latest configuration.</summary>
     public ConsentLinks Links => ConsentLinks.From(ConfigData);
@@ -75,12 +71,12 @@ public sealed class ConsentController : Component
     /// <summary>Raised for every receipt that was not delivered; its answer stays pending.</summary>
     public event Action<ConsentReceiptFailure>? ReceiptSendFailed;
 
-    /// <summary>Becomes the world's consent service (screens find it there) and sets itself up when a factory is given.</summary>
+    /// <summary>Becomes the world's consent service (screens find it there) and, made by the root, sets itself up with the root's services.</summary>
     protected override void Awake()
     {
         World.SetService(this);
-        if (dependenciesFactory?.Invoke() is { } dependencies)
-            SetUp(dependencies);
+        if (ConsentRootWiring.IsMadeByRoot(this))
+            SetUp(ConsentRootWiring.Dependencies(World));
     }
 
     /// <summary>Takes the dependencies and builds the four purposes from the user save. Called once, at creation.</summary>
@@ -89,7 +85,7 @@ public sealed class ConsentController : Component
         if (_dependencies != null)
             throw new InvalidOperationException("the consent manager is already set up");
         _dependencies = dependencies;
-        _sender = new ConsentReceiptSender(dependencies.Network, dependencies.Settings);
+        _sender = new ConsentReceiptSender(() => dependencies.NetworkOrNull, dependencies.Settings);
         var save = dependencies.SaveData.User;
         _termsOfUsePurpose = new Purpose(kEULAId, save.IsConsentGiven(kEULAId));
         _advertisingPurpose = new Purpose(kAdvertisingId, save.IsConsentGiven(kAdvertisingId));

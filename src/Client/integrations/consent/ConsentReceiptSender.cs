@@ -14,17 +14,18 @@ namespace Tarnwick.Integrations.Consent;
 /// </summary>
 public sealed class ConsentReceiptSender
 {
-    private readonly NetworkController _network;
+    private readonly Func<NetworkController?> _network;
     private readonly ConsentSettings _settings;
 
-    public ConsentReceiptSender(NetworkController network, ConsentSettings settings)
+    /// <summary>Over a network controller found when used: the root makes the consent manager before it.</summary>
+    public ConsentReceiptSender(Func<NetworkController?> network, ConsentSettings settings)
     {
         _network = network;
         _settings = settings;
     }
 
-    /// <summary>The logged-in player's id, or null before the first login.</summary>
-    public string? UserId => _network.User?.UserId;
+    /// <summary>The logged-in player's id, or null before the first login (or before the network controller exists).</summary>
+    public string? UserId => _network()?.User?.UserId;
 
     /// <summary>
     /// The receipt request for one purpose: a POST of {"identifier", "requestInformation", "purposes": [one purpose]}
@@ -45,7 +46,7 @@ public sealed class ConsentReceiptSender
         ReceiptOutcome? failure = null;
         try
         {
-            var envelope = await _network.MakeRequestBase<EmptyResponseDataContent>(request,
+            var envelope = await Network.MakeRequestBase<EmptyResponseDataContent>(request,
                 response => failure = Describe(response), allowSilentLoginAttempt: true);
             return envelope != null ? ReceiptOutcome.Success : failure ?? ReceiptOutcome.Failed(ErrorCodes.TarnwickErrorUnknown, "");
         }
@@ -57,7 +58,10 @@ public sealed class ConsentReceiptSender
     }
 
     /// <summary>Stops a send that is still under way; its outcome becomes a network error nobody reads.</summary>
-    public void Abort(RestRequest request) => _network.RestClient.Abort(request);
+    public void Abort(RestRequest request) => _network()?.RestClient.Abort(request);
+
+    private NetworkController Network =>
+        _network() ?? throw new InvalidOperationException("a consent receipt needs the network controller");
 
     private static ReceiptOutcome Describe<T>(RestResponse<T> response)
     {

@@ -4,6 +4,7 @@ using Tarnwick.Integrations.Consent;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
+using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
 
@@ -19,10 +20,25 @@ public sealed class ConsentRig : IDisposable
 
     private readonly HeadlessHost? _ownHost;
     private readonly Action _runFrame;
+    private readonly RootSettings? _rootSettings;
 
     /// <summary>A run on its own headless world, or on <paramref name="world"/> stepped by <paramref name="runFrame"/> (the caller keeps both).</summary>
     public ConsentRig(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, string? folder = null, World? world = null,
         Action? runFrame = null)
+        : this(server, region, folder, world, runFrame, bootRoot: null)
+    {
+    }
+
+    /// <summary>
+    /// A run whose save data, network controller and consent manager are the root's own: <paramref name="bootRoot"/>
+    /// loads the boot scene once the root's data folder, transport and region are in place.
+    /// </summary>
+    public static ConsentRig OnRoot(ReceiptServer server, ConsentRegion region, World world, Action runFrame, Action bootRoot,
+        IAdvertisingIdProvider? advertisingIds = null) =>
+        new(server, region, null, world, runFrame, bootRoot, advertisingIds);
+
+    private ConsentRig(ReceiptServer server, ConsentRegion region, string? folder, World? world, Action? runFrame, Action? bootRoot,
+        IAdvertisingIdProvider? advertisingIds = null)
     {
         Server = server;
         _ownsFolder = folder == null;
@@ -37,13 +53,26 @@ public sealed class ConsentRig : IDisposable
         _runFrame = runFrame ?? throw new ArgumentNullException(nameof(runFrame));
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainThread);
-        SaveData = new SaveDataController(Folder);
-        SaveData.SetUp();
         Line = new ReceiptLine();
-        Network = new NetworkController(new RestClient(server.BaseUrl, Line), SaveData, new NetworkControllerOptions { ErrorDisplay = Errors });
         Info = new NetworkInfo { OverrideGdpr = region == ConsentRegion.GDPR, OverrideCcpa = region == ConsentRegion.CCPA };
-        Consent = new SceneObject(World, "ConsentController").AddComponent<ConsentController>();
-        Consent.SetUp(new ConsentDependencies(SaveData, Network, Info, Sdk, new ConsentSettings(ConsentSettings.kLocalStandInToken)));
+        if (bootRoot == null)
+        {
+            SaveData = new SaveDataController(Folder);
+            SaveData.SetUp();
+            Network = new NetworkController(new RestClient(server.BaseUrl, Line), SaveData, new NetworkControllerOptions { ErrorDisplay = Errors });
+            Consent = new SceneObject(World, "ConsentController").AddComponent<ConsentController>();
+            Consent.SetUp(new ConsentDependencies(SaveData, Network, Info, Sdk, new ConsentSettings(ConsentSettings.kLocalStandInToken)));
+        }
+        else
+        {
+            _rootSettings = RootSettings.Use(World, Folder, Line, Errors, Info, advertisingIds);
+            bootRoot();
+            SaveData = AppRoot.saveData;
+            Network = AppRoot.net;
+            Network.SetRestClientUrl(server.BaseUrl);
+            Consent = AppRoot.consent;
+            Sdk = World.GetService<ConsentSdkSettings>() ?? throw new InvalidOperationException("the root's consent manager has no switches");
+        }
         Consent.ReceiptDelivered += (id, type) => Delivered.Add(id + ":" + type);
         Consent.ReceiptSendFailed += failure => Failures.Add(failure);
         SaveData.UserSaved += _ => SaveWrites++;
@@ -58,6 +87,7 @@ public sealed class ConsentRig : IDisposable
     public NetworkController Network { get; }
     public NetworkInfo Info { get; }
     public ConsentSdkSettings Sdk { get; } = new();
+
     public ConsentController Consent { get; }
     public List<string> Delivered { get; } = new();
     public List<ConsentReceiptFailure> Failures { get; } = new();
@@ -118,6 +148,7 @@ public sealed class ConsentRig : IDisposable
     {
         Network.RestClient.Dispose();
         _ownHost?.Dispose();
+        _rootSettings?.Restore();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         if (!_ownsFolder)
             return;

@@ -14,6 +14,7 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Links;
 using Tarnwick.Integrations.Consent.Ui;
+using Tarnwick.Net;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
@@ -21,7 +22,8 @@ namespace Tarnwick.Client.Tests.Integrations.Consent.Support;
 /// <summary>
 /// The shell as the client sets it up (boot scene, root, state machine, the shell's and the consent templates)
 /// with a <see cref="LoadingProbeState"/> as the screen below the consent phases, the consent side of a signed-in
-/// player against the real server (<see cref="ConsentRig"/>), English texts and a recording browser. Taps go to the
+/// player against the real server (<see cref="ConsentRig"/> over the root's own save data, network controller and
+/// consent manager), English texts and a recording browser. Taps go to the
 /// centre of named objects.
 /// </summary>
 public sealed class ConsentScreenHost : IDisposable
@@ -30,7 +32,8 @@ public sealed class ConsentScreenHost : IDisposable
     private readonly Action _runFrame;
 
     /// <summary>On a headless world, or in <paramref name="window"/>'s world with the bundled fonts (the caller keeps the window).</summary>
-    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, DesktopHost? window = null)
+    public ConsentScreenHost(ReceiptServer server, ConsentRegion region = ConsentRegion.Other, DesktopHost? window = null,
+        IAdvertisingIdProvider? advertisingIds = null)
     {
         if (window == null)
         {
@@ -50,8 +53,7 @@ public sealed class ConsentScreenHost : IDisposable
         ShellTemplates.Register(TemplateRegistry.Of(World));
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
-        World.LoadScene(BootScene.SceneName);
-        Rig = new ConsentRig(server, region, world: World, runFrame: _runFrame).SignIn();
+        Rig = ConsentRig.OnRoot(server, region, World, _runFrame, () => World.LoadScene(BootScene.SceneName), advertisingIds).SignIn();
         Settle();
         Loading = Assert.IsType<LoadingProbeState>(State.CurrentState);
     }
