@@ -157,9 +157,17 @@ public sealed class App : Component
         adventureController = CreateController<AdventureController>("AdventureController");
         scene = CreateController<SceneController>("SceneController");
         net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
+        net.AccountIdentifiedEvent += OnAccountIdentified;
         localNotificationController = CreateController<LocalNotificationController>(_kLocalNotificationControllerTemplate);
         if (!saveData.Device.RejectedSocialLogin) platform.SignInUser();
         new InputKeyRegistration(Key.Escape, OnBackKey).Register(input.key);
+    }
+
+    /// <summary>A tracked login names the player to analytics (with the user details' traits) and to attribution.</summary>
+    private static void OnAccountIdentified(string userId)
+    {
+        analytics.Identify(userId, AnalyticsIdentifyUserTraits.From(net.User?.BaseData));
+        attribution.SetCustomUserId(userId);
     }
 
     /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>

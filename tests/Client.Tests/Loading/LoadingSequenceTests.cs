@@ -78,6 +78,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.True(AppRoot.saveData.User.IsConsentGiven(ConsentController.kEULAId));
         Assert.Same(AppRoot.consent, client.World.GetService<ConsentController>());
         Assert.True(AppRoot.consent.IsConsentGiven(ConsentController.kEULAId));
+        Assert.Equal(AppRoot.net.User.UserId, AppRoot.attribution.CustomUserId);
         var level = AppRoot.net.User.GetLevelInfo()!.CurrentLevel;
         Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {level}", hub.hud!.levelText.Value);
         var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
@@ -298,6 +299,11 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Same(AppRoot.consent, client.World.GetService<ConsentController>());
         Assert.All(purposes, purpose => Assert.Equal(given, AppRoot.consent.IsConsentGiven(purpose)));
         Assert.Empty(client.ErrorsShown);
+        // Analytics sends only outside the GDPR region or with the performance consent.
+        var tracked = 0;
+        AppRoot.analytics.Tracked += (_, _) => tracked++;
+        AppRoot.analytics.Track("probe", new { });
+        Assert.Equal(region != "gdpr" || given ? 1 : 0, tracked);
     }
 
     [Fact]
