@@ -36,6 +36,8 @@ public sealed class TermsScreenTests(ReceiptServer server)
     public void The_page_buttons_open_the_configured_pages_and_the_back_key_stays()
     {
         using var screens = new ConsentScreenHost(server);
+        var sounds = new Tarnwick.Client.Tests.App.Shell.ShellUiFixture.RecordingSounds();
+        screens.World.SetService<Tarnwick.App.Buttons.IUiSoundPlayer>(sounds);
         screens.RunPhase(ConsentFlow.RunTermsPhase(screens.Loading, screens.Consent));
         screens.Settle();
         screens.Tap("TermsOfUse");
@@ -44,6 +46,7 @@ public sealed class TermsScreenTests(ReceiptServer server)
         screens.Current<TermsState>();
         Assert.Equal(["https://tarnwick.example/terms-of-use", "https://tarnwick.example/privacy-policy"], screens.Browser.Opened);
         Assert.Empty(screens.Rig.Save.ConsentAnswered);
+        Assert.Equal([Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType.GenericTap, Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType.GenericTap], sounds.Played);
     }
 
     [Theory]

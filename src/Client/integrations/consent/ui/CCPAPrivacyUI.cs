@@ -60,8 +60,8 @@ public sealed class CCPAPrivacyUI : UIBase
             return;
         _wired = true;
         _doNotSellToggle.OnValueChanged.AddListener(OnDoNotSellToggled);
-        _continueButton.OnClick(() => ContinueButtonEvent?.Invoke());
-        _closeButton.OnClick(() => CloseButtonEvent?.Invoke());
+        _continueButton.OnTap(() => ContinueButtonEvent?.Invoke());
+        _closeButton.OnTap(() => CloseButtonEvent?.Invoke());
     }
 
     private void OnDoNotSellToggled(bool on)

@@ -32,7 +32,7 @@ public sealed class ConsentPopupUI : UIBase
         foreach (var buttonData in data.Buttons)
         {
             var button = _buttonContainer.Button(ConsentText.Get(buttonData.TextId), buttonData.Colour, name: buttonData.TextId.ToString());
-            button.OnClick(() => ButtonPressedEvent?.Invoke(buttonData));
+            button.OnTap(() => ButtonPressedEvent?.Invoke(buttonData));
             _buttons.Add(button);
         }
     }

@@ -71,8 +71,8 @@ public sealed class GDPRPrivacyUI : UIBase
         _wired = true;
         _performanceToggle.OnValueChanged.AddListener(OnPerformanceToggled);
         _advertisingToggle.OnValueChanged.AddListener(OnAdvertisingToggled);
-        _continueButton.OnClick(() => ContinueButtonEvent?.Invoke());
-        _closeButton.OnClick(() => CloseButtonEvent?.Invoke());
+        _continueButton.OnTap(() => ContinueButtonEvent?.Invoke());
+        _closeButton.OnTap(() => CloseButtonEvent?.Invoke());
     }
 
     private void OnPerformanceToggled(bool on)

@@ -44,7 +44,7 @@ public sealed class GenericPrivacyUI : UIBase
         if (_wired)
             return;
         _wired = true;
-        _continueButton.OnClick(() => ContinueButtonEvent?.Invoke());
-        _closeButton.OnClick(() => CloseButtonEvent?.Invoke());
+        _continueButton.OnTap(() => ContinueButtonEvent?.Invoke());
+        _closeButton.OnTap(() => CloseButtonEvent?.Invoke());
     }
 }

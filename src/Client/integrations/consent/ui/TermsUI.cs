@@ -26,9 +26,9 @@ public sealed class TermsUI : UIBase
         if (_wired)
             return;
         _wired = true;
-        _acceptButton.OnClick(() => AcceptButtonEvent?.Invoke());
-        _termsOfUseButton.OnClick(() => TermsOfUseButtonEvent?.Invoke());
-        _privacyPolicyButton.OnClick(() => PrivacyPolicyButtonEvent?.Invoke());
+        _acceptButton.OnTap(() => AcceptButtonEvent?.Invoke());
+        _termsOfUseButton.OnTap(() => TermsOfUseButtonEvent?.Invoke());
+        _privacyPolicyButton.OnTap(() => PrivacyPolicyButtonEvent?.Invoke());
     }
 
     protected override void OnDestroy()
