@@ -49,7 +49,10 @@ public static class AppStartup
             new SceneObject(world, nameof(ToonGlobalLighting), root.Transform).AddComponent<ToonGlobalLighting>();
     }
 
-    /// <summary>The settings path into the privacy screen of the player's region: closable, over the settings.</summary>
+    /// <summary>
+    /// The settings path into the privacy screen of the player's region, over the settings, without a close button:
+    /// the screen's own confirm button records the answers and leaves it.
+    /// </summary>
     public static void OpenPrivacyScreen(ePrivacyRegion region)
     {
         var pop = new TransitionPop(0.15f, false);
@@ -57,14 +60,14 @@ public static class AppStartup
         {
             case ePrivacyRegion.GDPR:
                 App.state.Activate<GDPRPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false,
-                    new GDPRInitialiseData(true, true, eTextGeneralId.CharacterSummaryUpgradeConfirm));
+                    new GDPRInitialiseData(false, true, eTextGeneralId.CharacterSummaryUpgradeConfirm));
                 break;
             case ePrivacyRegion.CCPA:
                 App.state.Activate<CCPAPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false,
-                    new CCPAInitialiseData(true, eTextGeneralId.CharacterSummaryUpgradeConfirm));
+                    new CCPAInitialiseData(false, eTextGeneralId.CharacterSummaryUpgradeConfirm));
                 break;
             default:
-                App.state.Activate<GenericPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false, new GenericPrivacyInitialiseData(true));
+                App.state.Activate<GenericPrivacyState>(null, pop, eStateChangeType.CACHE_CURRENT, false, new GenericPrivacyInitialiseData(false));
                 break;
         }
     }

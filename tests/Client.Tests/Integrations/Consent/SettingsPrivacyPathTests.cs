@@ -6,7 +6,7 @@ using Tarnwick.Integrations.Consent.Ui;
 
 namespace Tarnwick.Client.Tests.Integrations.Consent;
 
-/// <summary>The settings' privacy button opens the privacy screen of the player's region, closable, over the settings.</summary>
+/// <summary>The settings' privacy button opens the privacy screen of the player's region over the settings; its confirm button leaves it.</summary>
 [Collection(ConsentScreenCollection.Name)]
 public sealed class SettingsPrivacyPathTests(ReceiptServer server)
 {
@@ -14,7 +14,8 @@ public sealed class SettingsPrivacyPathTests(ReceiptServer server)
     [InlineData(ePrivacyRegion.GDPR, ConsentRegion.GDPR, "GDPRPrivacyState")]
     [InlineData(ePrivacyRegion.CCPA, ConsentRegion.CCPA, "CCPAPrivacyState")]
     [InlineData(ePrivacyRegion.Generic, ConsentRegion.Other, "GenericPrivacyState")]
-    public void Each_region_opens_its_own_screen_with_a_close_button(ePrivacyRegion region, ConsentRegion consentRegion, string screen)
+    public void Each_region_opens_its_own_screen_without_a_close_button_and_its_confirm_leaves_it(ePrivacyRegion region,
+        ConsentRegion consentRegion, string screen)
     {
         using var screens = new ConsentScreenHost(server, consentRegion);
         screens.Settle();
@@ -23,7 +24,10 @@ public sealed class SettingsPrivacyPathTests(ReceiptServer server)
         AppStartup.OpenPrivacyScreen(region);
         screens.Settle();
         Assert.Equal(screen, screens.State.CurrentState!.GetType().Name);
-        screens.Click("Close");
+        Assert.Null(screens.Optional("Close"));
+        screens.Click("Continue");
+        if (screens.State.CurrentState is ConsentPopupState)
+            screens.Click(nameof(Tarnwick.Core.Localisation.eTextGeneralId.ConsentPrivacySettingsConfirmationDisable));
         screens.Settle();
         Assert.Equal(below, screens.State.CurrentState!.GetType().Name);
     }
