@@ -87,7 +87,9 @@ public sealed class App : Component
     public static Func<SceneObject, PlatformController> platformFactory { get; set; } = AddPlatformController;
 
     private static PlatformController AddPlatformController(SceneObject holder) =>
-        OperatingSystem.IsIOS() ? holder.AddComponent<IosPlatformController>() : holder.AddComponent<DesktopPlatformController>();
+        OperatingSystem.IsIOS() ? holder.AddComponent<IosPlatformController>()
+        : OperatingSystem.IsAndroid() ? holder.AddComponent<AndroidPlatformController>()
+        : holder.AddComponent<DesktopPlatformController>();
 
     /// <summary>The options of the game-server client the root creates (tests hand it a fake transport).</summary>
     public static Func<NetworkControllerOptions> networkOptions { get; set; } = static () => new NetworkControllerOptions();
