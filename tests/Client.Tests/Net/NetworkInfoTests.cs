@@ -20,7 +20,7 @@ public class NetworkInfoTests
     [Fact]
     public void The_shipped_settings_ask_for_the_embedded_server()
     {
-        var info = NetworkDefs.Load(new BuiltInResources(NetworkBootstrap.DefaultResourcesFolder), out var errors);
+        var info = NetworkDefs.Load(new BuiltInResources(Tarnwick.App.ClientRunner.ResourcesRoot), out var errors);
         Assert.Empty(errors);
         Assert.True(info!.WantsEmbeddedServer);
         Assert.True(DirectoryService.IsValidAlias(info.GetClientAlias(null)));

@@ -1,9 +1,10 @@
+using Tarnwick.Net;
 using System.Diagnostics;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Rest.Services;
 
-namespace Tarnwick.Net;
+namespace Tarnwick.Client.Tests.Net.Support;
 
 /// <summary>
 /// Everything the game-server side of the client holds for one run, made by <see cref="NetworkBootstrap.StartAsync"/>:
@@ -15,7 +16,7 @@ public sealed class NetworkServices : IAsyncDisposable
 {
     private readonly Func<HttpMessageHandler>? _handlers;
 
-    internal NetworkServices(NetworkInfo? info, IReadOnlyList<string> setUpProblems, SaveDataController saveData, NetworkController network,
+    public NetworkServices(NetworkInfo? info, IReadOnlyList<string> setUpProblems, SaveDataController saveData, NetworkController network,
         EmbeddedGameServer? embeddedServer, Func<HttpMessageHandler>? handlers)
     {
         Info = info;

@@ -1,4 +1,5 @@
-namespace Tarnwick.Net;
+using Tarnwick.Net;
+namespace Tarnwick.Client.Tests.Net.Support;
 
 /// <summary>
 /// Optional parts of <see cref="NetworkBootstrap.StartAsync"/>: where the built-in resources and the content are,

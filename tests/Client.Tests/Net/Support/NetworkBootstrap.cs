@@ -1,16 +1,17 @@
+using Tarnwick.Net;
 using Tarnwick.App;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;
 
-namespace Tarnwick.Net;
+namespace Tarnwick.Client.Tests.Net.Support;
 
 /// <summary>
-/// Sets the game-server side of the client up for a run: reads the built-in network settings, loads the save data,
-/// decides the directory address (--server when given; the embedded server, started here, when the settings name the
-/// placeholder; otherwise the settings' own address) and creates the network controller. Called
-/// once by the application root before the loading sequence; the result is kept for the run and disposed at quit.
+/// The game-server side of the client without its screens, for end-to-end tests: reads the built-in network
+/// settings, loads the save data, decides the directory address (--server when given; the embedded server, started
+/// here, when the settings name the placeholder; otherwise the settings' own address) and creates the network
+/// controller, as the game's start-up does. One per test; disposed at its end.
 /// </summary>
 public static class NetworkBootstrap
 {
