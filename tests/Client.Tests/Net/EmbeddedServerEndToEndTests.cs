@@ -102,6 +102,21 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
     }
 
     [Fact]
+    public void The_embedded_servers_warm_up_creates_no_account()
+    {
+        MainThreadRunner.Run(async () =>
+        {
+            await using var server = await EmbeddedGameServer.StartAsync(_data.Path);
+        });
+        var database = Path.Combine(_data.Path, EmbeddedGameServer.kDataFolderName, Tarnwick.Server.Storage.GameDatabase.FileName);
+        using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT (SELECT COUNT(*) FROM accounts) + (SELECT COUNT(*) FROM sessions)";
+        Assert.Equal(0L, count.ExecuteScalar());
+    }
+
+    [Fact]
     public void Endpoints_the_server_does_not_offer_yet_surface_their_error()
     {
         MainThreadRunner.Run(async () =>
