@@ -449,14 +449,20 @@ public sealed class World
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+        BroadcastFocus(focused);
     }
+
+    // The lambdas live in their own methods: a lambda capturing a parameter allocates its closure on entry to the
+    // method that holds it, which would cost every frame's unchanged notice an allocation.
+    private void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+
+    private void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
 
     public void NotifyPause(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        BroadcastPause(paused);
     }
 
     /// <summary>Asks the host to stop after this frame; components hear <see cref="Component.OnApplicationQuit"/> once.</summary>

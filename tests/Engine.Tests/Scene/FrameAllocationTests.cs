@@ -80,7 +80,13 @@ public class FrameAllocationTests
         host.RunFrames(60);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
+        for (var i = 0; i < 120; i++)
+        {
+            // The window host reports its focus and pause state before every frame.
+            world.NotifyFocus(world.IsFocused);
+            world.NotifyPause(world.IsPaused);
+            host.RunFrames(1);
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
