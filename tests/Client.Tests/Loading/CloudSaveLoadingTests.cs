@@ -167,7 +167,7 @@ public sealed class CloudSaveLoadingTests : IDisposable
             Assert.Equal("AppLoadingState,SaveDataConflictResolverState", client.Stack);
         }
         var popup = Pick(client, screen, keepDevice);
-        Assert.Equal(TextDefs.GetGeneralText(keepDevice ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataKeepCloudSaveTitle),
+        Assert.Equal(TextDefs.GetGeneralText(keepDevice ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataConflictCloudSave),
             popup._title.Value);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveBody), popup._helpText.Value);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveConfirm), popup._confirmButton.buttonText!.Value);

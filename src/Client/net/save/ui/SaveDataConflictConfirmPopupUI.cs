@@ -27,12 +27,12 @@ public sealed class SaveDataConflictConfirmPopupUI : UIBase
     /// <summary>Raised when the player closes the popup to choose again.</summary>
     public event Action? CloseEvent;
 
-    /// <summary>The picked card; the title says which save is kept, the device's or the cloud's.</summary>
+    /// <summary>The picked card; the title is the device question for the device card and the cloud card's own label for the cloud card.</summary>
     public void SetUp(SaveDataProfileUIData data)
     {
         _saveDataProfileUIData = data;
         _selectedProfileUi.SetUp(data);
-        _title.Value = TextDefs.GetGeneralText(data.isLocal ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataKeepCloudSaveTitle);
+        _title.Value = TextDefs.GetGeneralText(data.isLocal ? eTextGeneralId.SaveDataKeepLocalSaveTitle : eTextGeneralId.SaveDataConflictCloudSave);
         _helpText.Value = TextDefs.GetGeneralText(eTextGeneralId.SaveDataKeepSaveBody);
         _confirmButton.SetUp(OnConfirm, GenericButtonData.eButtonColour.Green, eTextGeneralId.SaveDataKeepSaveConfirm, SFXAssetsGlossary.eSFXType.GenericTap);
         _closeButton.SetUp(OnClose, SFXAssetsGlossary.eSFXType.GenericTap);

@@ -1,0 +1,37 @@
+using Tarnwick.App.Seams;
+using Tarnwick.Protocol.Adventures;
+
+namespace Tarnwick.Client.Tests.App.Seams;
+
+/// <summary>The small adventure records the shell and the arena rely on: emotion triggers and failed-element notices.</summary>
+public sealed class AdventureSeamTests
+{
+    [Theory]
+    [InlineData(eCharEmotion.None, "DialogueNeutral")]
+    [InlineData(eCharEmotion.Neutral, "DialogueNeutral")]
+    [InlineData(eCharEmotion.Happy, "DialogueHappy")]
+    [InlineData(eCharEmotion.Scared, "DialogueScared")]
+    [InlineData(eCharEmotion.Angry, "DialogueAngry")]
+    [InlineData(eCharEmotion.Sad, "DialogueSad")]
+    [InlineData(eCharEmotion.Drunk, "DialogueDrunk")]
+    [InlineData(eCharEmotion.Shocked, "DialogueShocked")]
+    [InlineData(eCharEmotion.SpacedOut, "DialogueSpacedOut")]
+    public void Each_emotion_has_its_dialogue_trigger(eCharEmotion emotion, string trigger) =>
+        Assert.Equal(trigger, EmotionUtils.GetAnimTrigger(emotion));
+
+    [Fact]
+    public void An_emotion_outside_the_list_is_an_argument_error() =>
+        Assert.Throws<ArgumentException>(() => EmotionUtils.GetAnimTrigger((eCharEmotion)99));
+
+    [Theory]
+    [InlineData(eAdventureElementType.Adventure, false)]
+    [InlineData(eAdventureElementType.Quest, false)]
+    [InlineData(eAdventureElementType.Phase, false)]
+    [InlineData(eAdventureElementType.Objective, true)]
+    public void Only_a_failed_objective_notice_completes_by_itself(eAdventureElementType type, bool automatic)
+    {
+        var command = AdventureElementFailedNotificationCommand.Create(type, "q1");
+        Assert.Equal(automatic, command.ContinueQueueAutomatically);
+        Assert.Equal($"FAILED ADVENTURE TYPE - {type}", command.ToString());
+    }
+}
