@@ -354,8 +354,8 @@ public sealed class NetworkController
         MakeRequest<FighterRosterDataContainer>(PlayerProfileService.FighterService.GetAllOwnedRosterFighters()), null);
 
     /// <summary>Locks in an item requirement; the outcome is only reported. Exceptions reach the caller.</summary>
-    public async Task TryLockItem(string fighterLevelRequirementId) =>
-        await MakeRequestNoResponse(PlayerProfileService.FighterService.RequestFighterItemLock(fighterLevelRequirementId));
+    public async Task TryLockItem(ItemLevelRequirement itemLevelRequirement) =>
+        await MakeRequestNoResponse(PlayerProfileService.FighterService.RequestFighterItemLock(itemLevelRequirement.FighterLevelRequirementId ?? ""));
 
     /// <summary>Where an item can be found. Exceptions reach the caller.</summary>
     public Task<ItemFindResultsContainer?> GetItemFindResults(string rewardId) =>
@@ -365,9 +365,9 @@ public sealed class NetworkController
     public Task<List<string>?> GetSavedFighterSelection(BattleService.eFighterPool fighterPool) => Caught(async () =>
         (await MakeRequest<BattleService.FighterSelectionResponse>(BattleService.GetFighterSelection(fighterPool)))?.FighterSelection, null);
 
-    /// <summary>Saves a team (fighter ids in order; an empty team sends an empty list).</summary>
-    public Task<bool> SaveSelectedCharacters(BattleService.eFighterPool fighterPool, IEnumerable<string> fighterIds) => Caught(() =>
-        MakeRequestNoResponse(BattleService.PutFighterSelection(fighterPool, fighterIds)), false);
+    /// <summary>Saves a team: each chosen fighter's id in order (an empty team sends an empty list).</summary>
+    public Task<bool> SaveSelectedCharacters(BattleService.eFighterPool fighterPool, IEnumerable<FighterResponseInfoFull> fighterSelection) =>
+        Caught(() => MakeRequestNoResponse(BattleService.PutFighterSelection(fighterPool, FighterIds(fighterSelection))), false);
 
     /// <summary>Every league, each marked unlocked by the player's trophies, or null.</summary>
     public Task<List<LeagueInfo>?> GetAllLeagueInfos() => Caught(async () =>

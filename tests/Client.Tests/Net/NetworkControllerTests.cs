@@ -434,6 +434,24 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.Matches("\"f2\",\\s*\"f1\"", body);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("f2,f1")]
+    public void A_saved_team_sends_its_fighters_ids_in_order(string list)
+    {
+        var ids = list.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var network = PlayerWithTier(1);
+        _server.Then("battle-service/fighters", Answer.Ok("{}"));
+        var team = ids.Select(id => new PlayerProfileService.FighterService.FighterServiceResponses.FighterResponseInfoFull
+            { FighterInstance = new() { FighterId = id } });
+        var saved = false;
+        MainThreadRunner.Run(async () => saved = await network.SaveSelectedCharacters(BattleService.eFighterPool.quest, team));
+        Assert.True(saved);
+        var body = Newtonsoft.Json.Linq.JObject.Parse(_server.Handler.Requests.Single(r => r.Path == "battle-service/fighters").Body!);
+        Assert.Equal(ids, body["fighter_selection"]!.ToObject<string[]>());
+        Assert.Equal("quest", (string?)body["battle_type"]);
+    }
+
     private static async Task<object?> Boxed<T>(Task<T?> task) where T : class => await task;
 
     private NetworkController PlayerWithTier(int tier)
