@@ -176,6 +176,8 @@ public class AppRootTests
         notifications.localNow = () => new DateTime(2026, 3, 10, 9, 30, 0);
         shell.World.NotifyFocus(false);
         Assert.Equal(new DateTime(2026, 3, 17, 14, 0, 0), notifications.scheduledPlayReminder);
+        Assert.Equal("We miss you!", notifications.scheduledPlayReminderTitle);
+        Assert.Contains("7", notifications.scheduledPlayReminderBody);
         Assert.False(AppRoot.net.Session.HasPendingRenewal);
 
         shell.World.NotifyFocus(true);

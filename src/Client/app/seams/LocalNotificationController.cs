@@ -1,12 +1,14 @@
+using System.Globalization;
+using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.App.Seams;
 
 /// <summary>
 /// Local notifications (<c>App.localNotificationController</c>), the last controller the root makes. Keeps the play
-/// reminder the root schedules on focus loss, pause and quit (14:00 local time seven days ahead, replacing a pending
-/// one) and clears shown notifications when focus returns. Delivering them to the desktop belongs to the
-/// integrations subsystem. Lives for the run.
+/// reminder (id 4, with its title and body) the root schedules on focus loss, pause and quit (14:00 local time seven
+/// days ahead, replacing a pending one) and clears shown notifications when focus returns. Delivering them to the
+/// desktop belongs to the integrations subsystem. Lives for the run.
 /// </summary>
 public sealed class LocalNotificationController : Component
 {
@@ -23,8 +25,18 @@ public sealed class LocalNotificationController : Component
     /// <summary>The clock the reminder is computed from (local time).</summary>
     public Func<DateTime> localNow { get; set; } = () => DateTime.Now;
 
-    public void SchedulePlayReminder() =>
+    /// <summary>The pending play reminder's title and body, in the player's language ("" when none is pending).</summary>
+    public string scheduledPlayReminderTitle { get; private set; } = "";
+
+    public string scheduledPlayReminderBody { get; private set; } = "";
+
+    public void SchedulePlayReminder()
+    {
         scheduledPlayReminder = localNow().Date.AddDays(kPlayReminderDays).AddHours(kPlayReminderHour);
+        scheduledPlayReminderTitle = TextDefs.GetGeneralText(eTextGeneralId.LocalNotificationPlayReminderTitle);
+        scheduledPlayReminderBody = string.Format(CultureInfo.CurrentCulture,
+            TextDefs.GetGeneralText(eTextGeneralId.LocalNotificationPlayReminderBody), kPlayReminderDays);
+    }
 
     public void DismissAllNotifications() => dismissCount++;
 }
