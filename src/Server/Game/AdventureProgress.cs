@@ -96,7 +96,7 @@ public sealed class AdventureProgress(ServerContent content, StoredAdventures st
         return list;
     }
 
-    public QuestPreviewData Preview(AdventureDefinition adventure, QuestDefinition quest)
+    public static QuestPreviewData Preview(AdventureDefinition adventure, QuestDefinition quest)
     {
         var preview = Base(new QuestPreviewData(), adventure, quest);
         preview.PortalHopEnergyCost = quest.PortalHopEnergyCost;
@@ -155,7 +155,6 @@ public sealed class AdventureProgress(ServerContent content, StoredAdventures st
             if (status == eUserAdventureStatus.COMPLETED)
                 data.CompletedObjectives.Add(objective.ObjectiveId);
         }
-        data.BuildIndexes();
         return data;
     }
 

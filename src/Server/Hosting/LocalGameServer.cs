@@ -41,27 +41,33 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         var loading = Task.Run(() => LoadContent(contentRoot), CancellationToken.None);
         var opening = Task.Run(() => OpenDatabase(options), CancellationToken.None);
         var building = Task.Run(() => Build(options), CancellationToken.None);
-        await Task.WhenAny(Task.WhenAll(loading, opening, building));
-        if (opening.IsCompletedSuccessfully)
-            _database = opening.Result;
-        if (building.IsCompletedSuccessfully)
-            _app = building.Result;
-        var (content, catalogue) = await loading;
-        _database = await opening;
-        _app = await building;
+        try
+        {
+            await Task.WhenAll(loading, opening, building);
+        }
+        finally
+        {
+            if (opening.IsCompletedSuccessfully)
+                _database = opening.Result;
+            if (building.IsCompletedSuccessfully)
+                _app = building.Result;
+        }
+        var (content, catalogue) = loading.Result;
+        var database = opening.Result;
+        var app = building.Result;
 
-        var log = _app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
-        var state = new ServerState(options, content, catalogue, _database, log);
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
+        var state = new ServerState(options, content, catalogue, database, log);
         await MarkTestersAsync(state, cancellationToken);
-        MapRoutes(_app, state);
+        MapRoutes(app, state);
 
-        await _app.StartAsync(cancellationToken);
-        var bound = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        await app.StartAsync(cancellationToken);
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var uri = new Uri(bound);
         var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
         state.BaseUrl = wildcard ? "" : uri.GetLeftPart(UriPartial.Authority);
         BaseUrl = wildcard ? $"{uri.Scheme}://127.0.0.1:{uri.Port}" : state.BaseUrl;
-        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, _database.FilePath,
+        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.FilePath,
             options.AllowDebug ? "on" : "off");
         return BaseUrl;
     }

@@ -35,11 +35,7 @@ public sealed class RequestContext(HttpContext http, ServerState server, UnitOfW
     public long NowMs => Now.ToUnixTimeMilliseconds();
 
     /// <summary>A route value checked against the id shape; "INVALID_REQUEST" when it does not fit.</summary>
-    public string Id(string name)
-    {
-        var value = Http.Request.RouteValues[name] as string;
-        return ResourceIds.IsValid(value) ? value! : throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: $"bad {name}");
-    }
+    public string Id(string name) => ResourceIds.Require(Http.Request.RouteValues[name] as string, name);
 
     /// <summary>
     /// A path that names a player must name the session's own: "FORBIDDEN" otherwise. Routes still act on

@@ -51,15 +51,15 @@ public static class QuestRoutes
         return (await LoadAsync(ctx)).QuestList(adventure);
     }
 
-    private static async Task<object> PreviewAsync(RequestContext ctx)
+    private static Task<object> PreviewAsync(RequestContext ctx)
     {
         var (adventure, quest) = FindQuest(ctx, ctx.Id("questId"));
-        return (await LoadAsync(ctx)).Preview(adventure, quest);
+        return Task.FromResult<object>(AdventureProgress.Preview(adventure, quest));
     }
 
     private static async Task<object> StartAdventureAsync(RequestContext ctx, StartAdventureRequest body)
     {
-        var adventure = FindAdventure(ctx, BodyId(body.AdventureId, "adventure_id"));
+        var adventure = FindAdventure(ctx, ResourceIds.Require(body.AdventureId, "adventure_id"));
         var progress = await LoadAsync(ctx);
         switch (progress.StatusOf(adventure))
         {
@@ -76,7 +76,7 @@ public static class QuestRoutes
     private static async Task<object> StartQuestAsync(RequestContext ctx, StartQuestRequest body)
     {
         CheckFighters(body.Fighters);
-        var (adventure, quest) = FindQuest(ctx, BodyId(body.QuestId, "quest_id"));
+        var (adventure, quest) = FindQuest(ctx, ResourceIds.Require(body.QuestId, "quest_id"));
         var progress = await LoadAsync(ctx);
         switch (progress.StatusOf(adventure, quest))
         {
@@ -134,9 +134,6 @@ public static class QuestRoutes
             if (!ResourceIds.IsValid(id) || !seen.Add(id))
                 throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "bad or repeated fighter id");
     }
-
-    private static string BodyId(string? id, string key) =>
-        ResourceIds.IsValid(id) ? id! : throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: $"bad {key}");
 
     private static AdventureDefinition FindAdventure(RequestContext ctx, string id) =>
         ctx.Server.Content.TryGetAdventure(id, out var adventure) ? adventure : throw NotFound("unknown adventure");

@@ -26,6 +26,10 @@ internal sealed class PooledConnection : IDisposable
     /// <summary>True for a connection that only reads (writes fail instead of racing the write gate).</summary>
     public bool ReadOnly { get; }
 
+    /// <summary>True while the open connection is inside a transaction (SQLite may have ended one by itself after an error).</summary>
+    public bool InTransaction =>
+        Connection.State == System.Data.ConnectionState.Open && SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0;
+
     /// <summary>
     /// True when the connection can serve the next unit of work: still open and not left inside a transaction
     /// (a failed COMMIT can leave one open).

@@ -88,8 +88,8 @@ public sealed class UnitOfWork : IAsyncDisposable
     {
         if (_done)
             return Task.CompletedTask;
-        _done = true;
         _connection.Run("COMMIT;");
+        _done = true;
         return Task.CompletedTask;
     }
 
@@ -97,16 +97,21 @@ public sealed class UnitOfWork : IAsyncDisposable
     {
         try
         {
-            if (!_done)
-            {
-                _done = true;
+            // SQLite ends a transaction by itself after some errors; a second ROLLBACK would hide the first error.
+            if (!_done && _connection.InTransaction)
                 _connection.Run("ROLLBACK;");
-            }
+            _done = true;
         }
         finally
         {
-            _database.Return(_connection);
-            _gate?.Release();
+            try
+            {
+                _database.Return(_connection);
+            }
+            finally
+            {
+                _gate?.Release();
+            }
         }
         return ValueTask.CompletedTask;
     }
