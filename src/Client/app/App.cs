@@ -173,13 +173,9 @@ public sealed class App : Component
     }
 
     /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>
-    private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => new()
+    private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => options with
     {
-        ErrorDisplay = options.ErrorDisplay,
-        Device = options.Device,
         AdvertisingIds = options.AdvertisingIds as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(options.AdvertisingIds, saveData),
-        RealTime = options.RealTime,
-        Utc = options.Utc,
     };
 
     /// <summary>
@@ -237,10 +233,15 @@ public sealed class App : Component
 
     /// <summary>
     /// Restarts the client in-process: a fresh loading sequence replaces every screen and forgets the history; the
-    /// controllers stay. The action of error popups and of the settings menu's sign-in.
+    /// controllers stay. The adventure queue is paused first, so that no queued step opens a screen over the restart
+    /// (the loading sequence resets and resumes it at its end). The action of error popups and of the settings menu's
+    /// sign-in.
     /// </summary>
-    public static void RestartClient() =>
+    public static void RestartClient()
+    {
+        adventureController?.PauseQueue();
         state.Activate<Loading.AppLoadingState>(new TransitionFade(0.2f), new TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+    }
 
     // ---- heartbeat ----
 

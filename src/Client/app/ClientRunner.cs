@@ -84,8 +84,6 @@ public static class ClientRunner
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         AppStartup.ConnectAfterBoot(world);
-        // The root read the network settings anew: a --server address is put on them (the embedded server runs already).
-        if (!options.Offline) BootNetwork.Begin(options);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Tarnwick.Net;
 /// the device headers say, the advertising-id source and the two clocks (real time for the session keeper, UTC for
 /// the recharge prediction). Read once at construction.
 /// </summary>
-public sealed class NetworkControllerOptions
+public sealed record NetworkControllerOptions
 {
     public INetworkErrorDisplay ErrorDisplay { get; init; } = new LoggingNetworkErrorDisplay();
 

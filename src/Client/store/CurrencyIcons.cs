@@ -6,13 +6,13 @@ namespace Tarnwick.Store;
 
 /// <summary>
 /// The icon of each currency as the game draws it without art: a glyph of the bundled icon font in a colour of the
-/// theme's palette. The league prize pool has no icon.
+/// theme's palette, the same on price tags and on the player's HUD. The league prize pool has no icon.
 /// </summary>
 public static class CurrencyIcons
 {
     public const char kSoftCurrencyGlyph = '\uF1C0';
     public const char kHardCurrencyGlyph = '\uF219';
-    public const char kPortalJuiceGlyph = '\uF0C3';
+    public const char kPortalJuiceGlyph = '\uF0E7';
     public const char kDravikChipsGlyph = '\uF192';
     public const char kTimeCrystalGlyph = '\uF254';
 
@@ -22,9 +22,9 @@ public static class CurrencyIcons
         (glyph, colour) = currency switch
         {
             eInvItemCurrencyId.SoftCurrency => (kSoftCurrencyGlyph, palette.Yellow),
-            eInvItemCurrencyId.HardCurrency => (kHardCurrencyGlyph, palette.Link),
+            eInvItemCurrencyId.HardCurrency => (kHardCurrencyGlyph, palette.Red),
             eInvItemCurrencyId.PortalJuice => (kPortalJuiceGlyph, palette.Green),
-            eInvItemCurrencyId.DravikChips => (kDravikChipsGlyph, palette.Red),
+            eInvItemCurrencyId.DravikChips => (kDravikChipsGlyph, palette.Link),
             eInvItemCurrencyId.TimeCrystal => (kTimeCrystalGlyph, palette.Accent),
             _ => ('\0', palette.Text),
         };

@@ -30,10 +30,14 @@ public static class RequestPath
     }
 
     /// <summary>One escaped path segment.</summary>
-    public static string Segment(string? value)
+    public static string Segment(string? value) =>
+        TrySegment(value, out var segment) ? segment : throw new ArgumentException($"\"{value}\" cannot be used as a path segment", nameof(value));
+
+    /// <summary>One escaped path segment, or false for a value that cannot be one ("", "." and "..").</summary>
+    public static bool TrySegment(string? value, out string segment)
     {
-        if (string.IsNullOrEmpty(value) || value == "." || value == "..")
-            throw new ArgumentException($"\"{value}\" cannot be used as a path segment", nameof(value));
-        return Uri.EscapeDataString(value);
+        var usable = !string.IsNullOrEmpty(value) && value != "." && value != "..";
+        segment = usable ? Uri.EscapeDataString(value!) : "";
+        return usable;
     }
 }

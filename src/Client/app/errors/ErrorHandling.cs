@@ -174,7 +174,6 @@ public static class ErrorHandling
             callback();
             return;
         }
-        App.adventureController?.PauseQueue();
         App.RestartClient();
     }
 }

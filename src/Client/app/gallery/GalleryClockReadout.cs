@@ -7,12 +7,14 @@ namespace Tarnwick.App.Gallery;
 public sealed class GalleryClockReadout : Component
 {
     private long shownSecond = -1;
+    private Core.Widgets.AnalogueClock? clock;
 
     public Text? label;
 
+    protected override void Start() => clock = GetComponent<Core.Widgets.AnalogueClock>();
+
     protected override void Update()
     {
-        var clock = GetComponent<Core.Widgets.AnalogueClock>();
         var now = clock?.clock() ?? DateTime.Now;
         var second = now.Ticks / TimeSpan.TicksPerSecond;
         if (second == shownSecond || label is null) return;

@@ -17,10 +17,14 @@ public sealed class WarpOffsetReadout : Component
 
     protected override void Update()
     {
-        var text = new StringBuilder();
         foreach (var image in images)
         {
             if (image.Material is not { } material || !material.HasProperty(ToonShading.TimeOffset)) return;
+        }
+        var text = new StringBuilder();
+        foreach (var image in images)
+        {
+            var material = image.Material!;
             if (text.Length > 0) text.Append("  ");
             text.Append(material.GetFloat(ToonShading.TimeOffsetId).ToString("0.00", CultureInfo.CurrentCulture));
         }

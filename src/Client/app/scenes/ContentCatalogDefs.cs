@@ -37,17 +37,19 @@ public static class ContentCatalogDefs
 
     /// <summary>
     /// The catalogue's address: base address, platform folder, content alias, catalogue file. The alias comes from the
-    /// directory's answer, so it is escaped as one path segment ("", "." and ".." are refused).
+    /// directory's answer, so it is escaped as one path segment; one that cannot be a segment is refused.
     /// </summary>
     public static string GetCurrentCatalogPath(string assetBundleBaseURL, string assetBundleAlias) =>
-        assetBundleBaseURL.TrimEnd('/') + "/" + ConvertPlatformToBuildTargetString() + "/" + RequestPath.Segment(assetBundleAlias) + "/"
-        + kCatalogFileName;
+        TryGetCurrentCatalogPath(assetBundleBaseURL, assetBundleAlias, out var address) ? address
+            : throw new ArgumentException($"\"{assetBundleAlias}\" cannot be used as the content alias", nameof(assetBundleAlias));
 
     /// <summary>The catalogue's address, or false when the alias cannot be one path segment.</summary>
     public static bool TryGetCurrentCatalogPath(string? assetBundleBaseURL, string? assetBundleAlias, out string address)
     {
-        var usable = !string.IsNullOrEmpty(assetBundleAlias) && assetBundleAlias != "." && assetBundleAlias != "..";
-        address = usable ? GetCurrentCatalogPath(assetBundleBaseURL ?? "", assetBundleAlias!) : "";
+        var usable = RequestPath.TrySegment(assetBundleAlias, out var alias);
+        address = usable
+            ? (assetBundleBaseURL ?? "").TrimEnd('/') + "/" + ConvertPlatformToBuildTargetString() + "/" + alias + "/" + kCatalogFileName
+            : "";
         return usable;
     }
 

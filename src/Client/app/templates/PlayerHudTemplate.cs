@@ -6,6 +6,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 using Tarnwick.Protocol.Player;
+using Tarnwick.Store;
 
 namespace Tarnwick.App.Templates;
 
@@ -17,12 +18,8 @@ public static class PlayerHudTemplate
 {
     public const char kLevelIcon = '\uF005';
 
-    private static readonly (eInvItemCurrencyId Currency, char Icon)[] Currencies =
-    [
-        (eInvItemCurrencyId.SoftCurrency, '\uF1C0'),
-        (eInvItemCurrencyId.HardCurrency, '\uF219'),
-        (eInvItemCurrencyId.PortalJuice, '\uF0E7'),
-    ];
+    private static readonly eInvItemCurrencyId[] Currencies =
+        [eInvItemCurrencyId.SoftCurrency, eInvItemCurrencyId.HardCurrency, eInvItemCurrencyId.PortalJuice];
 
     public static SceneObject Build(World world)
     {
@@ -45,12 +42,12 @@ public static class PlayerHudTemplate
         hud.levelSection = level.Rect.SceneObject;
         bar.Spacer(flexible: true);
         var money = bar.Row(spacing: Space.Medium, alignment: Alignment.MiddleRight, name: "Currencies");
-        foreach (var (currency, icon) in Currencies)
+        foreach (var currency in Currencies)
         {
             var pill = money.Panel(PanelKind.Inset, name: currency.ToString());
             pill.Rect.SceneObject.LayoutElement().PreferredWidth = 230;
             var row = pill.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft);
-            Icon(row, icon, ColourOf(theme, currency));
+            if (CurrencyIcons.TryGet(currency, theme.Palette, out var glyph, out var colour)) Icon(row, glyph, colour);
             var amount = row.Label("", TextRole.Heading, Alignment.MiddleRight, "Amount").FlexibleWidth();
             hud.currencies.Add((currency, pill.Rect.SceneObject, amount));
         }
@@ -58,13 +55,6 @@ public static class PlayerHudTemplate
         hud.mainButton = bar.Button("", ButtonColor.Blue, name: "MainButton", icon: PlayerHudUI.kSettingsIcon);
         return root;
     }
-
-    private static Color ColourOf(UiTheme theme, eInvItemCurrencyId currency) => currency switch
-    {
-        eInvItemCurrencyId.SoftCurrency => theme.Palette.Yellow,
-        eInvItemCurrencyId.HardCurrency => theme.Palette.Red,
-        _ => theme.Palette.Green,
-    };
 
     private static void Icon(UiBuilder row, char glyph, Color colour)
     {
