@@ -155,6 +155,7 @@ public static class TextDefs
         var load = sources.DownloadedText ?? throw new InvalidOperationException("no loader of downloaded text is set");
         foreach (var page in kDownloadedPageNames)
         {
+            // The language is read for each page: a language change during the pass shows from the next page on.
             var key = string.Format(CultureInfo.InvariantCulture, kDownloadedPageKeyFormat, GetContentLanguage(sources.UserLanguage()), page);
             var json = await load(key);
             if (json is null) throw new LocalisationDownloadException(eLoadLanguageErrorCode.FailedToDownloadTextFile, $"no content holds '{key}'");

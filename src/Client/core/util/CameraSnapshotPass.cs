@@ -44,6 +44,7 @@ public sealed class CameraSnapshotPass : IRenderPass
         var camera = request.Camera;
         if (camera.IsDestroyed || camera.IsDestroying) return null;
         var target = new RenderTexture(request.Width, request.Height, camera.Name + " picture");
+        var previous = camera.TargetTexture;
         try
         {
             camera.TargetTexture = target;
@@ -52,7 +53,7 @@ public sealed class CameraSnapshotPass : IRenderPass
         }
         finally
         {
-            camera.TargetTexture = null;
+            camera.TargetTexture = previous;
             target.Dispose();
         }
     }

@@ -37,6 +37,18 @@ public class CameraSnapshotTests
     }
 
     [Fact]
+    public void A_camera_that_draws_into_its_own_texture_keeps_it_after_a_picture()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject(host.World, "Camera").AddComponent<Camera>();
+        using var own = new RenderTexture(32, 32, "own target");
+        camera.TargetTexture = own;
+        camera.RenderToTexture(64, 48);
+        host.RunFrame();
+        Assert.Same(own, camera.TargetTexture);
+    }
+
+    [Fact]
     public void A_routine_waits_for_the_picture()
     {
         using var host = new HeadlessHost();
