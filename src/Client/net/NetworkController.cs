@@ -179,13 +179,15 @@ public sealed class NetworkController
     /// <summary>
     /// The login sequence: device headers, login with the token (the saved one unless given), bearer header, user
     /// details, then inventory, tags and calendars together; any failure gives false. A tracked login identifies
-    /// the player. On success a fresh session period starts and <see cref="AccountLoggedInEvent"/> is raised.
+    /// the player. On success a fresh session period starts and <see cref="AccountLoggedInEvent"/> is raised. A failed
+    /// login request goes to <paramref name="loginErrorCallback"/> when given, else it is shown.
     /// </summary>
-    public async Task<bool> AccountLogIn(string? authToken = null, bool track = true)
+    public async Task<bool> AccountLogIn(string? authToken = null, bool track = true,
+        Action<RestResponse<AccountService.LoginResponse>>? loginErrorCallback = null)
     {
         var token = authToken ?? _saveData.User.AccountAuthToken ?? "";
         DeviceHeaders.SetupLoginHeaders(RestClient, _device, _advertisingIds);
-        var login = await MakeRequest<AccountService.LoginResponse>(AccountService.Login(token), null, false);
+        var login = await MakeRequest<AccountService.LoginResponse>(AccountService.Login(token), loginErrorCallback, false);
         if (login == null)
             return false;
         if (string.IsNullOrEmpty(login.AccessToken))

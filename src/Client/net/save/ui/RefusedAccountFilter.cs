@@ -1,30 +1,30 @@
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Net.Rest;
 using Tarnwick.Protocol.Rest;
+using Tarnwick.Protocol.Rest.Services;
 
 namespace Tarnwick.Net.Save.Ui;
 
 /// <summary>
-/// The error display of one conflict-card login: the server refusing the save's token (it names no account the server
-/// knows, say a save from another server) only marks the card as unreachable and is logged, since the player can still
-/// keep the other save; every other failure goes on to the game's error display. Made per login by the conflict
-/// screen's UI, which puts it on the network controller for that login only.
+/// The error handler of one conflict-card login request: the server refusing the save's token (it names no account
+/// the server knows, say a save from another server) only marks the card as unreachable and is logged, since the
+/// player can still keep the other save; every other failure of the login goes on to the game's error display. Made
+/// per login by the conflict screen's UI and handed to that login alone.
 /// </summary>
-public sealed class RefusedAccountFilter(INetworkErrorDisplay display) : INetworkErrorDisplay
+public sealed class RefusedAccountFilter(INetworkErrorDisplay display)
 {
     /// <summary>The server refused the token during this login.</summary>
     public bool refused { get; private set; }
 
-    public void DisplayServerError(string errorCode, string correlationId, string additionalMessage)
+    public void OnLoginError(RestResponse<AccountService.LoginResponse> response)
     {
-        if (errorCode == ErrorCodes.AuthenticationError)
+        var code = response.Error?.NetworkErrorCode ?? ErrorCodes.TarnwickErrorUnknown;
+        if (code == ErrorCodes.AuthenticationError)
         {
             refused = true;
-            Log.Warning($"a save of the conflict belongs to no account of this server ({additionalMessage}); its card cannot be picked");
+            Log.Warning($"a save of the conflict belongs to no account of this server ({response}); its card cannot be picked");
             return;
         }
-        display.DisplayServerError(errorCode, correlationId, additionalMessage);
+        display.DisplayServerError(code, response.GetCorrelationId(), $"POST {response}");
     }
-
-    public void DisplayClientError(string clientErrorCode, Exception? exception, string additionalMessage = "") =>
-        display.DisplayClientError(clientErrorCode, exception, additionalMessage);
 }

@@ -58,17 +58,7 @@ public sealed class SaveDataConflictResolverUI : UIBase
     private async Task<SaveDataProfileUIData> Profile(SaveProfileUI card, UserSaveDataSchema save, DateTime stamp, bool isLocal,
         RefusedAccountFilter errors)
     {
-        var display = App.net.ErrorDisplay;
-        App.net.ErrorDisplay = errors;
-        bool reached;
-        try
-        {
-            reached = await App.net.AccountLogIn(save.AccountAuthToken ?? "", false);
-        }
-        finally
-        {
-            App.net.ErrorDisplay = display;
-        }
+        var reached = await App.net.AccountLogIn(save.AccountAuthToken ?? "", false, errors.OnLoginError);
         card.OnProfileSelected -= Forward;
         if (reached)
         {
