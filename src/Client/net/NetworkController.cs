@@ -262,11 +262,12 @@ public sealed class NetworkController
     /// Starts (or replays) a quest with the chosen team; the snapshot goes to the adventure flow, then, either way, the
     /// world nodes' respawn timers are emptied and the inventory refreshed.
     /// </summary>
-    public Task StartQuest(string questId, bool isReplay, IEnumerable<FighterResponseInfoFull>? selectedFighters) => Caught(async () =>
+    public Task StartQuest(string questId, bool isReplay, IEnumerable<FighterResponseInfoFull>? selectedFighters,
+        Action<RestResponse<UserAdventureData>>? overrideErrorCallback = null) => Caught(async () =>
     {
         var fighterIds = FighterIds(selectedFighters);
         var request = isReplay ? AdventureService.ReplayQuest(questId, fighterIds) : AdventureService.StartQuest(questId, fighterIds);
-        HandOver(await MakeRequest<UserAdventureData>(request));
+        HandOver(await MakeRequest(request, overrideErrorCallback));
         User?.ClearNodeRespawnTimers();
         await RequestInventoryData(true);
         return true;

@@ -87,7 +87,8 @@ public sealed class NextStatePhaseTests : IDisposable
 
         Assert.True(Run(eTutorialPhase.NewUser));
 
-        Assert.Equal([State, Adventures, Quests, Start, State], Paths);
+        // The quest start refreshes the inventory after it, as every quest start does.
+        Assert.Equal([State, Adventures, Quests, Start, "item-service/items", State], Paths);
         Assert.Contains("\"quest_id\": \"q-1\"", _server.Handler.Requests.Single(r => r.Path == Start).Body);
         Assert.Contains("\"fighters\": []", _server.Handler.Requests.Single(r => r.Path == Start).Body);
         var update = Assert.IsType<UpdateDimensionCommand>(Assert.Single(enqueued));

@@ -82,17 +82,17 @@ public sealed class AdventureController : Component
     public void TryPerformNextFlowAction() => _queue.TryPerformNextFlowAction();
 
     /// <summary>
-    /// Starts the quest on the server with no chosen fighters and takes the snapshot it answers. A refusal or a lost
-    /// connection is shown as UnableToStartQuest (instead of the server's own message) and ends the task.
+    /// Starts the quest on the server with no chosen fighters through the game-server client, which hands the answered
+    /// snapshot to this flow. A refusal or a lost connection is shown as UnableToStartQuest (instead of the server's own
+    /// message) and ends the task.
     /// </summary>
     public async Task StartQuest(string questId)
     {
         try
         {
             var network = _network ?? throw new InvalidOperationException("the adventure flow has no network controller");
-            var data = await network.MakeRequest<UserAdventureData>(AdventureService.StartQuest(questId, []),
+            await network.StartQuest(questId, false, null,
                 response => ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.UnableToStartQuest, $"quest {questId}: {response}"));
-            if (data != null) AddAdventureData(data);
         }
         catch (Exception e)
         {
