@@ -22,7 +22,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// <summary>The client alias of the warm-up's directory request.</summary>
     public const string kWarmUpAlias = "warm-up";
 
-    private static readonly TimeSpan kWarmUpTimeout = TimeSpan.FromSeconds(2);
+    private const int kWarmUpTimeoutSeconds = 2;
 
     private readonly LocalGameServer _server;
 
@@ -66,7 +66,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
             };
             var url = await server.StartAsync(options, cancellationToken).ConfigureAwait(false);
             var started = clock.ElapsedMilliseconds;
-            await WarmUpAsync(url, cancellationToken).ConfigureAwait(false);
+            await WarmUpAsync(url).ConfigureAwait(false);
             Log.Info($"embedded game server on {url}, started in {started} ms, warm after {clock.ElapsedMilliseconds} ms");
             return new EmbeddedGameServer(server, url);
         }
@@ -82,20 +82,16 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// sides. The two anonymous, read-only requests the loading sequence starts with (directory and configuration) are
     /// made here, off the main thread, while the title shows; a failure only costs the warm-up.
     /// </summary>
-    private static async Task WarmUpAsync(string baseUrl, CancellationToken cancellationToken)
+    private static async Task WarmUpAsync(string baseUrl)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        timeout.CancelAfter(kWarmUpTimeout);
-        try
-        {
-            using var client = new RestClient(baseUrl);
-            await client.Request<DirectoryData>(DirectoryService.GetDirectory(kWarmUpAlias)).WaitAsync(timeout.Token).ConfigureAwait(false);
-            await client.Request<AppConfigData>(AppService.ConfigService.GetConfigData()).WaitAsync(timeout.Token).ConfigureAwait(false);
-        }
-        catch (Exception e) when (!cancellationToken.IsCancellationRequested)
-        {
-            Log.Warning($"the embedded game server's warm-up did not finish: {e.Message}");
-        }
+        using var client = new RestClient(baseUrl);
+        var directory = DirectoryService.GetDirectory(kWarmUpAlias);
+        var config = AppService.ConfigService.GetConfigData();
+        directory.TimeoutSeconds = config.TimeoutSeconds = kWarmUpTimeoutSeconds;
+        var directoryAnswered = (await client.Request<DirectoryData>(directory).ConfigureAwait(false)).Success;
+        var configAnswered = (await client.Request<AppConfigData>(config).ConfigureAwait(false)).Success;
+        if (!directoryAnswered || !configAnswered)
+            Log.Warning("the embedded game server's warm-up did not finish");
     }
 
     public Task StopAsync() => _server.StopAsync();
