@@ -121,8 +121,6 @@ public sealed class LocalCloudSave : ICloudSavePlugin
         foreach (var path in new[] { snapshotPath, localStorePath })
             if (File.Exists(path)) File.Delete(path);
         foreach (var variable in variables.Values)
-            LegacyCloudItemFile.Delete(cloudFolder, variable.key);
-        foreach (var variable in variables.Values)
             variable.Restore(new CloudVariable(variable.key, variable.persistenceType, variable.defaultValue, utcNow).item, changed: false);
         localStore = new StoreFile();
         Trace("deleted all cloud data");
@@ -160,23 +158,12 @@ public sealed class LocalCloudSave : ICloudSavePlugin
         }
     }
 
-    /// <summary>
-    /// The uploaded snapshot; without one, the variables an earlier version of the client kept one file each in the
-    /// cloud folder ("&lt;key&gt;.json"); null when the cloud holds nothing.
-    /// </summary>
+    /// <summary>The uploaded snapshot, or null when the cloud holds nothing.</summary>
     private StoreFile? ReadSnapshot()
     {
-        if (File.Exists(snapshotPath))
-            return JsonConvert.DeserializeObject<StoreFile>(File.ReadAllText(snapshotPath), Json)
-                ?? throw new JsonSerializationException("the snapshot is empty");
-        StoreFile? older = null;
-        foreach (var variable in variables.Values)
-        {
-            if (LegacyCloudItemFile.Read(cloudFolder, variable.key) is not { } item) continue;
-            older ??= new StoreFile();
-            older.variables[variable.key] = item;
-        }
-        return older;
+        if (!File.Exists(snapshotPath)) return null;
+        return JsonConvert.DeserializeObject<StoreFile>(File.ReadAllText(snapshotPath), Json)
+            ?? throw new JsonSerializationException("the snapshot is empty");
     }
 
     private PlatformUser ReadOrCreateProfile()

@@ -225,21 +225,6 @@ public sealed class DesktopPlatformControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_copy_kept_in_the_older_one_file_per_variable_layout_still_loads()
-    {
-        saves.userSave = Save("a", 1);
-        saves.userSaveWrittenUtc = T0;
-        var stampMs = (long)(T0.AddMinutes(5) - DateTime.UnixEpoch).TotalMilliseconds;
-        LoadedAfter(() =>
-        {
-            Directory.CreateDirectory(CloudFolder);
-            File.WriteAllText(Path.Combine(CloudFolder, "SaveData.json"),
-                $"{{\"value\": \"{CloudSaveCodec.Encode(Save("a", 7))}\", \"data_type\": 4, \"persistence_type\": 3, \"timestamp_ms\": {stampMs}}}");
-        });
-        Assert.Equal(7, saves.userSave.Language);
-    }
-
-    [Fact]
     public void Deleting_the_cloud_data_leaves_the_default_save_value()
     {
         var platform = LoadedAfter(() => { });
