@@ -16,7 +16,7 @@ namespace Tarnwick.App.Templates;
 /// </summary>
 public static class PlayerHudTemplate
 {
-    public const char kLevelIcon = '\uF005';
+    public const char kLevelIcon = IconLabels.kLevelIcon;
 
     private static readonly eInvItemCurrencyId[] Currencies =
         [eInvItemCurrencyId.SoftCurrency, eInvItemCurrencyId.HardCurrency, eInvItemCurrencyId.PortalJuice];
@@ -37,7 +37,7 @@ public static class PlayerHudTemplate
         var level = bar.Panel(PanelKind.Card, name: "Level");
         level.Rect.SceneObject.LayoutElement().PreferredWidth = 300;
         var levelRow = level.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft);
-        Icon(levelRow, kLevelIcon, theme.Palette.Accent);
+        levelRow.IconLabel(kLevelIcon, theme.Palette.Accent);
         hud.levelText = levelRow.Label("", TextRole.Heading, Alignment.MiddleLeft, "Value").FlexibleWidth();
         hud.levelSection = level.Rect.SceneObject;
         bar.Spacer(flexible: true);
@@ -47,21 +47,12 @@ public static class PlayerHudTemplate
             var pill = money.Panel(PanelKind.Inset, name: currency.ToString());
             pill.Rect.SceneObject.LayoutElement().PreferredWidth = 230;
             var row = pill.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft);
-            if (CurrencyIcons.TryGet(currency, theme.Palette, out var glyph, out var colour)) Icon(row, glyph, colour);
+            if (CurrencyIcons.TryGet(currency, theme.Palette, out var glyph, out var colour)) row.IconLabel(glyph, colour);
             var amount = row.Label("", TextRole.Heading, Alignment.MiddleRight, "Amount").FlexibleWidth();
             hud.currencies.Add((currency, pill.Rect.SceneObject, amount));
         }
         hud.currencySection = money.Rect.SceneObject;
         hud.mainButton = bar.Button("", ButtonColor.Blue, name: "MainButton", icon: PlayerHudUI.kSettingsIcon);
         return root;
-    }
-
-    private static void Icon(UiBuilder row, char glyph, Color colour)
-    {
-        var text = row.Label(glyph.ToString(), TextRole.Heading, Alignment.MiddleCenter, "Icon");
-        if (row.Theme.Fonts.Icons is { } icons) text.Font = icons;
-        text.Color = colour;
-        text.HorizontalOverflow = HorizontalOverflow.Overflow;
-        text.PreferredSize(48, null);
     }
 }

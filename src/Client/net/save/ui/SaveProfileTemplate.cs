@@ -1,3 +1,4 @@
+using Tarnwick.App.Templates;
 using Tarnwick.App.Buttons;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
@@ -14,7 +15,6 @@ public static class SaveProfileTemplate
 {
     public const char kDeviceIcon = '\uF108';
     public const char kCloudIcon = '\uF0C2';
-    public const char kLevelIcon = '\uF005';
     public const float kButtonWidth = 380;
 
     /// <summary>Adds a card sharing its row's width; the glyph is this device's or the cloud's.</summary>
@@ -25,10 +25,10 @@ public static class SaveProfileTemplate
         var card = panel.Rect.SceneObject.AddComponent<SaveProfileUI>();
         var column = panel.Column(spacing: Space.Medium, alignment: Alignment.MiddleCenter, name: "Details");
         column.FlexibleHeight();
-        card._icon = Icon(column, isLocal ? kDeviceIcon : kCloudIcon, 96, "Icon");
+        card._icon = column.IconLabel(isLocal ? kDeviceIcon : kCloudIcon, column.Theme.Palette.Accent, "Icon", 96);
         card._localDate = column.Label("", TextRole.Heading, Alignment.MiddleCenter, "Date");
         var level = column.Row(spacing: Space.Small, alignment: Alignment.MiddleCenter, name: "Level");
-        Icon(level, kLevelIcon, 40, "LevelIcon");
+        level.IconLabel(IconLabels.kLevelIcon, level.Theme.Palette.Accent, "LevelIcon", 40);
         card._playerDetails = level.Label("", TextRole.Body, Alignment.MiddleLeft, "Value");
         if (!withButton) return card;
         column.Spacer(Space.Small, flexible: true);
@@ -37,16 +37,5 @@ public static class SaveProfileTemplate
         element.MinWidth = element.PreferredWidth = kButtonWidth;
         card._selectButton = button;
         return card;
-    }
-
-    private static Text Icon(UiBuilder row, char glyph, float size, string name)
-    {
-        var text = row.Label(glyph.ToString(), TextRole.Title, Alignment.MiddleCenter, name);
-        if (row.Theme.Fonts.Icons is { } icons) text.Font = icons;
-        text.Color = row.Theme.Palette.Accent;
-        text.FontSize = size;
-        text.HorizontalOverflow = HorizontalOverflow.Overflow;
-        text.PreferredSize(size * 1.2f, size * 1.2f);
-        return text;
     }
 }
