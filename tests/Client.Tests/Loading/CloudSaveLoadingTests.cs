@@ -8,7 +8,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Platform;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net.Save;
-using Tarnwick.Net.Save.Ui;
+using Tarnwick.App.SaveConflict;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Loading;
