@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net;
@@ -232,6 +233,23 @@ public sealed class NetworkControllerTests : IDisposable
         var reloaded = new SaveDataController(_folder.Path);
         reloaded.SetUp();
         Assert.Equal("acct-1", reloaded.User.AccountAuthToken);
+    }
+
+    [Fact]
+    public void A_registration_whose_token_cannot_be_written_says_so_and_keeps_the_token_for_the_next_save()
+    {
+        _saves.User.AccountAuthToken = null;
+        _saves.Files.OpenTemp = path => Path.GetFileName(path) == SaveDataController.kUserFileName + AtomicFile.TempSuffix
+            ? new FailingStream(path, 0)
+            : AtomicFile.OpenOwnerOnly(path);
+        var network = _server.CreateController(_saves);
+        var ok = false;
+        MainThreadRunner.Run(async () => ok = await network.AccountRegister());
+        Assert.True(ok);
+        Assert.Equal([ClientErrorCodes.SaveDataWriteFailed], _server.Errors.Codes);
+        Assert.Equal("acct-1", _saves.User.AccountAuthToken);
+        _saves.Files.OpenTemp = null;
+        Assert.True(_saves.Save());
     }
 
     [Fact]
