@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Time;
 using Tarnwick.Core.Util;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Engine.Diagnostics;
@@ -301,6 +302,33 @@ public sealed class NetworkControllerTests : IDisposable
         network.ManualUpdate();
         Assert.False(network.HasLoggedIn());
         Assert.Empty(_server.Handler.Requests);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0)]   // in play: the frame renews the session at half its lifetime
+    [InlineData(true, 0, 0)]    // the loading sequence started again: no renewal and no expiry from the old session
+    public void The_frames_keep_the_session_until_loading_starts_again(bool loadingRestarts, int renewals, int expiries)
+    {
+        var clock = new ManualClock();
+        var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, RealTime = clock });
+        var expired = 0;
+        network.Session.SessionExpiredEvent += () => expired++;
+        MainThreadRunner.Run(async () =>
+        {
+            await network.AccountLogIn();
+            if (loadingRestarts) network.ResetForLoading();
+            clock.Advance(1801);
+            network.ManualUpdate();
+            while (network.Session.IsExtending) await Task.Delay(5);
+            if (loadingRestarts)
+            {
+                clock.Advance(3600);
+                network.ManualUpdate();
+            }
+        });
+        Assert.Equal(renewals, _server.Handler.Count("account-service/extend-session"));
+        Assert.Equal(expiries, expired);
+        Assert.Empty(_server.Errors.Shown);
     }
 
     [Fact]
