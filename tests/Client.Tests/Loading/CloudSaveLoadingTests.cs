@@ -187,6 +187,22 @@ public sealed class CloudSaveLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Saves_of_two_accounts_the_server_does_not_know_show_an_error()
+    {
+        var saves = new SaveDataController(_data.Path);
+        saves.SetUp();
+        saves.User.AccountAuthToken = "token-of-one-other-server";
+        Assert.True(saves.Save());
+        Directory.CreateDirectory(Path.GetDirectoryName(Snapshot)!);
+        OtherDeviceSnapshot("token-of-another-server");
+        using var client = Launch();
+        Play(client);
+        Assert.True(client.RunUntil(() => client.ErrorsShown.Count > 0, 5), $"no error for two unknown accounts; stack: {client.Stack}");
+        Assert.Equal([Tarnwick.Protocol.Rest.ErrorCodes.AuthenticationError], client.ErrorsShown);
+        Assert.True(client.RunUntil(() => client.Stack == "AppLoadingState,SaveDataConflictResolverState,ErrorTextPopupState", 5), client.Stack);
+    }
+
+    [Fact]
     public void A_cloud_save_whose_account_the_server_refuses_cannot_be_picked_and_the_device_save_still_can()
     {
         var device = NewAccount();

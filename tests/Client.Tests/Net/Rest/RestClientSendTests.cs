@@ -139,6 +139,16 @@ public class RestClientSendTests
     }
 
     [Fact]
+    public async Task Aborting_a_finished_request_does_nothing()
+    {
+        using var client = new RestClient("https://api.example", OkHandler());
+        var request = RestRequest.Get("fast");
+        Assert.True((await client.Request<EmptyResponseDataContent>(request)).Success);
+        client.Abort(request);
+        Assert.True((await client.Request<EmptyResponseDataContent>(request)).Success);
+    }
+
+    [Fact]
     public async Task A_refused_connection_gives_a_network_error()
     {
         var port = FreePort();

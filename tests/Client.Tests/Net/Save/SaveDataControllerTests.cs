@@ -203,6 +203,21 @@ public sealed class SaveDataControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_leftover_temporary_write_does_not_come_back_after_deleting_all()
+    {
+        var saves = Load();
+        saves.User.AccountAuthToken = "kept";
+        saves.Save();
+        File.WriteAllText(AtomicFile.TempPathOf(UserFile), File.ReadAllText(UserFile));
+        File.WriteAllText(AtomicFile.TempPathOf(DeviceFile), File.ReadAllText(DeviceFile));
+        saves.DeleteAll();
+        Assert.Null(saves.User.AccountAuthToken);
+        Assert.Null(Load().User.AccountAuthToken);
+        Assert.False(File.Exists(AtomicFile.TempPathOf(UserFile)));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(DeviceFile)));
+    }
+
+    [Fact]
     public void Consent_entries_keep_answers_and_sending_apart()
     {
         var user = UserSaveDataSchema.Default();
