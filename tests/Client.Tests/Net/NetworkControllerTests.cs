@@ -1,3 +1,4 @@
+using Tarnwick.Net.Rest;
 using Tarnwick.Engine.Time;
 using Tarnwick.Core.Util;
 using Tarnwick.Client.Tests.Net.Support;
@@ -79,7 +80,7 @@ public sealed class NetworkControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_success_without_data_is_a_success()
+    public void A_success_without_data_is_a_success_with_no_data_and_no_popup()
     {
         _server.Then(Config, Answer.Json("""{"success":true}"""), Answer.Json("""{"success":true}"""), Answer.Json("""{"success":true}"""));
         var network = _server.CreateController(_saves);
@@ -95,7 +96,35 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.True(noResponse);
         Assert.True(result.Succeeded);
         Assert.Null(data);
-        Assert.Equal(["DeserializationError"], _server.Errors.Codes);
+        Assert.Empty(_server.Errors.Shown);
+    }
+
+    public static TheoryData<string, string, string[]> AnswersWithoutData => new()
+    {
+        // operation, path answered with success and no data, errors shown
+        { "adventure snapshot", AdventureService.kAdventureStatePath, [] },
+        { "configuration", Config, [TransportErrorCodes.DeserializationError] },
+        { "inventory", "item-service/items", [TransportErrorCodes.DeserializationError] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersWithoutData))]
+    public void Only_an_operation_that_needs_the_data_reports_its_absence(string operation, string path, string[] shown)
+    {
+        var network = _server.CreateController(_saves);
+        MainThreadRunner.Run(() => network.AccountLogIn());
+        _server.Then(path, Answer.Json("""{"success":true}"""));
+        var sentBefore = _server.Handler.Count(path);
+        var received = false;
+        MainThreadRunner.Run(async () => received = operation switch
+        {
+            "adventure snapshot" => await network.RequestAdventureData(),
+            "configuration" => await network.GetConfigData(),
+            _ => await network.RequestInventoryData(),
+        });
+        Assert.False(received);
+        Assert.Equal(sentBefore + 1, _server.Handler.Count(path));
+        Assert.Equal(shown, _server.Errors.Codes);
     }
 
     [Fact]
