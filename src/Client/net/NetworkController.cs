@@ -339,7 +339,7 @@ public sealed class NetworkController
         return answer != null;
     }, false);
 
-    /// <summary>Posts one consent receipt for the player; true when the server kept it.</summary>
+    /// <summary>Posts one consent receipt for the player; true when the server kept it. A failure is only logged.</summary>
     public Task<bool> PostConsentReceipt(string requestInformation, string purposeId, bool isGiven) => Caught(async () =>
     {
         if (User == null)
@@ -348,7 +348,12 @@ public sealed class NetworkController
             return false;
         }
         var body = ConsentService.CreateReceipt(User.UserId, requestInformation, purposeId, isGiven);
-        return await MakeRequestNoResponse(ConsentService.PostReceipt(body));
+        // A receipt is never the player's business: no silent re-login (whose failure would be shown) and no popup.
+        // An unsent receipt stays pending and goes with the next send.
+        var answer = await MakeRequestBase<EmptyResponseDataContent>(ConsentService.PostReceipt(body),
+            response => Log.Warning($"consent receipt for '{purposeId}' not sent ({response.Error?.NetworkErrorCode}); it stays pending"),
+            allowSilentLoginAttempt: false);
+        return answer != null;
     }, false);
 
     // ---- fighters, battles, leagues, store ----

@@ -127,6 +127,22 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.Equal(shown, _server.Errors.Codes);
     }
 
+    [Theory]
+    [InlineData("session lost, login fails", "AUTHENTICATION_ERROR")]
+    [InlineData("server refuses", "CONFLICT_ERROR")]
+    [InlineData("no connection", "refused")]
+    public void A_consent_receipt_that_cannot_be_sent_is_never_shown_to_the_player(string name, string failure)
+    {
+        var network = _server.CreateController(_saves);
+        MainThreadRunner.Run(() => network.AccountLogIn());
+        _server.Then(ConsentService.kReceiptsPath, failure == "refused" ? Answer.Refused : Answer.Error(failure), Answer.Error(failure));
+        _server.Then("account-service/login", Answer.Error("CONFLICT_ERROR"));
+        var sent = true;
+        MainThreadRunner.Run(async () => sent = await network.PostConsentReceipt("info", "purpose", true));
+        Assert.False(sent, name);
+        Assert.Empty(_server.Errors.Shown);
+    }
+
     [Fact]
     public void Two_requests_failing_together_each_log_in_and_resend()
     {
