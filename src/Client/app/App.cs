@@ -1,3 +1,4 @@
+using Tarnwick.Core.Logging;
 using System.Collections;
 using Tarnwick.App.Scenes;
 using Tarnwick.App.Seams;
@@ -175,7 +176,7 @@ public sealed class App : Component
     /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>
     private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => options with
     {
-        AdvertisingIds = options.AdvertisingIds as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(options.AdvertisingIds, saveData),
+        AdvertisingIds = ConsentServices.ConsentedAdvertisingIds(options.AdvertisingIds, saveData),
     };
 
     /// <summary>

@@ -5,7 +5,10 @@ using Tarnwick.Core.Assets;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Diagnostics;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.SaveConflict;
 
 using App = Tarnwick.App.App;
 

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.App.Scenes;
+namespace Tarnwick.Core.Assets;
 
 /// <summary>
 /// Static helpers for the content catalogue of the world's <see cref="ContentSystem"/>: where the remote catalogue
