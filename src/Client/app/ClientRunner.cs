@@ -25,7 +25,7 @@ namespace Tarnwick.App;
 /// </summary>
 public static class ClientRunner
 {
-    public const string WindowTitle = "Tarnwick";
+    public const string WindowTitle = GameTitle.Name;
     public const string ScreenshotFileName = "last-frame.png";
 
     /// <summary>Where the game's content was copied beside the executable.</summary>
