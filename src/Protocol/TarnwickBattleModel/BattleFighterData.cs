@@ -143,9 +143,8 @@ public sealed class BattleFighterData
     }
 
     /// <summary>
-    /// Takes a number the server has already worked out off hp: no defence, hp never below 0, and at 0 the held effects
-    /// are dropped without their rules (the server reports what the rules changed as results of their own). A negative
-    /// amount does nothing.
+    /// Takes a number the server has already worked out off hp: no defence, no effect's rule, hp never below 0. A
+    /// negative amount does nothing.
     /// </summary>
     public void ApplyServedDamage(int amount)
     {
@@ -154,8 +153,6 @@ public sealed class BattleFighterData
         var old = Hp;
         Hp = Math.Max(0, Hp - amount);
         HPUpdatedEvent?.Invoke(this, old, Hp);
-        if (Hp == 0)
-            StatusEffects.Clear();
     }
 
     /// <summary>

@@ -109,17 +109,15 @@ public static class BattleResultApplier
         var result = step.Result;
         if (result.Value > 0 || result.HasData(BattleClientResultData.kDamageType))
         {
-            var held = fighter.StatusEffects.ToList();
             fighter.ApplyServedDamage(result.Value);
             if (fighter.IsDead)
-                KillFighter(step, fighter, held);
+                KillFighter(step, fighter);
         }
     }) ?? step.Further();
 
-    private static void KillFighter(Step step, BattleFighterData fighter, List<BattleStatusEffect> heldBefore)
+    private static void KillFighter(Step step, BattleFighterData fighter)
     {
-        heldBefore.AddRange(fighter.StatusEffects.Where(e => !heldBefore.Contains(e)));
-        foreach (var effect in heldBefore)
+        foreach (var effect in fighter.StatusEffects.ToList())
         {
             fighter.DropStatusEffect(effect);
             step.Outcome.StatusEffectChanges.Add(new StatusEffectChange(fighter, effect, Added: false));
