@@ -164,6 +164,46 @@ public class BattleResultApplierTests
         Assert.Equal([990, 980, 970], battle.State.OpponentAData.Fighters.Select(f => f.Hp));
     }
 
+    public static TheoryData<eBattleClientResultType> Moves => new()
+    {
+        eBattleClientResultType.Attack, eBattleClientResultType.MultiAttack, eBattleClientResultType.CritAttack,
+        eBattleClientResultType.AttackXTimes, eBattleClientResultType.PiercingAttack, eBattleClientResultType.PercentageMaxHPAttack,
+        eBattleClientResultType.Bleed, eBattleClientResultType.HealAlly, eBattleClientResultType.LifeSteal,
+        eBattleClientResultType.ShieldAlly, eBattleClientResultType.BreakInitiativeAttack, eBattleClientResultType.BreakDefenceAttack,
+        eBattleClientResultType.Rage, eBattleClientResultType.ChargeAttack, eBattleClientResultType.AffinityReverseAttack,
+        eBattleClientResultType.DiceBoost,
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_move_applies_the_hits_and_what_they_caused_at_every_depth(eBattleClientResultType type)
+    {
+        var battle = new TestBattle();
+        battle.B1.StatusEffects.Add(new DummyStatusEffect(4, eStatusEffect.Taunt, 2, false));
+        var gain = WithData(R(eBattleClientResultType.GainStatusEffect, B, "b1"), "statusEffect", new StunEffect(9, 1).ToJson());
+        var move = R(type, A, "a1", 0, R(eBattleClientResultType.TakeDamage, B, "b1", 120, gain),
+            R(eBattleClientResultType.Heal, A, "a1", 50));
+        battle.A1.Hp = 900;
+
+        var outcome = BattleResultApplier.Apply(battle.State, move);
+
+        Assert.Equal((880, 950), (battle.B1.Hp, battle.A1.Hp));
+        Assert.Equal(["4", "9"], battle.B1.StatusEffects.Select(e => e.Id));
+        Assert.Empty(outcome.KilledFighters);
+        Assert.Empty(outcome.SkippedResults);
+    }
+
+    [Fact]
+    public void Applying_a_specials_own_change_empties_the_mana_and_leaves_what_it_caused_to_the_caller()
+    {
+        var battle = new TestBattle();
+        battle.A1.Mana = 10;
+
+        BattleResultApplier.ApplyOwn(battle.State, R(eBattleClientResultType.PerformSpecial, A, "a1", 0,
+            R(eBattleClientResultType.TakeDamage, B, "b1", 300)));
+
+        Assert.Equal((0, 1000), (battle.A1.Mana, battle.B1.Hp));
+    }
     [Fact]
     public void A_special_applies_what_it_caused_and_then_empties_the_mana()
     {
