@@ -148,6 +148,7 @@ public sealed class App : Component
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
         audio = CreateController<AudioController>(_kAudioControllerTemplate);
+        audio.settings = new DeviceAudioSettings(saveData);
         input = CreateController<InputController>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
