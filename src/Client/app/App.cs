@@ -148,6 +148,8 @@ public sealed class App : Component
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
         audio = CreateController<AudioController>(_kAudioControllerTemplate);
+        audio.settings = new DeviceAudioSettings(saveData);
+        if (World.GetService<ContentSystem>() is { } content) audio.packLoader = new ContentSoundPackLoader(content, World.GetService<BuiltInResources>());
         input = CreateController<InputController>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");

@@ -285,9 +285,7 @@ public sealed class NetworkControllerTests : IDisposable
     public void A_registration_whose_token_cannot_be_written_says_so_and_keeps_the_token_for_the_next_save()
     {
         _saves.User.AccountAuthToken = null;
-        _saves.Files.OpenTemp = path => Path.GetFileName(path) == SaveDataController.kUserFileName + AtomicFile.TempSuffix
-            ? new FailingStream(path, 0)
-            : AtomicFile.OpenOwnerOnly(path);
+        _saves.Files.OpenTemp = FailingStream.FailingOnly(SaveDataController.kUserFileName);
         var network = _server.CreateController(_saves);
         var ok = false;
         MainThreadRunner.Run(async () => ok = await network.AccountRegister());

@@ -4,7 +4,6 @@ using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 
 using Tarnwick.Net;
-using Tarnwick.Net.Save;
 
 namespace Tarnwick.App.SaveConflict;
 

@@ -1,9 +1,6 @@
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Templates;
 
-using Tarnwick.Net;
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.App.SaveConflict;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Diagnostics;
 
-using Tarnwick.Net;
 using Tarnwick.Net.Save;
 
 namespace Tarnwick.App.SaveConflict;

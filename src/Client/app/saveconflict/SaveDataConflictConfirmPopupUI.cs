@@ -4,7 +4,6 @@ using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui;
 
-using Tarnwick.Net;
 using Tarnwick.Net.Save;
 
 namespace Tarnwick.App.SaveConflict;

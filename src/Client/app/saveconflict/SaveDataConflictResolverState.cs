@@ -5,9 +5,6 @@ using Tarnwick.Core.Assets;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Diagnostics;
 
-using Tarnwick.Net;
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.App.SaveConflict;
 
 using App = Tarnwick.App.App;

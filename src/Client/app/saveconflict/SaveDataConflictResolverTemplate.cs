@@ -3,9 +3,6 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
-using Tarnwick.Net;
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.App.SaveConflict;
 
 /// <summary>

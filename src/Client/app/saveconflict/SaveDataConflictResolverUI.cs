@@ -3,7 +3,6 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Protocol.Rest;
 
-using Tarnwick.Net;
 using Tarnwick.Net.Save;
 
 namespace Tarnwick.App.SaveConflict;

@@ -1,6 +1,5 @@
 using Tarnwick.Protocol.Rest.Services;
 
-using Tarnwick.Net;
 using Tarnwick.Net.Save;
 
 namespace Tarnwick.App.SaveConflict;

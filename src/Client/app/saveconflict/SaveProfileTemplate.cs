@@ -4,9 +4,6 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
-using Tarnwick.Net;
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.App.SaveConflict;
 
 /// <summary>

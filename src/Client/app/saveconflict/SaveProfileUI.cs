@@ -5,9 +5,6 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
-using Tarnwick.Net;
-using Tarnwick.Net.Save;
-
 namespace Tarnwick.App.SaveConflict;
 
 /// <summary>

@@ -57,11 +57,12 @@ public static class ContentCatalogDefs
     public static string ConvertPlatformToBuildTargetString() =>
         OperatingSystem.IsIOS() ? "iOS" : OperatingSystem.IsAndroid() ? "Android" : "Standalone";
 
-    /// <summary>Drops every catalogue but the one loaded last.</summary>
+    /// <summary>Drops every catalogue but the one loaded last, and the downloaded files that one no longer names.</summary>
     public static void RemoveTheOldCatalogs()
     {
         if (Content is not { } content) return;
         var locators = content.Locators;
         for (var i = locators.Count - 2; i >= 0; i--) content.RemoveLocator(locators[i]);
+        content.PruneCache();
     }
 }

@@ -8,7 +8,7 @@ namespace Tarnwick.Core.Platform;
 /// in <see cref="PlatformController.cloudConflictData"/> for the player), and achievements. Subclasses supply the service
 /// (<see cref="CreateCloudSave"/>, <see cref="CreateAchievements"/>) and the storage folder. Sign-in states: not
 /// initialised → (<see cref="SignInUser"/>) initialising → initialised, signing in → signed in, or failed (the device
-/// then remembers the refusal); signing out returns to initialised, not signed in.
+/// then remembers the refusal); signing out returns to initialised, not signed in, and is remembered the same way.
 /// </summary>
 public abstract class GameServicesPlatformController : PlatformController
 {
@@ -68,11 +68,12 @@ public abstract class GameServicesPlatformController : PlatformController
         else service.Initialise();
     }
 
+    /// <summary>Signs out and remembers the player's choice, so the next start does not sign in on its own.</summary>
     public override void SignOutUser()
     {
         Service.SignOut();
         isSignedIn = false;
-        SetRejectedSocialLogin(false);
+        SetRejectedSocialLogin(true);
     }
 
     public override PlatformUser User() => cloud?.localUser ?? PlatformUser.Nobody;

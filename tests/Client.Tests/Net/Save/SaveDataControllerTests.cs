@@ -129,9 +129,7 @@ public sealed class SaveDataControllerTests : IDisposable
     public void A_save_is_a_success_only_when_both_files_were_written(string failing, string written)
     {
         var saves = Load();
-        saves.Files.OpenTemp = path => Path.GetFileName(path) == failing + AtomicFile.TempSuffix
-            ? new FailingStream(path, 0)
-            : AtomicFile.OpenOwnerOnly(path);
+        saves.Files.OpenTemp = FailingStream.FailingOnly(failing);
         var reported = new List<string>();
         saves.ProblemReported += p => reported.Add(p.FileName);
         Assert.False(saves.Save());
