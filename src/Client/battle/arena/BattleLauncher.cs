@@ -2,6 +2,7 @@ using Tarnwick.App;
 using Tarnwick.App.Loading;
 using Tarnwick.App.States;
 using Tarnwick.Core.Util;
+using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Protocol.Rest.Services;

@@ -132,9 +132,9 @@ public static class ArenaTemplate
     private static ArenaDieButton Die(UiBuilder row, ArenaActionUI actions, int index)
     {
         var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: $"Die{index}");
-        column.Rect.PreferredSize(kDieWidth, kDieHeight);
+        Size(column.Rect, kDieWidth, kDieHeight);
         var handle = column.Button("Blank", ButtonColor.Neutral, null, '\uF10C', $"DieButton{index}");
-        handle.Rect.PreferredSize(kDieWidth, kDieHeight - 40);
+        Size(handle.Rect, kDieWidth, kDieHeight - 40);
         var die = handle.Rect.SceneObject.AddComponent<ArenaDieButton>();
         die.handle = handle;
         die.button = Generic(handle, () => actions.PressDie(index));
@@ -153,9 +153,9 @@ public static class ArenaTemplate
     private static void BuildSpecial(UiBuilder row, ArenaActionUI actions)
     {
         var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: "Special");
-        column.Rect.PreferredSize(kDieWidth + 60, kDieHeight);
+        Size(column.Rect, kDieWidth + 60, kDieHeight);
         var special = column.Button("Special", ButtonColor.Neutral, null, '\uF135', "SpecialButton");
-        special.Rect.PreferredSize(kDieWidth + 60, kDieHeight - 40);
+        Size(special.Rect, kDieWidth + 60, kDieHeight - 40);
         Generic(special, actions.PressSpecial);
         actions.specialButton = special;
         (actions.manaFill, _) = Bar(column, column.Theme.Palette.Yellow, "SpecialMana");
@@ -164,7 +164,7 @@ public static class ArenaTemplate
     private static void BuildTooltip(UiBuilder panel, ArenaActionUI actions)
     {
         var tooltip = panel.Panel(PanelKind.Tooltip, name: "TutorialTooltip");
-        tooltip.Rect.IgnoreLayout();
+        Ignore(tooltip.Rect);
         tooltip.Rect.Anchor = new Vector2(0.5f, 0.5f);
         tooltip.Rect.Pivot = new Vector2(0.5f, 0);
         actions.tutorialTooltip = tooltip.Rect;
@@ -186,9 +186,18 @@ public static class ArenaTemplate
         return button;
     }
 
+    private static void Size(RectTransform rect, float width, float height)
+    {
+        var element = rect.SceneObject.LayoutElement();
+        element.MinWidth = element.PreferredWidth = width;
+        element.MinHeight = element.PreferredHeight = height;
+    }
+
+    private static void Ignore(RectTransform rect) => rect.SceneObject.LayoutElement().IgnoreLayout = true;
+
     private static void Place(RectTransform rect, Vector2 corner, Vector2 position, Vector2 size)
     {
-        rect.IgnoreLayout();
+        Ignore(rect);
         rect.Anchor = corner;
         rect.Pivot = corner;
         rect.SizeDelta = size;
