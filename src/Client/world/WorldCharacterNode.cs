@@ -80,7 +80,7 @@ public class WorldCharacterNode : WorldNode
         var key = string.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
         try
         {
-            var instance = await BuiltInAssetRegistry.Of(World).InstantiateAsync(key, Transform);
+            var instance = await InstantiateModel(modelNodeData, key);
             _characterModel = instance?.GetComponent<CharacterModel>();
             if (_characterModel is null)
             {
@@ -96,6 +96,10 @@ public class WorldCharacterNode : WorldNode
         animController.SetUp(_characterModel);
         SetupInteractionCollider();
     }
+
+    /// <summary>Builds the model object of a record from its content key under the node; kinds may build it another way.</summary>
+    protected virtual Task<SceneObject?> InstantiateModel(IModelNodeData modelNodeData, string key) =>
+        BuiltInAssetRegistry.Of(World).InstantiateAsync(key, Transform);
 
     public override void ManualUpdate()
     {
