@@ -151,6 +151,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         CalendarRoutes.Map(routes);
         ConsentRoutes.Map(routes);
         QuestRoutes.Map(routes);
+        QuestOutcomeRoutes.Map(routes);
+        BattleRoutes.Map(routes);
+        BattleStateRoutes.Map(routes, state.Options.AllowDebug);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);
         PendingRoutes.Map(routes, state.Options.AllowDebug);
