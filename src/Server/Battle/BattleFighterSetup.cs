@@ -1,22 +1,13 @@
-using Newtonsoft.Json.Linq;
 using TarnwickBattleModel;
-using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 
 namespace Tarnwick.Server.Battle;
 
 /// <summary>
-/// One fighter at the start of a battle, its numbers already grown to its DNA level (or a mob's drawn level):
-/// the served fighter record (its instance carries exactly one battle id, the bag's chances and hp), its hp
-/// maximum, defence (at least 1), speed gain, mana needed for the special, a row of five values per slot move and
-/// its unlocked abilities as the model's JSON ("special_ability", "critical_ability", "trait_ability"; empty when
-/// it has none) and its AI profile's JSON when it has one. Immutable.
+/// One fighter at the start of a battle, built from content with its numbers grown to its DNA level (or a mob's
+/// drawn level): the model's fighter with its served record (whose instance carries exactly one battle id, the
+/// bag's face counts and hp), hp = hpMax, mana maximum, defence (at least 1), speed gain, a five-value row per
+/// slot move and the abilities unlocked at that level; and its AI profile when it has one. The fields of the
+/// battle's rules (mana, gauges, re-rolls, spare-dice mana, dice, effects) are left for the engine to set.
+/// Handed once to <see cref="IBattleEngine.Start"/>, which may keep and change it.
 /// </summary>
-public sealed record BattleFighterSetup(
-    FighterResponseInfoFull FighterData,
-    int HpMax,
-    int Defence,
-    int BaseSpeed,
-    int ManaMax,
-    IReadOnlyDictionary<eSpinnerType, IReadOnlyList<int>> SpinnerStats,
-    JObject Abilities,
-    JObject? AiProfile);
+public sealed record BattleFighterSetup(BattleFighterData Fighter, FighterAIProfile? AiProfile);

@@ -16,6 +16,7 @@ namespace Tarnwick.Server.Battle;
 /// <param name="ActiveQuestId">The quest being played, or null outside a quest.</param>
 /// <param name="ActiveQuestLocalizationId">That quest's text id, or null.</param>
 /// <param name="TutorialPhase">The player's tutorial phase by name.</param>
+/// <param name="IsDebugBattle">A tester's debug battle.</param>
 /// <param name="SideA">The player's side.</param>
 /// <param name="SideB">The opponent's side.</param>
 public sealed record BattleSetup(
@@ -27,5 +28,6 @@ public sealed record BattleSetup(
     string? ActiveQuestId,
     string? ActiveQuestLocalizationId,
     string TutorialPhase,
+    bool IsDebugBattle,
     BattleSideSetup SideA,
     BattleSideSetup SideB);

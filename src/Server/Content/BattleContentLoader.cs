@@ -82,6 +82,8 @@ public static class BattleContentLoader
             if (ability != null)
                 CheckAbility(ability, file);
         Require(f.Trait == null || f.Trait["trigger"] is JObject, $"{file}: the trait needs a trigger");
+        if (f.AiProfile != null)
+            RequireReadable<FighterAIProfile>(f.AiProfile, $"{file}: ai_profile");
     }
 
     /// <summary>An ability: its effects (and trigger, when it has one) carry known type numbers.</summary>
@@ -91,6 +93,20 @@ public static class BattleContentLoader
             $"{file}: an ability needs effects, each with an EffectType from 0 to 6");
         Require(ability["trigger"] is null or JObject && (ability["trigger"] is not JObject t || IsElement(t, "TriggerType", 5, false)),
             $"{file}: a trigger needs a TriggerType from 0 to 5");
+        RequireReadable<BattleAbility>(ability, $"{file}: an ability");
+    }
+
+    /// <summary>Content the battle model must read as the client will.</summary>
+    private static void RequireReadable<T>(JObject json, string what)
+    {
+        try
+        {
+            ServedFighters.Read<T>(json);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            throw new ServerContentException($"{what} does not read as {typeof(T).Name}: {e.Message}", e);
+        }
     }
 
     private static bool IsElement(JToken token, string typeKey, int maxType, bool nested) =>

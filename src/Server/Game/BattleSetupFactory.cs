@@ -16,12 +16,12 @@ public static class BattleSetupFactory
     /// <summary>What a start needs besides the team: the kind, the content battle (none for Quick), ids, quest and phase.</summary>
     public sealed record Request(
         eBattleType Type, BattleDefinition? Battle, LeagueDefinition? League, string InstanceId, string ArenaAssetId, string UserId,
-        QuestDefinition? Quest, string TutorialPhase, long Seed);
+        QuestDefinition? Quest, string TutorialPhase, bool IsDebugBattle, long Seed);
 
     public static BattleSetup Create(BattleContent content, Request r, IReadOnlyList<StoredFighter> team)
     {
         var random = BattleSeeds.SetupRandom(r.Seed);
-        var sideA = new BattleSideSetup(r.UserId, content.Trainers.PlayerTrainerId,
+        var sideA = new BattleSideSetup(r.UserId, eBattleOpponentType.User, content.Trainers.PlayerTrainerId,
             team.Select(f => ServedFighters.Build(content.Fighter(f.FighterId), f.DnaLevel, FighterIdKind.Player, f.FighterId,
                 itemLevel: f.ItemLevel)).ToList());
         var (entries, trainer, battleId) = r.Type == eBattleType.Quick
@@ -35,9 +35,10 @@ public static class BattleSetupFactory
             var level = random.Next(e.LevelMin, e.LevelMax + 1);
             foes.Add(ServedFighters.Build(content.Fighter(e.FighterId), level, kind, $"{r.InstanceId}-{i + 1}", e.Special));
         }
-        var sideB = new BattleSideSetup(OpponentNetId(r), trainer, foes);
+        var sideB = new BattleSideSetup(OpponentNetId(r), r.Type == eBattleType.Mob ? eBattleOpponentType.Mob : eBattleOpponentType.Npc,
+            trainer, foes);
         return new BattleSetup(r.Type, battleId, r.InstanceId, r.ArenaAssetId, r.UserId, r.Quest?.QuestId, r.Quest?.LocalizationId,
-            r.TutorialPhase, sideA, sideB);
+            r.TutorialPhase, r.IsDebugBattle, sideA, sideB);
     }
 
     /// <summary>The opposing side's net id, never the player's.</summary>

@@ -84,7 +84,7 @@ public static class BattleStateRoutes
         var quest = await ActiveQuestAsync(ctx);
         var league = body.BattleType == eBattleType.Quick ? content.Battles.LeagueFor(await PlayerTrophiesAsync(ctx)) : null;
         var setup = BattleSetupFactory.Create(content.Battles, new BattleSetupFactory.Request(body.BattleType, definition, league, instance,
-            body.ArenaAssetId!, user, quest, ctx.TutorialPhase ?? "", seed), team);
+            body.ArenaAssetId!, user, quest, ctx.TutorialPhase ?? "", body.IsDebugBattle, seed), team);
         var start = engine.Start(setup, seed);
         ctx.Server.Log.LogInformation("battle {Instance} ({Type} {Battle}) for {User}: seed {Seed}", instance, body.BattleType, setup.BattleId,
             user, seed);
@@ -95,7 +95,7 @@ public static class BattleStateRoutes
             await store.CloseAsync(stored, BattleSettlement.Outcome(end), ctx.NowSecs);
             await Settlement(ctx).SettleAsync(stored, end);
         }
-        return BattleAnswers.Start(start.Results, start.StartingState);
+        return new BattleService.BattleStartResponse { Results = start.Results, StartingState = start.StartingState };
     }
 
     private static async Task<object> StepAsync(RequestContext ctx, BattleService.StepBattleRequest body)
@@ -125,7 +125,10 @@ public static class BattleStateRoutes
         var settlement = outcome.End is { } ended
             ? await Settlement(ctx).SettleAsync(running, ended)
             : new LeagueStanding.Settlement([], [], await new LeagueStanding(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs).TierAsync());
-        return BattleAnswers.Step(outcome.Results, settlement);
+        return new BattleService.BattleStepResponse
+        {
+            Results = outcome.Results, RewardList = settlement.Rewards, LeagueRewardList = settlement.LeagueRewards, Tier = settlement.Tier,
+        };
     }
 
     private static async Task<object> FailAsync(RequestContext ctx)
@@ -136,7 +139,7 @@ public static class BattleStateRoutes
         if (!await new BattleStore(ctx.Db).CloseAsync(running, BattleOutcome.Lost, ctx.NowSecs))
             throw Stale();
         var settlement = await Settlement(ctx).SettleAsync(running, BattleEnd.PlayerLost);
-        return BattleAnswers.Fail(settlement.Rewards);
+        return new BattleService.BattleFailResponse { RewardList = settlement.Rewards };
     }
 
     private static UserActionData ValidAction(UserActionData? action)
