@@ -73,6 +73,9 @@ public abstract class BattleStatusEffect
         EffectTickedEvent?.Invoke(this);
     }
 
+    /// <summary>A duration kept within 1 to <see cref="kMaxDuration"/> turns.</summary>
+    public static int ClampDuration(int turns) => BattleDefs.Clamp(turns, 1, kMaxDuration);
+
     /// <summary>The category of an effect type; <see cref="eStatusEffectCategory.Neutral"/> for values without a member.</summary>
     public static eStatusEffectCategory GetStatusEffectCategory(eStatusEffect type)
     {
