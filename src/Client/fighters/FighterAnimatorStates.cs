@@ -44,9 +44,9 @@ public static class FighterAnimatorStates
     public static AnimatorController Create(CharacterClipSet clips)
     {
         var controller = new AnimatorController("GameCharacter");
-        foreach (var t in Enum.GetNames<eCharAnimTrigger>()) controller.AddTrigger(t);
-        foreach (var t in Enum.GetNames<eCharAnimLocomotionTrigger>()) controller.AddTrigger(t);
-        foreach (var b in Enum.GetNames<eCharAnimState>()) controller.AddBool(b);
+        foreach (var t in Named<eCharAnimTrigger>()) controller.AddTrigger(t);
+        foreach (var t in Named<eCharAnimLocomotionTrigger>()) controller.AddTrigger(t);
+        foreach (var b in Named<eCharAnimState>()) controller.AddBool(b);
         var layer = controller.BaseLayer;
         foreach (var name in CharacterClips.Names)
             layer.AddState(name, clips[name]).Loop = CharacterClips.Looping.Contains(name);
@@ -57,6 +57,9 @@ public static class FighterAnimatorStates
         AddReturns(layer);
         return controller;
     }
+
+    /// <summary>The member names of a parameter enumeration but its harmless zero member "None".</summary>
+    public static IEnumerable<string> Named<T>() where T : struct, Enum => Enum.GetNames<T>().Where(n => n != "None");
 
     private static AnimatorState State(AnimatorLayer layer, string name) => layer.FindState(name)!;
 

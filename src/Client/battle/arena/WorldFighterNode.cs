@@ -31,7 +31,7 @@ public class WorldFighterNode : WorldCharacterNode
         PlayableDirector = GetComponentInChildren<PlayableDirector>(true);
         animController.SetTrigger(eCharAnimTrigger.InBattle);
         animController.SetAnimState(eCharAnimState.IsFighter, true);
-        fighterAnimationConfig = await FighterAnimationDefs.GetAnimationConfig(battleFighterData?.FighterData?.AssetId);
+        fighterAnimationConfig = await FighterAnimationDefs.GetAnimationConfig(this);
         fighterNodeSignals = GetComponentInChildren<FighterNodeSignals>(true);
         if (battleEffects is null) return;
         if (animController.BodyAnimator is { } body) battleEffects.Transform.SetParent(body.Transform, worldPositionStays: true);
