@@ -75,7 +75,7 @@ public sealed class ArenaMoveResolutions : Component
     public IEnumerator PlayMovePlayable(FighterAnimationConfig.FighterPlayable playable, WorldFighterNode acting, List<WorldFighterNode> recipients,
         Vector3? targetPosition)
     {
-        var timeline = playable.playable!;
+        var timeline = ArenaStage.PrepareMoveTimeline(playable.playable!, acting, recipients.FirstOrDefault(r => !ReferenceEquals(r, acting)));
         var director = acting.PlayableDirector ?? acting.animController.playableDirector;
         var animations = playable.dynamicAnimationTracks.ToList();
         var controls = playable.dynamicControlTracks.ToList();
