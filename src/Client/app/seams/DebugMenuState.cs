@@ -28,9 +28,9 @@ public sealed class DebugMenuState : StateBase
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
         menu?.SetInfo(Describe());
-        menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, name: kWidgetGalleryCommand);
         menu?.AddCommand(kEndBattleLossLabel, () => EndBattle(false), '\uF05E', kEndBattleLossCommand);
         menu?.AddCommand(kEndBattleWinLabel, () => EndBattle(true), '\uF091', kEndBattleWinCommand);
+        menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, name: kWidgetGalleryCommand);
         yield return null;
     }
 
