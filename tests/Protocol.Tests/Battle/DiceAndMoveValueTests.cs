@@ -33,9 +33,11 @@ public class DiceAndMoveValueTests
         bag.Add(20, 1);
         bag.Add(30, 1);
 
-        Assert.Equal([20, 10, 30, 30], [bag.Next(), bag.Next(), bag.Next(), bag.Next()]);
-        Assert.Equal([(0, 2), (0, 1)], random.Calls.Take(2));
-        Assert.Equal(30, bag.CurrentItem);
+        Assert.Equal(2, bag.CurrentPosition);
+        Assert.Equal([20, 10, 30], [bag.Next(), bag.Next(), bag.Next()]);
+        Assert.Equal([(0, 2), (0, 1)], random.Calls);
+        Assert.Equal((2, 30), (bag.CurrentPosition, bag.CurrentItem));
+        Assert.Equal([30, 10, 20], bag.Data);
     }
 
     [Fact]
@@ -52,11 +54,13 @@ public class DiceAndMoveValueTests
         Assert.Equal(default, new ShuffleBag<eSpinnerType>().Next());
     }
 
-    [Fact]
-    public void Served_bag_reads_its_items_and_position_and_draws_with_a_fresh_source()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(3)]
+    public void Served_bag_reads_its_items_and_position_and_draws_with_a_fresh_source(int position)
     {
         var bag = Tarnwick.Protocol.Json.WireJson.Deserialize<ShuffleBag<eSpinnerType>>(
-            """{"_data":[1,1,13],"_currentItem":13,"_currentPosition":9}""");
+            $$"""{"_data":[1,1,13],"_currentItem":13,"_currentPosition":{{position}}}""");
 
         Assert.Equal((3, eSpinnerType.Joker), (bag.Size, bag.CurrentItem));
         Assert.Contains(bag.Next(), new[] { eSpinnerType.Attack, eSpinnerType.Joker });
@@ -70,6 +74,7 @@ public class DiceAndMoveValueTests
         battle.A1.EffectDice[2] = eSpinnerType.Locked;
 
         Assert.Equal([4, 0, 2], battle.A1.SelectRandomSpinnerIndexes(3, excludeEffectDice: false));
+        battle.A1.EffectDice = [eSpinnerType.Blank, eSpinnerType.Blank, eSpinnerType.Locked];
         battle.State.DiceRandom = new ScriptedRandom(3, 0, 0, 0);
         Assert.Equal([4, 0, 1, 3], battle.A1.SelectRandomSpinnerIndexes(9, excludeEffectDice: true));
         Assert.Equal(5, battle.A1.SelectRandomSpinnerIndexes(9, excludeEffectDice: false).Distinct().Count());
@@ -81,9 +86,14 @@ public class DiceAndMoveValueTests
     [InlineData(eSpinnerType.Attack, 0.25f, 10)]
     [InlineData(eSpinnerType.Shield, 0.6f, 2)]
     [InlineData(eSpinnerType.Bleed, 1f, 0)]
+    [InlineData(eSpinnerType.DiceBoost, 0.5f, 4)]
     public void Face_percentage_counts_blanks_jokers_or_the_first_slot_showing_the_move(eSpinnerType type, float percent, int count)
     {
-        Assert.Equal(count, new TestBattle().A1.GetSpinnerPercentage(type, percent));
+        var fighter = new TestBattle().A1;
+        fighter.FighterData!.Dice5 = eSpinnerType.DiceBoost;
+        fighter.FighterData.FighterInstance!.Spinners!.Dice5 = 8;
+
+        Assert.Equal(count, fighter.GetSpinnerPercentage(type, percent));
     }
 
     [Theory]
@@ -130,6 +140,16 @@ public class DiceAndMoveValueTests
         Assert.Equal(value, BattleDefs.GetValueBasedOnStrength(fighter, move, strength));
     }
 
+    [Fact]
+    public void A_held_boost_with_fewer_modifier_lists_than_dice_reads_the_missing_ones_as_plain()
+    {
+        var battle = new TestBattle();
+        battle.A1.CurrentResults = [eSpinnerType.Blank, eSpinnerType.Attack];
+        battle.A1.DiceModifiers = [[eDiceModifier.Boost]];
+        battle.A1.StatusEffects.Add(new DiceBoostEffect(1, 2, 1, 2f));
+
+        Assert.Equal(330, BattleDefs.GetValueBasedOnStrength(battle.A1, eBattleResultType.Attack, 3));
+    }
     [Fact]
     public void A_display_copy_of_a_dice_boost_leaves_the_value()
     {

@@ -47,6 +47,39 @@ public class FighterOperationTests
     }
 
     [Fact]
+    public void Served_damage_and_heal_change_hp_by_the_number_and_raise_the_hp_event()
+    {
+        var battle = new TestBattle(hp: 100, defence: 500);
+        var fighter = battle.B1;
+        fighter.StatusEffects.Add(new SleepDebuff(1, 2));
+        battle.State.SetupReferences();
+        var changes = new List<(int Old, int New)>();
+        fighter.HPUpdatedEvent += (_, o, n) => changes.Add((o, n));
+
+        fighter.ApplyServedDamage(30);
+        fighter.ApplyServedDamage(-5);
+        fighter.ApplyServedHeal(0);
+        fighter.ApplyServedHeal(50);
+        fighter.ApplyServedHeal(-5);
+        fighter.ApplyServedDamage(500);
+
+        Assert.Equal([(100, 70), (70, 70), (70, 100), (100, 0)], changes);
+        Assert.True(fighter.HasStatusEffect(eStatusEffect.Sleep));
+    }
+
+    [Fact]
+    public void Zero_damage_still_reports_a_hit_and_zero_heal_still_raises_the_event()
+    {
+        var battle = new TestBattle(hp: 100);
+        var changes = 0;
+        battle.B1.HPUpdatedEvent += (_, _, _) => changes++;
+
+        Assert.Equal(0, battle.B1.Damage(0, applyDefense: true)!.Value);
+        battle.B1.Heal(0);
+
+        Assert.Equal(2, changes);
+    }
+    [Fact]
     public void Damage_without_defence_deals_the_amount_and_negative_amounts_do_nothing()
     {
         var battle = new TestBattle(hp: 100, defence: 500);
@@ -105,6 +138,7 @@ public class FighterOperationTests
         Assert.Equal(600, battle.A1.Hp);
         Assert.False(battle.A1.HasStatusEffect(eStatusEffect.Sleep));
         Assert.Equal("8", Assert.Single(battle.State.TakeStoredResults()).GetData("id"));
+        Assert.Empty(battle.State.StoredResults);
     }
 
     [Fact]

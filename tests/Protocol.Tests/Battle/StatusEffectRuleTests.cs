@@ -23,7 +23,7 @@ public class StatusEffectRuleTests
     }
 
     [Fact]
-    public void Heal_debuff_lowers_heal_rows_and_two_of_them_stack()
+    public void Heal_debuffs_lower_heal_rows_stack_and_are_taken_back()
     {
         var battle = new TestBattle();
 
@@ -32,6 +32,8 @@ public class StatusEffectRuleTests
 
         Assert.Equal([73, 154, 243, 341, 446], battle.A1.SpinnerStats[eSpinnerType.HealSelf]);
         Assert.Equal(eStatusEffect.HealDebuff, battle.A1.StatusEffects[0].EffectType);
+        battle.A1.RemoveAllStatusEffects(createClientResults: false);
+        Assert.Equal([90, 190, 300, 420, 550], battle.A1.SpinnerStats[eSpinnerType.HealSelf]);
     }
 
     [Fact]
@@ -123,6 +125,21 @@ public class StatusEffectRuleTests
     }
 
     [Fact]
+    public void Forced_dice_on_a_fighter_served_without_effect_dice_grow_the_list()
+    {
+        var battle = new TestBattle();
+        battle.State.DiceRandom = new ScriptedRandom(3);
+        battle.A1.EffectDice = [];
+        var locked = new LockedDiceDebuff(1, 2, 1);
+
+        battle.A1.AddStatusEffect(locked, battle.State);
+
+        Assert.Equal([3], locked.LockedDice);
+        Assert.Equal([eSpinnerType.Blank, eSpinnerType.Blank, eSpinnerType.Blank, eSpinnerType.Locked], battle.A1.EffectDice);
+        Assert.Equal(eSpinnerType.Blank, battle.A1.GetEffectDie(7));
+        Assert.Equal(eSpinnerType.Blank, battle.A1.GetEffectDie(-1));
+    }
+    [Fact]
     public void Radioactive_dice_read_without_a_choice_free_nothing_on_removal()
     {
         var battle = new TestBattle();
@@ -150,6 +167,36 @@ public class StatusEffectRuleTests
             battle.A1.DiceModifiers);
     }
 
+    [Fact]
+    public void Dice_modifiers_reach_dice_with_no_entry_yet_and_removal_takes_back_only_the_effects_own()
+    {
+        var battle = new TestBattle();
+        battle.State.DiceRandom = new ScriptedRandom(4, 3, 0);
+        battle.A1.DiceModifiers = [[eDiceModifier.Boost]];
+        var curse = new CursedDiceDebuff(1, 2, 2);
+        var boost = new DiceBoostEffect(2, 2, 1, 1.5f);
+
+        battle.A1.AddStatusEffect(curse, battle.State);
+        battle.A1.AddStatusEffect(boost, battle.State);
+        Assert.Equal([[eDiceModifier.Boost], [eDiceModifier.Boost], [], [eDiceModifier.Cursed], [eDiceModifier.Cursed]],
+            battle.A1.DiceModifiers);
+
+        battle.A1.RemoveStatusEffect(curse, createClientResults: false);
+        battle.A1.RemoveStatusEffect(boost, createClientResults: false);
+        Assert.Equal([[eDiceModifier.Boost], [], [], [], []], battle.A1.DiceModifiers);
+    }
+
+    [Fact]
+    public void A_boost_goes_to_the_one_die_without_one()
+    {
+        var battle = new TestBattle();
+        battle.State.DiceRandom = new ScriptedRandom(0);
+        battle.A1.DiceModifiers = [[eDiceModifier.Boost], [eDiceModifier.Boost], [eDiceModifier.Boost], [eDiceModifier.Cursed], [eDiceModifier.Boost]];
+
+        Assert.True(battle.A1.AddPositiveDiceModifier(eDiceModifier.Boost));
+
+        Assert.Equal([eDiceModifier.Cursed, eDiceModifier.Boost], battle.A1.DiceModifiers[3]);
+    }
     [Fact]
     public void No_die_left_for_a_modifier_adds_nothing()
     {
@@ -226,6 +273,7 @@ public class StatusEffectRuleTests
         var battle = new TestBattle();
         var shield = new ShieldEachTurnEffect(1, 3);
         battle.A1.AddStatusEffect(shield, battle.State);
+        Assert.True(shield.AvailableThisTurn);
         shield.AvailableThisTurn = false;
 
         battle.State.CurrentFighter = battle.B1.NetId;
@@ -257,5 +305,9 @@ public class StatusEffectRuleTests
 
         Assert.True(shield.AvailableThisTurn);
         Assert.Equal(1, calls);
+        battle.A1.RemoveStatusEffect(shield, createClientResults: false);
+        shield.AvailableThisTurn = false;
+        battle.State.RaiseRoundStarted();
+        Assert.False(shield.AvailableThisTurn);
     }
 }
