@@ -4,7 +4,7 @@ namespace Tarnwick.Client.Tests.Battle;
 
 public sealed class ArenaCameraTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
 
     public void Dispose() => rig.Dispose();
 

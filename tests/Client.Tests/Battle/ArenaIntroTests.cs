@@ -7,7 +7,7 @@ namespace Tarnwick.Client.Tests.Battle;
 
 public sealed class ArenaIntroTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
@@ -44,9 +44,9 @@ public sealed class ArenaIntroTests : IDisposable
     [Fact]
     public async Task A_gun_trainer_with_one_fighter_mutes_the_other_slots_tracks_and_aims_the_shot_at_its_anchor()
     {
-        var fighter = ArenaRig.Fighter("a");
-        var player = ArenaRig.Side("me", "CharacterTrainer", fighter);
-        await rig.Populate(player, ArenaRig.Side("them", "CharacterDravik", ArenaRig.Fighter("x")));
+        var fighter = StageRig.Fighter("a");
+        var player = StageRig.Side("me", "CharacterTrainer", fighter);
+        await rig.Populate(player, StageRig.Side("them", "CharacterDravik", StageRig.Fighter("x")));
         var cinematics = rig.Stage.Cinematics;
         cinematics.StartRoutine(cinematics.ShowSpawnCinematic(ArenaCinematicType.Trainer, player, SpawnSequenceOrder.Player, new ArenaCinematicsCancellationToken()));
         rig.Host.RunFrame();
@@ -67,9 +67,9 @@ public sealed class ArenaIntroTests : IDisposable
     [Fact]
     public async Task A_trainer_without_the_gun_summons_nobody_its_fighters_simply_stand()
     {
-        var fighter = ArenaRig.Fighter("a");
-        var player = ArenaRig.Side("me", "CharacterQuestGiver", fighter);
-        await rig.Populate(player, ArenaRig.Side("them", "CharacterDravik", ArenaRig.Fighter("x")));
+        var fighter = StageRig.Fighter("a");
+        var player = StageRig.Side("me", "CharacterQuestGiver", fighter);
+        await rig.Populate(player, StageRig.Side("them", "CharacterDravik", StageRig.Fighter("x")));
         var cinematics = rig.Stage.Cinematics;
         cinematics.StartRoutine(cinematics.ShowSpawnCinematic(ArenaCinematicType.Trainer, player, SpawnSequenceOrder.Player, new ArenaCinematicsCancellationToken()));
         Assert.True(rig.Node(fighter).SceneObject.ActiveSelf);
@@ -81,9 +81,9 @@ public sealed class ArenaIntroTests : IDisposable
     [Fact]
     public async Task A_tap_during_the_players_intro_skips_the_enemys_too_and_every_fighter_stands()
     {
-        var mine = ArenaRig.Fighter("a");
-        var theirs = ArenaRig.Fighter("x");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", mine), ArenaRig.Side("them", "", theirs));
+        var mine = StageRig.Fighter("a");
+        var theirs = StageRig.Fighter("x");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", mine), StageRig.Side("them", "", theirs));
         var touches = new FakeTouches();
         rig.Stage.Cinematics.touchReader = touches;
         var skipped = 0;
@@ -102,7 +102,7 @@ public sealed class ArenaIntroTests : IDisposable
     [Fact]
     public async Task Holding_a_finger_plays_the_intro_four_times_as_fast_until_it_is_lifted()
     {
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", ArenaRig.Fighter("a")), ArenaRig.Side("them", "CharacterDravik", ArenaRig.Fighter("x")));
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", StageRig.Fighter("a")), StageRig.Side("them", "CharacterDravik", StageRig.Fighter("x")));
         var touches = new FakeTouches();
         rig.Stage.Cinematics.touchReader = touches;
         rig.Stage.StartRoutine(rig.Stage.PlaySpawnSequence());
@@ -120,9 +120,9 @@ public sealed class ArenaIntroTests : IDisposable
     [Fact]
     public async Task Left_alone_the_intro_summons_both_sides_and_ends_on_the_idle_shot()
     {
-        var mine = ArenaRig.Fighter("a");
-        var theirs = ArenaRig.Fighter("x");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", mine), ArenaRig.Side("them", "", theirs));
+        var mine = StageRig.Fighter("a");
+        var theirs = StageRig.Fighter("x");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", mine), StageRig.Side("them", "", theirs));
         rig.Stage.Cinematics.touchReader = new FakeTouches();
         var ready = false;
         var intro = rig.Stage.StartRoutine(rig.Stage.PlaySpawnSequence(() => ready = true));

@@ -9,17 +9,17 @@ namespace Tarnwick.Client.Tests.Battle;
 
 public sealed class ArenaStageTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
     [Fact]
     public async Task Every_node_stands_on_its_sides_anchor_and_fighters_wait_hidden_for_the_intro()
     {
-        var mine = new[] { ArenaRig.Fighter("a"), ArenaRig.Fighter("b"), ArenaRig.Fighter("c") };
-        var theirs = ArenaRig.Fighter("x");
-        var player = ArenaRig.Side("me", "CharacterTrainer", mine);
-        var enemy = ArenaRig.Side("them", "", theirs);
+        var mine = new[] { StageRig.Fighter("a"), StageRig.Fighter("b"), StageRig.Fighter("c") };
+        var theirs = StageRig.Fighter("x");
+        var player = StageRig.Side("me", "CharacterTrainer", mine);
+        var enemy = StageRig.Side("them", "", theirs);
         await rig.Populate(player, enemy);
         var env = rig.Stage.Environment;
         for (var slot = 0; slot < 3; slot++)
@@ -44,7 +44,7 @@ public sealed class ArenaStageTests : IDisposable
     [InlineData(eAffinity.D, "Shade")]
     public void Fighters_wear_their_battle_affinitys_colours_and_their_rarity(eAffinity affinity, string palette)
     {
-        var record = ArenaRig.Fighter("ember-brawler", affinity: affinity, rarity: eRarity.Legendary).FighterData!;
+        var record = StageRig.Fighter("ember-brawler", affinity: affinity, rarity: eRarity.Legendary).FighterData!;
         var look = FighterBodies.DescribeFighter(record);
         Assert.Equal(palette, look.Affinity);
         Assert.Equal(Tarnwick.Engine.Characters.CharacterRarity.Legendary, look.Rarity);
@@ -65,8 +65,8 @@ public sealed class ArenaStageTests : IDisposable
     [Fact]
     public async Task A_hit_shows_the_damage_effect_for_half_a_second_scaled_by_the_speed()
     {
-        var target = ArenaRig.Fighter("t");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", ArenaRig.Fighter("a")), ArenaRig.Side("them", "CharacterDravik", target));
+        var target = StageRig.Fighter("t");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", StageRig.Fighter("a")), StageRig.Side("them", "CharacterDravik", target));
         var node = rig.Node(target);
         node.SceneObject.SetActive(true);
         var effect = node.battleEffects!.damageEffect!;
@@ -82,8 +82,8 @@ public sealed class ArenaStageTests : IDisposable
     [Fact]
     public async Task A_knocked_out_fighter_hides_its_model_behind_the_explosion_and_a_revive_brings_it_back()
     {
-        var target = ArenaRig.Fighter("t");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", ArenaRig.Fighter("a")), ArenaRig.Side("them", "CharacterDravik", target));
+        var target = StageRig.Fighter("t");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", StageRig.Fighter("a")), StageRig.Side("them", "CharacterDravik", target));
         var node = rig.Node(target);
         node.SceneObject.SetActive(true);
         rig.Stage.PlayDeath(target);
@@ -98,8 +98,8 @@ public sealed class ArenaStageTests : IDisposable
     [Fact]
     public async Task Damage_effects_of_an_inactive_node_do_nothing()
     {
-        var target = ArenaRig.Fighter("t");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", ArenaRig.Fighter("a")), ArenaRig.Side("them", "CharacterDravik", target));
+        var target = StageRig.Fighter("t");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", StageRig.Fighter("a")), StageRig.Side("them", "CharacterDravik", target));
         var effects = rig.Node(target).battleEffects!;
         effects.ShowDamageEffect();
         Assert.Null(effects.CurrentDamageEffect);

@@ -9,7 +9,7 @@ namespace Tarnwick.Client.Tests.Battle;
 
 public sealed class BattleVFXConfigTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
     private readonly Template own, other, buff, debuff;
     private readonly BattleVFXConfig table;
 
@@ -77,8 +77,8 @@ public sealed class BattleVFXConfigTests : IDisposable
     [Fact]
     public async Task An_effect_is_attached_where_its_entry_says_for_two_seconds_and_an_unknown_anchor_is_an_error()
     {
-        var fighter = ArenaRig.Fighter("t");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", fighter), ArenaRig.Side("them", "CharacterDravik", ArenaRig.Fighter("x")));
+        var fighter = StageRig.Fighter("t");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", fighter), StageRig.Side("them", "CharacterDravik", StageRig.Fighter("x")));
         var node = rig.Node(fighter);
         var shown = BattleVFXConfig.Play(table.ForGainedStatusEffect(eStatusEffect.Poison), node)!;
         Assert.Same(node.animController.ShieldParent!.Transform, shown.Transform.Parent);

@@ -8,7 +8,7 @@ namespace Tarnwick.Client.Tests.Battle;
 
 public sealed class FighterAnimationConfigTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
 
     public void Dispose() => rig.Dispose();
 

@@ -8,14 +8,14 @@ namespace Tarnwick.Client.Tests.WorldMap;
 
 public sealed class CharacterNodeTests : IDisposable
 {
-    private readonly ArenaRig rig = new();
+    private readonly StageRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
     private async Task<WorldFighterNode> StandingFighter()
     {
-        var fighter = ArenaRig.Fighter("f");
-        await rig.Populate(ArenaRig.Side("me", "CharacterTrainer", fighter), ArenaRig.Side("them", "CharacterDravik", ArenaRig.Fighter("x")));
+        var fighter = StageRig.Fighter("f");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", fighter), StageRig.Side("them", "CharacterDravik", StageRig.Fighter("x")));
         var node = rig.Node(fighter);
         node.SceneObject.SetActive(true);
         rig.Host.RunFrame();

@@ -21,11 +21,16 @@ using App = Tarnwick.App.App;
 /// shows itself on. The battle screen creates it while it loads, initialises it with the HUD, starts the battle with
 /// the start answer, hands it each step's results and destroys it when the screen closes.
 /// </summary>
-public sealed class ArenaController : WorldController, IArenaScene
+public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHost
 {
     public const string kLeagueArenaAssetId = "ArenaZizevaRovuv";
+    public const float kCanvasHeight = 1080f;
 
     private ArenaPlayback _playback = null!;
+    private ArenaMoveResolutions _moves = null!;
+    private ArenaMoveStaging _staging = null!;
+    private ArenaUserInput _input = null!;
+    private ArenaStage? _stage;
     private ArenaUI? _arenaUI;
     private string _arenaId = "";
 
@@ -55,6 +60,14 @@ public sealed class ArenaController : WorldController, IArenaScene
     protected override void Awake()
     {
         _playback = GetComponent<ArenaPlayback>() ?? SceneObject.AddComponent<ArenaPlayback>();
+        _moves = GetComponent<ArenaMoveResolutions>() ?? SceneObject.AddComponent<ArenaMoveResolutions>();
+        _input = GetComponent<ArenaUserInput>() ?? SceneObject.AddComponent<ArenaUserInput>();
+        _staging = new ArenaMoveStaging(this, _moves)
+        {
+            specialAbilities = GetComponent<BattleSpecialAbilities>() ?? SceneObject.AddComponent<BattleSpecialAbilities>(),
+        };
+        _staging.specialAbilities.SetUp(this);
+        _playback.CleanUpRequested += CleanUp;
         _playback.BattleEndedEvent += OnBattleEnded;
         _playback.ShowRewardsEvent += () => ShowRewardsEvent?.Invoke();
         _playback.AutoMoveRequested += () => AutoMoveRequested?.Invoke();
@@ -70,6 +83,12 @@ public sealed class ArenaController : WorldController, IArenaScene
         _arenaId = arenaId;
         arenaUI.arenaController = this;
         _playback.Bind(arenaUI, this, TutorialContext());
+        _moves.SetUp(this, arenaUI);
+        _input.rayCamera = () => _stage?.Environment.mainCamera;
+        _input.OnFighterTappedEvent += OnFighterTappedHandler;
+        _input.OnFighterHeldEvent += OnFighterHeldHandler;
+        _input.OnTapAnywhere += OnTapAnywhere;
+        arenaUI.FighterPortraitPressedEvent += ShowFighterInfoPopup;
         arenaUI.SpeedModiferRequestEvent += SpeedModiferRequestHandler;
         arenaUI.SpinnerSelectedEvent += HandleSpinnerSelected;
         arenaUI.SpecialMoveActivatedEvent += HandleSpecialActivated;
@@ -92,8 +111,40 @@ public sealed class ArenaController : WorldController, IArenaScene
 
     public BattleFighterData? GetCurrentTarget() => _playback.GetCurrentTarget();
 
-    /// <summary>Every node of the battle exists when the task completes.</summary>
-    public Task PreloadAllBattleAssets(BattleState state) => Task.CompletedTask;
+    /// <summary>Every node of the battle (trainers, companions, fighters on their anchors) exists when the task completes.</summary>
+    public Task PreloadAllBattleAssets(BattleState state)
+    {
+        if (_stage is null) return Task.CompletedTask;
+        var player = state.GetOpponentData(App.net?.User?.NetId) ?? state.OpponentAData;
+        var enemy = ReferenceEquals(player, state.OpponentAData) ? state.OpponentBData : state.OpponentAData;
+        return _stage.PopulateAsync(player, enemy);
+    }
+
+    private void OnFighterTappedHandler(WorldFighterNode node)
+    {
+        if (node.battleFighterData is { } fighter) OnFighterTapped(fighter);
+    }
+
+    /// <summary>Holding a fighter would open its information popup, which the battle screens bring; until then it turns auto battle off like the popup does.</summary>
+    private void OnFighterHeldHandler(WorldFighterNode node)
+    {
+        if (node.battleFighterData is { } fighter) ShowFighterInfoPopup(fighter);
+    }
+
+    private void ShowFighterInfoPopup(BattleFighterData fighter)
+    {
+        if (_playback.IsEnded || _arenaUI is not { mode: 2 } || fighter.IsDead) return;
+        if (ArenaOptionsUI.AutoEnabled) _arenaUI.CancelAutoBattle();
+    }
+
+    private void CleanUp()
+    {
+        _moves.CleanUp();
+        _input.OnFighterTappedEvent -= OnFighterTappedHandler;
+        _input.OnFighterHeldEvent -= OnFighterHeldHandler;
+        _input.OnTapAnywhere -= OnTapAnywhere;
+        if (_arenaUI is not null) _arenaUI.FighterPortraitPressedEvent -= ShowFighterInfoPopup;
+    }
 
     /// <summary>A tap on a fighter of the arena.</summary>
     public void OnFighterTapped(BattleFighterData fighter)
@@ -150,53 +201,70 @@ public sealed class ArenaController : WorldController, IArenaScene
 
     // ---- the scene ----
 
-    public IEnumerator PlayAttackMove(ArenaMove move) => PlayResultsInOrder(move.clientResults);
-
-    public IEnumerator PlaySpecialMove(ArenaMove move) => PlayResultsInOrder(move.clientResults);
-
-    public IEnumerator PlayGenericMove(ArenaMove move) => PlayResultsInOrder(move.clientResults);
-
-    public IEnumerator PlayHitEffect(BattleFighterData fighter, BattleClientResultData hit, float delayModifier)
+    /// <summary>The arena's scenery, anchors, cameras and intro under this controller; made while the battle screen loads.</summary>
+    public void AttachStage(string arenaId)
     {
-        yield break;
+        _stage = ArenaStage.Attach(this, arenaId);
+        arenaCameraController = _stage.Cameras;
     }
+
+    public ArenaCameraController? arenaCameraController { get; set; }
+
+    public WorldFighterNode? GetFighterNode(NetId? netId) => GetNode(netId) as WorldFighterNode;
+
+    IEnumerator IArenaMoveHost.PlayClientResult(BattleClientResultData result) => _playback.PlayClientResultListInner([result]);
+
+    public void ReviveFighter(WorldFighterNode node)
+    {
+        if (node.battleFighterData is { } fighter) Revive(fighter);
+        else node.HideDeathVFX();
+    }
+
+    public IEnumerator PlayAttackMove(ArenaMove move) => _staging.PlayAttackMovePlayable(move);
+
+    public IEnumerator PlaySpecialMove(ArenaMove move) => _staging.PerformSpecialAbility(move);
+
+    public IEnumerator PlayGenericMove(ArenaMove move) => _moves.ShowPlayable(move, null);
+
+    public IEnumerator PlayHitEffect(BattleFighterData fighter, BattleClientResultData hit, float delayModifier) =>
+        _stage is null || ArenaMirror.IsHitsplatOnly(hit) ? Nothing() : _stage.PlayHitEffect(fighter, hit, delayModifier);
 
     public IEnumerator PlayGainEffect(BattleFighterData fighter, BattleClientResultData gain)
     {
+        _stage?.PlayGainEffect(fighter, gain);
         yield break;
     }
 
-    public void PlayDeath(BattleFighterData fighter) { }
+    public void PlayDeath(BattleFighterData fighter) => _stage?.PlayDeath(fighter);
 
-    public void Revive(BattleFighterData fighter) { }
+    public void Revive(BattleFighterData fighter) => _stage?.Revive(fighter);
 
-    public void ShowReticule(BattleFighterData fighter, eReticuleState state) { }
+    public void ShowReticule(BattleFighterData fighter, eReticuleState state) => _stage?.ShowReticule(fighter, state);
 
-    public void HideReticule(BattleFighterData fighter) { }
+    public void HideReticule(BattleFighterData fighter) => _stage?.HideReticule(fighter);
 
-    public void FlashReticule(BattleFighterData fighter) { }
+    public void FlashReticule(BattleFighterData fighter) => _stage?.FlashReticule(fighter);
 
-    public Vector3? FighterAnchorPosition(BattleOpponentData side, int slot) => null;
+    public Vector3? FighterAnchorPosition(BattleOpponentData side, int slot) =>
+        _stage is not null && slot >= 0 && slot < _stage.Environment.opponentTeamPositions.fighterPositions.Count ? _stage.FighterAnchorPosition(side, slot) : null;
 
-    public Vector2? ToOverlayPoint(Vector3 world) => null;
-
-    public void ShakeCamera() { }
-
-    public void SetCameraToBattleMode() { }
-
-    public IEnumerator PlaySpawnSequence(BattleOpponentData playerSide, BattleOpponentData enemySide)
+    /// <summary>A world point as a point of the tutorial overlay, measured from its centre in canvas units (1080 high).</summary>
+    public Vector2? ToOverlayPoint(Vector3 world)
     {
-        yield break;
+        if (_stage?.Environment.mainCamera is not { } camera) return null;
+        var viewport = camera.WorldToViewportPoint(world);
+        return new Vector2((viewport.X - 0.5f) * kCanvasHeight * camera.Aspect, (viewport.Y - 0.5f) * kCanvasHeight);
     }
 
-    /// <summary>A move's results one by one, each to its end (what no timeline signal has shown).</summary>
-    private IEnumerator PlayResultsInOrder(List<BattleClientResultData> results)
+    public void ShakeCamera() => _stage?.ShakeCamera();
+
+    public void SetCameraToBattleMode() => _stage?.SetCameraToBattleMode();
+
+    public IEnumerator PlaySpawnSequence(BattleOpponentData playerSide, BattleOpponentData enemySide) =>
+        _stage is null ? Nothing() : _stage.PlaySpawnSequence();
+
+    private static IEnumerator Nothing()
     {
-        while (results.Count > 0)
-        {
-            var next = results[0];
-            results.RemoveAt(0);
-            yield return _playback.PlayClientResultListInner([next]);
-        }
+        yield break;
     }
 }

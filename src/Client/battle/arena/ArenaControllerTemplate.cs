@@ -5,7 +5,8 @@ using Tarnwick.Engine.Templates;
 namespace Tarnwick.Battle.Arena;
 
 /// <summary>
-/// The template "States/World/Arena/ArenaController": the arena controller's object with its result playback.
+/// The template "States/World/Arena/ArenaController": the arena controller's object with its result playback,
+/// move player, scripted special and touch input.
 /// Instantiated by the battle screen under itself for one battle.
 /// </summary>
 public static class ArenaControllerTemplate
@@ -17,6 +18,9 @@ public static class ArenaControllerTemplate
     {
         var root = new SceneObject(world, ArenaState.kControllerName);
         root.AddComponent<ArenaPlayback>();
+        root.AddComponent<ArenaMoveResolutions>();
+        root.AddComponent<BattleSpecialAbilities>();
+        root.AddComponent<ArenaUserInput>();
         root.AddComponent<ArenaController>();
         return root;
     }

@@ -155,7 +155,7 @@ public sealed class ArenaPlayback : Component
         var state = battleState ?? throw new InvalidOperationException("no battle is playing");
         var side = state.GetOpponentData(result.OpponentNetId);
         var fighter = side?.GetFighter(result.FighterNetId);
-        return ArenaResultDispatch.Play(this, state, side, fighter, result);
+        yield return ArenaResultDispatch.Play(this, state, side, fighter, result);
     }
 
     internal IArenaHud Hud => _hud;

@@ -59,6 +59,7 @@ public sealed class ArenaState : StateBase
         if (App.scene is { } scenes)
             yield return TaskEx.AsRoutine(scenes.LoadScene(string.Format("Arenas/{0}/{0}", sceneName) + ResourceDefs.kSceneExtension));
         CreateArenaController();
+        _arenaController?.AttachStage(context.arenaAssetId);
         ArenaAudio.Apply(context.battleType, context.arenaAssetId);
         var start = RequestBattleStart(context.battleId, context.arenaAssetId, context.battleType, context.isDebugBattle);
         yield return TaskEx.AsRoutine(start);
