@@ -48,6 +48,9 @@ public sealed class ArenaStageTests : IDisposable
         var look = FighterBodies.DescribeFighter(record);
         Assert.Equal(palette, look.Affinity);
         Assert.Equal(Tarnwick.Engine.Characters.CharacterRarity.Legendary, look.Rarity);
+        var model = FighterBodies.BuildModel(rig.World, record, null);
+        var rigged = model.GetComponent<Tarnwick.Engine.Characters.CharacterRig>()!;
+        Assert.Equal(FighterAffinityLook.ColoursOf(affinity).Primary, rigged.Materials.Primary.Color);
     }
 
     [Fact]
