@@ -97,6 +97,7 @@ public sealed class ArenaPlayback : Component
     {
         if (_ended) return;
         _ended = true;
+        Log.Info($"battle: ended, side {winnerNetId?.Id} won");
         CancelInvoke(kRequestAutoMoveName);
         winningOpponentNetId = winnerNetId;
         var playerWon = winnerNetId?.Id is { } id && id == userNetId()?.Id;
@@ -125,7 +126,9 @@ public sealed class ArenaPlayback : Component
             tutorial = new ArenaTutorialHooks(state, enemyOpponentData, _hud, _scene, targeting, _tutorialContext);
         _hud.SetupBattle(playerOpponentData, enemyOpponentData, state);
         yield return WaitForEndOfFrame.Instance;
+        Log.Info("battle: the intro plays");
         yield return _scene.PlaySpawnSequence(playerOpponentData, enemyOpponentData);
+        Log.Info("battle: the intro ended");
         _hud.SetModeToMainBattleState();
         _scene.SetCameraToBattleMode();
         _hud.SetupFighters();
@@ -193,6 +196,7 @@ public sealed class ArenaPlayback : Component
     internal IEnumerator NewRoll(BattleClientResultData result)
     {
         moveNumber++;
+        Log.Info($"battle: roll {moveNumber} of round {roundNumber}");
         var faces = result.GetRolledSpinners() ?? [];
         var modifiers = result.GetDiceModifiers() ?? [];
         NewRollsReceivedEvent?.Invoke();

@@ -6,18 +6,20 @@ namespace Tarnwick.Battle.Ui;
 /// <summary>How the stand-in HUD draws a die face: a short label, an icon glyph and a button colour. Stateless.</summary>
 public static class ArenaFaceLook
 {
+    /// <summary>A label short enough for a die button.</summary>
     public static string Label(eSpinnerType face) => face switch
     {
         eSpinnerType.HealSelf => "Heal",
-        eSpinnerType.AoeAttack => "Attack all",
+        eSpinnerType.AoeAttack => "Hit all",
         eSpinnerType.AoeHeal => "Heal all",
         eSpinnerType.PiercingAttack => "Pierce",
-        eSpinnerType.HealWeakest => "Heal weakest",
-        eSpinnerType.AttackTwice => "Attack ×2",
-        eSpinnerType.PercentageMaxHPAttack => "% HP hit",
-        eSpinnerType.BreakDefence => "Break defence",
-        eSpinnerType.BreakInitiative => "Break speed",
-        eSpinnerType.DiceBoost => "Dice boost",
+        eSpinnerType.HealWeakest => "Heal low",
+        eSpinnerType.AttackTwice => "Double",
+        eSpinnerType.PercentageMaxHPAttack => "% HP",
+        eSpinnerType.Radioactive => "Toxic",
+        eSpinnerType.BreakDefence => "Break",
+        eSpinnerType.BreakInitiative => "Slow",
+        eSpinnerType.DiceBoost => "Boost",
         eSpinnerType.AffinityReverse => "Reverse",
         eSpinnerType.ChargingAttack => "Charge",
         _ => face.ToString(),

@@ -39,7 +39,7 @@ public sealed class ArenaFighterCardUI : Component
     public void Refresh()
     {
         if (Fighter is not { } f) return;
-        if (title is not null) title.Value = DisplayName(f) + (f.IsDead ? "  (down)" : "");
+        if (title is not null) title.Value = DisplayName(f);
         if (hpFill is not null) hpFill.FillAmount = f.HpMax > 0 ? Math.Clamp(f.Hp / (float)f.HpMax, 0, 1) : 0;
         if (hpText is not null) hpText.Value = $"HP {Math.Max(0, f.Hp)} / {f.HpMax}";
         if (manaFill is not null) manaFill.FillAmount = f.ManaMax > 0 ? Math.Clamp(f.Mana / (float)f.ManaMax, 0, 1) : 0;
@@ -51,9 +51,10 @@ public sealed class ArenaFighterCardUI : Component
     {
         if (marks is null) return;
         var parts = new List<string>();
-        if (current) parts.Add("\u25B6 turn");
+        if (Fighter?.IsDead == true) parts.Add("knocked out");
+        if (current) parts.Add("» their turn");
         if (next) parts.Add("up next");
-        if (target) parts.Add("\u25CE target");
+        if (target) parts.Add("your target");
         marks.Value = parts.Count == 0 ? " " : string.Join(" · ", parts);
     }
 

@@ -24,7 +24,7 @@ public static class ArenaTemplate
     public const float kCardWidth = 440;
     public const float kCardHeight = 170;
     public const float kDieWidth = 190;
-    public const float kDieHeight = 150;
+    public const float kDieHeight = 120;
     public const float kTooltipScale = 0.6f;
     public const float kTooltipHeight = 150;
 
@@ -94,6 +94,7 @@ public static class ArenaTemplate
         fill.RectTransform!.Stretch(3, 3, 3, 3);
         fill.IgnoreLayout();
         var label = inside.Label("", TextRole.Caption, Alignment.MiddleCenter, name + "Text");
+        label.Color = panel.Theme.Palette.Text;
         label.RectTransform!.Stretch();
         label.IgnoreLayout();
         return (fill, label);
@@ -117,7 +118,7 @@ public static class ArenaTemplate
     private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
     {
         var panel = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "DicePanel");
-        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(6 * (kDieWidth + 16) + 120, kDieHeight + 150));
+        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(6 * (kDieWidth + 16) + 120, kDieHeight + 130));
         ui.dicePanel = panel.Rect.SceneObject;
         var actions = panel.Rect.SceneObject.AddComponent<ArenaActionUI>();
         ui.actions = actions;
@@ -134,7 +135,7 @@ public static class ArenaTemplate
         var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: $"Die{index}");
         Size(column.Rect, kDieWidth, kDieHeight);
         var handle = column.Button("Blank", ButtonColor.Neutral, null, '\uF10C', $"DieButton{index}");
-        Size(handle.Rect, kDieWidth, kDieHeight - 40);
+        Size(handle.Rect, kDieWidth, kDieHeight - 34);
         var die = handle.Rect.SceneObject.AddComponent<ArenaDieButton>();
         die.handle = handle;
         die.button = Generic(handle, () => actions.PressDie(index));
@@ -155,7 +156,7 @@ public static class ArenaTemplate
         var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: "Special");
         Size(column.Rect, kDieWidth + 60, kDieHeight);
         var special = column.Button("Special", ButtonColor.Neutral, null, '\uF135', "SpecialButton");
-        Size(special.Rect, kDieWidth + 60, kDieHeight - 40);
+        Size(special.Rect, kDieWidth + 60, kDieHeight - 34);
         Generic(special, actions.PressSpecial);
         actions.specialButton = special;
         (actions.manaFill, _) = Bar(column, column.Theme.Palette.Yellow, "SpecialMana");

@@ -96,7 +96,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
         _currentFighter = fighter;
         if (actions is not null) actions.acceptsPresses = false;
         yield return new WaitForSeconds(kSelectSpinnersDelaySeconds);
-        SetBanner($"Your turn: {ArenaFighterCardUI.DisplayName(fighter)}" + (nextFighter is null ? "" : $"   ·   up next: {ArenaFighterCardUI.DisplayName(nextFighter)}"));
+        SetBanner($"Your turn: {ArenaFighterCardUI.DisplayName(fighter)}");
         dicePanel?.SetActive(true);
         actions?.SetUpTurn(fighter);
         UpdateAllFighterValues();
