@@ -108,4 +108,31 @@ public sealed class ArenaStageTests : IDisposable
         Assert.Null(effects.CurrentDamageEffect);
         Assert.False(effects.damageEffect!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public async Task A_move_played_on_its_actor_signals_the_bound_recipient_and_bursts_on_it()
+    {
+        var actor = StageRig.Fighter("a", eFighterClass.Agent);
+        var target = StageRig.Fighter("t");
+        await rig.Populate(StageRig.Side("me", "CharacterTrainer", actor), StageRig.Side("them", "CharacterDravik", target));
+        var acting = rig.Node(actor);
+        var recipient = rig.Node(target);
+        acting.SceneObject.SetActive(true);
+        recipient.SceneObject.SetActive(true);
+        var move = acting.fighterAnimationConfig!.GetFighterPlayable(eCharAnimTrigger.BattleAttack)!;
+        var timeline = ArenaStage.PrepareMoveTimeline(move.playable!, acting, recipient);
+        var director = acting.animController.playableDirector!;
+        director.SetBinding(timeline.GetTrack(nameof(AnimationTrackName.AnimRecipientTwo))!, recipient.animController.BodyAnimator);
+        var burst = (Tarnwick.Engine.Timeline.ControlPlayableAsset)timeline.GetTrack(nameof(ControlTrackName.ControlRecipientOne))!.Clips[0].Asset!;
+        director.SetReferenceValue(burst.SourceObject, recipient.SceneObject);
+        recipient.fighterNodeSignals!.SetUp(target.NetId);
+        var heard = new List<string>();
+        recipient.fighterNodeSignals.OnSignalClientResultsEvent += (id, statusOnly) => heard.Add($"{id!.Id}:{statusOnly}");
+        acting.fighterNodeSignals!.OnSignalClientResultsEvent += (id, _) => heard.Add("actor");
+        acting.animController.PlayTimelineAsset(timeline, 1);
+        rig.Host.RunSeconds(ArenaMoveTimelines.kRangedImpact + 0.05);
+        Assert.Contains(recipient.SceneObject.GetComponentsInChildren<Tarnwick.Engine.Particles.ParticleSystem>(), p => p.Name == ArenaEffectTemplates.kHit);
+        rig.Host.RunSeconds(0.3);
+        Assert.Equal(["t-instance:False", "t-instance:True"], heard);
+    }
 }

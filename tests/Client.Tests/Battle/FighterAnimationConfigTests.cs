@@ -67,9 +67,11 @@ public sealed class FighterAnimationConfigTests : IDisposable
         Assert.All(attack.dynamicAnimationTracks.Skip(1), t => Assert.Equal(eTrackRecipientType.EnemyFighter, t.recipient));
         var heal = medic.GetFighterPlayable(eCharAnimTrigger.HealAlly)!;
         Assert.All(heal.dynamicControlTracks, t => Assert.Equal(eTrackRecipientType.AllyFighter, t.recipient));
-        var markers = heal.playable!.Tracks.OfType<SignalTrack>().Single().Markers.Select(m => m.Name).ToList();
-        Assert.Equal([FighterNodeSignals.kClientResultsSignal, FighterNodeSignals.kStatusVFXSignal, FighterNodeSignals.kFighterRevivedSignal], markers);
-        var strike = attack.playable!.Tracks.OfType<SignalTrack>().Single().Markers.Select(m => m.Name);
+        var healSignals = heal.playable!.Tracks.OfType<SignalTrack>().ToList();
+        Assert.Equal(heal.dynamicAnimationTracks.Select(t => t.animationTrackName.ToString()), healSignals.Select(t => t.FollowBindingOf));
+        Assert.All(healSignals, t => Assert.Equal(
+            [FighterNodeSignals.kClientResultsSignal, FighterNodeSignals.kStatusVFXSignal, FighterNodeSignals.kFighterRevivedSignal], t.Markers.Select(m => m.Name)));
+        var strike = attack.playable!.Tracks.OfType<SignalTrack>().SelectMany(t => t.Markers).Select(m => m.Name);
         Assert.DoesNotContain(FighterNodeSignals.kFighterRevivedSignal, strike);
     }
 
