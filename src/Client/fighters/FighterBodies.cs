@@ -10,7 +10,7 @@ namespace Tarnwick.Fighters;
 /// <summary>
 /// Builds the game's character models: the body of a described character (content/characters, by asset id), or
 /// of its class when it has no description, coloured by its battle affinity and trimmed by its rarity, driven by
-/// the game's animator, with a timeline director and the <see cref="CharacterModel"/> anchors the arena uses.
+/// the game's animator (<see cref="FighterAnimatorStates"/>), with a timeline director and the <see cref="CharacterModel"/> anchors the arena uses.
 /// The descriptions are read once per process from the content folder. Stateless otherwise.
 /// </summary>
 public static class FighterBodies
@@ -37,15 +37,15 @@ public static class FighterBodies
         Library.TryGet(assetId, out var described) ? described : FighterClassLook.For(ClassFromName(assetId), assetId) with { Affinity = "Neutral" };
 
     public static CharacterModel BuildModel(World world, FighterServiceResponses.FighterResponseInfo fighter, Transform? parent) =>
-        Assemble(world, DescribeFighter(fighter), parent);
+        Assemble(world, DescribeFighter(fighter), parent, FighterAffinityLook.ColoursOf(fighter.Affinity));
 
     public static CharacterModel BuildModel(World world, string assetId, Transform? parent) =>
         Assemble(world, DescribeCharacter(assetId), parent);
 
     /// <summary>A character model of any description: rig, game animator, director, signal relay and anchors.</summary>
-    public static CharacterModel Assemble(World world, CharacterDescription description, Transform? parent)
+    public static CharacterModel Assemble(World world, CharacterDescription description, Transform? parent, CharacterPalette? colours = null)
     {
-        var rig = CharacterBuilder.Build(world, description, parent, FighterAnimatorStates.Shared);
+        var rig = CharacterBuilder.Build(world, description, parent, FighterAnimatorStates.Shared, colours);
         var root = rig.SceneObject;
         var director = root.AddComponent<PlayableDirector>();
         var model = root.AddComponent<CharacterModel>();

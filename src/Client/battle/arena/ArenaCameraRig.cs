@@ -24,7 +24,7 @@ public static class ArenaCameraRig
         var trainer = env.playerTeamPositions.trainerPosition!.Position;
         controller._battleTrainerFacingCamera = Shot(world, rig.Transform, "TrainerFacing", trainer + new Vector3(2.2f, 2.0f, 3.8f), trainer + new Vector3(0, 1.4f, 0), 10);
         var fighters = env.playerTeamPositions.fighterPositions[0].Position;
-        controller._battleFighterFacingCamera = Shot(world, rig.Transform, "FighterFacing", fighters + new Vector3(0, 2.4f, 6.4f), fighters + new Vector3(0, 1.0f, 0), 10);
+        controller._battleFighterFacingCamera = Shot(world, rig.Transform, "FighterFacing", fighters + new Vector3(0, 2.8f, 4.4f), fighters + new Vector3(0, 0.9f, -0.6f), 10);
         controller._battleResolutionCamera = Shot(world, rig.Transform, "Resolution", new Vector3(10.5f, 5.0f, -1.5f), new Vector3(0, 1.0f, 0), 10);
         controller._battleZizevarovuvCamera = Shot(world, rig.Transform, "LeagueEstablishing", new Vector3(0, 11f, -17f), new Vector3(0, 0.5f, 0), 10);
         return controller;

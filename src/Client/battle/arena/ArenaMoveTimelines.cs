@@ -10,8 +10,10 @@ namespace Tarnwick.Battle.Arena;
 /// <summary>
 /// Builds the move timelines of the game's animation configs: the acting fighter's animation on
 /// "AnimRecipientOne", the recipients' reactions on "AnimRecipientTwo" to "AnimRecipientFour", their impact effects
-/// on "ControlRecipientOne" to "ControlRecipientThree", a flying shot for ranged moves, and the signal markers on the
-/// model: results at the impact, status effects just after it and, for reviving specials, the revive. Stateless.
+/// on "ControlRecipientOne" to "ControlRecipientThree" (built under the recipient the playback puts in the clip), a
+/// flying shot for ranged moves, the actor's move trigger, and per recipient track the signal markers that reach that
+/// recipient's model: results at the impact, status effects just after it and, for reviving heals, the revive.
+/// Stateless.
 /// </summary>
 public static class ArenaMoveTimelines
 {
@@ -24,6 +26,7 @@ public static class ArenaMoveTimelines
         var impact = melee ? kMeleeImpact : kRangedImpact;
         var timeline = new TimelineAsset($"Move{trigger}") { FixedDuration = impact + 0.85 };
         var playable = new FighterAnimationConfig.FighterPlayable { trigger = trigger, playable = timeline };
+        timeline.AddTrack(new CharacterAnimatorTrack { Name = "ActorAnimator" }).AddTrigger(trigger.ToString(), 0, 0.2);
         var own = timeline.CreateTrack<AnimationTrack>(nameof(AnimationTrackName.AnimRecipientOne));
         own.CreateClip(CharacterAnimation.SharedClips[FighterLookClip(trigger)], 0);
         playable.dynamicAnimationTracks.Add(new() { animationTrackName = AnimationTrackName.AnimRecipientOne, clipIdx = 0, trigger = trigger, recipient = eTrackRecipientType.ActiveFighter });
@@ -36,14 +39,20 @@ public static class ArenaMoveTimelines
             timeline.CreateTrack<AnimationTrack>(name.ToString()).CreateClip(CharacterAnimation.SharedClips[onAllies ? CharacterClips.Happy : CharacterClips.Hit], impact);
             playable.dynamicAnimationTracks.Add(new() { animationTrackName = name, clipIdx = 0, trigger = reaction, recipient = recipient });
             var control = (ControlTrackName)i;
-            timeline.CreateTrack<ControlTrack>(control.ToString()).CreateTemplateClip(effect, impact, 0.8);
+            var burst = timeline.CreateTrack<ControlTrack>(control.ToString()).CreateTemplateClip(effect, impact, 0.8).AssetAs<ControlPlayableAsset>()!;
+            // The playback fills the clip's object slot with its recipient; the effect is built under that same object.
+            burst.Parent = burst.SourceObject;
             playable.dynamicControlTracks.Add(new() { controlTrackName = control, clipIdx = 0, recipient = recipient });
         }
         if (!melee) AddShot(world, timeline, impact);
-        var signals = timeline.CreateTrack<SignalTrack>("Signals");
-        signals.AddMarker(impact, FighterNodeSignals.kClientResultsSignal);
-        signals.AddMarker(impact + 0.2, FighterNodeSignals.kStatusVFXSignal);
-        if (revives) signals.AddMarker(impact + 0.4, FighterNodeSignals.kFighterRevivedSignal);
+        for (var i = 0; i <= kRecipientTracks; i++)
+        {
+            var signals = timeline.CreateTrack<SignalTrack>("Signals" + (AnimationTrackName)i);
+            signals.FollowBindingOf = ((AnimationTrackName)i).ToString();
+            signals.AddMarker(impact, FighterNodeSignals.kClientResultsSignal);
+            signals.AddMarker(impact + 0.2, FighterNodeSignals.kStatusVFXSignal);
+            if (revives) signals.AddMarker(impact + 0.4, FighterNodeSignals.kFighterRevivedSignal);
+        }
         return playable;
     }
 
