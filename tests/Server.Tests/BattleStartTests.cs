@@ -170,6 +170,30 @@ public sealed class BattleStartTests : IAsyncLifetime
         Assert.Equal(["FighterKlintervell"], InstanceIds(answer.Data["startingState"]!["opponentAData"]!, "fighter_id"));
     }
 
+    [Fact]
+    public async Task The_same_seed_draws_the_same_opponents_and_levels()
+    {
+        async Task<List<(string, int)>> Foes(long seed)
+        {
+            await using var server = await TestServer.StartAsync(battleSeed: seed);
+            var player = await server.NewPlayerAsync();
+            var answer = await server.SendAsync(BattleService.PostStartBattle("", "ArenaZizevaRovuv", eBattleType.Quick, false), player.AccessToken);
+            Assert.True(answer.Success, answer.Body);
+            return answer.Data["startingState"]!["opponentBData"]!["fighters"]!.Select(f => f["fighterData"]!)
+                .Select(d => (d.Value<string>("fighter_id")!, d["fighter_instance"]!.Value<int>("dna_level"))).ToList();
+        }
+
+        var first = await Foes(11);
+        var again = await Foes(11);
+        var draws = new List<List<(string, int)>>();
+        for (var seed = 12; seed < 18; seed++)
+            draws.Add(await Foes(seed));
+
+        Assert.Equal(first, again);
+        Assert.Equal(3, first.Select(f => f.Item1).Distinct().Count());
+        Assert.Contains(draws, d => !d.SequenceEqual(first));
+    }
+
     private static List<string> InstanceIds(JToken side, string key) =>
         side["fighters"]!.Select(f => f["fighterData"]!["fighter_instance"]!.Value<string>(key)!).ToList();
 }
