@@ -128,6 +128,18 @@ public sealed class BattleStartTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_battle_may_give_its_lead_a_special_of_its_own()
+    {
+        var answer = await Start(eBattleType.Quest, "quest_battle_blorvish");
+
+        var foes = answer.Data["startingState"]!["opponentBData"]!["fighters"]!;
+        var lead = foes[0]!["abilities"]!["special_ability"]!["effects"]!.Select(e => e.Value<int?>("effect")).ToList();
+        Assert.Contains((int)eStatusEffect.LockedDice, lead);
+        Assert.Contains((int)eStatusEffect.RadioactiveDice, lead);
+        Assert.DoesNotContain(foes.Skip(1), f => f["abilities"]!["special_ability"]?["effects"]?.Any(e => e.Value<int?>("effect") == 33) == true);
+    }
+
+    [Fact]
     public async Task A_new_start_ends_a_running_quick_battle_as_lost_with_its_trophies()
     {
         _server.Execute($"UPDATE accounts SET trophies = 50 WHERE user_id = '{_player.UserId}'");

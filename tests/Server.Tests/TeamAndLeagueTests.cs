@@ -79,7 +79,10 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
         { """{"battle_type": "quick", "fighter_selection": ["MobGrubbin"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": ["../FighterPordwick"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": [null]}""", "INVALID_REQUEST" },
-        { """{"battle_type": "arena", "fighter_selection": ["FighterPordwick"]}""", "INVALID_REQUEST" },
+        { """{"battle_type": "quick", "fighter_selection": "FighterPordwick"}""", "INVALID_REQUEST" },
+        { """{"battle_type": "arena", "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
+        { """{"battle_type": "Quest", "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
+        { """{"fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
         { """{"battle_type": 7, "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
     };
 
