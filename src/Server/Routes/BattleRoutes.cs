@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Server.Game;
 using Tarnwick.Server.Http;
 using Tarnwick.Server.Storage;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
@@ -37,6 +38,7 @@ public static class BattleRoutes
     {
         var pool = Pool(body["battle_type"] is JValue { Type: JTokenType.String } name ? (string?)name : null);
         var ids = Team(body["fighter_selection"]);
+        await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
         var owned = (await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId)).Where(f => f.IsOwned).Select(f => f.FighterId)
             .ToHashSet(StringComparer.Ordinal);
         if (!ids.All(owned.Contains))
