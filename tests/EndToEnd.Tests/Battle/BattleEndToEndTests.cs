@@ -57,5 +57,25 @@ public sealed class BattleEndToEndTests : IDisposable
         run.Until(() => Trophies() < before, "the lost trophies");
     }
 
+    [Fact]
+    public async Task A_mob_battle_quit_without_a_quest_in_progress_shows_the_quest_failed_screen_sends_no_failed_quest_notice_and_goes_home()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        var arena = run.WaitFor<ArenaState>();
+        var queued = new List<string>();
+        AppRoot.adventureController.Queue.CommandEnqueuedEvent += (_, command) => queued.Add(command.GetType().Name);
+        run.Until(() => arena.arenaUI?.mode == 2 && !arena.moveRequestsBlocked, "the player's dice");
+        Assert.False(AppRoot.adventureController.QuestInProgress);
+        PauseButton.Open();
+        run.WaitFor<PauseMenuState>();
+        run.Click("Quit");
+        run.Click("Yes");
+        run.WaitFor<FailState>();
+        Assert.True(arena.arenaController?.Playback.IsEnded);
+        run.Click(StandInScreenTemplateName.Continue);
+        run.WaitFor<HubState>();
+        Assert.DoesNotContain(nameof(AdventureElementFailedNotificationCommand), queued);
+    }
+
     private static int Trophies() => AppRoot.net?.User?.GetLevelInfo()?.Trophies ?? 0;
 }
