@@ -153,6 +153,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         QuestRoutes.Map(routes);
         QuestOutcomeRoutes.Map(routes);
         BattleRoutes.Map(routes);
+        FighterRoutes.Map(routes);
         BattleStateRoutes.Map(routes, state.Options.AllowDebug);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);
