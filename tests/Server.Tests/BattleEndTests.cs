@@ -38,7 +38,7 @@ public sealed class BattleEndTests : IAsyncLifetime
     private async Task<Answer> WinAsync(string foe)
     {
         Answer last = null!;
-        foreach (var face in new[] { eSpinnerType.Attack, eSpinnerType.Turbo, eSpinnerType.Shield })
+        foreach (var face in CountdownBattleEngine.WinningFaces(Seed))
         {
             last = await _server.SendAsync(BattleService.PostStepBattle(new UserActionData(eUserActionType.SelectSpinner, new NetId(foe), face)),
                 _player.AccessToken);

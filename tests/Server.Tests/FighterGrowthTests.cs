@@ -3,7 +3,7 @@ using TarnwickBattleModel;
 
 namespace Tarnwick.Server.Tests;
 
-/// <summary>Fighter numbers at a DNA level, against the worked example of a 3 v 3 mob battle, and battle seeds.</summary>
+/// <summary>Fighter numbers at a DNA level (the fighters of a 3 v 3 mob battle at DNA 3 and mob level 2 among them), and battle seeds.</summary>
 public sealed class FighterGrowthTests
 {
     public static TheoryData<int, int, int, int, int, int, int> Grown() => new()

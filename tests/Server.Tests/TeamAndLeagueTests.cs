@@ -34,6 +34,18 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_account_from_before_fighters_were_kept_gets_the_roster_when_it_first_fights()
+    {
+        _server.Execute($"DELETE FROM player_fighters WHERE user_id = '{_player.UserId}'");
+
+        var answer = await _server.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest",
+            TarnwickBattleModel.eBattleType.Mob, false), _player.AccessToken);
+
+        Assert.True(answer.Success, answer.Body);
+        Assert.Equal(6, _server.Scalar("SELECT COUNT(*) FROM player_fighters WHERE user_id = $u", ("$u", _player.UserId)));
+    }
+
+    [Fact]
     public async Task The_arena_is_the_world_maps_arena()
     {
         var answer = await _server.SendAsync(BattleService.GetArenaData(), _player.AccessToken);
@@ -79,7 +91,10 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
         { """{"battle_type": "quick", "fighter_selection": ["MobGrubbin"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": ["../FighterPordwick"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": [null]}""", "INVALID_REQUEST" },
-        { """{"battle_type": "arena", "fighter_selection": ["FighterPordwick"]}""", "INVALID_REQUEST" },
+        { """{"battle_type": "quick", "fighter_selection": "FighterPordwick"}""", "INVALID_REQUEST" },
+        { """{"battle_type": "arena", "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
+        { """{"battle_type": "Quest", "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
+        { """{"fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
         { """{"battle_type": 7, "fighter_selection": ["FighterPordwick"]}""", "NOT_FOUND" },
     };
 

@@ -43,7 +43,7 @@ public static class ClientRunner
     /// </summary>
     public static int Run(ClientOptions options, Action<World, ClientOptions>? features = null)
     {
-        ClientRunner.features = features;
+        runFeatures = features;
         if (!options.Headless) return RunInWindow(options, hidden: false);
         if (options.ScreenshotDirectory is null) return RunHeadless(options);
         if (DesktopHost.DisplayAvailable) return RunInWindow(options, hidden: true);
@@ -51,11 +51,15 @@ public static class ClientRunner
         return RunHeadless(options);
     }
 
-    private static Action<World, ClientOptions>? features;
+    private static Action<World, ClientOptions>? runFeatures;
 
-    /// <summary>Registers what every run needs and opens the first scene.</summary>
-    public static void SetUp(World world, ClientOptions options)
+    /// <summary>
+    /// Registers what every run needs and opens the first scene; <paramref name="features"/> (else those given to
+    /// <see cref="Run"/>) puts the feature subsystems into the world before the boot scene opens.
+    /// </summary>
+    public static void SetUp(World world, ClientOptions options, Action<World, ClientOptions>? features = null)
     {
+        features ??= runFeatures;
         Log.Info($"client set-up begins {AppLaunchTimeline.SinceProcessStartMs:0} ms after the process started");
         world.SetService(options);
         if (!IsGallery(options)) StartGameServerEarly(world, options);
