@@ -1,0 +1,31 @@
+using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
+using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
+
+namespace Tarnwick.Battle.Ui;
+
+/// <summary>How the team selection writes a fighter and a power number. Stateless.</summary>
+public static class TeamSelectTexts
+{
+    public const string kEmptyBox = "+";
+
+    public static string Name(FighterResponseInfoFull fighter)
+    {
+        var name = TextDefs.GetFighterText(fighter.Id ?? "", eTextFighterSubId.Name);
+        return string.IsNullOrEmpty(name) ? fighter.Id ?? "" : name;
+    }
+
+    public static string Power(int power, StringEx.eNumberAbbreviationFormat format = StringEx.eNumberAbbreviationFormat.MillionsAndHigher) =>
+        StringEx.GetFormattedNumber(power, format);
+
+    /// <summary>A pool cell: name, class and affinity, power.</summary>
+    public static string FighterLine(FighterResponseInfoFull fighter) =>
+        $"{Name(fighter)}\n{fighter.FighterClass} · {fighter.Affinity}\n{PowerOf(fighter)}";
+
+    /// <summary>A team box: name, DNA and item level, power.</summary>
+    public static string BoxLines(FighterResponseInfoFull fighter) =>
+        $"{Name(fighter)}\nDNA {fighter.FighterInstance?.DnaLevel ?? 0} · {fighter.FighterInstance?.ItemLevel ?? 0}\n{PowerOf(fighter)}";
+
+    private static string PowerOf(FighterResponseInfoFull fighter) =>
+        fighter.FighterInstance?.PowerScore is { } power ? Power(power) : "–";
+}
