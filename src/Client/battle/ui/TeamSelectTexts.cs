@@ -8,11 +8,14 @@ namespace Tarnwick.Battle.Ui;
 public static class TeamSelectTexts
 {
     public const string kEmptyBox = "+";
+    public const string kFighterIdPrefix = "Fighter";
 
     public static string Name(FighterResponseInfoFull fighter)
     {
-        var name = TextDefs.GetFighterText(fighter.Id ?? "", eTextFighterSubId.Name);
-        return string.IsNullOrEmpty(name) ? fighter.Id ?? "" : name;
+        var id = fighter.Id ?? "";
+        return TextDefs.EntryExists(eTextPageType.Fighters, id, nameof(eTextFighterSubId.Name))
+            ? TextDefs.GetFighterText(id, eTextFighterSubId.Name)
+            : id.StartsWith(kFighterIdPrefix, StringComparison.Ordinal) ? id[kFighterIdPrefix.Length..] : id;
     }
 
     public static string Power(int power, StringEx.eNumberAbbreviationFormat format = StringEx.eNumberAbbreviationFormat.MillionsAndHigher) =>

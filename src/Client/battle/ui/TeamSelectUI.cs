@@ -162,7 +162,9 @@ public sealed class TeamSelectUI : UIBase
     public void OnPowerScorePressedHandler()
     {
         if (_powerscoreContainer is null) return;
-        GenericToolTipUI.CreateTooltip(_powerscoreContainer, new Vector2(0, _kTooltipYOffset), TextDefs.GetGeneralText(eTextGeneralId.ToolTipPowerScore), null);
+        var tooltip = GenericToolTipUI.CreateTooltip(_powerscoreContainer, new Vector2(0, _kTooltipYOffset),
+            TextDefs.GetGeneralText(eTextGeneralId.ToolTipPowerScore), null);
+        if (_tooltipContainer is not null) tooltip.Transform.SetParent(_tooltipContainer, worldPositionStays: true);
     }
 
     /// <summary>The sum of the selected fighters' power scores, a missing score counting 0.</summary>
@@ -251,7 +253,9 @@ public sealed class TeamSelectUI : UIBase
     private void ShowTooltipAbove(RectTransform? target, string text)
     {
         if (target is null) return;
-        GenericToolTipUI.CreateTooltip(target, new Vector2(0, target.Rect.Height / 2 + kTooltipMargin), text, null);
+        var tooltip = GenericToolTipUI.CreateTooltip(target, new Vector2(0, target.Rect.Height / 2 + kTooltipMargin), text, null);
+        // Out of the pool's clipping, in the same place on screen.
+        if (_tooltipContainer is not null) tooltip.Transform.SetParent(_tooltipContainer, worldPositionStays: true);
         Log.Info($"team selection tooltip: {text}");
     }
 
