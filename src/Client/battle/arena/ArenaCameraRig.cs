@@ -22,7 +22,7 @@ public static class ArenaCameraRig
         controller._battleIdleCameras.Add(Idle(world, rig.Transform, "Idle2", new Vector3(0, 6.8f, -10.8f)));
         controller._battleIdleCameras.Add(Idle(world, rig.Transform, "Idle3", new Vector3(0, 7.4f, -11.8f)));
         var trainer = env.playerTeamPositions.trainerPosition!.Position;
-        controller._battleTrainerFacingCamera = Shot(world, rig.Transform, "TrainerFacing", trainer + new Vector3(2.2f, 2.0f, 3.8f), trainer + new Vector3(0, 1.4f, 0), 10);
+        controller._battleTrainerFacingCamera = Shot(world, rig.Transform, "TrainerFacing", trainer + new Vector3(1.2f, 1.9f, 4.2f), trainer + new Vector3(0, 1.4f, 0), 10);
         var fighters = env.playerTeamPositions.fighterPositions[0].Position;
         controller._battleFighterFacingCamera = Shot(world, rig.Transform, "FighterFacing", fighters + new Vector3(0, 2.8f, 4.4f), fighters + new Vector3(0, 0.9f, -0.6f), 10);
         controller._battleResolutionCamera = Shot(world, rig.Transform, "Resolution", new Vector3(10.5f, 5.0f, -1.5f), new Vector3(0, 1.0f, 0), 10);
@@ -35,7 +35,7 @@ public static class ArenaCameraRig
     {
         var camera = new SceneObject(world, name, parent).AddComponent<VirtualCamera>();
         camera.FollowOffset = offset;
-        camera.LookAtOffset = new Vector3(0, 0.6f, 1.6f);
+        camera.LookAtOffset = new Vector3(0, 0.3f, 0.8f);
         camera.FieldOfView = 45;
         camera.Priority = 10;
         camera.Transform.Position = offset;

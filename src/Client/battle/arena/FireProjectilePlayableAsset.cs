@@ -37,6 +37,8 @@ public sealed class FireProjectilePlayableAsset : ClipBehaviour
         _controlDirectorAsset = frame.Director.Asset;
         if (projectileTemplate is null) return;
         _instance = projectileTemplate(parent?.Transform);
+        // Built for the graph's life but shown only while its clip plays.
+        _instance.SetActive(false);
         var root = _instance.GetComponent<Projectile>();
         if (root is null) return;
         CollectNestedDirectors(parent ?? _instance);
