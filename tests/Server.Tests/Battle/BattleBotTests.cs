@@ -8,13 +8,17 @@ namespace Tarnwick.Server.Tests.Battle;
 [Collection(HeavyRunCollection.Name)]
 public sealed class BattleBotTests
 {
-    private const int kBattles = 1000;
+    /// <summary>
+    /// The default run plays 500 battles to stay short; TARNWICK_BOT_BATTLES sets another count (1000 for the full run).
+    /// </summary>
+    private static int Battles =>
+        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 500;
 
     [Fact]
     public void Seeded_battles_keep_every_invariant()
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.For(0, kBattles, seed =>
+        Parallel.For(0, Battles, seed =>
         {
             var bot = new BotBattle(seed, autoOnly: seed % 2 == 0).Play();
             if (bot.Violations.Count > 0)
