@@ -2,7 +2,7 @@ namespace Tarnwick.Server.Tests.Battle;
 
 /// <summary>
 /// The server bot: many seeded battles of 1 to 3 against 1 to 3 fighters, played to their end by the AI or by random
-/// legal presses, each answer checked for its shape, bounds, dice and above all mirror parity (the client's applier
+/// legal presses, each answer checked for its shape, bounds, dice, the turn preview and above all mirror parity (the client's applier
 /// replaying every answer onto the start state reaches the server's state). Seeds that once failed are kept as cases.
 /// </summary>
 [Collection(HeavyRunCollection.Name)]
@@ -18,12 +18,15 @@ public sealed class BattleBotTests
     public void Seeded_battles_keep_every_invariant()
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var previews = 0;
         Parallel.For(0, Battles, seed =>
         {
             var bot = new BotBattle(seed, autoOnly: seed % 2 == 0).Play();
+            Interlocked.Add(ref previews, bot.PreviewChecks);
             if (bot.Violations.Count > 0)
                 failures.Add($"seed {seed}: {string.Join(" | ", bot.Violations.Take(3))}");
         });
+        Assert.True(previews > Battles, $"only {previews} turn starts were compared with the preview");
         Assert.True(failures.IsEmpty, $"{failures.Count} battles broke:\n" + string.Join("\n", failures.OrderBy(f => f).Take(10)));
     }
 
