@@ -150,6 +150,20 @@ public sealed class TeamSelectScreenTests : IDisposable
         Assert.Single(confirmed);
     }
 
+    [Theory]
+    [InlineData(true, eTextGeneralId.GenericBattle)]
+    [InlineData(false, eTextGeneralId.QuestionAccept)]
+    public void The_accept_button_says_battle_when_the_league_list_opened_the_screen(bool fromLeagues, eTextGeneralId label)
+    {
+        if (fromLeagues)
+        {
+            shell.Frames(2);
+            shell.Open<Tarnwick.App.Seams.LeagueSelectState>();
+        }
+        var state = Open(Pool(1));
+        Assert.Equal(TextDefs.GetGeneralText(label), Ui(state)._acceptButton!.Label!.Value);
+    }
+
     [Fact]
     public void Back_with_a_cancel_action_only_calls_it()
     {
