@@ -32,9 +32,5 @@ public sealed class CharacterRosterState : StandInScreenState
 
     public override void GoBackToLastState() => Continue();
 
-    protected override void Continue()
-    {
-        if (!isInputActive) return;
-        App.state.Activate<HubState>(new Transitions.TransitionFade(0.2f), new Transitions.TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);
-    }
+    protected override void Continue() => ContinueToHub();
 }

@@ -15,8 +15,12 @@ public static class TeamSelectTexts
         var id = fighter.Id ?? "";
         return TextDefs.EntryExists(eTextPageType.Fighters, id, nameof(eTextFighterSubId.Name))
             ? TextDefs.GetFighterText(id, eTextFighterSubId.Name)
-            : id.StartsWith(kFighterIdPrefix, StringComparison.Ordinal) ? id[kFighterIdPrefix.Length..] : id;
+            : SpacedWords(id.StartsWith(kFighterIdPrefix, StringComparison.Ordinal) ? id[kFighterIdPrefix.Length..] : id);
     }
+
+    /// <summary>"MalformedTobbin" as "Malformed Tobbin": a space before each capital but the first.</summary>
+    public static string SpacedWords(string name) =>
+        string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? " " + c : c.ToString()));
 
     public static string Power(int power, StringEx.eNumberAbbreviationFormat format = StringEx.eNumberAbbreviationFormat.MillionsAndHigher) =>
         StringEx.GetFormattedNumber(power, format);
