@@ -33,9 +33,15 @@ public sealed class BattleBotTests
         Assert.True(failures.IsEmpty, $"{failures.Count} battles broke:\n" + string.Join("\n", failures.OrderBy(f => f).Take(10)));
     }
 
-    /// <summary>Seeds that once broke an invariant: 1789 (a tie between the fighter that had just moved and another).</summary>
+    /// <summary>
+    /// Seeds that once broke an invariant: 1789 (a tie between the fighter that had just moved and another), 3362, 5000
+    /// and 9602 (a special that put the next fighter to sleep).
+    /// </summary>
     [Theory]
     [InlineData(1789)]
+    [InlineData(3362)]
+    [InlineData(5000)]
+    [InlineData(9602)]
     public void Seeds_that_once_failed_keep_every_invariant(int seed) =>
         Assert.Empty(new BotBattle(seed, autoOnly: seed % 2 == 0).Play().Violations);
 
