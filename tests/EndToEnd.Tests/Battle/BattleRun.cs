@@ -23,7 +23,7 @@ internal sealed class BattleRun : IAsyncDisposable
     /// <summary>Frames (of 1/30 s) a click waits, so that the buttons' shared cooldown after the previous click has passed.</summary>
     public const int kClickCooldownFrames = 12;
 
-    /// <summary>Every battle of these runs is seeded alike, so the same steps give the same battle run after run.</summary>
+    /// <summary>The seed of every battle of a run.</summary>
     public const long kBattleSeed = 1;
 
     private readonly LocalGameServer _server = new();
@@ -43,6 +43,8 @@ internal sealed class BattleRun : IAsyncDisposable
         {
             DataDirectory = temp.Sub("server"), ContentDirectory = Content(temp, tutorialPhase),
             BattleEngine = BattleEngineRegistration.CreateDefault() ?? new KnockoutBattleEngine(), ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None,
+            // Every battle alike, so an auto battle ends the same way on every run (with this seed the player wins the
+            // new player's mob battle and the first league battle).
             FixedBattleSeed = kBattleSeed,
         });
         var data = temp.Sub("client");
