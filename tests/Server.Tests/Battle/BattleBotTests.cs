@@ -9,13 +9,13 @@ namespace Tarnwick.Server.Tests.Battle;
 public sealed class BattleBotTests
 {
     /// <summary>
-    /// The default run plays 500 battles to stay short; TARNWICK_BOT_BATTLES sets another count (1000 for the full run).
+    /// The default run plays 1000 battles; TARNWICK_BOT_BATTLES sets another count.
     /// </summary>
     /// <summary>The bot's threads: a few, so the other test projects running beside it keep their pace.</summary>
     private const int kThreads = 4;
 
     private static int Battles =>
-        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 500;
+        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 1000;
 
     [Fact]
     public void Seeded_battles_keep_every_invariant()
