@@ -18,6 +18,7 @@ public static class BattleFeature
     {
         var registry = TemplateRegistry.Of(world);
         ArenaTemplate.Register(registry);
+        ArenaFighterInfoPopupTemplate.Register(registry);
         ArenaControllerTemplate.Register(registry);
         TeamSelectTemplate.Register(registry);
         Adventure.Ui.QuestRestrictionTemplates.Register(registry);

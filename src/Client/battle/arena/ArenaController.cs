@@ -5,6 +5,7 @@ using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Audio;
+using Tarnwick.Core.Input;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
@@ -135,7 +136,10 @@ public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHo
     private void ShowFighterInfoPopup(BattleFighterData fighter)
     {
         if (_playback.IsEnded || _arenaUI is not { mode: 2 } || fighter.IsDead) return;
+        if (fighter.OwningOpponent is not { } side || App.state is not { } states) return;
+        InputDefs.tapInputEnabled = false;
         if (ArenaOptionsUI.AutoEnabled) _arenaUI.CancelAutoBattle();
+        states.Activate<ArenaFighterInfoPopupState>(null, null, eStateChangeType.CACHE_CURRENT, false, new FighterInfoPopupData(fighter, side));
     }
 
     private void CleanUp()
