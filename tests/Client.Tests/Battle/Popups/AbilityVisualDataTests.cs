@@ -14,7 +14,11 @@ public sealed class AbilityVisualDataTests : IDisposable
 
     public AbilityVisualDataTests() => TextDefs.LoadLocalisationsFromLocal(eLanguageType.en);
 
-    public void Dispose() => shell.Dispose();
+    public void Dispose()
+    {
+        TextDefs.pageInfos.Clear();
+        shell.Dispose();
+    }
 
     [Theory]
     [InlineData(300, true)]

@@ -26,6 +26,7 @@ public sealed class FighterInfoPopupScreenTests : IDisposable
     public void Dispose()
     {
         InputDefs.tapInputEnabled = true;
+        TextDefs.pageInfos.Clear();
         shell.Dispose();
     }
 
