@@ -50,7 +50,7 @@ public static class ArenaFighterInfoPopupTemplate
     /// <summary>A row of the active-effect list, added at the end of the list.</summary>
     public static FighterInfoPopupActiveEffectUI ActiveEffectRow(UiBuilder list)
     {
-        var handle = list.Button("", ButtonColor.Green, null, '\0', "ActiveEffect");
+        var handle = list.Button(" ", ButtonColor.Green, null, '\0', "ActiveEffect");
         handle.Rect.SceneObject.LayoutElement().PreferredHeight = kRowHeight;
         var row = handle.Rect.SceneObject.AddComponent<FighterInfoPopupActiveEffectUI>();
         row._background = handle;
@@ -71,10 +71,10 @@ public static class ArenaFighterInfoPopupTemplate
     {
         ui._rarityText = row.Label("", TextRole.Body, Alignment.MiddleLeft, "Rarity");
         ui._hpText = row.Label("", TextRole.Body, Alignment.MiddleLeft, "Hp");
-        var defence = row.Button("", ButtonColor.Blue, null, '\uF132', "Defence");
+        var defence = row.Button(" ", ButtonColor.Blue, null, '\uF132', "Defence");
         ui._defenceText = defence.Label;
         Press(defence, ui.PressDefence);
-        var power = row.Button("", ButtonColor.Yellow, null, '\uF0E7', "PowerScore");
+        var power = row.Button(" ", ButtonColor.Yellow, null, '\uF0E7', "PowerScore");
         ui._powerScoreText = power.Label;
         ui._powerScoreSection = power.Rect.SceneObject;
         Press(power, ui.PressPowerScore);
@@ -87,7 +87,7 @@ public static class ArenaFighterInfoPopupTemplate
         var panel = row.Panel(PanelKind.Card, spacing: Space.Small, name: name);
         panel.Rect.SceneObject.LayoutElement().PreferredWidth = kBlockWidth;
         var block = panel.Rect.SceneObject.AddComponent<FighterInfoPopupAbilityDisplayUI>();
-        var press = panel.Button("", ButtonColor.Neutral, null, '\0', "Header");
+        var press = panel.Button(" ", ButtonColor.Neutral, null, '\0', "Header");
         block._abilityTypeText = press.Label;
         Press(press, () => ui.ShowTooltip(block.PressTooltip()));
         block._abilityNameText = panel.Header("", "Name");
@@ -98,7 +98,7 @@ public static class ArenaFighterInfoPopupTemplate
         block._triggerText = bottom.Label("", TextRole.Body, Alignment.MiddleLeft, "Trigger");
         block._activeAbility = bottom.Label(Core.Localisation.TextDefs.GetGeneralText(Core.Localisation.eTextGeneralId.FighterInfoAbilityActive),
             TextRole.Caption, Alignment.MiddleLeft, "Active").SceneObject;
-        var value = bottom.Button("", ButtonColor.Red, null, '\uF05B', "Value");
+        var value = bottom.Button(" ", ButtonColor.Red, null, '\uF05B', "Value");
         block._valueText = value.Label;
         block._abilityValue = value.Rect.SceneObject;
         Press(value, () => ui.ShowTooltip(Core.Localisation.TextDefs.GetGeneralText(Core.Localisation.eTextGeneralId.FighterInfoAbilityDamageTooltip)));

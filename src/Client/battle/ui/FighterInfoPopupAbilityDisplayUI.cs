@@ -70,8 +70,10 @@ public sealed class FighterInfoPopupAbilityDisplayUI : Component
             return;
         }
         if (type == eAbilityType.Critical) return;
-        var level = type == eAbilityType.Special ? "2" : "4";
-        Set(_abilityNameText, TextDefs.GetGeneralText(eTextGeneralId.FighterInfoSpecialUnlock).Replace("{0}", level, StringComparison.Ordinal));
+        var (text, level) = type == eAbilityType.Special
+            ? (eTextGeneralId.FighterInfoSpecialUnlock, "2")
+            : (eTextGeneralId.FighterInfoTraitUnlock, "4");
+        Set(_abilityNameText, TextDefs.GetGeneralText(text).Replace("{0}", level, StringComparison.Ordinal));
     }
 
     private void ShowTrigger(eAbilityType type, AbilityVisualData data, BattleFighterData fighter)

@@ -81,7 +81,8 @@ public sealed class FighterInfoPopupScreenTests : IDisposable
         Assert.True(block.isLocked);
         Assert.True(block._lockedIcon!.ActiveSelf);
         Assert.False(block._bottomSection!.ActiveSelf);
-        var expected = level == "" ? "" : TextDefs.GetGeneralText(eTextGeneralId.FighterInfoSpecialUnlock).Replace("{0}", level);
+        var unlock = type == eAbilityType.Special ? eTextGeneralId.FighterInfoSpecialUnlock : eTextGeneralId.FighterInfoTraitUnlock;
+        var expected = level == "" ? "" : TextDefs.GetGeneralText(unlock).Replace("{0}", level);
         Assert.Equal(expected, block._abilityNameText!.Value);
         Assert.Null(block.PressTooltip());
     }
