@@ -33,6 +33,12 @@ public sealed class BattleBotTests
         Assert.True(failures.IsEmpty, $"{failures.Count} battles broke:\n" + string.Join("\n", failures.OrderBy(f => f).Take(10)));
     }
 
+    /// <summary>Seeds that once broke an invariant: 1789 (a tie between the fighter that had just moved and another).</summary>
+    [Theory]
+    [InlineData(1789)]
+    public void Seeds_that_once_failed_keep_every_invariant(int seed) =>
+        Assert.Empty(new BotBattle(seed, autoOnly: seed % 2 == 0).Play().Violations);
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
