@@ -19,5 +19,6 @@ public static class BattleFeature
         ArenaTemplate.Register(registry);
         ArenaControllerTemplate.Register(registry);
         BattleLauncher.Install(world, options.Battle);
+        ArenaFrameBench.Install(world, options);
     }
 }
