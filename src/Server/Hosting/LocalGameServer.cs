@@ -27,8 +27,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The base address without a trailing "/" ("http://127.0.0.1:41234"); empty before the start.</summary>
     public string BaseUrl { get; private set; } = "";
 
-    /// <summary>The player store's file, for tools and tests.</summary>
-    public string DatabasePath => _database?.FilePath ?? "";
+    /// <summary>The embedded player store's file, for tools and tests; empty on another store.</summary>
+    public string DatabasePath => (_database as SqliteGameDatabase)?.FilePath ?? "";
 
     public async Task<string> StartAsync(LocalGameServerOptions options, CancellationToken cancellationToken = default)
     {
@@ -67,7 +67,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
         state.BaseUrl = wildcard ? "" : uri.GetLeftPart(UriPartial.Authority);
         BaseUrl = wildcard ? $"{uri.Scheme}://127.0.0.1:{uri.Port}" : state.BaseUrl;
-        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.FilePath,
+        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.Description,
             options.AllowDebug ? "on" : "off");
         return BaseUrl;
     }
@@ -98,7 +98,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static GameDatabase OpenDatabase(LocalGameServerOptions options)
     {
-        var database = new GameDatabase(options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory());
+        var database = options.CreateDatabase();
         try
         {
             database.Migrate();

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Hosting;
 
@@ -21,6 +22,15 @@ public sealed class LocalGameServerOptions
     /// </summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Which database holds the player store; the embedded SQLite file unless asked otherwise.</summary>
+    public StoreKind Store { get; init; } = StoreKind.Sqlite;
+
+    /// <summary>
+    /// The connection string of a <see cref="StoreKind.Postgres"/> store (it may hold a password: never logged);
+    /// unused by the embedded store.
+    /// </summary>
+    public string? StoreConnection { get; init; }
+
     /// <summary>Whether the debug routes exist at all (they answer only tester accounts).</summary>
     public bool AllowDebug { get; init; }
 
@@ -41,6 +51,15 @@ public sealed class LocalGameServerOptions
 
     /// <summary>True when the server runs as its own program: Ctrl+C and SIGTERM stop it.</summary>
     public bool HandleConsoleSignals { get; init; }
+
+    /// <summary>The player store these options describe, not yet migrated.</summary>
+    public GameDatabase CreateDatabase() => Store switch
+    {
+        StoreKind.Postgres => new PostgresGameDatabase(StoreConnection is { Length: > 0 } connection
+            ? connection
+            : throw new ArgumentException("a postgres store needs a connection string")),
+        _ => new SqliteGameDatabase(DataDirectory ?? DefaultDataDirectory()),
+    };
 
     /// <summary>The default data folder.</summary>
     public static string DefaultDataDirectory() =>

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Tarnwick.Server.Storage;
 
@@ -31,6 +31,6 @@ public sealed class AccountStore(UnitOfWork db)
     public async Task<bool> MarkTesterAsync(string userId) =>
         await db.ExecuteAsync("UPDATE accounts SET is_tester = 1 WHERE user_id = $user;", new SqlArg("$user", userId)) == 1;
 
-    private static AccountRecord Read(SqliteDataReader r) => new(
+    private static AccountRecord Read(DbDataReader r) => new(
         r.GetString(0), r.GetString(1), r.GetInt64(2) != 0, r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7));
 }

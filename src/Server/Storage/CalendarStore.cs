@@ -25,6 +25,6 @@ public sealed class CalendarStore(UnitOfWork db)
             new("$user", userId), new("$cal", p.CalendarId), new("$cur", p.CurrentPosition), new("$last", p.LastClaimedPosition),
             new("$at", p.LastClaimedAt));
 
-    private static CalendarProgress Read(Microsoft.Data.Sqlite.SqliteDataReader r) =>
+    private static CalendarProgress Read(System.Data.Common.DbDataReader r) =>
         new(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.IsDBNull(3) ? null : r.GetInt64(3));
 }

@@ -1,0 +1,42 @@
+using Npgsql;
+
+namespace Tarnwick.Server.Storage;
+
+/// <summary>
+/// The hosted player store: a PostgreSQL database that several server processes share. Nothing a request needs
+/// is kept in this process: each unit of work takes a pooled connection and its own transaction, and the rules
+/// of a player's writes hold through row locks (see <see cref="PostgresUnitOfWork"/>), not an in-process gate.
+/// Statements repeated on a connection are prepared by the driver unless the connection string says otherwise.
+/// Created once per server from a connection string; <see cref="Migrate"/> runs under a database-wide advisory
+/// lock; disposal closes the pool.
+/// </summary>
+public sealed class PostgresGameDatabase : GameDatabase
+{
+    /// <summary>How many statements each connection keeps prepared when the connection string does not say.</summary>
+    private const int DefaultAutoPrepared = 64;
+
+    private readonly NpgsqlDataSource _source;
+
+    public PostgresGameDatabase(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
+            builder.MaxAutoPrepare = DefaultAutoPrepared;
+        Description = $"postgres {builder.Host}:{builder.Port}/{builder.Database}";
+        _source = NpgsqlDataSource.Create(builder);
+    }
+
+    public override SqlDialect Dialect => SqlDialect.Postgres;
+
+    public override string Description { get; }
+
+    public override void Migrate()
+    {
+        using var connection = _source.OpenConnection();
+        Migrator.Apply(connection, Dialect, SchemaMigrations.All);
+    }
+
+    public override Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct) => PostgresUnitOfWork.BeginAsync(_source, writes, ct);
+
+    public override void Dispose() => _source.Dispose();
+}
