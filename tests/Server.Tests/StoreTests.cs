@@ -28,6 +28,7 @@ public class StoreTests
     }
 
     [Fact]
+    [Trait("Store", "SqliteOnly")]
     public void Migrations_apply_in_order_once_and_a_newer_store_is_refused()
     {
         using var connection = new SqliteConnection("Data Source=:memory:");
@@ -43,6 +44,7 @@ public class StoreTests
     }
 
     [Fact]
+    [Trait("Store", "SqliteOnly")]
     public void A_failing_migration_leaves_the_store_at_the_previous_version()
     {
         using var connection = new SqliteConnection("Data Source=:memory:");

@@ -8,6 +8,7 @@ namespace Tarnwick.Server.Tests;
 /// undone and leaves the connection fit for the next request, kept statements bind each use's values and follow a
 /// schema change made beside the server, a read runs beside an open write, and disposal closes every connection.
 /// </summary>
+[Trait("Store", "SqliteOnly")]
 public sealed class UnitOfWorkTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-uow-").FullName;

@@ -3,17 +3,21 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
+using Npgsql;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Server.Hosting;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Tests.Support;
 
 /// <summary>
 /// A real server on 127.0.0.1 with a free port, a temporary data folder and a hand-moved clock, with a real
 /// HttpClient and helpers for the account flow. Disposing stops the server and deletes the folder (unless kept
-/// for a restart).
+/// for a restart). With TARNWICK_TEST_STORE=postgres the store is a database of the test cluster instead, one per
+/// data folder (so a restart on the same folder finds the same database); <see cref="Scalar"/> and
+/// <see cref="Execute"/> read and plant on whichever store the server runs on.
 /// </summary>
 public sealed class TestServer : IAsyncDisposable
 {
@@ -21,8 +25,10 @@ public sealed class TestServer : IAsyncDisposable
 
     private readonly bool _ownsData;
 
-    private TestServer(LocalGameServer server, string baseUrl, string dataDirectory, ManualTimeProvider clock, bool ownsData)
+    private TestServer(LocalGameServer server, string baseUrl, string dataDirectory, ManualTimeProvider clock, bool ownsData,
+        string? postgres)
     {
+        Postgres = postgres;
         Server = server;
         BaseUrl = baseUrl;
         DataDirectory = dataDirectory;
@@ -37,24 +43,37 @@ public sealed class TestServer : IAsyncDisposable
     public ManualTimeProvider Clock { get; }
     public HttpClient Http { get; }
 
+    /// <summary>The connection string of the server's PostgreSQL database; null on the embedded store.</summary>
+    public string? Postgres { get; }
+
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
         string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
         clock ??= new ManualTimeProvider(Start);
+        var postgres = PostgresTestCluster.IsStoreUnderTest ? DatabaseOf(data) : null;
         var server = new LocalGameServer();
         var url = await server.StartAsync(new LocalGameServerOptions
         {
             Urls = "http://127.0.0.1:0",
             DataDirectory = data,
+            Store = postgres == null ? StoreKind.Sqlite : StoreKind.Postgres,
+            StoreConnection = postgres,
             ContentDirectory = contentDirectory,
             AllowDebug = allowDebug,
             TesterUserIds = testers ?? [],
             Time = clock,
             ConsoleLogLevel = LogLevel.None,
         });
-        return new TestServer(server, url, data, clock, owns);
+        return new TestServer(server, url, data, clock, owns, postgres);
+    }
+
+    /// <summary>The cluster database that stands for a data folder: named after the folder's path.</summary>
+    private static string DatabaseOf(string dataDirectory)
+    {
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataDirectory))));
+        return PostgresTestCluster.Database("tarnwick_" + hash[..24], create: true);
     }
 
     public async Task<Answer> SendAsync(HttpMethod method, string path, string? body = null, string? bearer = null)
@@ -110,6 +129,8 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A value read straight from the store, beside the server; the arguments bind "$name" parameters.</summary>
     public long Scalar(string sql, params (string Name, object Value)[] args)
     {
+        if (Postgres != null)
+            return Convert.ToInt64(OnPostgres(sql, args, c => c.ExecuteScalar()));
         using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var cmd = connection.CreateCommand();
@@ -122,11 +143,25 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>Runs a statement straight on the store, to plant a fault.</summary>
     public void Execute(string sql)
     {
+        if (Postgres != null)
+        {
+            OnPostgres(sql, [], c => c.ExecuteNonQuery());
+            return;
+        }
         using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Pooling=False");
         connection.Open();
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
+    }
+
+    private object? OnPostgres(string sql, (string Name, object Value)[] args, Func<NpgsqlCommand, object?> run)
+    {
+        using var connection = new NpgsqlConnection(Postgres);
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        SqlDialect.Postgres.Bind(cmd, sql, args.Select(a => new SqlArg(a.Name, a.Value)).ToArray());
+        return run(cmd);
     }
 
     public static JObject Parse(string json) => JObject.Parse(json);
@@ -137,6 +172,8 @@ public sealed class TestServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
+        if (_ownsData && Postgres != null)
+            PostgresTestCluster.Drop(Postgres);
         if (_ownsData)
         {
             try { Directory.Delete(DataDirectory, true); }
