@@ -1,4 +1,5 @@
 using Npgsql;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Tests.Support;
 
@@ -61,6 +62,20 @@ public static class PostgresTestCluster
         using var cmd = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{name}\" WITH (FORCE)", admin);
         cmd.ExecuteNonQuery();
     }
+
+    /// <summary>Runs a statement written with "$name" parameters on a database, as the server would bind it.</summary>
+    public static object? Run(string connection, string sql, (string Name, object Value)[] args, Func<NpgsqlCommand, object?> run)
+    {
+        using var db = new NpgsqlConnection(connection);
+        db.Open();
+        using var cmd = db.CreateCommand();
+        SqlDialect.Postgres.Bind(cmd, sql, args.Select(a => new SqlArg(a.Name, a.Value)).ToArray());
+        return run(cmd);
+    }
+
+    /// <summary>One number read from a database.</summary>
+    public static long Scalar(string connection, string sql, params (string Name, object Value)[] args) =>
+        Convert.ToInt64(Run(connection, sql, args, c => c.ExecuteScalar()));
 
     private static string Admin() => AdminConnection ?? throw new InvalidOperationException($"{ConnectionVariable} is not set");
 }

@@ -35,6 +35,7 @@ public sealed class TestServer : IAsyncDisposable
         Clock = clock;
         _ownsData = ownsData;
         Http = new HttpClient { BaseAddress = new Uri(baseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
+        Client = new GameClient(Http);
     }
 
     public LocalGameServer Server { get; }
@@ -42,6 +43,9 @@ public sealed class TestServer : IAsyncDisposable
     public string DataDirectory { get; }
     public ManualTimeProvider Clock { get; }
     public HttpClient Http { get; }
+
+    /// <summary>The account flow and requests over <see cref="Http"/>.</summary>
+    public GameClient Client { get; }
 
     /// <summary>The connection string of the server's PostgreSQL database; null on the embedded store.</summary>
     public string? Postgres { get; }
@@ -76,55 +80,26 @@ public sealed class TestServer : IAsyncDisposable
         return PostgresTestCluster.Database("tarnwick_" + hash[..24], create: true);
     }
 
-    public async Task<Answer> SendAsync(HttpMethod method, string path, string? body = null, string? bearer = null)
-    {
-        using var request = new HttpRequestMessage(method, path.TrimStart('/'));
-        if (body != null)
-            request.Content = new StringContent(body, Encoding.UTF8, "application/json");
-        if (bearer != null)
-            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
-        return await SendAsync(request);
-    }
+    public Task<Answer> SendAsync(HttpMethod method, string path, string? body = null, string? bearer = null) =>
+        Client.SendAsync(method, path, body, bearer);
 
-    public async Task<Answer> SendAsync(HttpRequestMessage request)
-    {
-        using var response = await Http.SendAsync(request);
-        var text = await response.Content.ReadAsStringAsync();
-        response.Headers.TryGetValues("X-Correlation-Id", out var ids);
-        return new Answer(response.StatusCode, text, JObject.Parse(text), ids?.FirstOrDefault());
-    }
+    public Task<Answer> SendAsync(HttpRequestMessage request) => Client.SendAsync(request);
 
     /// <summary>Sends a request built by the protocol's builders, as the client would.</summary>
-    public Task<Answer> SendAsync(RestRequest request, string? bearer = null) =>
-        SendAsync(new HttpMethod(request.Method), request.Url, request.HasBody ? request.Body : null, bearer);
+    public Task<Answer> SendAsync(RestRequest request, string? bearer = null) => Client.SendAsync(request, bearer);
 
-    public Task<Answer> GetAsync(string path, string? bearer = null) => SendAsync(HttpMethod.Get, path, null, bearer);
+    public Task<Answer> GetAsync(string path, string? bearer = null) => Client.GetAsync(path, bearer);
 
-    public async Task<string> RegisterAsync(string timezone = "Europe/London")
-    {
-        var answer = await SendAsync(AccountService.Register(timezone));
-        Assert.True(answer.Success, answer.Body);
-        return answer.DataAs<AccountService.RegisterResponse>().AuthToken!;
-    }
+    public Task<string> RegisterAsync(string timezone = "Europe/London") => Client.RegisterAsync(timezone);
 
-    public async Task<AccountService.LoginResponse> LoginAsync(string authToken, string timezone = "Europe/London")
-    {
-        var answer = await SendAsync(AccountService.Login(authToken, timezone));
-        Assert.True(answer.Success, answer.Body);
-        return answer.DataAs<AccountService.LoginResponse>();
-    }
+    public Task<AccountService.LoginResponse> LoginAsync(string authToken, string timezone = "Europe/London") =>
+        Client.LoginAsync(authToken, timezone);
 
     /// <summary>A registered and logged-in player.</summary>
-    public async Task<TestPlayer> NewPlayerAsync(string timezone = "Europe/London")
-    {
-        var token = await RegisterAsync(timezone);
-        var login = await LoginAsync(token, timezone);
-        return new TestPlayer(token, login.UserId!, login.AccessToken!, timezone);
-    }
+    public Task<TestPlayer> NewPlayerAsync(string timezone = "Europe/London") => Client.NewPlayerAsync(timezone);
 
     /// <summary>The same player with a fresh session (after the clock moved past the old one's lifetime).</summary>
-    public async Task<TestPlayer> RefreshAsync(TestPlayer player) =>
-        player with { AccessToken = (await LoginAsync(player.AuthToken, player.Timezone)).AccessToken! };
+    public Task<TestPlayer> RefreshAsync(TestPlayer player) => Client.RefreshAsync(player);
 
     /// <summary>A value read straight from the store, beside the server; the arguments bind "$name" parameters.</summary>
     public long Scalar(string sql, params (string Name, object Value)[] args)
@@ -155,14 +130,8 @@ public sealed class TestServer : IAsyncDisposable
         cmd.ExecuteNonQuery();
     }
 
-    private object? OnPostgres(string sql, (string Name, object Value)[] args, Func<NpgsqlCommand, object?> run)
-    {
-        using var connection = new NpgsqlConnection(Postgres);
-        connection.Open();
-        using var cmd = connection.CreateCommand();
-        SqlDialect.Postgres.Bind(cmd, sql, args.Select(a => new SqlArg(a.Name, a.Value)).ToArray());
-        return run(cmd);
-    }
+    private object? OnPostgres(string sql, (string Name, object Value)[] args, Func<NpgsqlCommand, object?> run) =>
+        PostgresTestCluster.Run(Postgres!, sql, args, run);
 
     public static JObject Parse(string json) => JObject.Parse(json);
 
