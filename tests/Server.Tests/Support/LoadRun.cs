@@ -9,7 +9,7 @@ namespace Tarnwick.Server.Tests.Support;
 /// (a connection per request in flight, as many players on one machine would have). An optional warm-up runs the same loop with its own players first, so start-up costs (compilation,
 /// thread and connection growth) stay out of the measured window, and its garbage is collected before the window
 /// starts. Afterwards every write any player saw succeed
-/// is looked up in the store. Used once per run.
+/// is looked up in the store (counted against what the store held before the run). Used once per run.
 /// </summary>
 public sealed class LoadRun(IReadOnlyList<string> baseUrls, Func<string, (string Name, object Value)[], long> scalar)
 {
@@ -40,6 +40,7 @@ public sealed class LoadRun(IReadOnlyList<string> baseUrls, Func<string, (string
 
     private async Task<LoadReport> RunAsync(List<HttpClient> http, int players, int rounds, TimeSpan? duration, TimeSpan warmUp, TimeSpan limit)
     {
+        var before = (Accounts: scalar("SELECT COUNT(*) FROM accounts", []), Sessions: scalar("SELECT COUNT(*) FROM sessions", []));
         using var stop = new CancellationTokenSource(limit);
         var everyone = new List<SimulatedPlayer>();
         if (warmUp > TimeSpan.Zero)
@@ -62,7 +63,7 @@ public sealed class LoadRun(IReadOnlyList<string> baseUrls, Func<string, (string
             .Select(g => (g.Key, g.Count(), LoadReport.Percentile(g.Select(l => l.Ms).Order().ToArray(), 0.99))).ToList();
         return new LoadReport(players, sorted.Length, elapsed, warmUp, LoadReport.Percentile(sorted, 0.50), LoadReport.Percentile(sorted, 0.99),
             sorted.LastOrDefault(), Slices(latencies, started, elapsed), routes, everyone.Sum(p => p.Failures),
-            everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone), collected);
+            everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone, before), collected);
     }
 
     private static List<SimulatedPlayer> Group(List<HttpClient> http, int players, int samples, CancellationToken stop) =>
@@ -87,15 +88,15 @@ public sealed class LoadRun(IReadOnlyList<string> baseUrls, Func<string, (string
     }
 
     /// <summary>Every write a player saw succeed must be in the store: its account, its session, its claim.</summary>
-    private List<string> LostWrites(List<SimulatedPlayer> players)
+    private List<string> LostWrites(List<SimulatedPlayer> players, (long Accounts, long Sessions) before)
     {
         var lost = new List<string>();
         var registered = players.Count(p => p.Registered);
-        var accounts = scalar("SELECT COUNT(*) FROM accounts", []);
+        var accounts = scalar("SELECT COUNT(*) FROM accounts", []) - before.Accounts;
         if (accounts != registered)
             lost.Add($"{registered} registrations answered, {accounts} accounts stored");
         var loggedIn = players.Count(p => p.LoggedIn);
-        var sessions = scalar("SELECT COUNT(*) FROM sessions", []);
+        var sessions = scalar("SELECT COUNT(*) FROM sessions", []) - before.Sessions;
         if (sessions != loggedIn)
             lost.Add($"{loggedIn} logins answered, {sessions} sessions stored");
         foreach (var p in players)

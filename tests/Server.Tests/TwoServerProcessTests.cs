@@ -1,0 +1,128 @@
+using Tarnwick.Protocol.Rest.Services;
+using static Tarnwick.Protocol.Rest.Services.PlayerProfileService;
+using Tarnwick.Server.Hosting;
+using Tarnwick.Server.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tarnwick.Server.Tests;
+
+/// <summary>
+/// Two server programs, each a process of its own, on one PostgreSQL database, as behind a load balancer: a
+/// session made through one is honoured by the other, concurrent claims split over both give one reward, many
+/// players spread over both lose no write, and neither process writes the connection string's password anywhere.
+/// The processes are started once for the class.
+/// </summary>
+[Trait("Store", "PostgresOnly")]
+public sealed class TwoServerProcessTests(TwoServerProcessTests.Pair pair, ITestOutputHelper output) : IClassFixture<TwoServerProcessTests.Pair>
+{
+    private const string Secret = "not-for-any-log-8c1f";
+
+    [Fact]
+    public async Task A_session_made_through_one_process_is_valid_on_the_other()
+    {
+        if (!pair.Running(output))
+            return;
+        var player = await pair.Clients[0].NewPlayerAsync();
+
+        var tags = await pair.Clients[1].GetAsync("tag-service/tags", player.AccessToken);
+        var renewed = await pair.Clients[1].SendAsync(AccountService.ExtendSession(), player.AccessToken);
+        var relogin = await pair.Clients[1].LoginAsync(player.AuthToken);
+
+        Assert.True(tags.Success, tags.Body);
+        Assert.True(renewed.Success, renewed.Body);
+        Assert.Equal(player.UserId, relogin.UserId);
+        Assert.True((await pair.Clients[0].GetAsync("tag-service/tags", relogin.AccessToken!)).Success);
+    }
+
+    [Fact]
+    public async Task Fifty_concurrent_claims_split_over_both_processes_give_exactly_one_reward()
+    {
+        if (!pair.Running(output))
+            return;
+        var player = await pair.Clients[0].NewPlayerAsync();
+        using var go = new SemaphoreSlim(0);
+        var claims = Enumerable.Range(0, 50).Select(i => Task.Run(async () =>
+        {
+            await go.WaitAsync();
+            return await pair.Clients[i % 2].SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken);
+        })).ToList();
+
+        go.Release(claims.Count);
+        var answers = await Task.WhenAll(claims);
+
+        Assert.Single(answers, a => a.Success);
+        Assert.All(answers.Where(a => !a.Success), a => Assert.Equal("DAILY_REWARD_ALREADY_CLAIMED", a.Code));
+        Assert.Equal(700, pair.Scalar($"SELECT count FROM currencies WHERE user_id = '{player.UserId}' AND currency_id = 0"));
+    }
+
+    [Fact]
+    public async Task Two_hundred_players_spread_over_both_processes_lose_no_write()
+    {
+        if (!pair.Running(output))
+            return;
+        const int players = 200, rounds = 3;
+        var run = new LoadRun(pair.Processes.Select(p => p.BaseUrl).ToList(), pair.Scalar);
+
+        var report = await run.RunAsync(players, rounds, duration: null, warmUp: TimeSpan.Zero, limit: TimeSpan.FromSeconds(30));
+        output.WriteLine(report.Summary);
+
+        Assert.True(report.Failures == 0, string.Join("\n", report.FailureNotes));
+        Assert.True(report.LostWrites.Count == 0, string.Join("\n", report.LostWrites.Take(10)));
+        Assert.Equal(players * (2 + 1 + rounds * 4), report.Requests);
+    }
+
+    [Fact]
+    public void Neither_process_writes_the_connection_strings_password()
+    {
+        if (!pair.Running(output))
+            return;
+        Assert.All(pair.Processes, p =>
+        {
+            Assert.Contains("Tarnwick server on", p.Output);
+            Assert.DoesNotContain(Secret, p.Output);
+        });
+    }
+
+    /// <summary>The two processes and a database of their own; killed and dropped after the class.</summary>
+    public sealed class Pair : IDisposable
+    {
+        private readonly string? _connection;
+        private readonly List<HttpClient> _http = [];
+
+        public Pair()
+        {
+            if (PostgresTestCluster.AdminConnection == null)
+                return;
+            _connection = PostgresTestCluster.NewDatabase();
+            var withSecret = _connection + $";Password={Secret}";
+            var environment = new Dictionary<string, string> { [ServerCommandLine.ConnectionVariable] = withSecret };
+            var starts = Enumerable.Range(0, 2).Select(_ =>
+                ServerProcess.StartAsync(["--urls", "http://127.0.0.1:0", "--store", "postgres"], environment)).ToArray();
+            Processes = Task.WhenAll(starts).GetAwaiter().GetResult();
+            foreach (var p in Processes)
+            {
+                var http = new HttpClient { BaseAddress = new Uri(p.BaseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
+                _http.Add(http);
+                Clients.Add(new GameClient(http));
+            }
+        }
+
+        public ServerProcess[] Processes { get; } = [];
+
+        public List<GameClient> Clients { get; } = [];
+
+        /// <summary>True when the processes run; false (noted) without a cluster, a failure when one is required.</summary>
+        public bool Running(ITestOutputHelper output) => PostgresTestCluster.Available(output.WriteLine) && Processes.Length == 2;
+
+        public long Scalar(string sql, params (string Name, object Value)[] args) => PostgresTestCluster.Scalar(_connection!, sql, args);
+
+        public void Dispose()
+        {
+            _http.ForEach(h => h.Dispose());
+            foreach (var p in Processes)
+                p.Dispose();
+            if (_connection != null)
+                PostgresTestCluster.Drop(_connection);
+        }
+    }
+}
