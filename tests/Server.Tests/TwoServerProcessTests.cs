@@ -13,10 +13,8 @@ namespace Tarnwick.Server.Tests;
 /// The processes are started once for the class.
 /// </summary>
 [Trait("Store", "PostgresOnly")]
-public sealed class TwoServerProcessTests(TwoServerProcessTests.Pair pair, ITestOutputHelper output) : IClassFixture<TwoServerProcessTests.Pair>
+public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHelper output) : IClassFixture<ServerProcessPair>
 {
-    private const string Secret = "not-for-any-log-8c1f";
-
     [Fact]
     public async Task A_session_made_through_one_process_is_valid_on_the_other()
     {
@@ -79,50 +77,7 @@ public sealed class TwoServerProcessTests(TwoServerProcessTests.Pair pair, ITest
         Assert.All(pair.Processes, p =>
         {
             Assert.Contains("Tarnwick server on", p.Output);
-            Assert.DoesNotContain(Secret, p.Output);
+            Assert.DoesNotContain(ServerProcessPair.Secret, p.Output);
         });
-    }
-
-    /// <summary>The two processes and a database of their own; killed and dropped after the class.</summary>
-    public sealed class Pair : IDisposable
-    {
-        private readonly string? _connection;
-        private readonly List<HttpClient> _http = [];
-
-        public Pair()
-        {
-            if (PostgresTestCluster.AdminConnection == null)
-                return;
-            _connection = PostgresTestCluster.NewDatabase();
-            var withSecret = _connection + $";Password={Secret}";
-            var environment = new Dictionary<string, string> { [ServerCommandLine.ConnectionVariable] = withSecret };
-            var starts = Enumerable.Range(0, 2).Select(_ =>
-                ServerProcess.StartAsync(["--urls", "http://127.0.0.1:0", "--store", "postgres"], environment)).ToArray();
-            Processes = Task.WhenAll(starts).GetAwaiter().GetResult();
-            foreach (var p in Processes)
-            {
-                var http = new HttpClient { BaseAddress = new Uri(p.BaseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
-                _http.Add(http);
-                Clients.Add(new GameClient(http));
-            }
-        }
-
-        public ServerProcess[] Processes { get; } = [];
-
-        public List<GameClient> Clients { get; } = [];
-
-        /// <summary>True when the processes run; false (noted) without a cluster, a failure when one is required.</summary>
-        public bool Running(ITestOutputHelper output) => PostgresTestCluster.Available(output.WriteLine) && Processes.Length == 2;
-
-        public long Scalar(string sql, params (string Name, object Value)[] args) => PostgresTestCluster.Scalar(_connection!, sql, args);
-
-        public void Dispose()
-        {
-            _http.ForEach(h => h.Dispose());
-            foreach (var p in Processes)
-                p.Dispose();
-            if (_connection != null)
-                PostgresTestCluster.Drop(_connection);
-        }
     }
 }

@@ -51,12 +51,13 @@ public sealed class TestServer : IAsyncDisposable
     public string? Postgres { get; }
 
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
-        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null)
+        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, StoreKind? store = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
         clock ??= new ManualTimeProvider(Start);
-        var postgres = PostgresTestCluster.IsStoreUnderTest ? DatabaseOf(data) : null;
+        store ??= PostgresTestCluster.IsStoreUnderTest ? StoreKind.Postgres : StoreKind.Sqlite;
+        var postgres = store == StoreKind.Postgres ? DatabaseOf(data) : null;
         var server = new LocalGameServer();
         var url = await server.StartAsync(new LocalGameServerOptions
         {
