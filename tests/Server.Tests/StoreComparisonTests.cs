@@ -35,7 +35,7 @@ public class StoreComparisonTests(ITestOutputHelper output)
             lines.Add($"{store,-9} 200 players 30 s: {load.Summary}");
             lines.Add($"{store,-9} logins, one in-process server: {AssertClean(await new LoginRun([server.BaseUrl]).RunAsync(500, LoginWindow))}");
         }
-        using (var pair = new ServerProcessPair(["--quiet"]))
+        using (var pair = ServerProcessPair.Start(["--quiet"]))
         {
             var urls = pair.Processes.Select(p => p.BaseUrl).ToList();
             lines.Add($"Postgres  logins, two server processes: {AssertClean(await new LoginRun(urls).RunAsync(500, LoginWindow))}");

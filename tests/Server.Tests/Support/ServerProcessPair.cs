@@ -20,7 +20,9 @@ public sealed class ServerProcessPair : IDisposable
     }
 
     /// <summary>A pair whose programs get <paramref name="extraArgs"/> too ("--quiet" for a load run).</summary>
-    public ServerProcessPair(string[] extraArgs)
+    public static ServerProcessPair Start(string[] extraArgs) => new(extraArgs);
+
+    private ServerProcessPair(string[] extraArgs)
     {
         if (PostgresTestCluster.AdminConnection == null)
             return;
