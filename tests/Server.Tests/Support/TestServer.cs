@@ -119,6 +119,37 @@ public sealed class TestServer : IAsyncDisposable
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
+    /// <summary>Every row of every player table, as text: equal before and after a request that changed nothing.</summary>
+    public string Snapshot()
+    {
+        using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        var tables = new List<string>();
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name";
+            using var reader = list.ExecuteReader();
+            while (reader.Read())
+                tables.Add(reader.GetString(0));
+        }
+        var text = new StringBuilder();
+        foreach (var table in tables)
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = $"SELECT * FROM \"{table}\" ORDER BY 1, 2";
+            using var reader = cmd.ExecuteReader();
+            text.Append(table).Append(':');
+            while (reader.Read())
+            {
+                for (var i = 0; i < reader.FieldCount; i++)
+                    text.Append(reader.IsDBNull(i) ? "null" : reader.GetValue(i).ToString()).Append('|');
+                text.Append(';');
+            }
+            text.AppendLine();
+        }
+        return text.ToString();
+    }
+
     /// <summary>Runs a statement straight on the store, to plant a fault.</summary>
     public void Execute(string sql)
     {
