@@ -15,6 +15,12 @@ public sealed class GameDatabase : IDisposable
 {
     public const string FileName = "tarnwick-server.db";
 
+    /// <summary>The write-ahead log is cut back to this size whenever a checkpoint lets it start over.</summary>
+    public const long JournalSizeLimitBytes = 16L * 1024 * 1024;
+
+    /// <summary>How much the start-up write probe writes: a store with less room than this does not start.</summary>
+    private const int ProbeBytes = 1024 * 1024;
+
     private readonly string _connectionString;
     private readonly ConcurrentQueue<PooledConnection> _idleReaders = new();
     private readonly int _maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 2);
@@ -53,6 +59,34 @@ public sealed class GameDatabase : IDisposable
             wal.ExecuteNonQuery();
         }
         Migrator.Apply(connection, SchemaMigrations.All);
+    }
+
+    /// <summary>
+    /// Proves the store can take a write before the server says it is serving: a writing transaction that puts
+    /// <see cref="ProbeBytes"/> into the log (a small page cache makes it spill there) and is rolled back. A
+    /// read-only file or folder, a full disk or a lock held elsewhere fail here as the SQLite error.
+    /// </summary>
+    public void ProveWritable()
+    {
+        using var connection = Open();
+        using var probe = connection.CreateCommand();
+        probe.CommandText = $"""
+            PRAGMA cache_size = -64;
+            BEGIN IMMEDIATE;
+            CREATE TABLE write_probe (bytes BLOB NOT NULL);
+            INSERT INTO write_probe VALUES (zeroblob({ProbeBytes}));
+            """;
+        try
+        {
+            probe.ExecuteNonQuery();
+        }
+        finally
+        {
+            using var rollback = connection.CreateCommand();
+            rollback.CommandText = "ROLLBACK;";
+            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                rollback.ExecuteNonQuery();
+        }
     }
 
     /// <summary>A reading connection: an idle one when there is one, a new one otherwise.</summary>
