@@ -34,7 +34,7 @@ public sealed class StartFaultTests : IDisposable
     [MemberData(nameof(BadAddresses))]
     public async Task A_bad_listening_address_ends_with_one_line(string name, string urls, string cause)
     {
-        var run = await ServerProcess.RunAsync(Limit, "--urls", urls, "--data", Path.Combine(_root, "data"));
+        var run = await ProgramRun.RunAsync(Limit, "--urls", urls, "--data", Path.Combine(_root, "data"));
 
         AssertRefused(run, cause, name);
     }
@@ -46,7 +46,7 @@ public sealed class StartFaultTests : IDisposable
         taken.Start();
         var port = ((IPEndPoint)taken.LocalEndpoint).Port;
 
-        var run = await ServerProcess.RunAsync(Limit, "--urls", $"http://127.0.0.1:{port}", "--data", Path.Combine(_root, "data"));
+        var run = await ProgramRun.RunAsync(Limit, "--urls", $"http://127.0.0.1:{port}", "--data", Path.Combine(_root, "data"));
 
         AssertRefused(run, "address already in use", "port in use");
     }
@@ -57,7 +57,7 @@ public sealed class StartFaultTests : IDisposable
         var file = Path.Combine(_root, "a-file");
         await File.WriteAllTextAsync(file, "");
 
-        var run = await ServerProcess.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", Path.Combine(file, "data"));
+        var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", Path.Combine(file, "data"));
 
         AssertRefused(run, "the player store in", "data under a file");
     }
@@ -69,7 +69,7 @@ public sealed class StartFaultTests : IDisposable
         await (await TestServer.StartAsync(dataDirectory: data)).DisposeAsync();
         using var readOnly = MountedFolder.ReadOnly(data);
 
-        var run = await ServerProcess.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", data);
+        var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", data);
 
         AssertRefused(run, "the player store in", "read-only folder");
     }
@@ -87,7 +87,7 @@ public sealed class StartFaultTests : IDisposable
         }
         using var readOnly = MountedFolder.ReadOnly(data);
 
-        var run = await ServerProcess.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", data);
+        var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", data);
 
         AssertRefused(run, "the player store in", "read-only folder with a log");
     }
@@ -99,12 +99,12 @@ public sealed class StartFaultTests : IDisposable
         await (await TestServer.StartAsync(dataDirectory: small.Path)).DisposeAsync();
         small.Fill();
 
-        var run = await ServerProcess.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", small.Path);
+        var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", small.Path);
 
         AssertRefused(run, "the folder is full", "full folder");
     }
 
-    private static void AssertRefused(ServerProcess run, string cause, string name)
+    private static void AssertRefused(ProgramRun run, string cause, string name)
     {
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(run.ExitCode == 1, $"{name}: exit {run.ExitCode}\n{run.Output}\n{run.Error}");

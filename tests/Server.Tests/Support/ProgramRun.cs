@@ -2,10 +2,10 @@ using System.Diagnostics;
 
 namespace Tarnwick.Server.Tests.Support;
 
-/// <summary>The server program run as its own process with the given flags, until it exits (or is stopped at the limit).</summary>
-public sealed record ServerProcess(int ExitCode, string Output, string Error)
+/// <summary>One run of the server program as its own process with the given flags, until it exits (or is stopped at the limit).</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    public static async Task<ServerProcess> RunAsync(TimeSpan limit, params string[] args)
+    public static async Task<ProgramRun> RunAsync(TimeSpan limit, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -27,6 +27,6 @@ public sealed record ServerProcess(int ExitCode, string Output, string Error)
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
         }
-        return new ServerProcess(process.ExitCode, await output, await error);
+        return new ProgramRun(process.ExitCode, await output, await error);
     }
 }
