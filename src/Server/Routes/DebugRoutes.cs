@@ -45,7 +45,11 @@ public static class DebugRoutes
         var current = Math.Clamp(body.CurrentPosition, 1, calendar.Days.Count);
         var claimable = body.LastClaimedPosition < body.CurrentPosition;
         var last = claimable ? Math.Clamp(body.LastClaimedPosition, 0, current - 1) : current;
-        var updated = progress with { CurrentPosition = current, LastClaimedPosition = last, LastClaimedAt = ctx.NowSecs };
+        var updated = progress with
+        {
+            CurrentPosition = current, LastClaimedPosition = last, LastClaimedAt = ctx.NowSecs,
+            NextDayOpensAt = LocalDays.NextDayStart(ctx.NowSecs, CalendarRoutes.Zone(ctx)),
+        };
         await new CalendarStore(ctx.Db).SaveAsync(ctx.Player.UserId, updated);
         return CalendarRules.Details(ctx.Server.Content, calendar, updated, ctx.NowSecs, CalendarRoutes.Zone(ctx));
     }

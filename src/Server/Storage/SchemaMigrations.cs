@@ -79,5 +79,8 @@ public static class SchemaMigrations
                 PRIMARY KEY (user_id, quest_id)
             );
             """),
+        new(3, "the instant each claim's next calendar day opens", """
+            ALTER TABLE calendar_progress ADD COLUMN next_day_opens_at INTEGER;
+            """),
     ];
 }
