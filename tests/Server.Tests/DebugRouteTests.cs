@@ -23,7 +23,7 @@ public class DebugRouteTests
     [Fact]
     public async Task Without_debug_allowed_the_routes_do_not_exist_even_for_testers()
     {
-        await using var tester = await StartWithTesterAsync(allowDebug: false);
+        await using var tester = await TesterServer.StartAsync(allowDebug: false);
 
         Assert.False((await tester.Server.LoginAsync(tester.Player.AuthToken)).DebugEnabled);
         foreach (var c in DebugRequests(tester.Player.UserId))
@@ -44,7 +44,7 @@ public class DebugRouteTests
     [Fact]
     public async Task A_tester_gets_debug_enabled_and_the_routes_about_itself()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var (server, player) = (tester.Server, tester.Player);
         Assert.True((await server.LoginAsync(player.AuthToken)).DebugEnabled);
 
@@ -64,7 +64,7 @@ public class DebugRouteTests
     [Fact]
     public async Task A_tester_cannot_name_another_player()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var other = await tester.Server.NewPlayerAsync();
 
         foreach (var c in DebugRequests(other.UserId).Where(c => c.Url.Contains(other.UserId)))
@@ -78,7 +78,7 @@ public class DebugRouteTests
     [InlineData("newuser", null)]
     public async Task Setting_an_unknown_tutorial_phase_is_refused(string label, string? id)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DebugService.PostTutorialPhase(tester.Player.UserId, new TutorialPhase { Id = id, Label = label }), tester.Player.AccessToken);
@@ -90,7 +90,7 @@ public class DebugRouteTests
     [Fact]
     public async Task Calendar_update_sets_positions_within_the_calendar()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DailiesService.DebugUpdateDailyRewardsCalendar(tester.Player.UserId, "daily_login", 40, 39), tester.Player.AccessToken);
@@ -107,7 +107,7 @@ public class DebugRouteTests
     public async Task Currency_command_sets_amount_and_cap_clamped(string id, string quantity, string softCap, string multiplier,
         int expectedCount, int expectedCap)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create(id, quantity, softCap, multiplier), tester.Player.UserId),
@@ -122,7 +122,7 @@ public class DebugRouteTests
     [InlineData("HardCurrency", "lots")]
     public async Task Currency_command_with_bad_values_changes_nothing(string id, string quantity)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var sql = $"SELECT SUM(count) FROM currencies WHERE user_id = '{tester.Player.UserId}'";
         var before = tester.Server.Scalar(sql);
 
@@ -131,31 +131,5 @@ public class DebugRouteTests
 
         Assert.Equal("INVALID_REQUEST", answer.Code);
         Assert.Equal(before, tester.Server.Scalar(sql));
-    }
-
-    /// <summary>A server with one tester account, flagged by a restart as an operator would.</summary>
-    private static async Task<TesterServer> StartWithTesterAsync(bool allowDebug = true)
-    {
-        var data = Directory.CreateTempSubdirectory("tarnwick-debug-").FullName;
-        var clock = new ManualTimeProvider(TestServer.Start);
-        string authToken, userId;
-        await using (var first = await TestServer.StartAsync(allowDebug, dataDirectory: data, clock: clock))
-        {
-            var p = await first.NewPlayerAsync();
-            (authToken, userId) = (p.AuthToken, p.UserId);
-        }
-        var server = await TestServer.StartAsync(allowDebug, testers: [userId], dataDirectory: data, clock: clock);
-        var login = await server.LoginAsync(authToken);
-        return new TesterServer(server, new TestPlayer(authToken, userId, login.AccessToken!), data);
-    }
-
-    private sealed record TesterServer(TestServer Server, TestPlayer Player, string Data) : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync()
-        {
-            await Server.DisposeAsync();
-            try { Directory.Delete(Data, true); }
-            catch (IOException) { }
-        }
     }
 }

@@ -85,15 +85,14 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
         db.Migrate();
         PostgresTestCluster.Run(_connection, """
             INSERT INTO accounts (user_id, account_token_hash, timezone, tutorial_phase, created_at) VALUES ('u', 'h', 'UTC', 'before', 0);
-            INSERT INTO sessions VALUES ('s1', 'u', 0, 9999999999999), ('s2', 'u', 0, 9999999999999);
             """, [], c => c.ExecuteNonQuery());
 
         await using var first = await UnitOfWork.BeginAsync(db, writes: true, default);
-        Assert.Equal("before", (await new SessionStore(first).FindLiveAsync("s1", 1, false))!.TutorialPhase);
+        Assert.Equal("before", (await new AccountStore(first).FindForUpdateAsync("u"))!.TutorialPhase);
         var second = Task.Run(async () =>
         {
             await using var unit = await UnitOfWork.BeginAsync(db, writes: true, default);
-            return (await new SessionStore(unit).FindLiveAsync("s2", 1, false))!.TutorialPhase;
+            return (await new AccountStore(unit).FindForUpdateAsync("u"))!.TutorialPhase;
         });
         await Task.Delay(300);
         Assert.False(second.IsCompleted, "the second unit of the same player must wait for the first");

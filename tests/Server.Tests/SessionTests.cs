@@ -63,12 +63,33 @@ public class SessionTests : IAsyncLifetime
         Assert.True((await _server.GetAsync("tag-service/tags", second.AccessToken)).Success);
     }
 
+    /// <summary>A token of the issued shape that no session has (fixed, so the cases are the same at every run).</summary>
+    private const string ForgedToken = "Fk3Qm9Zr2Lw8Xt5Nb1Vc7Hy4Pd6Js0Ga_Ue-Ko2Ri9T";
+
+    [Theory]
+    [InlineData("Bearer")]
+    [InlineData("bearer")]
+    [InlineData("BEARER")]
+    [InlineData("bEaReR")]
+    public async Task The_scheme_is_read_in_any_letter_case(string scheme)
+    {
+        var player = await _server.NewPlayerAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "account-service/user-details");
+        request.Headers.TryAddWithoutValidation("Authorization", $"{scheme} {player.AccessToken}");
+
+        var answer = await _server.SendAsync(request);
+
+        Assert.True(answer.Success, answer.Body);
+    }
+
     public static TheoryData<string, string?> BadAuthorisations => new()
     {
         { "missing", null },
         { "empty bearer", "Bearer " },
         { "other scheme", "Basic dXNlcjpwYXNz" },
-        { "forged, well formed", "Bearer " + SecretToken.Create() },
+        { "forged, well formed", "Bearer " + ForgedToken },
+        { "scheme glued to the token", "Bearer" + ForgedToken },
+        { "bearer as a prefix of another scheme", "Bearerx " + ForgedToken },
         { "malformed", "Bearer not-a-token" },
         { "too long", "Bearer " + new string('a', 200) },
     };

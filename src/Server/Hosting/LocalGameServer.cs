@@ -36,6 +36,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         if (_started)
             throw new InvalidOperationException("a LocalGameServer starts once");
         _started = true;
+        ListenAddress.Require(options.Urls);
         var contentRoot = Path.GetFullPath(options.ContentDirectory ?? LocalGameServerOptions.DefaultContentDirectory());
         // The three independent parts of the start run side by side; whatever was made is kept for the stop even
         // when another part failed.
@@ -62,7 +63,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         await MarkTestersAsync(state, cancellationToken);
         MapRoutes(app, state);
 
-        await app.StartAsync(cancellationToken);
+        await ListenAsync(app, options.Urls, cancellationToken);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var uri = new Uri(bound);
         var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
@@ -97,18 +98,36 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private static (ServerContent Content, ContentCatalogue Catalogue) LoadContent(string contentRoot) =>
         (ServerContentLoader.Load(Path.Combine(contentRoot, "server")), ContentCatalogue.Load(contentRoot));
 
+    /// <summary>The store, migrated and proven writable; any fault is a <see cref="ServerStartException"/> naming the store.</summary>
     private static GameDatabase OpenDatabase(LocalGameServerOptions options)
     {
-        var database = options.CreateDatabase();
+        var folder = options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory();
+        GameDatabase? database = null;
         try
         {
+            database = options.CreateDatabase();
             database.Migrate();
+            database.ProveWritable();
             return database;
         }
-        catch
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            database.Dispose();
-            throw;
+            var where = options.Store == StoreKind.Sqlite ? $"in {Path.GetFullPath(folder)}" : $"on {database?.Description ?? "postgres"}";
+            database?.Dispose();
+            var cause = StorageFaults.IsOutOfSpace(e, folder) ? (options.Store == StoreKind.Sqlite ? "the folder is full" : "the database is full") : ServerStartException.OneLine(e.Message);
+            throw new ServerStartException($"the player store {where} cannot be used: {cause}", e);
+        }
+    }
+
+    private static async Task ListenAsync(WebApplication app, string urls, CancellationToken ct)
+    {
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            throw new ServerStartException($"cannot listen on {urls}: {ServerStartException.OneLine(e.Message)}", e);
         }
     }
 
@@ -134,6 +153,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
             builder.Logging.SetMinimumLevel(options.ConsoleLogLevel);
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            // A failed start is reported once, as one line, by whoever started the server.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
         return builder.Build();
@@ -141,7 +162,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static void MapRoutes(WebApplication app, ServerState state)
     {
-        app.UseMiddleware<EnvelopeMiddleware>();
+        app.UseMiddleware<EnvelopeMiddleware>(state.Database is SqliteGameDatabase file ? Path.GetDirectoryName(file.FilePath) ?? "." : ".");
         app.UseRouting();
         var routes = new GameRouteBuilder(app, state);
         AppRoutes.Map(routes);

@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 using Newtonsoft.Json;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
@@ -7,32 +9,42 @@ using Tarnwick.Protocol.Rest;
 namespace Tarnwick.Server.Http;
 
 /// <summary>
-/// Reads a JSON request body into its wire record before the route's unit of work starts: at most
-/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond), UTF-8, one JSON object
-/// ("INVALID_REQUEST" otherwise). Stateless.
+/// A request body in two steps. <see cref="ReadTextAsync"/> takes the bytes before any database work: at most
+/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond), UTF-8. <see cref="Parse{T}"/>
+/// turns the text into its wire record once the route's checks have passed: the request must declare
+/// "Content-Type: application/json" (415 otherwise), the text must be one strict JSON object (double-quoted names
+/// and strings, no comments, no trailing commas, no repeated names) and no required list or object may be null;
+/// every refusal is "INVALID_REQUEST". Stateless.
 /// </summary>
 public static class RequestBody
 {
-    public static async Task<T> ReadAsync<T>(HttpContext http, int maxBytes) where T : class
+    private static readonly JsonDocumentOptions Strict = new()
     {
-        if (http.Request.ContentLength > maxBytes)
-            throw new RequestRejectedException(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
-        var text = await ReadTextAsync(http, maxBytes);
-        if (string.IsNullOrWhiteSpace(text) || text.TrimStart()[0] != '{')
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body must be a JSON object");
+        AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, AllowDuplicateProperties = false, MaxDepth = 32,
+    };
+
+    public static T Parse<T>(HttpContext http, string text) where T : class
+    {
+        RequireJsonContentType(http.Request);
+        RequireStrictObject(text);
+        T? record;
         try
         {
-            return JsonConvert.DeserializeObject<T>(text, WireJson.Settings)
-                   ?? throw new RequestRejectedException(ErrorCodes.InvalidRequest);
+            record = JsonConvert.DeserializeObject<T>(text, WireJson.Settings);
         }
-        catch (JsonException)
+        catch (Newtonsoft.Json.JsonException)
         {
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body is not valid JSON for this request");
+            throw Invalid("the body is not valid JSON for this request");
         }
+        if (record == null || !RequiredMembers.ArePresent(record))
+            throw Invalid("a required list or object is missing or null");
+        return record;
     }
 
-    private static async Task<string> ReadTextAsync(HttpContext http, int maxBytes)
+    public static async Task<string> ReadTextAsync(HttpContext http, int maxBytes)
     {
+        if (http.Request.ContentLength > maxBytes)
+            throw TooLarge();
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         try
@@ -41,14 +53,13 @@ public static class RequestBody
             while ((read = await http.Request.Body.ReadAsync(chunk, http.RequestAborted)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
-                    throw new RequestRejectedException(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
+                    throw TooLarge();
                 buffer.Write(chunk, 0, read);
             }
         }
         catch (BadHttpRequestException e)
         {
-            throw new RequestRejectedException(
-                e.StatusCode == StatusCodes.Status413PayloadTooLarge ? ErrorCodes.RequestTooLarge : ErrorCodes.InvalidRequest, e.StatusCode);
+            throw e.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge() : new RequestRejectedException(ErrorCodes.InvalidRequest, e.StatusCode);
         }
         try
         {
@@ -56,7 +67,35 @@ public static class RequestBody
         }
         catch (DecoderFallbackException)
         {
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body is not UTF-8");
+            throw Invalid("the body is not UTF-8");
         }
     }
+
+    /// <summary>"application/json", in any letter case, with no charset or the UTF-8 one.</summary>
+    private static void RequireJsonContentType(HttpRequest request)
+    {
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) ||
+            !type.MediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase) ||
+            (type.Charset.HasValue && !type.Charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)))
+            throw new RequestRejectedException(ErrorCodes.InvalidRequest, StatusCodes.Status415UnsupportedMediaType,
+                "the body must be sent as application/json");
+    }
+
+    private static void RequireStrictObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, Strict);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw Invalid("the body must be a JSON object");
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            throw Invalid("the body is not strict JSON");
+        }
+    }
+
+    private static RequestRejectedException Invalid(string reason) => new(ErrorCodes.InvalidRequest, reason: reason);
+
+    private static RequestRejectedException TooLarge() => new(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
 }

@@ -21,5 +21,11 @@ public abstract class GameDatabase : IDisposable
     /// <summary>A new unit of work, writing or reading.</summary>
     public abstract Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct);
 
+    /// <summary>
+    /// Proves the store can take a write before the server says it is serving: a write that is rolled back. A
+    /// store that is read-only, full or refuses this server's writes fails here with the database's error.
+    /// </summary>
+    public abstract void ProveWritable();
+
     public abstract void Dispose();
 }

@@ -45,7 +45,7 @@ internal sealed class PooledConnection : IDisposable
             connection.Open();
             using var pragma = connection.CreateCommand();
             pragma.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;" +
-                                 (readOnly ? " PRAGMA query_only = ON;" : "");
+                                 (readOnly ? " PRAGMA query_only = ON;" : $" PRAGMA journal_size_limit = {SqliteGameDatabase.JournalSizeLimitBytes};");
             pragma.ExecuteNonQuery();
             return new PooledConnection(connection, readOnly);
         }

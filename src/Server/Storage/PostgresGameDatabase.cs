@@ -36,6 +36,24 @@ public sealed class PostgresGameDatabase : GameDatabase
         Migrator.Apply(connection, Dialect, SchemaMigrations.All);
     }
 
+    /// <summary>
+    /// The write probe creates a table and writes a row in a transaction that is rolled back: a read-only database
+    /// or standby, a user without the rights to write, or a full disk fail here.
+    /// </summary>
+    public override void ProveWritable()
+    {
+        using var connection = _source.OpenConnection();
+        using var tx = connection.BeginTransaction();
+        using var probe = connection.CreateCommand();
+        probe.Transaction = tx;
+        probe.CommandText = """
+            CREATE TABLE write_probe (bytes BYTEA NOT NULL);
+            INSERT INTO write_probe VALUES (decode(repeat('00', 65536), 'hex'));
+            """;
+        probe.ExecuteNonQuery();
+        tx.Rollback();
+    }
+
     public override Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct) => PostgresUnitOfWork.BeginAsync(_source, writes, ct);
 
     public override void Dispose() => _source.Dispose();

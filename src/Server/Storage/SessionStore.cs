@@ -13,16 +13,12 @@ public sealed class SessionStore(UnitOfWork db)
             INSERT INTO sessions (access_token_hash, user_id, created_at_ms, expires_at_ms) VALUES ($hash, $user, $now, $exp);
             """, new("$hash", accessTokenHash), new("$user", userId), new("$now", nowMs), new("$exp", expiresAtMs));
 
-    /// <summary>
-    /// The live session of a token hash with its account, or null when unknown or expired. In a writing unit the
-    /// account's row stays locked until the unit ends: the player's writing requests take turns, and each reads
-    /// the account as the one before left it.
-    /// </summary>
+    /// <summary>The live session of a token hash with its account, or null when unknown or expired.</summary>
     public Task<PlayerSession?> FindLiveAsync(string accessTokenHash, long nowMs, bool debugAllowed) =>
-        db.QuerySingleAsync($"""
+        db.QuerySingleAsync("""
             SELECT a.user_id, a.is_tester, a.tutorial_phase, a.timezone
             FROM sessions s JOIN accounts a ON a.user_id = s.user_id
-            WHERE s.access_token_hash = $hash AND s.expires_at_ms > $now{(db.Writes ? db.Dialect.LockRows("a") : "")};
+            WHERE s.access_token_hash = $hash AND s.expires_at_ms > $now;
             """,
             r => new PlayerSession(r.GetString(0), accessTokenHash, debugAllowed && r.GetInt64(1) != 0, r.GetString(2), r.GetString(3)),
             new SqlArg("$hash", accessTokenHash), new SqlArg("$now", nowMs));

@@ -15,6 +15,12 @@ public sealed class SqliteGameDatabase : GameDatabase
 {
     public const string FileName = "tarnwick-server.db";
 
+    /// <summary>The write-ahead log is cut back to this size whenever a checkpoint lets it start over.</summary>
+    public const long JournalSizeLimitBytes = 16L * 1024 * 1024;
+
+    /// <summary>How much the start-up write probe writes: a store with less room than this does not start.</summary>
+    private const int ProbeBytes = 1024 * 1024;
+
     private readonly string _connectionString;
     private readonly ConcurrentQueue<PooledConnection> _idleReaders = new();
     private readonly int _maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 2);
@@ -57,6 +63,33 @@ public sealed class SqliteGameDatabase : GameDatabase
             wal.ExecuteNonQuery();
         }
         Migrator.Apply(connection, Dialect, SchemaMigrations.All);
+    }
+
+    /// <summary>
+    /// The write probe puts <see cref="ProbeBytes"/> into the log (a small page cache makes it spill there) and is
+    /// rolled back. A read-only file or folder, a full disk or a lock held elsewhere fail here as the SQLite error.
+    /// </summary>
+    public override void ProveWritable()
+    {
+        using var connection = Open();
+        using var probe = connection.CreateCommand();
+        probe.CommandText = $"""
+            PRAGMA cache_size = -64;
+            BEGIN IMMEDIATE;
+            CREATE TABLE write_probe (bytes BLOB NOT NULL);
+            INSERT INTO write_probe VALUES (zeroblob({ProbeBytes}));
+            """;
+        try
+        {
+            probe.ExecuteNonQuery();
+        }
+        finally
+        {
+            using var rollback = connection.CreateCommand();
+            rollback.CommandText = "ROLLBACK;";
+            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                rollback.ExecuteNonQuery();
+        }
     }
 
     public override Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct) => SqliteUnitOfWork.BeginAsync(this, writes, ct);

@@ -28,7 +28,9 @@ public sealed class GameClient(HttpClient http)
         using var response = await http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         response.Headers.TryGetValues("X-Correlation-Id", out var ids);
-        return new Answer(response.StatusCode, text, JObject.Parse(text), ids?.FirstOrDefault());
+        var headers = response.Headers.Concat(response.Content.Headers)
+            .ToDictionary(h => h.Key, h => h.Value.First(), StringComparer.OrdinalIgnoreCase);
+        return new Answer(response.StatusCode, text, JObject.Parse(text), ids?.FirstOrDefault()) { Headers = headers };
     }
 
     /// <summary>Sends a request built by the protocol's builders, as the client would.</summary>

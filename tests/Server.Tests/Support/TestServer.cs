@@ -120,32 +120,52 @@ public sealed class TestServer : IAsyncDisposable
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
-    /// <summary>Every row of every table of the store, in a fixed order, to show that a request changed nothing.</summary>
-    public string Dump()
+    /// <summary>Every row of every table of the store but the sessions, in a fixed order, to show that a request changed nothing.</summary>
+    public string Dump() => Snapshot("sessions");
+
+    /// <summary>
+    /// Every row of every table of the store (but those named), as text in a fixed order: equal before and after a
+    /// request that changed nothing.
+    /// </summary>
+    public string Snapshot(params string[] except)
     {
-        using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
+        using var connection = OpenStore();
         var tables = new List<string>();
         using (var list = connection.CreateCommand())
         {
-            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name;";
-            using var names = list.ExecuteReader();
-            while (names.Read())
-                tables.Add(names.GetString(0));
+            list.CommandText = Postgres == null
+                ? "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name"
+                : "SELECT tablename FROM pg_tables WHERE schemaname = 'public' ORDER BY tablename";
+            using var reader = list.ExecuteReader();
+            while (reader.Read())
+                tables.Add(reader.GetString(0));
         }
         var text = new StringBuilder();
-        foreach (var table in tables.Where(t => t != "sessions"))
+        foreach (var table in tables.Except(except))
         {
             using var cmd = connection.CreateCommand();
-            cmd.CommandText = $"SELECT * FROM \"{table}\" ORDER BY 1, 2;";
-            using var rows = cmd.ExecuteReader();
+            cmd.CommandText = $"SELECT * FROM \"{table}\" ORDER BY 1, 2";
+            using var reader = cmd.ExecuteReader();
             text.Append(table).Append(':');
-            while (rows.Read())
-                for (var i = 0; i < rows.FieldCount; i++)
-                    text.Append(rows.IsDBNull(i) ? "null" : rows.GetValue(i)).Append(i == rows.FieldCount - 1 ? ";" : ",");
+            while (reader.Read())
+            {
+                for (var i = 0; i < reader.FieldCount; i++)
+                    text.Append(reader.IsDBNull(i) ? "null" : reader.GetValue(i).ToString()).Append('|');
+                text.Append(';');
+            }
             text.AppendLine();
         }
         return text.ToString();
+    }
+
+    /// <summary>An open connection to the server's store, beside the server.</summary>
+    private System.Data.Common.DbConnection OpenStore()
+    {
+        System.Data.Common.DbConnection connection = Postgres == null
+            ? new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False")
+            : new NpgsqlConnection(Postgres);
+        connection.Open();
+        return connection;
     }
 
     /// <summary>Runs a statement straight on the store, to plant a fault.</summary>
