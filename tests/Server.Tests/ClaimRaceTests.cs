@@ -15,15 +15,8 @@ public class ClaimRaceTests
     {
         await using var server = await TestServer.StartAsync();
         var player = await server.NewPlayerAsync();
-        using var go = new SemaphoreSlim(0);
-        var claims = Enumerable.Range(0, 50).Select(_ => Task.Run(async () =>
-        {
-            await go.WaitAsync();
-            return await server.SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken);
-        })).ToList();
 
-        go.Release(claims.Count);
-        var answers = await Task.WhenAll(claims);
+        var answers = await Simultaneous.SendAsync(50, _ => server.SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken));
 
         Assert.Single(answers, a => a.Success);
         Assert.All(answers.Where(a => !a.Success), a => Assert.Equal("DAILY_REWARD_ALREADY_CLAIMED", a.Code));

@@ -38,15 +38,9 @@ public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHel
         if (!pair.Running(output))
             return;
         var player = await pair.Clients[0].NewPlayerAsync();
-        using var go = new SemaphoreSlim(0);
-        var claims = Enumerable.Range(0, 50).Select(i => Task.Run(async () =>
-        {
-            await go.WaitAsync();
-            return await pair.Clients[i % 2].SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken);
-        })).ToList();
 
-        go.Release(claims.Count);
-        var answers = await Task.WhenAll(claims);
+        var answers = await Simultaneous.SendAsync(50,
+            i => pair.Clients[i % 2].SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken));
 
         Assert.Single(answers, a => a.Success);
         Assert.All(answers.Where(a => !a.Success), a => Assert.Equal("DAILY_REWARD_ALREADY_CLAIMED", a.Code));
