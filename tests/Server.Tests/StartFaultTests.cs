@@ -6,7 +6,7 @@ namespace Tarnwick.Server.Tests;
 
 /// <summary>
 /// The server program refuses to start where it could not serve: a port in use, a bad listening address, a data
-/// folder it cannot use, read-only or full. Each ends with exit code 1 and one line naming the cause, never a stack
+/// folder it cannot use, read-only or full, a PostgreSQL store it cannot reach. Each ends with exit code 1 and one line naming the cause, never a stack
 /// trace and never after saying it is serving.
 /// </summary>
 [Trait("Store", "SqliteOnly")]
@@ -103,6 +103,21 @@ public sealed class StartFaultTests : IDisposable
         var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--data", small.Path);
 
         AssertRefused(run, "the folder is full", "full folder");
+    }
+
+    [Fact]
+    public async Task A_postgres_store_that_cannot_be_reached_ends_with_one_line_without_the_password()
+    {
+        using var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+
+        var run = await ProgramRun.RunAsync(Limit, "--urls", "http://127.0.0.1:0", "--store", "postgres", "--store-connection",
+            $"Host=127.0.0.1;Port={port};Database=game;Username=game;Password=kept-out-of-the-log;Timeout=3");
+
+        AssertRefused(run, $"the player store on postgres 127.0.0.1:{port}/game cannot be used", "unreachable postgres");
+        Assert.DoesNotContain("kept-out-of-the-log", run.Output + run.Error);
     }
 
     private static void AssertRefused(ProgramRun run, string cause, string name)

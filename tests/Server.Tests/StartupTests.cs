@@ -1,5 +1,6 @@
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Hosting;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Tests;
 
@@ -25,6 +26,36 @@ public class StartupTests
 
         Assert.StartsWith("http://127.0.0.1:", o.Urls);
         Assert.False(o.AllowDebug);
+    }
+
+    public static TheoryData<string[], string?, StoreKind, string?> StoreFlags => new()
+    {
+        { [], "Host=env", StoreKind.Sqlite, null },
+        { ["--store", "sqlite", "--store-connection", "Host=flag"], null, StoreKind.Sqlite, null },
+        { ["--store", "postgres", "--store-connection", "Host=flag"], null, StoreKind.Postgres, "Host=flag" },
+        { ["--store", "postgres"], "Host=env", StoreKind.Postgres, "Host=env" },
+        { ["--store", "postgres", "--store-connection", "Host=flag"], "Host=env", StoreKind.Postgres, "Host=flag" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreFlags))]
+    public void The_store_flags_pick_the_store_and_its_connection_string(string[] args, string? environment, StoreKind store,
+        string? connection)
+    {
+        var o = ServerCommandLine.Parse(args, environment);
+
+        Assert.Equal((store, connection), (o.Store, o.StoreConnection));
+    }
+
+    [Theory]
+    [InlineData(null, "--store", "postgres")]
+    [InlineData(" ", "--store", "postgres")]
+    [InlineData("Host=env", "--store", "mysql")]
+    [InlineData("Host=env", "--store")]
+    [InlineData("Host=env", "--store", "postgres", "--store-connection")]
+    public void A_store_without_its_connection_string_or_of_an_unknown_kind_is_refused(string? environment, params string[] args)
+    {
+        Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args, environment));
     }
 
     [Theory]

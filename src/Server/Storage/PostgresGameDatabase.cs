@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Storage;
 /// The hosted player store: a PostgreSQL database that several server processes share. Nothing a request needs
 /// is kept in this process: each unit of work takes a pooled connection and its own transaction, and the rules
 /// of a player's writes hold through row locks (see <see cref="PostgresUnitOfWork"/>), not an in-process gate.
-/// Statements repeated on a connection are prepared by the driver unless the connection string says otherwise.
+/// Statements repeated on a connection are prepared by the driver, and a connection goes back to the pool without a
+/// reset, unless the connection string says otherwise.
 /// Created once per server from a connection string; <see cref="Migrate"/> runs under a database-wide advisory
 /// lock; disposal closes the pool.
 /// </summary>
@@ -22,6 +23,10 @@ public sealed class PostgresGameDatabase : GameDatabase
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (!connectionString.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
             builder.MaxAutoPrepare = DefaultAutoPrepared;
+        // A unit of work leaves no session state behind (no settings, temporary tables or held advisory locks), so
+        // a connection going back to the pool needs no reset round trip unless the connection string asks for one.
+        if (!connectionString.Contains("Reset On Close", StringComparison.OrdinalIgnoreCase))
+            builder.NoResetOnClose = true;
         Description = $"postgres {builder.Host}:{builder.Port}/{builder.Database}";
         _source = NpgsqlDataSource.Create(builder);
     }
