@@ -6,8 +6,8 @@ namespace Tarnwick.Server.Tests;
 
 /// <summary>
 /// The server program refuses to start where it could not serve: a port in use, a bad listening address, a data
-/// folder it cannot use, read-only or full, a PostgreSQL store it cannot reach. Each ends with exit code 1 and one line naming the cause, never a stack
-/// trace and never after saying it is serving.
+/// folder it cannot use, read-only or full, a PostgreSQL store it cannot reach. Each ends with exit code 1 and one
+/// line naming the cause, never a stack trace and never after saying it is serving.
 /// </summary>
 [Trait("Store", "SqliteOnly")]
 public sealed class StartFaultTests : IDisposable
