@@ -16,6 +16,10 @@ install_missing() {
   [ ${#missing[@]} -eq 0 ] && return 0
   echo "test.sh: installing ${missing[*]}"
   export DEBIAN_FRONTEND=noninteractive
+  # The tests make their own throw-away cluster: the package's default cluster (and its server) is not wanted.
+  if [[ " ${missing[*]} " == *" postgresql "* ]] && [ ! -e /etc/postgresql-common/createcluster.conf ]; then
+    mkdir -p /etc/postgresql-common && echo "create_main_cluster = false" >/etc/postgresql-common/createcluster.conf
+  fi
   apt-get update -qq >/dev/null 2>&1 || true
   apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null 2>&1 || echo "test.sh: could not install every package; window tests may fail"
 }
