@@ -38,7 +38,7 @@ public sealed class BattleEndTests : IAsyncLifetime
     private async Task<Answer> WinAsync(string foe)
     {
         Answer last = null!;
-        foreach (var face in new[] { eSpinnerType.Attack, eSpinnerType.Turbo, eSpinnerType.Shield })
+        foreach (var face in CountdownBattleEngine.WinningFaces(Seed))
         {
             last = await _server.SendAsync(BattleService.PostStepBattle(new UserActionData(eUserActionType.SelectSpinner, new NetId(foe), face)),
                 _player.AccessToken);
@@ -84,8 +84,6 @@ public sealed class BattleEndTests : IAsyncLifetime
     [Fact]
     public async Task Dna_of_a_fighter_not_yet_owned_is_kept_without_making_it_selectable()
     {
-        _server.Execute("UPDATE accounts SET trophies = 0");
-
         await WinAsync(await Start(eBattleType.Quest, "quest_battle_blorvish"));
 
         Assert.Equal(0, _server.Scalar("SELECT dna_level FROM player_fighters WHERE fighter_id = 'FighterSnorvelle'"));

@@ -128,6 +128,18 @@ public sealed class BattleStartTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_battle_may_give_its_lead_a_special_of_its_own()
+    {
+        var answer = await Start(eBattleType.Quest, "quest_battle_blorvish");
+
+        var foes = answer.Data["startingState"]!["opponentBData"]!["fighters"]!;
+        var lead = foes[0]!["abilities"]!["special_ability"]!["effects"]!.Select(e => e.Value<int?>("effect")).ToList();
+        Assert.Contains((int)eStatusEffect.LockedDice, lead);
+        Assert.Contains((int)eStatusEffect.RadioactiveDice, lead);
+        Assert.DoesNotContain(foes.Skip(1), f => f["abilities"]!["special_ability"]?["effects"]?.Any(e => e.Value<int?>("effect") == 33) == true);
+    }
+
+    [Fact]
     public async Task A_new_start_ends_a_running_quick_battle_as_lost_with_its_trophies()
     {
         _server.Execute($"UPDATE accounts SET trophies = 50 WHERE user_id = '{_player.UserId}'");
@@ -168,6 +180,30 @@ public sealed class BattleStartTests : IAsyncLifetime
         Assert.True(answer.Success, answer.Body);
         Assert.True(answer.Data["startingState"]!.Value<bool>("isDebugBattle"));
         Assert.Equal(["FighterKlintervell"], InstanceIds(answer.Data["startingState"]!["opponentAData"]!, "fighter_id"));
+    }
+
+    [Fact]
+    public async Task The_same_seed_draws_the_same_opponents_and_levels()
+    {
+        async Task<List<(string, int)>> Foes(long seed)
+        {
+            await using var server = await TestServer.StartAsync(battleSeed: seed);
+            var player = await server.NewPlayerAsync();
+            var answer = await server.SendAsync(BattleService.PostStartBattle("", "ArenaZizevaRovuv", eBattleType.Quick, false), player.AccessToken);
+            Assert.True(answer.Success, answer.Body);
+            return answer.Data["startingState"]!["opponentBData"]!["fighters"]!.Select(f => f["fighterData"]!)
+                .Select(d => (d.Value<string>("fighter_id")!, d["fighter_instance"]!.Value<int>("dna_level"))).ToList();
+        }
+
+        var first = await Foes(11);
+        var again = await Foes(11);
+        var draws = new List<List<(string, int)>>();
+        for (var seed = 12; seed < 18; seed++)
+            draws.Add(await Foes(seed));
+
+        Assert.Equal(first, again);
+        Assert.Equal(3, first.Select(f => f.Item1).Distinct().Count());
+        Assert.Contains(draws, d => !d.SequenceEqual(first));
     }
 
     private static List<string> InstanceIds(JToken side, string key) =>

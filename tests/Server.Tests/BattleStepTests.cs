@@ -138,9 +138,10 @@ public sealed class BattleStepTests : IAsyncLifetime
     public async Task Steps_after_the_end_find_no_battle_and_grant_nothing_twice()
     {
         var foe = Foe(await StartMob());
-        Assert.True((await Step(eSpinnerType.Attack, foe)).Success);
-        Assert.True((await Step(eSpinnerType.Turbo, foe)).Success);
-        var last = await Step(eSpinnerType.Shield, foe);
+        var faces = CountdownBattleEngine.WinningFaces(Seed);
+        Assert.True((await Step(faces[0], foe)).Success);
+        Assert.True((await Step(faces[1], foe)).Success);
+        var last = await Step(faces[2], foe);
         Assert.Equal("EndBattle", Assert.Single(last.Data["results"]!).Value<string>("type"));
         Assert.NotEmpty(last.Data["rewards"]!);
         var before = _server.Dump();

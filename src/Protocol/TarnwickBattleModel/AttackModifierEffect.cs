@@ -14,7 +14,7 @@ public sealed class AttackModifierEffect : SpinnerRowModifierEffect
     public override List<BattleClientResultData> OnAddEffect(BattleFighterData owningFighter, BattleState? battleState,
         BattleOpponentData? owningOpponent)
     {
-        var results = ModifyRows(owningFighter, battleState, owningOpponent);
+        var results = ModifyRows(owningFighter);
         results.AddRange(base.OnAddEffect(owningFighter, battleState, owningOpponent));
         return results;
     }

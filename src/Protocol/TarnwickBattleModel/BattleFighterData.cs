@@ -143,6 +143,32 @@ public sealed class BattleFighterData
     }
 
     /// <summary>
+    /// Takes a number the server has already worked out off hp: no defence, no effect's rule, hp never below 0. A
+    /// negative amount does nothing.
+    /// </summary>
+    public void ApplyServedDamage(int amount)
+    {
+        if (amount < 0)
+            return;
+        var old = Hp;
+        Hp = Math.Max(0, Hp - amount);
+        HPUpdatedEvent?.Invoke(this, old, Hp);
+    }
+
+    /// <summary>
+    /// Adds a heal the server has already worked out: hp rises to at most the shown maximum (<see cref="HpMax"/> with
+    /// the replayed <see cref="MaxHpAdjustment"/>), without any effect's rule. A negative amount does nothing.
+    /// </summary>
+    public void ApplyServedHeal(int amount)
+    {
+        if (amount < 0)
+            return;
+        var old = Hp;
+        Hp = Math.Max(old, Math.Min(HpMax + MaxHpAdjustment, Hp + amount));
+        HPUpdatedEvent?.Invoke(this, old, Hp);
+    }
+
+    /// <summary>
     /// Heals: a negative amount does nothing. The amount passes through every held effect's heal hook in order, then
     /// hp rises to at most <see cref="HpMax"/>.
     /// </summary>
@@ -220,6 +246,9 @@ public sealed class BattleFighterData
             new Dictionary<string, string> { [BattleClientResultData.kStatusEffectID] = effect.Id ?? "" }));
         return results;
     }
+
+    /// <summary>Takes a held effect off the fighter without running its remove rule; false when it is not held.</summary>
+    public bool DropStatusEffect(BattleStatusEffect effect) => StatusEffects.Remove(effect);
 
     /// <summary>Removes every held effect, last to first, and returns the removals' results in that order.</summary>
     public List<BattleClientResultData> RemoveAllStatusEffects(bool createClientResults)

@@ -5,7 +5,9 @@ namespace TarnwickBattleModel;
 /// any timing or display: damage and deaths, heals, mana, shown and removed effects, turns, speeds, dice rows, defence,
 /// re-rolls and maximum hp. A result that cannot be played (an unknown type, a side or fighter not in the battle, an
 /// auto selection without a face, an effect whose id is not an integer, a row the fighter does not have) is logged,
-/// listed in the outcome and skipped; the results after it are still applied. Stateless.
+/// listed in the outcome and skipped; the results after it are still applied. It never runs an effect's own rules:
+/// what those changed arrives as results of its own, so an effect held as a full class is not counted twice.
+/// Stateless.
 /// </summary>
 public static class BattleResultApplier
 {
@@ -77,7 +79,7 @@ public static class BattleResultApplier
                 or eBattleClientResultType.HealAlly or eBattleClientResultType.ShieldAlly
                 or eBattleClientResultType.DiceBoost or eBattleClientResultType.SimultaneousResults => step.Further(),
             eBattleClientResultType.TakeDamage => TakeDamage(step),
-            eBattleClientResultType.Heal => step.WithFighter(f => f.Heal(step.Result.Value)),
+            eBattleClientResultType.Heal => step.WithFighter(f => f.ApplyServedHeal(step.Result.Value)),
             eBattleClientResultType.GainMana or eBattleClientResultType.GainSpareMana =>
                 step.WithFighter(f => f.Mana += step.Result.Value),
             eBattleClientResultType.GainStatusEffect => GainStatusEffect(step),
@@ -107,8 +109,7 @@ public static class BattleResultApplier
         var result = step.Result;
         if (result.Value > 0 || result.HasData(BattleClientResultData.kDamageType))
         {
-            fighter.Damage(result.Value, applyDefense: false);
-            step.State.TakeStoredResults();
+            fighter.ApplyServedDamage(result.Value);
             if (fighter.IsDead)
                 KillFighter(step, fighter);
         }
@@ -117,8 +118,10 @@ public static class BattleResultApplier
     private static void KillFighter(Step step, BattleFighterData fighter)
     {
         foreach (var effect in fighter.StatusEffects.ToList())
+        {
+            fighter.DropStatusEffect(effect);
             step.Outcome.StatusEffectChanges.Add(new StatusEffectChange(fighter, effect, Added: false));
-        fighter.RemoveAllStatusEffects(createClientResults: false);
+        }
         if (fighter.NetId is { } id && !step.Outcome.KilledFighters.Contains(id))
             step.Outcome.KilledFighters.Add(id);
     }
@@ -145,7 +148,7 @@ public static class BattleResultApplier
         var effect = fighter.GetStatusEffectById(step.Result.GetData(BattleClientResultData.kStatusEffectID));
         if (effect == null)
             return;
-        fighter.RemoveStatusEffect(effect, createClientResults: false);
+        fighter.DropStatusEffect(effect);
         step.Outcome.StatusEffectChanges.Add(new StatusEffectChange(fighter, effect, Added: false));
     });
 

@@ -1,37 +1,15 @@
-using Newtonsoft.Json;
-
 namespace TarnwickBattleModel;
 
 /// <summary>Raises (positive "amount") or lowers the owner's defence while held.</summary>
-public sealed class DefenceModifierEffect : BattleStatusEffect
+public sealed class DefenceModifierEffect : StatAmountModifierEffect
 {
     public DefenceModifierEffect() { }
 
-    public DefenceModifierEffect(int id, int duration, int amount) : base(id, duration) => Amount = amount;
-
-    [JsonProperty("amount")]
-    public int Amount { get; set; }
+    public DefenceModifierEffect(int id, int duration, int amount) : base(id, duration, amount) { }
 
     public override eStatusEffect EffectType => Amount > 0 ? eStatusEffect.DefenceBuff : eStatusEffect.DefenceDebuff;
 
-    public override bool Stackable => false;
+    protected override eBattleClientResultType ResultType => eBattleClientResultType.ModifyDefence;
 
-    public override List<BattleClientResultData> OnAddEffect(BattleFighterData owningFighter, BattleState? battleState,
-        BattleOpponentData? owningOpponent)
-    {
-        var results = base.OnAddEffect(owningFighter, battleState, owningOpponent);
-        owningFighter.Defence += Amount;
-        results.Add(OwnerResult(eBattleClientResultType.ModifyDefence, Amount));
-        return results;
-    }
-
-    public override List<BattleClientResultData> OnRemoveEffect()
-    {
-        var results = base.OnRemoveEffect();
-        if (OwningFighter == null)
-            return results;
-        OwningFighter.Defence -= Amount;
-        results.Add(OwnerResult(eBattleClientResultType.ModifyDefence, -Amount));
-        return results;
-    }
+    protected override void Change(BattleFighterData fighter, int change) => fighter.Defence += change;
 }

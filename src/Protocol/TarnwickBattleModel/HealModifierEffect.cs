@@ -15,7 +15,7 @@ public sealed class HealModifierEffect : SpinnerRowModifierEffect
         BattleOpponentData? owningOpponent)
     {
         var results = base.OnAddEffect(owningFighter, battleState, owningOpponent);
-        results.AddRange(ModifyRows(owningFighter, battleState, owningOpponent));
+        results.AddRange(ModifyRows(owningFighter));
         return results;
     }
 

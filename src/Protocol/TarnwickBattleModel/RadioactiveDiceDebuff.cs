@@ -3,14 +3,11 @@ using Newtonsoft.Json;
 namespace TarnwickBattleModel;
 
 /// <summary>Makes "_amount" dice of the owner, picked at random among the dice no effect forces, radioactive while held.</summary>
-public sealed class RadioactiveDiceDebuff : BattleStatusEffect
+public sealed class RadioactiveDiceDebuff : ForcedDiceDebuff
 {
     public RadioactiveDiceDebuff() { }
 
-    public RadioactiveDiceDebuff(int id, int duration, int amount) : base(id, duration) => Amount = amount;
-
-    [JsonProperty("_amount")]
-    public int Amount { get; set; }
+    public RadioactiveDiceDebuff(int id, int duration, int amount) : base(id, duration, amount) { }
 
     /// <summary>The dice the effect forced, by index.</summary>
     [JsonProperty("chosenDice", NullValueHandling = NullValueHandling.Ignore)]
@@ -18,25 +15,11 @@ public sealed class RadioactiveDiceDebuff : BattleStatusEffect
 
     public override eStatusEffect EffectType => eStatusEffect.RadioactiveDice;
 
-    public override bool Stackable => false;
+    protected override eSpinnerType Face => eSpinnerType.Radioactive;
 
-    public override List<BattleClientResultData> OnAddEffect(BattleFighterData owningFighter, BattleState? battleState,
-        BattleOpponentData? owningOpponent)
+    protected override List<int>? ForcedDice
     {
-        var results = base.OnAddEffect(owningFighter, battleState, owningOpponent);
-        ChosenDice = owningFighter.SelectRandomSpinnerIndexes(Amount, excludeEffectDice: true);
-        foreach (var index in ChosenDice)
-            owningFighter.SetEffectDie(index, eSpinnerType.Radioactive);
-        return results;
-    }
-
-    public override List<BattleClientResultData> OnRemoveEffect()
-    {
-        var results = base.OnRemoveEffect();
-        if (OwningFighter == null || ChosenDice == null)
-            return results;
-        foreach (var index in ChosenDice)
-            OwningFighter.SetEffectDie(index, eSpinnerType.Blank);
-        return results;
+        get => ChosenDice;
+        set => ChosenDice = value;
     }
 }

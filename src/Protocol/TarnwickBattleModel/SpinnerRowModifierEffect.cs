@@ -25,9 +25,8 @@ public abstract class SpinnerRowModifierEffect : BattleStatusEffect
     protected abstract bool Adjusts(eSpinnerType move);
 
     /// <summary>Changes the rows of the group and returns one result per changed row.</summary>
-    protected List<BattleClientResultData> ModifyRows(BattleFighterData fighter, BattleState? state, BattleOpponentData? side)
+    protected List<BattleClientResultData> ModifyRows(BattleFighterData fighter)
     {
-        SetupEffect(fighter, state, side);
         var results = new List<BattleClientResultData>();
         ModifierAmounts = new Dictionary<eSpinnerType, int[]>();
         foreach (var (move, row) in fighter.SpinnerStats.ToList())

@@ -39,9 +39,7 @@ public static class AccountRoutes
         var calendars = new CalendarStore(ctx.Db);
         foreach (var cal in content.Calendars)
             await calendars.SaveAsync(userId, CalendarRules.Initial(cal));
-        var fighters = new PlayerFighterStore(ctx.Db);
-        foreach (var f in content.Battles.Roster.Fighters)
-            await fighters.AddAsync(userId, f.FighterId, f.DnaLevel, ctx.NowSecs);
+        await StarterRoster.GiveAsync(content, ctx.Db, userId, ctx.NowSecs);
         return new AccountService.RegisterResponse { AuthToken = token };
     }
 

@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Server.Game;
 using Tarnwick.Server.Http;
 using Tarnwick.Server.Storage;
 using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
@@ -17,7 +19,7 @@ public static class BattleRoutes
     public static void Map(GameRouteBuilder routes)
     {
         routes.Get(BattleService.kArenaPath, RouteRules.Player, ArenaAsync);
-        routes.Put<BattleService.FighterSelectionRequest>(BattleService.kFighterSelectionPath, RouteRules.PlayerWrite, SaveTeamAsync);
+        routes.Put<JObject>(BattleService.kFighterSelectionPath, RouteRules.PlayerWrite, SaveTeamAsync);
         routes.Get("battle-service/fighters/{pool}", RouteRules.Player, TeamAsync);
         routes.Get(BattleService.kLeaguesPath, RouteRules.Player, LeaguesAsync);
     }
@@ -28,28 +30,41 @@ public static class BattleRoutes
         return Task.FromResult<object>(new BattleService.ArenaDataResponse { ArenaId = arena.ArenaId, ArenaAssetId = arena.AssetId });
     }
 
-    private static async Task<object> SaveTeamAsync(RequestContext ctx, BattleService.FighterSelectionRequest body)
+    /// <summary>
+    /// The body is read by hand so that a pool that is not one of the three names is told apart ("NOT_FOUND") from a
+    /// malformed team ("INVALID_REQUEST").
+    /// </summary>
+    private static async Task<object> SaveTeamAsync(RequestContext ctx, JObject body)
     {
-        if (!Enum.IsDefined(body.BattleType))
-            throw NotFound("unknown pool");
-        var ids = body.FighterSelection ?? [];
-        if (ids.Count is < 1 or > QuestRoutes.MaxFighters || ids.Any(id => !ResourceIds.IsValid(id)) ||
-            ids.Distinct(StringComparer.Ordinal).Count() != ids.Count)
-            throw Invalid("a team is 1 to 3 different fighter ids");
+        var pool = Pool(body["battle_type"] is JValue { Type: JTokenType.String } name ? (string?)name : null);
+        var ids = Team(body["fighter_selection"]);
+        await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
         var owned = (await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId)).Where(f => f.IsOwned).Select(f => f.FighterId)
             .ToHashSet(StringComparer.Ordinal);
         if (!ids.All(owned.Contains))
             throw Invalid("a team holds only fighters the player owns");
-        await new TeamSelectionStore(ctx.Db).SaveAsync(ctx.Player.UserId, body.BattleType.ToString(), ids);
+        await new TeamSelectionStore(ctx.Db).SaveAsync(ctx.Player.UserId, pool, ids);
         return new EmptyResponseDataContent();
     }
 
+    /// <summary>1 to 3 different fighter ids of the id shape.</summary>
+    private static List<string> Team(JToken? selection)
+    {
+        var ids = selection is JArray list && list.All(t => t.Type == JTokenType.String) ? list.Values<string>().Select(id => id!).ToList() : [];
+        if (ids.Count is < 1 or > QuestRoutes.MaxFighters || ids.Any(id => !ResourceIds.IsValid(id)) ||
+            ids.Distinct(StringComparer.Ordinal).Count() != ids.Count)
+            throw Invalid("a team is 1 to 3 different fighter ids");
+        return ids;
+    }
+
+    /// <summary>The pool's name, exactly one of the three.</summary>
+    private static string Pool(string? name) =>
+        name != null && Enum.GetNames<BattleService.eFighterPool>().Contains(name, StringComparer.Ordinal) ? name : throw NotFound("unknown pool");
+
     private static async Task<object> TeamAsync(RequestContext ctx)
     {
-        var pool = ctx.Http.Request.RouteValues["pool"] as string;
-        if (!Enum.GetNames<BattleService.eFighterPool>().Contains(pool, StringComparer.Ordinal))
-            throw NotFound("unknown pool");
-        return new BattleService.FighterSelectionResponse { FighterSelection = await new TeamSelectionStore(ctx.Db).LoadAsync(ctx.Player.UserId, pool!) };
+        var pool = Pool(ctx.Http.Request.RouteValues["pool"] as string);
+        return new BattleService.FighterSelectionResponse { FighterSelection = await new TeamSelectionStore(ctx.Db).LoadAsync(ctx.Player.UserId, pool) };
     }
 
     private static Task<object> LeaguesAsync(RequestContext ctx)

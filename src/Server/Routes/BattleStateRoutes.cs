@@ -45,6 +45,7 @@ public static class BattleStateRoutes
         var definition = FindBattle(battles, body);
         var pool = body.IsDebugBattle ? BattleService.eFighterPool.debug
             : body.BattleType == eBattleType.Quick ? BattleService.eFighterPool.quick : BattleService.eFighterPool.quest;
+        await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
         var team = await new PlayerTeams(ctx.Server.Content, ctx.Db, ctx.Player.UserId).TeamAsync(pool);
         if (team.Count == 0)
             throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "no fighters to fight with");

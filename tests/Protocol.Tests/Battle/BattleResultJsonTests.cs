@@ -41,6 +41,7 @@ public class BattleResultJsonTests
 
     [Theory]
     [InlineData("damageType", "Nap")]
+    [InlineData("damageType", "bleed")]
     [InlineData("damageType", "")]
     [InlineData("spinnerType", "Fireball")]
     [InlineData("rolled_spinners", "[1,")]
@@ -58,6 +59,13 @@ public class BattleResultJsonTests
         Assert.Throws<WireJsonException>(() => WireJson.Deserialize<BattleService.BattleStepResponse>(json));
     }
 
+    [Fact]
+    public void A_status_effect_id_that_looks_like_a_date_keeps_its_text()
+    {
+        var result = Read("""{"type":"GainStatusEffect","data":{"statusEffect":"{\"EffectType\":2,\"id\":\"2026-12-27T10:00:00\"}"}}""");
+
+        Assert.Equal("2026-12-27T10:00:00", result.GetStatusEffect()!.Id);
+    }
     [Fact]
     public void Further_results_read_at_every_depth_each_with_its_own_typed_entries()
     {

@@ -32,6 +32,22 @@ public class BattleStateReadTests
     }
 
     [Fact]
+    public void Served_bags_constants_profiles_and_null_entries_survive_the_wiring()
+    {
+        var state = WireJson.Deserialize<BattleState>("""
+            {"battleConstants":{"battle_attack_twice_damage_split":0.4},"aiProfiles":[{"fighter_id":"m"}],
+             "opponentAData":{"netId":{"id":"A"},"fighters":[null,
+               {"fighterData":{"fighter_instance":{"fighter_id":"a"}},"statusEffects":[null,{"EffectType":2}],"_shuffleBag":{"_data":[1,3]}}]}}
+            """);
+        var fighter = Assert.Single(state.OpponentAData.Fighters);
+
+        Assert.Equal(0.4f, state.BattleConstants.kAttackTwiceDamageSplit);
+        Assert.Single(state.AiProfiles);
+        Assert.IsType<ShieldEffect>(Assert.Single(fighter.StatusEffects));
+        Assert.Equal(2, fighter.ShuffleBag.Size);
+        Assert.Equal(-1, new FighterServiceResponses.FighterInstance().CurrentHP);
+    }
+    [Fact]
     public void State_written_by_the_server_reads_back_with_the_same_numbers()
     {
         var state = BattleFixtures.State();
@@ -67,6 +83,8 @@ public class BattleStateReadTests
         };
 
         Assert.Equal(expected, info.NetId?.Id);
+        Assert.Equal(expected == null, info.NetId is null);
+        Assert.Same(info.NetId, info.NetId);
     }
 
     [Fact]
@@ -108,6 +126,11 @@ public class BattleStateReadTests
 
         Assert.Same(state.OpponentBData, state.GetOpponentData(new NetId("mob-b")));
         Assert.Same(state.OpponentAData, state.GetOppositeOpponentData(new NetId("mob-b")));
+        Assert.Same(state.OpponentBData, state.GetOppositeOpponentData(new NetId("u-1")));
+        Assert.Same(state.OpponentAData, state.GetOpponentOwningFighter(BattleFixtures.Fighter(state, "FighterFennimyr")));
+        state.CurrentFighter = new NetId("FighterFennimyr");
+        Assert.Equal("FighterFennimyr", state.GetCurrentFighterData()!.FighterData!.Id);
+        state.CurrentFighter = null;
         Assert.Null(state.GetOpponentData(new NetId("nobody")));
         Assert.Null(state.GetOppositeOpponentData(new NetId("nobody")));
         Assert.Null(state.GetCurrentFighterData());
@@ -119,6 +142,11 @@ public class BattleStateReadTests
         Assert.Equal("Opponent A side A. Opponent B side B", new TestBattle().State.ToString());
         Assert.True(state.OpponentAData.HasTrainer());
         Assert.False(state.OpponentAData.HasCompanion());
+        state.OpponentAData.CompanionAssetId = "";
+        state.OpponentAData.TrainerAssetId = "";
+        Assert.False(state.OpponentAData.HasCompanion() || state.OpponentAData.HasTrainer());
+        state.CurrentFighter = new NetId("nobody");
+        Assert.Null(state.GetCurrentFighterData());
     }
 
     [Fact]

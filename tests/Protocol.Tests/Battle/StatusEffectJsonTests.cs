@@ -47,6 +47,7 @@ public class StatusEffectJsonTests
     [InlineData("""{"EffectType":-1}""")]
     [InlineData("""{"EffectType":"27"}""")]
     [InlineData("""{"EffectType":2.5}""")]
+    [InlineData("""{"EffectType":4294967298}""")]
     [InlineData("""{"id":"3","_turnsRemaining":2}""")]
     [InlineData("""[2]""")]
     public void Effect_without_a_class_for_its_type_key_does_not_read(string json)
@@ -88,16 +89,82 @@ public class StatusEffectJsonTests
     }
 
     [Fact]
-    public void Converter_serves_only_the_abstract_effect_and_cannot_write()
+    public void Converters_serve_only_their_abstract_type_and_cannot_write()
     {
-        var converter = new BattleStatusEffectConverter();
+        (JsonConverter Converter, Type Base, Type Concrete)[] converters =
+        [
+            (new BattleStatusEffectConverter(), typeof(BattleStatusEffect), typeof(StunEffect)),
+            (new AbilityTriggerConverter(), typeof(AbilityTrigger), typeof(OnHealedTrigger)),
+            (new AbilityEffectConverter(), typeof(AbilityEffect), typeof(HealEffect)),
+        ];
 
-        Assert.True(converter.CanConvert(typeof(BattleStatusEffect)));
-        Assert.False(converter.CanConvert(typeof(StunEffect)));
-        Assert.False(converter.CanWrite);
-        Assert.Throws<NotImplementedException>(() => converter.WriteJson(new JsonTextWriter(new StringWriter()), new StunEffect(), JsonSerializer.CreateDefault()));
+        foreach (var (converter, baseType, concrete) in converters)
+        {
+            Assert.True(converter.CanConvert(baseType));
+            Assert.False(converter.CanConvert(concrete));
+            Assert.False(converter.CanWrite);
+            Assert.Throws<NotImplementedException>(() =>
+                converter.WriteJson(new JsonTextWriter(new StringWriter()), null, JsonSerializer.CreateDefault()));
+        }
     }
 
+    public static TheoryData<BattleStatusEffect, bool, bool> StackingAndDisplay => new()
+    {
+        { new StunEffect(), false, false }, { new DamageOverTimeDebuff(), true, false }, { new ShieldEffect(), true, true },
+        { new TauntEffect(), false, false }, { new AttackModifierEffect(), true, false }, { new HealModifierEffect(), true, false },
+        { new DiceChanceEffect(), true, false }, { new SpecialModifierEffect(), false, false }, { new ReflectionBuff(), true, true },
+        { new DefenceModifierEffect(), false, false }, { new DodgeBuff(), false, false }, { new RerollModifierEffect(), false, false },
+        { new SleepDebuff(), false, false }, { new StrikeBackBuff(), false, false }, { new BlindDiceDebuff(), false, false },
+        { new LockedDiceDebuff(), false, false }, { new CursedDiceDebuff(), false, false }, { new RadioactiveDiceDebuff(), false, false },
+        { new MaxHPModifierEffect(), true, false }, { new ShieldEachTurnEffect(), false, false }, { new SpeedModifierEffect(), false, false },
+        { new RegenerationBuff(), true, false }, { new StickyDiceDebuff(), false, false }, { new ChargeAttackEffect(), false, false },
+        { new DiceBoostEffect(), false, false }, { new DummyStatusEffect(1, eStatusEffect.Taunt, 1, true), true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StackingAndDisplay))]
+    public void Each_class_says_whether_it_stacks_and_whether_its_turns_are_shown(BattleStatusEffect effect, bool stackable, bool display)
+    {
+        Assert.Equal((stackable, display), (effect.Stackable, effect.DisplayDuration));
+    }
+
+    [Theory]
+    [InlineData(24, "_percent", eStatusEffect.AttackDebuff)]
+    [InlineData(8, "_percent", eStatusEffect.HealDebuff)]
+    [InlineData(17, "_percent", eStatusEffect.SpecialPowerDebuff)]
+    [InlineData(19, "amount", eStatusEffect.DefenceDebuff)]
+    [InlineData(25, "amount", eStatusEffect.RerollDebuff)]
+    [InlineData(36, "_amount", eStatusEffect.MaxHPDebuff)]
+    [InlineData(39, "amount", eStatusEffect.SpeedDebuff)]
+    public void A_zero_figure_makes_the_debuff_of_the_pair(int key, string field, eStatusEffect type)
+    {
+        Assert.Equal(type, WireJson.Deserialize<BattleStatusEffect>($$"""{"EffectType":{{key}},"{{field}}":0}""").EffectType);
+        Assert.NotEqual(type, WireJson.Deserialize<BattleStatusEffect>($$"""{"EffectType":{{key}},"{{field}}":1}""").EffectType);
+    }
+
+    [Fact]
+    public void A_concrete_class_reads_directly_without_a_type_key()
+    {
+        var shield = WireJson.Deserialize<ShieldEffect>("""{"id":"3","_turnsRemaining":1}""");
+
+        Assert.Equal(("3", 1), (shield.Id, shield.TurnsRemaining));
+    }
+
+    [Fact]
+    public void Removal_and_ticks_raise_their_events()
+    {
+        var battle = new TestBattle();
+        var effect = new StunEffect(1, 2);
+        var events = new List<string>();
+        effect.EffectTickedEvent += e => events.Add("tick " + e.TurnsRemaining);
+        effect.EffectRemovedEvent += e => events.Add("removed " + e.Id);
+        battle.A1.AddStatusEffect(effect, battle.State);
+
+        effect.Tick();
+        battle.A1.RemoveStatusEffect(effect, createClientResults: true);
+
+        Assert.Equal(["tick 1", "removed 1"], events);
+    }
     [Theory]
     [InlineData(4, eStatusEffectCategory.Neutral)]
     [InlineData(45, eStatusEffectCategory.Neutral)]

@@ -14,11 +14,12 @@ public sealed class CountdownBattleEngine : IBattleEngine
 {
     private static readonly eSpinnerType[] Faces = [eSpinnerType.Attack, eSpinnerType.Turbo, eSpinnerType.Shield];
 
-    public int Starts { get; private set; }
+    /// <summary>The faces the first decision points of a battle with this seed offer, in order: choosing them wins.</summary>
+    public static IReadOnlyList<eSpinnerType> WinningFaces(long seed) =>
+        Enumerable.Range(0, 3).Select(turn => Faces[(int)((seed + turn) % Faces.Length)]).ToList();
 
     public BattleStartOutcome Start(BattleSetup setup, long seed)
     {
-        Starts++;
         var state = new BattleState
         {
             PlayerNetId = new NetId(setup.PlayerUserId), Type = setup.BattleType, BattleId = setup.BattleId,
