@@ -22,6 +22,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 {
     private WebApplication? _app;
     private GameDatabase? _database;
+    private ServerState? _state;
     private bool _started;
 
     /// <summary>The base address without a trailing "/" ("http://127.0.0.1:41234"); empty before the start.</summary>
@@ -58,7 +59,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         var app = building.Result;
 
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
-        var state = new ServerState(options, content, catalogue, database, log);
+        var state = _state = new ServerState(options, content, catalogue, database, log);
         await MarkTestersAsync(state, cancellationToken);
         MapRoutes(app, state);
 
@@ -86,6 +87,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             await app.StopAsync(cancellationToken);
             await app.DisposeAsync();
         }
+        _state?.Dispose();
+        _state = null;
         _database?.Dispose();
         _database = null;
     }
@@ -137,9 +140,14 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = ServerState.MaxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
+            k.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxConnections;
+            var perAddress = new ConnectionsPerAddress(options.Limits.MaxConnectionsPerAddress);
+            k.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Wrap));
         });
         builder.WebHost.UseUrls(options.Urls);
         builder.Services.AddRouting();
+        RequestRateLimits.AddPolicies(builder.Services, options.Limits);
         if (options.HandleConsoleSignals)
             builder.Services.AddSingleton<IHostLifetime, Microsoft.Extensions.Hosting.Internal.ConsoleLifetime>();
         else
@@ -160,6 +168,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     {
         app.UseMiddleware<EnvelopeMiddleware>(Path.GetDirectoryName(state.Database.FilePath) ?? ".");
         app.UseRouting();
+        app.UseRateLimiter();
         var routes = new GameRouteBuilder(app, state);
         AppRoutes.Map(routes);
         ContentRoutes.Map(routes);

@@ -37,8 +37,17 @@ public sealed class TestServer : IAsyncDisposable
     public ManualTimeProvider Clock { get; }
     public HttpClient Http { get; }
 
+    /// <summary>
+    /// The limits of a test server unless a test sets its own: the connection caps as shipped, and rate limits far
+    /// above what one test sends (load and race tests register hundreds of players from one address in seconds).
+    /// </summary>
+    public static readonly ServerLimits TestLimits = new()
+    {
+        RegistrationsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAccount = 1_000_000,
+    };
+
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
-        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null)
+        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, ServerLimits? limits = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -52,6 +61,7 @@ public sealed class TestServer : IAsyncDisposable
             AllowDebug = allowDebug,
             TesterUserIds = testers ?? [],
             Time = clock,
+            Limits = limits ?? TestLimits,
             ConsoleLogLevel = LogLevel.None,
         });
         return new TestServer(server, url, data, clock, owns);
@@ -67,9 +77,12 @@ public sealed class TestServer : IAsyncDisposable
         return await SendAsync(request);
     }
 
-    public async Task<Answer> SendAsync(HttpRequestMessage request)
+    public Task<Answer> SendAsync(HttpRequestMessage request) => SendAsync(request, Http);
+
+    /// <summary>Sends through another client (one bound to another source address).</summary>
+    public async Task<Answer> SendAsync(HttpRequestMessage request, HttpClient via)
     {
-        using var response = await Http.SendAsync(request);
+        using var response = await via.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         response.Headers.TryGetValues("X-Correlation-Id", out var ids);
         var headers = response.Headers.Concat(response.Content.Headers)
