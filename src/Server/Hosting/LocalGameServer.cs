@@ -65,10 +65,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
         await ListenAsync(app, options.Urls, cancellationToken);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var uri = new Uri(bound);
-        var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
-        state.BaseUrl = wildcard ? "" : uri.GetLeftPart(UriPartial.Authority);
-        BaseUrl = wildcard ? $"{uri.Scheme}://127.0.0.1:{uri.Port}" : state.BaseUrl;
+        state.Address = PublicAddress.For(new Uri(bound));
+        BaseUrl = state.Address.Configured;
         log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.FilePath,
             options.AllowDebug ? "on" : "off");
         return BaseUrl;

@@ -7,7 +7,7 @@ namespace Tarnwick.Server.Hosting;
 
 /// <summary>
 /// What every request of one running server shares: options, content set, catalogue, player store, clock,
-/// session lifetime, log and the base address actually bound. Created by <see cref="LocalGameServer.StartAsync"/>
+/// session lifetime, rate limits, log and the address handed out by the directory. Created by <see cref="LocalGameServer.StartAsync"/>
 /// and disposed when the server stops.
 /// </summary>
 public sealed class ServerState(
@@ -33,8 +33,8 @@ public sealed class ServerState(
     /// <summary>The per-account login limit (the per-address limits are the routes' policies).</summary>
     public RequestRateLimits RateLimits { get; } = new(options.Limits);
 
-    /// <summary>The bound base address without a trailing "/"; set once listening.</summary>
-    public string BaseUrl { get; internal set; } = "";
+    /// <summary>The address the directory hands out; set once listening.</summary>
+    public PublicAddress Address { get; internal set; } = PublicAddress.For(new Uri("http://127.0.0.1:0"));
 
     public void Dispose() => RateLimits.Dispose();
 }

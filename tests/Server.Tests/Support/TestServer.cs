@@ -47,7 +47,8 @@ public sealed class TestServer : IAsyncDisposable
     };
 
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
-        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, ServerLimits? limits = null)
+        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, ServerLimits? limits = null,
+        string urls = "http://127.0.0.1:0")
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -55,7 +56,7 @@ public sealed class TestServer : IAsyncDisposable
         var server = new LocalGameServer();
         var url = await server.StartAsync(new LocalGameServerOptions
         {
-            Urls = "http://127.0.0.1:0",
+            Urls = urls,
             DataDirectory = data,
             ContentDirectory = contentDirectory,
             AllowDebug = allowDebug,
