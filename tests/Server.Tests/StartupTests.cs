@@ -16,7 +16,19 @@ public class StartupTests
         Assert.Equal(("http://127.0.0.1:0", "/tmp/d", true), (o.Urls, o.DataDirectory, o.AllowDebug));
         Assert.Equal(["u1", "u2"], o.TesterUserIds);
         Assert.Equal(TimeSpan.FromMinutes(2), o.SessionLifetime);
+        Assert.Equal(new ServerLimits(), o.Limits);
         Assert.True(o.HandleConsoleSignals);
+    }
+
+    [Fact]
+    public void Rate_limit_flags_set_their_limits_and_keep_the_others()
+    {
+        var all = ServerCommandLine.Parse(["--registrations-per-address", "5", "--logins-per-address", "9", "--logins-per-account", "7"]);
+        var one = ServerCommandLine.Parse(["--logins-per-account", "7"]);
+
+        Assert.Equal(new ServerLimits { RegistrationsPerMinutePerAddress = 5, LoginsPerMinutePerAddress = 9, LoginsPerMinutePerAccount = 7 },
+            all.Limits);
+        Assert.Equal(new ServerLimits { LoginsPerMinutePerAccount = 7 }, one.Limits);
     }
 
     [Fact]
@@ -64,6 +76,9 @@ public class StartupTests
     [InlineData("--urls", "--allow-debug")]
     [InlineData("--session-lifetime", "soon")]
     [InlineData("--session-lifetime", "1")]
+    [InlineData("--logins-per-address", "0")]
+    [InlineData("--logins-per-account", "many")]
+    [InlineData("--registrations-per-address")]
     public void Bad_flags_are_refused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args));

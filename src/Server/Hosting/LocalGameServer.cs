@@ -23,6 +23,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 {
     private WebApplication? _app;
     private GameDatabase? _database;
+    private ServerState? _state;
     private bool _started;
 
     /// <summary>The base address without a trailing "/" ("http://127.0.0.1:41234"); empty before the start.</summary>
@@ -59,16 +60,14 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         var app = building.Result;
 
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
-        var state = new ServerState(options, content, catalogue, database, log);
+        var state = _state = new ServerState(options, content, catalogue, database, log);
         await MarkTestersAsync(state, cancellationToken);
         MapRoutes(app, state);
 
         await ListenAsync(app, options.Urls, cancellationToken);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var uri = new Uri(bound);
-        var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
-        state.BaseUrl = wildcard ? "" : uri.GetLeftPart(UriPartial.Authority);
-        BaseUrl = wildcard ? $"{uri.Scheme}://127.0.0.1:{uri.Port}" : state.BaseUrl;
+        state.Address = PublicAddress.For(new Uri(bound));
+        BaseUrl = state.Address.Configured;
         log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.Description,
             options.AllowDebug ? "on" : "off");
         return BaseUrl;
@@ -87,6 +86,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             await app.StopAsync(cancellationToken);
             await app.DisposeAsync();
         }
+        _state?.Dispose();
+        _state = null;
         _database?.Dispose();
         _database = null;
     }
@@ -139,11 +140,16 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = ServerState.MaxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
+            k.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxConnections;
+            var perAddress = new ConnectionsPerAddress(options.Limits.MaxConnectionsPerAddress);
+            k.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Wrap));
         });
         builder.WebHost.UseUrls(options.Urls);
         builder.Services.AddRouting();
         if ((options.BattleEngine ?? BattleEngineRegistration.CreateDefault()) is { } engine)
             builder.Services.AddSingleton(engine);
+        RequestRateLimits.AddPolicies(builder.Services, options.Limits);
         if (options.HandleConsoleSignals)
             builder.Services.AddSingleton<IHostLifetime, Microsoft.Extensions.Hosting.Internal.ConsoleLifetime>();
         else
@@ -164,6 +170,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     {
         app.UseMiddleware<EnvelopeMiddleware>(state.Database is SqliteGameDatabase file ? Path.GetDirectoryName(file.FilePath) ?? "." : ".");
         app.UseRouting();
+        app.UseRateLimiter();
         var routes = new GameRouteBuilder(app, state);
         AppRoutes.Map(routes);
         ContentRoutes.Map(routes);

@@ -5,7 +5,7 @@ namespace Tarnwick.Server.Hosting;
 
 /// <summary>
 /// How a <see cref="LocalGameServer"/> runs: where it listens, where it keeps the player store, where its content
-/// is, whether debug routes exist and which accounts are testers, its clock and its logging. Read once by
+/// is, whether debug routes exist and which accounts are testers, its limits, its clock and its logging. Read once by
 /// <see cref="LocalGameServer.StartAsync"/>.
 /// </summary>
 public sealed class LocalGameServerOptions
@@ -39,6 +39,9 @@ public sealed class LocalGameServerOptions
 
     /// <summary>Session lifetime; default: the content set's session_lifetime_secs.</summary>
     public TimeSpan? SessionLifetime { get; init; }
+
+    /// <summary>Connection caps and rate limits.</summary>
+    public ServerLimits Limits { get; init; } = new();
 
     /// <summary>The server's clock (sessions, recharge, calendars).</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -7,13 +7,14 @@ namespace Tarnwick.Server.Hosting;
 /// <summary>
 /// The server program's flags: --urls URL, --data DIR, --content DIR, --store sqlite|postgres, --store-connection
 /// TEXT (or the TARNWICK_STORE_CONNECTION environment variable), --allow-debug, --tester USER_ID (repeatable),
-/// --session-lifetime SECONDS, --battle-seed N, --quiet. Stateless.
+/// --session-lifetime SECONDS, --battle-seed N, the per-minute rate limits, --quiet. Stateless.
 /// </summary>
 public static class ServerCommandLine
 {
     public const string Usage = """
         usage: Tarnwick.Server [--urls URL] [--data DIR] [--content DIR] [--store sqlite|postgres] [--store-connection TEXT]
-                               [--allow-debug] [--tester USER_ID]... [--session-lifetime SECONDS] [--battle-seed N] [--quiet]
+                               [--allow-debug] [--tester USER_ID]... [--session-lifetime SECONDS] [--battle-seed N]
+                               [--registrations-per-address N] [--logins-per-address N] [--logins-per-account N] [--quiet]
           --urls URL              listening address (default http://127.0.0.1:5080; port 0 picks a free port)
           --data DIR              folder of the player store (default: the user's data folder, Tarnwick/server)
           --content DIR           the game's content root with its "server" folder (default: content beside the program)
@@ -24,6 +25,9 @@ public static class ServerCommandLine
           --tester USER_ID        flag that account as a tester (repeatable)
           --session-lifetime S    session lifetime in seconds (default from the content set)
           --battle-seed N         seed every battle with N (default: from the player and their battle number)
+          --registrations-per-address N   registrations a minute from one client address (default 30)
+          --logins-per-address N  logins a minute from one client address (default 300)
+          --logins-per-account N  logins a minute with one account token (default 30); each server process counts its own
           --quiet                 log warnings and errors only
         """;
 
@@ -46,6 +50,7 @@ public static class ServerCommandLine
         var quiet = false;
         TimeSpan? lifetime = null;
         long? battleSeed = null;
+        var limits = new ServerLimits();
         var testers = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -61,6 +66,9 @@ public static class ServerCommandLine
                 case "--tester": testers.Add(Value(args, ref i)); break;
                 case "--session-lifetime": lifetime = TimeSpan.FromSeconds(Seconds(Value(args, ref i))); break;
                 case "--battle-seed": battleSeed = Seed(Value(args, ref i)); break;
+                case "--registrations-per-address": limits = limits with { RegistrationsPerMinutePerAddress = PerMinute(args, ref i) }; break;
+                case "--logins-per-address": limits = limits with { LoginsPerMinutePerAddress = PerMinute(args, ref i) }; break;
+                case "--logins-per-account": limits = limits with { LoginsPerMinutePerAccount = PerMinute(args, ref i) }; break;
                 default: throw new ArgumentException($"unknown flag {args[i]}");
             }
         }
@@ -78,6 +86,7 @@ public static class ServerCommandLine
             TesterUserIds = testers,
             SessionLifetime = lifetime,
             FixedBattleSeed = battleSeed,
+            Limits = limits,
             ConsoleLogLevel = quiet ? LogLevel.Warning : LogLevel.Information,
             HandleConsoleSignals = true,
         };
@@ -101,6 +110,14 @@ public static class ServerCommandLine
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new ArgumentException("--battle-seed needs a whole number of at least 0");
+
+    private static int PerMinute(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        return int.TryParse(Value(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n
+            : throw new ArgumentException($"{flag} needs a whole number of at least 1");
+    }
 
     private static int Seconds(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s is >= 10 and <= 86400

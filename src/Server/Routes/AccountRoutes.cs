@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Tarnwick.Protocol;
 using Tarnwick.Protocol.Player;
@@ -13,14 +14,16 @@ namespace Tarnwick.Server.Routes;
 /// <summary>
 /// The account service: registration (a new account with its starting currencies, tags, calendars and fighters, answered
 /// with its account token), login (a new bearer session), user details and session renewal (same token, new
-/// expiry).
+/// expiry). Registration and login are rate-limited per client address, login also per account token.
 /// </summary>
 public static class AccountRoutes
 {
     public static void Map(GameRouteBuilder routes)
     {
-        routes.Post<AccountService.RegisterRequest>(AccountService.kRegisterPath, RouteRules.AnonymousWrite, RegisterAsync);
-        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, RouteRules.AnonymousWrite, LoginAsync);
+        routes.Post<AccountService.RegisterRequest>(AccountService.kRegisterPath, RouteRules.AnonymousWrite, RegisterAsync)
+            .RequireRateLimiting(RequestRateLimits.RegistrationPolicy);
+        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, RouteRules.AnonymousWrite, LoginAsync)
+            .RequireRateLimiting(RequestRateLimits.LoginPolicy);
         routes.Get(AccountService.kUserDetailsPath, RouteRules.Player, UserDetailsAsync);
         routes.Get(AccountService.kExtendSessionPath, RouteRules.PlayerWrite, ExtendSessionAsync);
     }
@@ -48,8 +51,10 @@ public static class AccountRoutes
         if (!SecretToken.IsWellFormed(body.AuthToken))
             throw UnknownAccount();
         var timezone = ValidTimezone(body.Timezone);
+        var tokenHash = SecretToken.Hash(body.AuthToken!);
+        ctx.Server.RateLimits.TakeLogin(tokenHash);
         var accounts = new AccountStore(ctx.Db);
-        var account = await accounts.FindByTokenHashAsync(SecretToken.Hash(body.AuthToken!)) ?? throw UnknownAccount();
+        var account = await accounts.FindByTokenHashAsync(tokenHash) ?? throw UnknownAccount();
         await accounts.RecordLoginAsync(account.UserId, timezone, ctx.NowSecs);
         var sessions = new SessionStore(ctx.Db);
         await sessions.PurgeExpiredAsync(account.UserId, ctx.NowMs);

@@ -12,6 +12,10 @@ public sealed class ServerProcessPair : IDisposable
 {
     public const string Secret = "not-for-any-log-8c1f";
 
+    /// <summary>Rate limits far above what the tests send: every player of a load run comes from one address.</summary>
+    private static readonly string[] LoadLimits =
+        ["--registrations-per-address", "1000000", "--logins-per-address", "1000000", "--logins-per-account", "1000000"];
+
     private readonly string? _connection;
     private readonly List<HttpClient> _http = [];
 
@@ -30,7 +34,7 @@ public sealed class ServerProcessPair : IDisposable
         var withSecret = _connection + $";Password={Secret}";
         var environment = new Dictionary<string, string> { [ServerCommandLine.ConnectionVariable] = withSecret };
         var starts = Enumerable.Range(0, 2).Select(_ =>
-            ServerProcess.StartAsync(["--urls", "http://127.0.0.1:0", "--store", "postgres", .. extraArgs], environment)).ToArray();
+            ServerProcess.StartAsync(["--urls", "http://127.0.0.1:0", "--store", "postgres", .. LoadLimits, .. extraArgs], environment)).ToArray();
         Processes = Task.WhenAll(starts).GetAwaiter().GetResult();
         foreach (var p in Processes)
         {

@@ -51,9 +51,20 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>The connection string of the server's PostgreSQL database; null on the embedded store.</summary>
     public string? Postgres { get; }
 
+    /// <summary>
+    /// The limits of a test server unless a test sets its own: the total connection cap as shipped, and a per-address
+    /// cap and rate limits far above what one test sends (load and race tests register hundreds of players from one
+    /// address in seconds, each player with up to three requests in flight).
+    /// </summary>
+    public static readonly ServerLimits TestLimits = new()
+    {
+        MaxConnectionsPerAddress = 4096,
+        RegistrationsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAccount = 1_000_000,
+    };
+
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
         string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, IBattleEngine? engine = null,
-        long? battleSeed = null, StoreKind? store = null)
+        long? battleSeed = null, ServerLimits? limits = null, string urls = "http://127.0.0.1:0", StoreKind? store = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -63,7 +74,7 @@ public sealed class TestServer : IAsyncDisposable
         var server = new LocalGameServer();
         var url = await server.StartAsync(new LocalGameServerOptions
         {
-            Urls = "http://127.0.0.1:0",
+            Urls = urls,
             DataDirectory = data,
             Store = postgres == null ? StoreKind.Sqlite : StoreKind.Postgres,
             StoreConnection = postgres,
@@ -71,6 +82,7 @@ public sealed class TestServer : IAsyncDisposable
             AllowDebug = allowDebug,
             TesterUserIds = testers ?? [],
             Time = clock,
+            Limits = limits ?? TestLimits,
             ConsoleLogLevel = LogLevel.None,
             BattleEngine = engine ?? new CountdownBattleEngine(),
             FixedBattleSeed = battleSeed,
@@ -89,6 +101,9 @@ public sealed class TestServer : IAsyncDisposable
         Client.SendAsync(method, path, body, bearer);
 
     public Task<Answer> SendAsync(HttpRequestMessage request) => Client.SendAsync(request);
+
+    /// <summary>Sends through another client (one bound to another source address).</summary>
+    public Task<Answer> SendAsync(HttpRequestMessage request, HttpClient via) => new GameClient(via).SendAsync(request);
 
     /// <summary>Sends a request built by the protocol's builders, as the client would.</summary>
     public Task<Answer> SendAsync(RestRequest request, string? bearer = null) => Client.SendAsync(request, bearer);
