@@ -21,7 +21,7 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
             PostgresTestCluster.Drop(_connection);
     }
 
-    [Fact]
+    [PostgresFact]
     public async Task Servers_starting_together_apply_each_migration_once()
     {
         if (_connection == null)
@@ -41,7 +41,7 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, PostgresTestCluster.Scalar(_connection, "SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory'"));
     }
 
-    [Fact]
+    [PostgresFact]
     public void A_store_newer_than_the_server_is_refused()
     {
         if (_connection == null)
@@ -55,7 +55,7 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("999", refused.Message);
     }
 
-    [Fact]
+    [PostgresFact]
     public async Task A_reading_unit_refuses_writes_and_a_writing_unit_commits_them()
     {
         if (_connection == null)
@@ -76,7 +76,7 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("UTC", (await new AccountStore(check).FindAsync("u"))!.Timezone);
     }
 
-    [Fact]
+    [PostgresFact]
     public async Task A_players_second_writing_unit_waits_for_the_first_and_reads_what_it_left()
     {
         if (_connection == null)

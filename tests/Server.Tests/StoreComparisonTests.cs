@@ -16,7 +16,7 @@ public class StoreComparisonTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan LoginWindow = TimeSpan.FromSeconds(10);
 
-    [Fact]
+    [PostgresFact]
     public async Task Both_stores_side_by_side_when_asked()
     {
         if (Environment.GetEnvironmentVariable("TARNWICK_SERVER_LOAD") != "long")

@@ -15,7 +15,7 @@ namespace Tarnwick.Server.Tests;
 [Trait("Store", "PostgresOnly")]
 public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHelper output) : IClassFixture<ServerProcessPair>
 {
-    [Fact]
+    [PostgresFact]
     public async Task A_session_made_through_one_process_is_valid_on_the_other()
     {
         if (!pair.Running(output))
@@ -32,7 +32,7 @@ public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHel
         Assert.True((await pair.Clients[0].GetAsync("tag-service/tags", relogin.AccessToken!)).Success);
     }
 
-    [Fact]
+    [PostgresFact]
     public async Task Fifty_concurrent_claims_split_over_both_processes_give_exactly_one_reward()
     {
         if (!pair.Running(output))
@@ -47,7 +47,7 @@ public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHel
         Assert.Equal(700, pair.Scalar($"SELECT count FROM currencies WHERE user_id = '{player.UserId}' AND currency_id = 0"));
     }
 
-    [Fact]
+    [PostgresFact]
     public async Task Two_hundred_players_spread_over_both_processes_lose_no_write()
     {
         if (!pair.Running(output))
@@ -63,7 +63,7 @@ public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHel
         Assert.Equal(players * (2 + 1 + rounds * 4), report.Requests);
     }
 
-    [Fact]
+    [PostgresFact]
     public void Neither_process_writes_the_connection_strings_password()
     {
         if (!pair.Running(output))
