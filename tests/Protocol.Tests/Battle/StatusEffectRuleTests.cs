@@ -220,6 +220,23 @@ public class StatusEffectRuleTests
     }
 
     [Fact]
+    public void Removal_reaches_the_first_die_and_leaves_a_modifier_the_effect_did_not_lay()
+    {
+        var battle = new TestBattle();
+        battle.State.DiceRandom = new ScriptedRandom(0);
+        battle.A1.DiceModifiers = [[eDiceModifier.Cursed], [eDiceModifier.Sticky], [eDiceModifier.Blind], [eDiceModifier.Blind], []];
+        var curse = new CursedDiceDebuff(1, 2, 1);
+
+        battle.A1.AddStatusEffect(curse, battle.State);
+        battle.A1.RemoveStatusEffect(curse, createClientResults: false);
+        battle.A1.RemoveDiceModifier(eDiceModifier.Sticky);
+        battle.A1.RemoveDiceModifier(eDiceModifier.Boost);
+
+        Assert.Equal([[eDiceModifier.Cursed], [], [eDiceModifier.Blind], [eDiceModifier.Blind], []], battle.A1.DiceModifiers);
+        battle.A1.RemoveDiceModifier(eDiceModifier.Cursed);
+        Assert.Empty(battle.A1.DiceModifiers[0]);
+    }
+    [Fact]
     public void Dice_boost_takes_its_shield_turbo_and_buff_figures_from_the_constants()
     {
         var battle = new TestBattle();

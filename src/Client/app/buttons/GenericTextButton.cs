@@ -1,3 +1,4 @@
+using Tarnwick.App.Seams;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Rendering;
@@ -29,7 +30,7 @@ public class GenericTextButton : GenericButton
     protected readonly List<CurrencyDisplayUI> _currencyButtons = [];
 
     /// <summary>Makes one cost label under the background; templates may put their own.</summary>
-    public Func<UiBuilder, CurrencyDisplayUI>? _currencyDataTemplate = CurrencyDisplayTemplate.Build;
+    public Func<UiBuilder, CurrencyDisplayUI>? _currencyDataTemplate = StoreWidgets.BuildCurrencyDisplay;
 
     public Text? buttonText => _buttonText;
 
@@ -103,6 +104,14 @@ public class GenericTextButton : GenericButton
     public void RemoveAllNetworkListeners()
     {
         foreach (var widget in _currencyButtons) widget.RemoveEvents();
+    }
+
+    /// <summary>Takes a style of the theme: its fill while enabled and its label colour.</summary>
+    public void SetLook(ButtonStyle style)
+    {
+        _enabledBackground = style.Fill;
+        button.BaseColor = _isDisabled ? _disabledBackground : _enabledBackground;
+        if (_buttonText is not null) _buttonText.Color = style.Label;
     }
 
     public override void SetDisabled(bool isDisabled)
