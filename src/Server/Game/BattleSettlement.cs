@@ -25,5 +25,12 @@ public sealed class BattleSettlement(ServerContent content, UnitOfWork db, strin
         return new LeagueStanding.Settlement(rewards, [], await standing.TierAsync());
     }
 
+    /// <summary>
+    /// Ends a running battle as lost and settles it; null, with nothing changed, when the battle changed since it was
+    /// read.
+    /// </summary>
+    public async Task<LeagueStanding.Settlement?> LoseAsync(StoredBattle running) =>
+        await new BattleStore(db).CloseAsync(running, BattleOutcome.Lost, nowSecs) ? await SettleAsync(running, BattleEnd.PlayerLost) : null;
+
     public static BattleOutcome Outcome(BattleEnd end) => end == BattleEnd.PlayerWon ? BattleOutcome.Won : BattleOutcome.Lost;
 }

@@ -65,12 +65,8 @@ public static class BattleStateRoutes
     /// <summary>A new start ends the running battle as lost; a quick one loses its trophies.</summary>
     private static async Task AbandonRunningAsync(RequestContext ctx)
     {
-        var store = new BattleStore(ctx.Db);
-        if (await store.FindRunningAsync(ctx.Player.UserId) is not { } running)
-            return;
-        if (!await store.CloseAsync(running, BattleOutcome.Lost, ctx.NowSecs))
-            throw Stale();
-        await Settlement(ctx).SettleAsync(running, BattleEnd.PlayerLost);
+        if (await new BattleStore(ctx.Db).FindRunningAsync(ctx.Player.UserId) is { } running)
+            _ = await Settlement(ctx).LoseAsync(running) ?? throw Stale();
     }
 
     private static async Task<object> BeginAsync(RequestContext ctx, IBattleEngine engine, BattleService.StartBattleRequest body,
@@ -137,9 +133,7 @@ public static class BattleStateRoutes
         var running = await Running(ctx);
         if (running.BattleType != eBattleType.Quick)
             throw Invalid("only a quick battle is quit here");
-        if (!await new BattleStore(ctx.Db).CloseAsync(running, BattleOutcome.Lost, ctx.NowSecs))
-            throw Stale();
-        var settlement = await Settlement(ctx).SettleAsync(running, BattleEnd.PlayerLost);
+        var settlement = await Settlement(ctx).LoseAsync(running) ?? throw Stale();
         return new BattleService.BattleFailResponse { RewardList = settlement.Rewards };
     }
 
@@ -181,6 +175,6 @@ public static class BattleStateRoutes
 
     private static RequestRejectedException Invalid(string reason) => new(ErrorCodes.InvalidRequest, StatusCodes.Status400BadRequest, reason);
 
-    private static RequestRejectedException Stale() =>
+    public static RequestRejectedException Stale() =>
         new(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "the battle changed since it was read");
 }

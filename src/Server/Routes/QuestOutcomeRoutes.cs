@@ -2,7 +2,6 @@ using Microsoft.AspNetCore.Http;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
-using Tarnwick.Server.Battle;
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Game;
 using Tarnwick.Server.Http;
@@ -63,12 +62,9 @@ public static class QuestOutcomeRoutes
     /// <summary>The running mob or quest battle ends as lost; a quick battle is quit through the battle service instead.</summary>
     private static async Task CloseRunningBattleAsync(RequestContext ctx)
     {
-        var store = new BattleStore(ctx.Db);
-        if (await store.FindRunningAsync(ctx.Player.UserId) is not { BattleType: not eBattleType.Quick } running)
-            return;
-        if (!await store.CloseAsync(running, BattleOutcome.Lost, ctx.NowSecs))
-            throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "the battle changed since it was read");
-        await new BattleSettlement(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs).SettleAsync(running, BattleEnd.PlayerLost);
+        if (await new BattleStore(ctx.Db).FindRunningAsync(ctx.Player.UserId) is { BattleType: not eBattleType.Quick } running)
+            _ = await new BattleSettlement(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs).LoseAsync(running)
+                ?? throw BattleStateRoutes.Stale();
     }
 
     private static Task SaveAsync(RequestContext ctx, string questId, eUserAdventureStatus status, int phase) =>

@@ -135,6 +135,15 @@ public sealed class TestServer : IAsyncDisposable
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
+    /// <summary>A text value read straight from the store.</summary>
+    public string Text(string sql)
+    {
+        using var connection = OpenStore();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return (string)cmd.ExecuteScalar()!;
+    }
+
     /// <summary>Every row of every table of the store but the sessions, in a fixed order, to show that a request changed nothing.</summary>
     public string Dump() => Snapshot("sessions");
 
