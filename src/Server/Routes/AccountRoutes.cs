@@ -14,7 +14,9 @@ namespace Tarnwick.Server.Routes;
 /// <summary>
 /// The account service: registration (a new account with its starting currencies, tags and calendars, answered
 /// with its account token), login (a new bearer session), user details and session renewal (same token, new
-/// expiry). Registration and login are rate-limited per client address, login also per account token.
+/// expiry). Registration and login are rate-limited per client address, login also per account token. A login
+/// looks its account up in a reading unit of work, so a refused one never waits for the write gate, and hands its
+/// few writes to the server's login writer, which commits the logins of the moment together.
 /// </summary>
 public static class AccountRoutes
 {
@@ -22,7 +24,7 @@ public static class AccountRoutes
     {
         routes.Post<AccountService.RegisterRequest>(AccountService.kRegisterPath, RouteRules.AnonymousWrite, RegisterAsync)
             .RequireRateLimiting(RequestRateLimits.RegistrationPolicy);
-        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, RouteRules.AnonymousWrite, LoginAsync)
+        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, RouteRules.Anonymous, LoginAsync)
             .RequireRateLimiting(RequestRateLimits.LoginPolicy);
         routes.Get(AccountService.kUserDetailsPath, RouteRules.Player, UserDetailsAsync);
         routes.Get(AccountService.kExtendSessionPath, RouteRules.PlayerWrite, ExtendSessionAsync);
@@ -52,14 +54,11 @@ public static class AccountRoutes
         var timezone = ValidTimezone(body.Timezone);
         var tokenHash = SecretToken.Hash(body.AuthToken!);
         ctx.Server.RateLimits.TakeLogin(tokenHash);
-        var accounts = new AccountStore(ctx.Db);
-        var account = await accounts.FindByTokenHashAsync(tokenHash) ?? throw UnknownAccount();
-        await accounts.RecordLoginAsync(account.UserId, timezone, ctx.NowSecs);
-        var sessions = new SessionStore(ctx.Db);
-        await sessions.PurgeExpiredAsync(account.UserId, ctx.NowMs);
+        var account = await new AccountStore(ctx.Db).FindByTokenHashAsync(tokenHash) ?? throw UnknownAccount();
         var accessToken = SecretToken.Create();
         var lifetime = ctx.Server.SessionLifetime;
-        await sessions.CreateAsync(SecretToken.Hash(accessToken), account.UserId, ctx.NowMs, ctx.NowMs + (long)lifetime.TotalMilliseconds);
+        await ctx.Server.Logins.WriteAsync(new LoginWrite(account.UserId, timezone, ctx.NowSecs, ctx.NowMs, SecretToken.Hash(accessToken),
+            ctx.NowMs + (long)lifetime.TotalMilliseconds));
         ctx.TutorialPhase = account.TutorialPhase;
         return new AccountService.LoginResponse
         {
