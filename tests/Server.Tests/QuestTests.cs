@@ -223,6 +223,46 @@ public sealed class QuestTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task Completing_an_adventure_records_it_and_opens_the_next()
+    {
+        var root = Directory.CreateTempSubdirectory("tarnwick-quest-content-").FullName;
+        try
+        {
+            WriteTwoAdventures(root);
+            await using var server = await TestServer.StartAsync(contentDirectory: root);
+            var player = await server.NewPlayerAsync();
+            Assert.True((await server.SendAsync(AdventureService.StartQuest(FirstQuest, []), player.AccessToken)).Success);
+            var before = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+            server.Execute($"UPDATE quest_progress SET status = 4 WHERE user_id = '{player.UserId}'");
+            server.Execute($"INSERT INTO quest_progress VALUES ('{player.UserId}', '{SecondQuest}', 4, 0, 0)");
+            server.Execute($"UPDATE adventure_progress SET status = 4 WHERE user_id = '{player.UserId}' AND adventure_id = '{Adventure}'");
+
+            var state = (await server.SendAsync(AdventureService.GetAdventureProgress(), player.AccessToken)).DataAs<UserAdventureData>();
+            var next = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+
+            Assert.Equal("ADVENTURE_LOCKED", before.Code);
+            Assert.Equal([Adventure], state.CompletedAdventureIds);
+            Assert.True(next.Success, next.Body);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public async Task Starting_a_quest_leaves_a_player_past_the_first_tutorial_phase_where_it_is()
+    {
+        _server.Execute($"UPDATE accounts SET tutorial_phase = 'LearnAffinity' WHERE user_id = '{_player.UserId}'");
+
+        var answer = await Send(AdventureService.StartQuest(FirstQuest, []));
+
+        Assert.True(answer.Success, answer.Body);
+        Assert.Equal("LearnAffinity", answer.TutorialPhase);
+        Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM accounts WHERE user_id = '{_player.UserId}' AND tutorial_phase = 'LearnAffinity'"));
+    }
+
     /// <summary>A content root whose adventure file holds the shipped adventure and a second one after it.</summary>
     private static void WriteTwoAdventures(string root)
     {
