@@ -1,3 +1,4 @@
+using Tarnwick.Core.Logging;
 using System.Collections;
 using Tarnwick.App.Scenes;
 using Tarnwick.App.Seams;
@@ -147,6 +148,8 @@ public sealed class App : Component
         cutsceneController = CutsceneController.CreateController(Transform);
         cameraController = CameraController.CreateController();
         audio = CreateController<AudioController>(_kAudioControllerTemplate);
+        audio.settings = new DeviceAudioSettings(saveData);
+        if (World.GetService<ContentSystem>() is { } content) audio.packLoader = new ContentSoundPackLoader(content, World.GetService<BuiltInResources>());
         input = CreateController<InputController>("InputController");
         ui = Transform.Find(kUIControllerName)?.SceneObject.GetComponent<UIController>()
              ?? throw new InvalidOperationException($"the root needs a child '{kUIControllerName}' with a UI controller");
@@ -175,7 +178,7 @@ public sealed class App : Component
     /// <summary>The network options with the advertising id gated by the player's consent answers.</summary>
     private static NetworkControllerOptions WithConsentedAdvertisingId(NetworkControllerOptions options) => options with
     {
-        AdvertisingIds = options.AdvertisingIds as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(options.AdvertisingIds, saveData),
+        AdvertisingIds = ConsentServices.ConsentedAdvertisingIds(options.AdvertisingIds, saveData),
     };
 
     /// <summary>

@@ -5,7 +5,8 @@ using Tarnwick.Engine.Diagnostics;
 namespace Tarnwick.App;
 
 /// <summary>
-/// Copies the log into logs/client.log under the data folder (a fresh file each run), beside the console.
+/// Copies the log into logs/client.log under the data folder (a fresh file each run, the previous run's file kept as
+/// logs/client.previous.log), beside the console.
 /// Opened at start-up, disposed at exit; lines from any thread are written whole and flushed at once.
 /// </summary>
 public sealed class ClientLogFile : IDisposable
@@ -22,13 +23,20 @@ public sealed class ClientLogFile : IDisposable
         Log.AddSink(sink);
     }
 
+    public const string kFileName = "client.log";
+
+    /// <summary>The log of the run before this one, kept so that a player can still send it after relaunching.</summary>
+    public const string kPreviousFileName = "client.previous.log";
+
     public string Path { get; }
 
     public static ClientLogFile Open(string dataDirectory)
     {
         var folder = System.IO.Path.Combine(dataDirectory, "logs");
         Directory.CreateDirectory(folder);
-        return new ClientLogFile(System.IO.Path.Combine(folder, "client.log"));
+        var path = System.IO.Path.Combine(folder, kFileName);
+        if (File.Exists(path)) File.Move(path, System.IO.Path.Combine(folder, kPreviousFileName), overwrite: true);
+        return new ClientLogFile(path);
     }
 
     private void Write(LogLevel level, string message)

@@ -11,14 +11,20 @@ namespace Tarnwick.App;
 /// </summary>
 public sealed class SaveDataCloudOwner(SaveDataController saveData) : ICloudSaveOwner
 {
-    public UserSaveDataSchema userSave => saveData.User;
+    private readonly ConflictResolver resolver = new();
+
+    public string userSaveCloudValue => CloudSaveCodec.Encode(saveData.User);
 
     public DateTime? userSaveWrittenUtc => saveData.UserFileWrittenUtc;
 
-    public void ReplaceUserSave(UserSaveDataSchema save) => saveData.SetUserDataSchema(save);
+    public void ReplaceUserSave(string cloudValue) => saveData.SetUserDataSchema(CloudSaveCodec.Decode(cloudValue));
 
-    public bool ApplyCloudSave(UserSaveDataSchema save)
+    public SyncableItem ResolveCloudConflict(SyncableItem localItem, SyncableItem cloudItem, Action<SyncableItem, SyncableItem> conflictFound) =>
+        resolver.ResolveConflict(localItem, cloudItem, conflictFound);
+
+    public bool ApplyCloudSave(string cloudValue)
     {
+        var save = CloudSaveCodec.Decode(cloudValue);
         if (!save.HasAccount) return false;
         saveData.SetUserDataSchema(save);
         return saveData.Save();

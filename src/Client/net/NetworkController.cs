@@ -131,10 +131,18 @@ public sealed class NetworkController
     }
 
     /// <summary>
-    /// The answer's data, or null after a failure that was reported. A successful answer that lacks the data the
-    /// caller needs is reported too (as "DeserializationError"), so a null never passes silently.
+    /// The answer's data, or null: after a failure that was reported, or for a successful answer without data (which
+    /// is no failure and shows nothing; a caller that cannot do without the data uses <see cref="MakeDataRequest{T}"/>).
     /// </summary>
     public async Task<T?> MakeRequest<T>(RestRequest request, Action<RestResponse<T>>? overrideErrorCallback = null,
+        bool allowSilentLoginAttempt = true) where T : class =>
+        (await MakeRequestResult(request, overrideErrorCallback, allowSilentLoginAttempt)).Data;
+
+    /// <summary>
+    /// As <see cref="MakeRequest{T}"/>, for a caller that needs the data: a successful answer without it is reported
+    /// (as "DeserializationError") like a failure, so that the null it gives never passes silently.
+    /// </summary>
+    public async Task<T?> MakeDataRequest<T>(RestRequest request, Action<RestResponse<T>>? overrideErrorCallback = null,
         bool allowSilentLoginAttempt = true) where T : class
     {
         var result = await MakeRequestResult(request, overrideErrorCallback, allowSilentLoginAttempt);
@@ -152,7 +160,7 @@ public sealed class NetworkController
     /// <summary>Fetches the server configuration; true when it came back (kept as <see cref="ConfigData"/>).</summary>
     public Task<bool> GetConfigData() => Caught(async () =>
     {
-        var config = await MakeRequest<AppConfigData>(AppService.ConfigService.GetConfigData());
+        var config = await MakeDataRequest<AppConfigData>(AppService.ConfigService.GetConfigData());
         if (config == null)
             return false;
         ConfigData = config;
@@ -162,7 +170,7 @@ public sealed class NetworkController
     /// <summary>Registers this device: the new account token is stored in the user save and written at once.</summary>
     public async Task<bool> AccountRegister()
     {
-        var answer = await MakeRequest<AccountService.RegisterResponse>(AccountService.Register());
+        var answer = await MakeDataRequest<AccountService.RegisterResponse>(AccountService.Register());
         if (answer == null)
             return false;
         if (string.IsNullOrEmpty(answer.AuthToken))
@@ -187,7 +195,7 @@ public sealed class NetworkController
     {
         var token = authToken ?? _saveData.User.AccountAuthToken ?? "";
         DeviceHeaders.SetupLoginHeaders(RestClient, _device, _advertisingIds);
-        var login = await MakeRequest<AccountService.LoginResponse>(AccountService.Login(token), loginErrorCallback, false);
+        var login = await MakeDataRequest<AccountService.LoginResponse>(AccountService.Login(token), loginErrorCallback, false);
         if (login == null)
             return false;
         if (string.IsNullOrEmpty(login.AccessToken))
@@ -216,7 +224,7 @@ public sealed class NetworkController
 
     /// <summary>The user details, or null; the caller applies them.</summary>
     public Task<UserData?> RequestUserData(bool allowSilentLoginAttempt = true) =>
-        MakeRequest<UserData>(AccountService.GetUserData(), null, allowSilentLoginAttempt);
+        MakeDataRequest<UserData>(AccountService.GetUserData(), null, allowSilentLoginAttempt);
 
     /// <summary>Refreshes the user details and then the inventory; nobody waits for it.</summary>
     public void RefreshUserData() => RefreshUserDataAsync().FireAndForget("user data refresh");
@@ -224,7 +232,7 @@ public sealed class NetworkController
     /// <summary>Fetches the inventory; a fetched one replaces the player's and <see cref="OnRefreshInventory"/> is raised.</summary>
     public Task<bool> RequestInventoryData(bool allowSilentLoginAttempt = true) => Caught(async () =>
     {
-        var wire = await MakeRequest<WireInventory>(PlayerProfileService.ItemService.GetUserItems(), null, allowSilentLoginAttempt);
+        var wire = await MakeDataRequest<WireInventory>(PlayerProfileService.ItemService.GetUserItems(), null, allowSilentLoginAttempt);
         if (wire == null || User == null)
             return false;
         User.SetInventoryData(new Player.UserInventoryData(wire));
@@ -238,7 +246,7 @@ public sealed class NetworkController
     /// <summary>Fetches the player's tags; a fetched list replaces the held one. Exceptions reach the caller.</summary>
     public async Task<bool> RequestUserTags(bool allowSilentLoginAttempt = true)
     {
-        var answer = await MakeRequest<PlayerProfileService.TagService.UserTagsResponse>(
+        var answer = await MakeDataRequest<PlayerProfileService.TagService.UserTagsResponse>(
             PlayerProfileService.TagService.GetUserTags(), null, allowSilentLoginAttempt);
         if (answer == null || User == null)
             return false;
@@ -301,7 +309,7 @@ public sealed class NetworkController
     /// <summary>Fetches the daily-reward calendar summaries into the player model.</summary>
     public Task<bool> RequestDailyRewardCalendars(bool allowSilentLoginAttempt = true) => Caught(async () =>
     {
-        var answer = await MakeRequest<DailyRewardsCalendarsContainer>(
+        var answer = await MakeDataRequest<DailyRewardsCalendarsContainer>(
             PlayerProfileService.DailiesService.GetDailyRewardCalendars(), null, allowSilentLoginAttempt);
         if (answer == null || User == null)
             return false;
@@ -331,7 +339,7 @@ public sealed class NetworkController
         return answer != null;
     }, false);
 
-    /// <summary>Posts one consent receipt for the player; true when the server kept it.</summary>
+    /// <summary>Posts one consent receipt for the player; true when the server kept it. A failure is only logged.</summary>
     public Task<bool> PostConsentReceipt(string requestInformation, string purposeId, bool isGiven) => Caught(async () =>
     {
         if (User == null)
@@ -340,7 +348,12 @@ public sealed class NetworkController
             return false;
         }
         var body = ConsentService.CreateReceipt(User.UserId, requestInformation, purposeId, isGiven);
-        return await MakeRequestNoResponse(ConsentService.PostReceipt(body));
+        // A receipt is never the player's business: no silent re-login (whose failure would be shown) and no popup.
+        // An unsent receipt stays pending and goes with the next send.
+        var answer = await MakeRequestBase<EmptyResponseDataContent>(ConsentService.PostReceipt(body),
+            response => Log.Warning($"consent receipt for '{purposeId}' not sent ({response.Error?.NetworkErrorCode}); it stays pending"),
+            allowSilentLoginAttempt: false);
+        return answer != null;
     }, false);
 
     // ---- fighters, battles, leagues, store ----

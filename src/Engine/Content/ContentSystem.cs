@@ -120,6 +120,10 @@ public sealed class ContentSystem
         progress?.Report(1);
     }
 
+    /// <summary>Removes from the download cache every file that no catalogue now loaded names (call it once the catalogues are in place).</summary>
+    public void PruneCache() =>
+        cache?.Prune(locators.Where(l => l.Source is HttpContentSource).SelectMany(l => l.Catalog.Entries.Select(e => (l.Source, e))));
+
     private bool NeedsDownload(ResourceLocator locator, ContentEntry entry) =>
         locator.Source is HttpContentSource && cache is not null && !cache.Has(locator.Source, entry);
 

@@ -8,7 +8,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Platform;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net.Save;
-using Tarnwick.Net.Save.Ui;
+using Tarnwick.App.SaveConflict;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Loading;
@@ -184,6 +184,22 @@ public sealed class CloudSaveLoadingTests : IDisposable
         Assert.Equal("AppLoadingState", client.Tops[^2]);
         Assert.Equal("HubState", client.Tops[^1]);
         Assert.Empty(client.ErrorsShown);
+    }
+
+    [Fact]
+    public void Saves_of_two_accounts_the_server_does_not_know_show_an_error()
+    {
+        var saves = new SaveDataController(_data.Path);
+        saves.SetUp();
+        saves.User.AccountAuthToken = "token-of-one-other-server";
+        Assert.True(saves.Save());
+        Directory.CreateDirectory(Path.GetDirectoryName(Snapshot)!);
+        OtherDeviceSnapshot("token-of-another-server");
+        using var client = Launch();
+        Play(client);
+        Assert.True(client.RunUntil(() => client.ErrorsShown.Count > 0, 5), $"no error for two unknown accounts; stack: {client.Stack}");
+        Assert.Equal([Tarnwick.Protocol.Rest.ErrorCodes.AuthenticationError], client.ErrorsShown);
+        Assert.True(client.RunUntil(() => client.Stack == "AppLoadingState,SaveDataConflictResolverState,ErrorTextPopupState", 5), client.Stack);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Tarnwick.Net.Rest;
+using Tarnwick.Engine.Time;
+using Tarnwick.Core.Util;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Net;
@@ -77,7 +80,7 @@ public sealed class NetworkControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_success_without_data_is_a_success()
+    public void A_success_without_data_is_a_success_with_no_data_and_no_popup()
     {
         _server.Then(Config, Answer.Json("""{"success":true}"""), Answer.Json("""{"success":true}"""), Answer.Json("""{"success":true}"""));
         var network = _server.CreateController(_saves);
@@ -93,7 +96,51 @@ public sealed class NetworkControllerTests : IDisposable
         Assert.True(noResponse);
         Assert.True(result.Succeeded);
         Assert.Null(data);
-        Assert.Equal(["DeserializationError"], _server.Errors.Codes);
+        Assert.Empty(_server.Errors.Shown);
+    }
+
+    public static TheoryData<string, string, string[]> AnswersWithoutData => new()
+    {
+        // operation, path answered with success and no data, errors shown
+        { "adventure snapshot", AdventureService.kAdventureStatePath, [] },
+        { "configuration", Config, [TransportErrorCodes.DeserializationError] },
+        { "inventory", "item-service/items", [TransportErrorCodes.DeserializationError] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersWithoutData))]
+    public void Only_an_operation_that_needs_the_data_reports_its_absence(string operation, string path, string[] shown)
+    {
+        var network = _server.CreateController(_saves);
+        MainThreadRunner.Run(() => network.AccountLogIn());
+        _server.Then(path, Answer.Json("""{"success":true}"""));
+        var sentBefore = _server.Handler.Count(path);
+        var received = false;
+        MainThreadRunner.Run(async () => received = operation switch
+        {
+            "adventure snapshot" => await network.RequestAdventureData(),
+            "configuration" => await network.GetConfigData(),
+            _ => await network.RequestInventoryData(),
+        });
+        Assert.False(received);
+        Assert.Equal(sentBefore + 1, _server.Handler.Count(path));
+        Assert.Equal(shown, _server.Errors.Codes);
+    }
+
+    [Theory]
+    [InlineData("session lost, login fails", "AUTHENTICATION_ERROR")]
+    [InlineData("server refuses", "CONFLICT_ERROR")]
+    [InlineData("no connection", "refused")]
+    public void A_consent_receipt_that_cannot_be_sent_is_never_shown_to_the_player(string name, string failure)
+    {
+        var network = _server.CreateController(_saves);
+        MainThreadRunner.Run(() => network.AccountLogIn());
+        _server.Then(ConsentService.kReceiptsPath, failure == "refused" ? Answer.Refused : Answer.Error(failure), Answer.Error(failure));
+        _server.Then("account-service/login", Answer.Error("CONFLICT_ERROR"));
+        var sent = true;
+        MainThreadRunner.Run(async () => sent = await network.PostConsentReceipt("info", "purpose", true));
+        Assert.False(sent, name);
+        Assert.Empty(_server.Errors.Shown);
     }
 
     [Fact]
@@ -235,6 +282,21 @@ public sealed class NetworkControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_registration_whose_token_cannot_be_written_says_so_and_keeps_the_token_for_the_next_save()
+    {
+        _saves.User.AccountAuthToken = null;
+        _saves.Files.OpenTemp = FailingStream.FailingOnly(SaveDataController.kUserFileName);
+        var network = _server.CreateController(_saves);
+        var ok = false;
+        MainThreadRunner.Run(async () => ok = await network.AccountRegister());
+        Assert.True(ok);
+        Assert.Equal([ClientErrorCodes.SaveDataWriteFailed], _server.Errors.Codes);
+        Assert.Equal("acct-1", _saves.User.AccountAuthToken);
+        _saves.Files.OpenTemp = null;
+        Assert.True(_saves.Save());
+    }
+
+    [Fact]
     public void The_developer_flag_of_a_login_stays_in_memory_and_a_login_writes_no_save()
     {
         _server.Then("account-service/login",
@@ -283,6 +345,33 @@ public sealed class NetworkControllerTests : IDisposable
         network.ManualUpdate();
         Assert.False(network.HasLoggedIn());
         Assert.Empty(_server.Handler.Requests);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0)]   // in play: the frame renews the session at half its lifetime
+    [InlineData(true, 0, 0)]    // the loading sequence started again: no renewal and no expiry from the old session
+    public void The_frames_keep_the_session_until_loading_starts_again(bool loadingRestarts, int renewals, int expiries)
+    {
+        var clock = new ManualClock();
+        var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, RealTime = clock });
+        var expired = 0;
+        network.Session.SessionExpiredEvent += () => expired++;
+        MainThreadRunner.Run(async () =>
+        {
+            await network.AccountLogIn();
+            if (loadingRestarts) network.ResetForLoading();
+            clock.Advance(1801);
+            network.ManualUpdate();
+            while (network.Session.IsExtending) await Task.Delay(5);
+            if (loadingRestarts)
+            {
+                clock.Advance(3600);
+                network.ManualUpdate();
+            }
+        });
+        Assert.Equal(renewals, _server.Handler.Count("account-service/extend-session"));
+        Assert.Equal(expiries, expired);
+        Assert.Empty(_server.Errors.Shown);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarnwick.App.Seams;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Rendering;
@@ -29,7 +30,7 @@ public class GenericTextButton : GenericButton
     protected readonly List<CurrencyDisplayUI> _currencyButtons = [];
 
     /// <summary>Makes one cost label under the background; templates may put their own.</summary>
-    public Func<UiBuilder, CurrencyDisplayUI>? _currencyDataTemplate = CurrencyDisplayTemplate.Build;
+    public Func<UiBuilder, CurrencyDisplayUI>? _currencyDataTemplate = StoreWidgets.BuildCurrencyDisplay;
 
     public Text? buttonText => _buttonText;
 

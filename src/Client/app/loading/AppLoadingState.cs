@@ -1,3 +1,4 @@
+using Tarnwick.Core.Logging;
 using Tarnwick.Core.Audio;
 using System.Collections;
 using Tarnwick.App.Buttons;
@@ -14,13 +15,10 @@ using Tarnwick.Core.Util;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Routines;
-using Tarnwick.Integrations.Consent;
 using ConsentController = Tarnwick.Integrations.Consent.ConsentController;
-using Tarnwick.Integrations.Consent.Links;
-using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
-using Tarnwick.Net.Save.Ui;
+using Tarnwick.App.SaveConflict;
 
 namespace Tarnwick.App.Loading;
 
@@ -215,12 +213,8 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     {
         var link = Info.PlatformAppLink;
         if (StringEx.IsNullEmptyOrWhitespace(link)) return;
-        if (!HttpsLink.TryParse(link, out var url))
-        {
+        if (!ConsentServices.TryOpenHttpsLink(World, link))
             Log.Warning("the store link of the forced update is not a plain https address and was not opened");
-            return;
-        }
-        ConsentScreens.Browser(World).Open(url);
     }
 
     private void SetPhaseServerMaintenance()
@@ -358,7 +352,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         if (platform.cloudConflictData is { } conflict)
         {
             App.state.Activate<SaveDataConflictResolverState>(null, new TransitionPop(kPopupPopSeconds, false), eStateChangeType.CACHE_CURRENT,
-                false, conflict);
+                false, CloudConflictData.From(conflict));
             return;
         }
         ProgressToNextPhase();
@@ -403,34 +397,34 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.LoadingException, "no server configuration for the terms");
             return;
         }
-        if (!ConsentPhaseRules.NeedsTerms(App.saveData.User, config))
+        if (!ConsentServices.NeedsTerms(App.saveData.User, config))
         {
             ProgressToNextPhase();
             return;
         }
-        StartConsentScreen(ConsentFlow.RunTermsPhase);
+        StartConsentScreen(ConsentServices.RunTermsPhase);
     }
 
     private void SetPhaseDisplayGDPR()
     {
         Enter(eAppLoadingPhase.DisplayGDPR);
-        if (!ConsentPhaseRules.NeedsGdprNotice(ConsentRegions.Of(Info), App.saveData.User))
+        if (!ConsentServices.NeedsGdprNotice(Info, App.saveData.User))
         {
             ProgressToNextPhase();
             return;
         }
-        StartConsentScreen(ConsentFlow.RunGdprPhase);
+        StartConsentScreen(ConsentServices.RunGdprPhase);
     }
 
     private void SetPhaseDisplayCCPA()
     {
         Enter(eAppLoadingPhase.DisplayCCPA);
-        if (!ConsentPhaseRules.NeedsCcpaNotice(ConsentRegions.Of(Info), App.saveData.User))
+        if (!ConsentServices.NeedsCcpaNotice(Info, App.saveData.User))
         {
             ProgressToNextPhase();
             return;
         }
-        StartConsentScreen(ConsentFlow.RunCcpaPhase);
+        StartConsentScreen(ConsentServices.RunCcpaPhase);
     }
 
     /// <summary>
@@ -453,7 +447,7 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         var adventure = App.adventureController;
         adventure.Reset();
         adventure.PauseQueue();
-        if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentFlow.ApplyAndSendPending(consent);
+        if (World.GetService<ConsentController>() is { IsSetUp: true } consent) ConsentServices.ApplyAndSendPending(consent);
         else Log.Warning("no consent manager: the consent answers were not applied or sent");
         var next = new NextStatePhase(App.net, adventure, () => App.tutorial?.currentPhase ?? default, () => OpenFirstScreen(eFirstScreen.Hub));
         RunPhase(next.RunAsync);

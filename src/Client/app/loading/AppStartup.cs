@@ -1,3 +1,4 @@
+using Tarnwick.App.Seams;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Settings;
 using Tarnwick.App.States;
@@ -12,7 +13,7 @@ using Tarnwick.Integrations.Consent;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Net;
 using Tarnwick.Net.Save;
-using Tarnwick.Net.Save.Ui;
+using Tarnwick.App.SaveConflict;
 
 namespace Tarnwick.App.Loading;
 
@@ -31,7 +32,7 @@ public static class AppStartup
         registry.Register(string.Format(ResourceDefs.APP_LOADING_UI, AppLoadingState.kUIName), AppLoadingTemplate.Build, replace: true);
         registry.Register(string.Format(ResourceDefs.ASSET_BUNDLE_LOADING_UI, AssetBundleLoadingState.kUIName), AssetBundleLoadingTemplate.Build,
             replace: true);
-        ConsentTemplates.Register(registry);
+        ConsentServices.RegisterTemplates(registry);
         SaveConflictTemplates.Register(registry);
         SettingsServices.Of(world).openPrivacyScreen ??= OpenPrivacyScreen;
     }

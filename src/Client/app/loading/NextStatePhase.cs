@@ -42,10 +42,10 @@ public sealed class NextStatePhase(NetworkController network, AdventureControlle
             openHub();
             return true;
         }
-        var adventures = await network.MakeRequest<List<AdventureMinimalData>>(AdventureService.GetAdventureList());
+        var adventures = await network.MakeDataRequest<List<AdventureMinimalData>>(AdventureService.GetAdventureList());
         var first = FirstOfOrderZero(adventures, a => a.Order, a => a.Id, "adventure");
         if (first == null) return false;
-        var quests = await network.MakeRequest<List<QuestMinimalStateData>>(AdventureService.GetQuestList(first));
+        var quests = await network.MakeDataRequest<List<QuestMinimalStateData>>(AdventureService.GetQuestList(first));
         var quest = FirstOfOrderZero(quests, q => q.Order, q => q.Id, "quest");
         if (quest == null) return false;
         await adventure.StartQuest(quest);

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Protocol.Progress;
 

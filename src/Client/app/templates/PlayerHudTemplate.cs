@@ -47,7 +47,7 @@ public static class PlayerHudTemplate
             var pill = money.Panel(PanelKind.Inset, name: currency.ToString());
             pill.Rect.SceneObject.LayoutElement().PreferredWidth = 230;
             var row = pill.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft);
-            if (CurrencyIcons.TryGet(currency, theme.Palette, out var glyph, out var colour)) row.IconLabel(glyph, colour);
+            if (StoreWidgets.TryGetCurrencyIcon(currency, theme.Palette, out var glyph, out var colour)) row.IconLabel(glyph, colour);
             var amount = row.Label("", TextRole.Heading, Alignment.MiddleRight, "Amount").FlexibleWidth();
             hud.currencies.Add((currency, pill.Rect.SceneObject, amount));
         }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tarnwick.App.Scenes;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;

@@ -7,13 +7,15 @@ namespace Tarnwick.Core.Audio;
 /// <summary>
 /// One long-running channel of the audio controller (the soundtrack or the ambience): the sample on its source, the
 /// clip now on it, the volume remembered across a fade-out for the next change to rise to, and the fade in progress.
-/// Owned by <see cref="AudioController"/> for the whole run; fades run as routines on the controller.
+/// Owned by <see cref="AudioController"/> for the whole run; fades run as routines on the controller. A fade cut
+/// short (by a change, a duck or another fade) still completes its callback, once, so nobody waits for it forever.
 /// </summary>
 public sealed class MusicChannel(Component owner, AudioSample sample, AudioMixerGroup? group, float fullVolume)
 {
     public const float kFadeInTime = 1f;
 
     private Routine? fade;
+    private Action<AudioSample>? fadeCompletion;
 
     public AudioSample sample { get; } = sample;
     public AudioMixerGroup? group { get; } = group;
@@ -85,12 +87,22 @@ public sealed class MusicChannel(Component owner, AudioSample sample, AudioMixer
             onComplete?.Invoke(sample);
             return;
         }
-        fade = owner.StartRoutine(sample.FadeVolume(from, to, duration, onComplete, owner.Time));
+        fadeCompletion = onComplete;
+        fade = owner.StartRoutine(sample.FadeVolume(from, to, duration, onComplete is null ? null : _ => CompleteFade(), owner.Time));
     }
 
+    /// <summary>Ends the running fade; its callback, when it has one that has not run yet, runs now.</summary>
     private void StopFade()
     {
         owner.StopRoutine(fade);
         fade = null;
+        CompleteFade();
+    }
+
+    private void CompleteFade()
+    {
+        var completion = fadeCompletion;
+        fadeCompletion = null;
+        completion?.Invoke(sample);
     }
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tarnwick.App.Seams;
+using Tarnwick.Core.Logging;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;

@@ -2,7 +2,7 @@ using Tarnwick.Engine.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tarnwick.Core.Util;
-using Tarnwick.App.Seams;
+using Tarnwick.Core.Logging;
 
 namespace Tarnwick.Core.Localisation;
 

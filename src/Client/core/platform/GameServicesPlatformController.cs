@@ -1,22 +1,20 @@
 using Tarnwick.Engine.Diagnostics;
-using Tarnwick.Net.Save;
 
 namespace Tarnwick.Core.Platform;
 
 /// <summary>
 /// A platform with a game service: sign-in through the service's initialisation, cloud save of the player's save in
-/// the variable "SaveData" merged by the client's <see cref="ConflictResolver"/> (a conflict of two accounts is kept
+/// the variable "SaveData" merged by the save owner's rule (<see cref="ICloudSaveOwner.ResolveCloudConflict"/>; a conflict of two accounts is kept
 /// in <see cref="PlatformController.cloudConflictData"/> for the player), and achievements. Subclasses supply the service
 /// (<see cref="CreateCloudSave"/>, <see cref="CreateAchievements"/>) and the storage folder. Sign-in states: not
 /// initialised → (<see cref="SignInUser"/>) initialising → initialised, signing in → signed in, or failed (the device
-/// then remembers the refusal); signing out returns to initialised, not signed in.
+/// then remembers the refusal); signing out returns to initialised, not signed in, and is remembered the same way.
 /// </summary>
 public abstract class GameServicesPlatformController : PlatformController
 {
     private ICloudSavePlugin? cloud;
     private IAchievementService? achievements;
     private CloudVariable? saveData;
-    private readonly ConflictResolver resolver = new();
     private bool pushPending;
 
     /// <summary>The service finished its initialisation in this run.</summary>
@@ -48,8 +46,7 @@ public abstract class GameServicesPlatformController : PlatformController
         cloud.SignedInChanged += OnSignedInChanged;
         cloud.SignInFailed += OnSignInFailed;
         cloud.CloudLoadComplete += OnCloudLoadComplete;
-        cloud.resolveConflict = resolver.ResolveConflict;
-        resolver.AutoMergeFailedEvent += RecordCloudConflict;
+        cloud.resolveConflict = ResolveConflict;
     }
 
     protected override void OnDestroy()
@@ -59,7 +56,6 @@ public abstract class GameServicesPlatformController : PlatformController
         cloud.SignedInChanged -= OnSignedInChanged;
         cloud.SignInFailed -= OnSignInFailed;
         cloud.CloudLoadComplete -= OnCloudLoadComplete;
-        resolver.AutoMergeFailedEvent -= RecordCloudConflict;
     }
 
     // ---- sign-in ----
@@ -72,11 +68,12 @@ public abstract class GameServicesPlatformController : PlatformController
         else service.Initialise();
     }
 
+    /// <summary>Signs out and remembers the player's choice, so the next start does not sign in on its own.</summary>
     public override void SignOutUser()
     {
         Service.SignOut();
         isSignedIn = false;
-        SetRejectedSocialLogin(false);
+        SetRejectedSocialLogin(true);
     }
 
     public override PlatformUser User() => cloud?.localUser ?? PlatformUser.Nobody;
@@ -109,9 +106,9 @@ public abstract class GameServicesPlatformController : PlatformController
     public bool isFirstCloudLoadFinished { get; private set; }
 
     /// <summary>Puts a save's cloud value into the variable (stamped now when it changes).</summary>
-    public override void SetNewCloudData(UserSaveDataSchema save)
+    public override void SetNewCloudData(string cloudValue)
     {
-        if (saveData is not null) saveData.value = CloudSaveCodec.Encode(save);
+        if (saveData is not null) saveData.value = cloudValue;
     }
 
     /// <summary>
@@ -128,7 +125,7 @@ public abstract class GameServicesPlatformController : PlatformController
             pushPending = cloudConflictData is null;
             return;
         }
-        SetNewCloudData(cloudSaveOwner.userSave);
+        SetNewCloudData(cloudSaveOwner.userSaveCloudValue);
         Service.Save();
     }
 
@@ -156,10 +153,13 @@ public abstract class GameServicesPlatformController : PlatformController
     /// </summary>
     public void RecordCloudConflict(SyncableItem localItem, SyncableItem cloudItem)
     {
-        cloudConflictData = new CloudConflictData(CloudSaveCodec.Decode(localItem.value), localItem.metadata.timeStamp,
-            CloudSaveCodec.Decode(cloudItem.value), cloudItem.metadata.timeStamp);
+        cloudConflictData = new CloudSaveConflict(localItem, cloudItem);
         Log.Warning("this device and the cloud hold saves of different accounts; the player must choose one");
     }
+
+    /// <summary>The merge of a variable met on both sides: the save owner's rule; without an owner the device's item stays.</summary>
+    private SyncableItem ResolveConflict(SyncableItem localItem, SyncableItem cloudItem) =>
+        cloudSaveOwner?.ResolveCloudConflict(localItem, cloudItem, RecordCloudConflict) ?? localItem;
 
     private void OnCloudLoadComplete(bool success)
     {
@@ -175,14 +175,14 @@ public abstract class GameServicesPlatformController : PlatformController
     private bool ApplyVariable()
     {
         if (saveData is null || cloudSaveOwner is null) return false;
-        return cloudSaveOwner.ApplyCloudSave(CloudSaveCodec.Decode(saveData.value));
+        return cloudSaveOwner.ApplyCloudSave(saveData.value);
     }
 
     /// <summary>Makes the current user save the device's side of the next merge, without uploading it.</summary>
     private void TakeDeviceSave()
     {
         if (saveData is null || cloudSaveOwner is null) return;
-        var value = CloudSaveCodec.Encode(cloudSaveOwner.userSave);
+        var value = cloudSaveOwner.userSaveCloudValue;
         if (value == saveData.value) return;
         var stamp = cloudSaveOwner.userSaveWrittenUtc ?? DateTime.MinValue;
         saveData.Restore(new SyncableItem(value, saveData.item.metadata with { timeStamp = stamp }), changed: true);

@@ -3,7 +3,6 @@ using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Net.Save;
 
 namespace Tarnwick.Core.Platform;
 
@@ -36,7 +35,7 @@ public class PlatformController : Component
     public bool isCloudDataLoaded { get; protected set; }
     public bool isCloudDataPresent { get; protected set; }
     /// <summary>A recorded save conflict waiting for the player's choice; cleared once a save was chosen.</summary>
-    public CloudConflictData? cloudConflictData { get; set; }
+    public CloudSaveConflict? cloudConflictData { get; set; }
     public bool isSharingSupported { get; protected set; }
     public string shareImagePath { get; protected set; } = "";
     public bool isSocialSupported { get; protected set; }
@@ -67,8 +66,8 @@ public class PlatformController : Component
 
     public virtual bool IsCloudAvailable() => false;
 
-    /// <summary>Without a cloud: makes the given save the user record at once.</summary>
-    public virtual void SetNewCloudData(UserSaveDataSchema save) => cloudSaveOwner?.ReplaceUserSave(save);
+    /// <summary>Without a cloud: makes the save of the given cloud value the user record at once.</summary>
+    public virtual void SetNewCloudData(string cloudValue) => cloudSaveOwner?.ReplaceUserSave(cloudValue);
 
     public virtual void SaveCloudData() { }
     public virtual void LoadCloudData() { }

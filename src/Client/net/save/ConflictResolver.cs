@@ -10,7 +10,7 @@ namespace Tarnwick.Net.Save;
 /// rule (<see cref="MergeQuillfen"/>): saves of the same account keep the later one (the cloud's on a tie), a save
 /// without an account gives way to one with an account, and saves of two different accounts are a conflict
 /// (<see cref="AutoMergeFailedEvent"/>) for the player to settle, the local item being kept meanwhile. Made by the
-/// platform controller of a platform with a cloud; stateless apart from its event; main thread only.
+/// save layer's cloud owner; stateless apart from its event; main thread only.
 /// </summary>
 public sealed class ConflictResolver
 {
@@ -40,6 +40,14 @@ public sealed class ConflictResolver
             PersistenceType.Quillfen => MergeQuillfen(localItem, otherItem),
             _ => throw new ArgumentOutOfRangeException(nameof(localItem), local.persistenceType, "unknown merge strategy"),
         };
+    }
+
+    /// <summary>As <see cref="ResolveConflict(SyncableItem, SyncableItem)"/>, with a failed automatic merge reported to <paramref name="conflictFound"/>.</summary>
+    public SyncableItem ResolveConflict(SyncableItem localItem, SyncableItem otherItem, Action<SyncableItem, SyncableItem> conflictFound)
+    {
+        AutoMergeFailedEvent += conflictFound;
+        try { return ResolveConflict(localItem, otherItem); }
+        finally { AutoMergeFailedEvent -= conflictFound; }
     }
 
     /// <summary>The game's rule for the user save. Values that are not encoded saves fail with the decoding error.</summary>

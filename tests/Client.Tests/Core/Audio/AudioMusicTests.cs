@@ -87,6 +87,23 @@ public class AudioMusicTests
     }
 
     [Fact]
+    public void A_new_soundtrack_during_a_fade_out_completes_the_fade_out_once_before_it_starts()
+    {
+        using var f = WithPacks();
+        f.Audio.PlayCrossfadeSoundtrack(eSFXType.MenuSoundtrack);
+        f.RunSeconds(1.5);
+        var completions = new List<string?>();
+        f.Audio.FadeOuSoundtrack(1f, 0f, 1f, _ => completions.Add(f.Audio.soundtrackClip?.Name));
+        f.RunSeconds(0.3);
+        f.Audio.PlayCrossfadeSoundtrack(eSFXType.MobBattleSoundtrack);
+        Assert.Equal(["menu"], completions);
+        Assert.Equal("battle", f.Audio.soundtrackClip!.Name);
+        f.RunSeconds(2);
+        Assert.Equal(["menu"], completions);
+        Assert.Equal(1f, f.Audio.soundtrack.volume);
+    }
+
+    [Fact]
     public void Resuming_with_device_music_silences_the_soundtrack_only_until_the_next_change()
     {
         var deviceMusic = true;

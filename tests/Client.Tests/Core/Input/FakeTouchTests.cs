@@ -1,3 +1,4 @@
+using Tarnwick.Core.Logging;
 using System.Numerics;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Input;

@@ -1,3 +1,4 @@
+using Tarnwick.App.SaveConflict;
 using Tarnwick.Core.Platform;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
@@ -71,7 +72,7 @@ public sealed class DesktopPlatformControllerTests : IDisposable
         ios.SetUp();
         ios.SignInUser();
         ios.cloudSaveOwner = saves;
-        ios.SetNewCloudData(FakeSaveLayer.Account("replaced"));
+        ios.SetNewCloudData(CloudSaveCodec.Encode(FakeSaveLayer.Account("replaced")));
         bool? achievements = null;
         ios.SetUpAchievements(ok => achievements = ok);
         Assert.Equal((Data, false, false, "", false), (ios.storagePath, ios.IsCloudAvailable(), ios.isSharingSupported, ios.platformName, ios.isSignedIn));
@@ -203,7 +204,7 @@ public sealed class DesktopPlatformControllerTests : IDisposable
         OtherDeviceUploads(Save("b", 2), T0);
         platform.LoadCloudData();
         host.RunFrames(1);
-        var conflict = platform.cloudConflictData!;
+        var conflict = CloudConflictData.From(platform.cloudConflictData!);
         Assert.Equal(("a", T0, "b", T0), (conflict.ConflictingLocalSave.AccountAuthToken, conflict.ConflictingLocalTimeStamp,
             conflict.ConflictingCloudSave.AccountAuthToken, conflict.ConflictingCloudTimeStamp));
         platform.SaveCloudData();
@@ -219,7 +220,7 @@ public sealed class DesktopPlatformControllerTests : IDisposable
         var platform = LoadedAfter(() => OtherDeviceUploads(Save("b", 2), T0));
         var conflict = platform.cloudConflictData!;
         platform.cloudConflictData = null;
-        platform.SetNewCloudData(keepDevice ? conflict.ConflictingLocalSave : conflict.ConflictingCloudSave);
+        platform.SetNewCloudData((keepDevice ? conflict.LocalItem : conflict.CloudItem).value);
         platform.ApplyLoadedCloudData();
         Assert.Equal((token, token), (saves.userSave.AccountAuthToken, CloudSave()!.AccountAuthToken));
     }

@@ -19,10 +19,18 @@ public sealed class FakeSaveLayer : ISocialLoginSettings, ICloudSaveOwner
 
     public void Save() => deviceSaves++;
 
-    public void ReplaceUserSave(UserSaveDataSchema save) => userSave = save;
+    private readonly ConflictResolver resolver = new();
 
-    public bool ApplyCloudSave(UserSaveDataSchema save)
+    public string userSaveCloudValue => CloudSaveCodec.Encode(userSave);
+
+    public void ReplaceUserSave(string cloudValue) => userSave = CloudSaveCodec.Decode(cloudValue);
+
+    public SyncableItem ResolveCloudConflict(SyncableItem localItem, SyncableItem cloudItem, Action<SyncableItem, SyncableItem> conflictFound) =>
+        resolver.ResolveConflict(localItem, cloudItem, conflictFound);
+
+    public bool ApplyCloudSave(string cloudValue)
     {
+        var save = CloudSaveCodec.Decode(cloudValue);
         applied.Add(save.AccountAuthToken);
         if (!save.HasAccount) return false;
         userSave = save;

@@ -57,6 +57,30 @@ public sealed class LoadingServer : IAsyncDisposable
         return this;
     }
 
+    /// <summary>
+    /// Publishes a sound pack collection whose effects pack has one clip, a silent WAV of <paramref name="frames"/>
+    /// frames for <paramref name="sound"/> (loaded on demand, not downloaded ahead).
+    /// </summary>
+    public LoadingServer PublishSoundPack(string sound, int frames)
+    {
+        Directory.CreateDirectory(Path.Combine(ContentRoot, "audio"));
+        var clip = Tarnwick.Engine.Audio.WavCodec.Encode(new float[frames], 22050, 1);
+        File.WriteAllBytes(Path.Combine(ContentRoot, "audio", "clip.wav"), clip);
+        var packs = System.Text.Encoding.UTF8.GetBytes($$"""{ "SfxAssetsPack": { "{{sound}}": "Audio/Clips/clip.wav" } }""");
+        File.WriteAllBytes(Path.Combine(ContentRoot, "audio", "packs.json"), packs);
+        EditCatalogue(catalog =>
+        {
+            catalog.Add(Entry(Tarnwick.Core.Audio.AudioDefs.SoundPackCollectionKey, ContentKind.Data, "audio/packs.json", packs));
+            catalog.Add(Entry("Audio/Clips/clip.wav", ContentKind.Audio, "audio/clip.wav", clip));
+        });
+        return this;
+    }
+
+    private static ContentEntry Entry(string key, ContentKind kind, string file, byte[] bytes) => new()
+    {
+        Key = key, Kind = kind, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)),
+    };
+
     /// <summary>Replaces one text of a published page (the built-in copy stays as it is) and republishes the catalogue entry.</summary>
     public LoadingServer PublishText(string language, string page, string textId, string text)
     {

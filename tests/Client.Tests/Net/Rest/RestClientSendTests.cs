@@ -112,6 +112,20 @@ public class RestClientSendTests
         Assert.Null(response.ResponseData);
     }
 
+    [Theory]
+    [InlineData(0, 0.5)]   // a time-out below one second counts as one second
+    [InlineData(3, 1.5)]   // an answer within the request's own time-out arrives, even after one second
+    public async Task An_answer_within_the_time_out_arrives(int timeoutSeconds, double answerSeconds)
+    {
+        var answer = FakeHttpHandler.Answer.Ok("{}").After(TimeSpan.FromSeconds(answerSeconds));
+        using var client = new RestClient("https://api.example", new FakeHttpHandler(_ => answer));
+        var request = RestRequest.Get("slow");
+        request.TimeoutSeconds = timeoutSeconds;
+        var response = await client.Request<EmptyResponseDataContent>(request);
+        Assert.Null(response.Error);
+        Assert.True(response.Success);
+    }
+
     [Fact]
     public async Task An_aborted_request_gives_a_network_error_not_a_timeout()
     {
@@ -122,6 +136,16 @@ public class RestClientSendTests
         client.Abort(request);
         var response = await pending;
         Assert.Equal(TransportErrorCodes.NetworkError, response.Error!.NetworkErrorCode);
+    }
+
+    [Fact]
+    public async Task Aborting_a_finished_request_does_nothing()
+    {
+        using var client = new RestClient("https://api.example", OkHandler());
+        var request = RestRequest.Get("fast");
+        Assert.True((await client.Request<EmptyResponseDataContent>(request)).Success);
+        client.Abort(request);
+        Assert.True((await client.Request<EmptyResponseDataContent>(request)).Success);
     }
 
     [Fact]

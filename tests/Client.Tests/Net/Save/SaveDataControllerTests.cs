@@ -123,6 +123,32 @@ public sealed class SaveDataControllerTests : IDisposable
         Assert.Equal("new-token", Load().User.AccountAuthToken);
     }
 
+    [Theory]
+    [InlineData(SaveDataController.kUserFileName, SaveDataController.kSettingsFileName)]
+    [InlineData(SaveDataController.kSettingsFileName, SaveDataController.kUserFileName)]
+    public void A_save_is_a_success_only_when_both_files_were_written(string failing, string written)
+    {
+        var saves = Load();
+        saves.Files.OpenTemp = FailingStream.FailingOnly(failing);
+        var reported = new List<string>();
+        saves.ProblemReported += p => reported.Add(p.FileName);
+        Assert.False(saves.Save());
+        Assert.Equal([failing], reported);
+        Assert.True(File.Exists(_folder.File(written)));
+        Assert.False(File.Exists(_folder.File(failing)));
+    }
+
+    [Fact]
+    public void The_user_files_write_time_is_the_time_it_was_last_written()
+    {
+        var saves = Load();
+        Assert.Null(saves.UserFileWrittenUtc);
+        saves.Save();
+        var written = new DateTime(2031, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(UserFile, written);
+        Assert.Equal(written, saves.UserFileWrittenUtc);
+    }
+
     public static TheoryData<string, string?, string, string?> InterruptedRenames => new()
     {
         // case, file before, complete temporary file, token read
@@ -172,6 +198,21 @@ public sealed class SaveDataControllerTests : IDisposable
         Assert.Equal(2, cloudDeletes);
         Assert.Null(saves.User.AccountAuthToken);
         Assert.False(File.Exists(UserFile));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_write_does_not_come_back_after_deleting_all()
+    {
+        var saves = Load();
+        saves.User.AccountAuthToken = "kept";
+        saves.Save();
+        File.WriteAllText(AtomicFile.TempPathOf(UserFile), File.ReadAllText(UserFile));
+        File.WriteAllText(AtomicFile.TempPathOf(DeviceFile), File.ReadAllText(DeviceFile));
+        saves.DeleteAll();
+        Assert.Null(saves.User.AccountAuthToken);
+        Assert.Null(Load().User.AccountAuthToken);
+        Assert.False(File.Exists(AtomicFile.TempPathOf(UserFile)));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(DeviceFile)));
     }
 
     [Fact]

@@ -4,6 +4,12 @@ namespace Tarnwick.Client.Tests.Net.Support;
 public sealed class FailingStream(string path, int failAfterBytes) : Stream
 {
     private readonly FileStream _inner = File.Create(path);
+
+    /// <summary>A temporary-file opener under which the write of <paramref name="fileName"/> fails at once and every other write succeeds.</summary>
+    public static Func<string, Stream> FailingOnly(string fileName) => path =>
+        Path.GetFileName(path) == fileName + Tarnwick.Core.Util.AtomicFile.TempSuffix
+            ? new FailingStream(path, 0)
+            : Tarnwick.Core.Util.AtomicFile.OpenOwnerOnly(path);
     private int _written;
 
     public override bool CanRead => false;

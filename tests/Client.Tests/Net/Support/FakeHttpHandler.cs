@@ -19,7 +19,7 @@ public sealed class FakeHttpHandler(Func<FakeHttpHandler.Seen, FakeHttpHandler.A
         public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
     }
 
-    public sealed record Answer(HttpStatusCode Status, string Body, bool Fail = false, bool Hang = false)
+    public sealed record Answer(HttpStatusCode Status, string Body, bool Fail = false, bool Hang = false, TimeSpan Delay = default)
     {
         public static Answer Json(string body, HttpStatusCode status = HttpStatusCode.OK) => new(status, body);
 
@@ -31,6 +31,9 @@ public sealed class FakeHttpHandler(Func<FakeHttpHandler.Seen, FakeHttpHandler.A
         public static Answer Refused => new(0, "", Fail: true);
 
         public static Answer Never => new(0, "", Hang: true);
+
+        /// <summary>This answer, given only after <paramref name="delay"/> (or the request's cancellation, if sooner).</summary>
+        public Answer After(TimeSpan delay) => this with { Delay = delay };
     }
 
     public IReadOnlyList<Seen> Requests
@@ -59,6 +62,8 @@ public sealed class FakeHttpHandler(Func<FakeHttpHandler.Seen, FakeHttpHandler.A
         var answer = script(seen);
         if (answer.Hang)
             await Task.Delay(Timeout.Infinite, cancellationToken);
+        if (answer.Delay > TimeSpan.Zero)
+            await Task.Delay(answer.Delay, cancellationToken);
         if (answer.Fail)
             throw new HttpRequestException("connection refused");
         return new HttpResponseMessage(answer.Status) { Content = new StringContent(answer.Body, Encoding.UTF8, "application/json") };

@@ -1,3 +1,4 @@
+using Tarnwick.App;
 using Tarnwick.Net;
 using System.Diagnostics;
 using Tarnwick.Engine.Diagnostics;

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Log = Tarnwick.Engine.Diagnostics.Log;
+using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Server.Hosting;
 
-namespace Tarnwick.Net;
+namespace Tarnwick.App;
 
 /// <summary>
 /// The local game server run inside the client's process: started on 127.0.0.1 with a free port, its player store in

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using EngineLog = Tarnwick.Engine.Diagnostics.Log;
 using EngineLevel = Tarnwick.Engine.Diagnostics.LogLevel;
 
-namespace Tarnwick.Net;
+namespace Tarnwick.App;
 
 /// <summary>
 /// Routes the embedded server's log into the client's log (warnings and errors by default), so both land in the

@@ -4,7 +4,9 @@ using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Diagnostics;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.SaveConflict;
 
 using App = Tarnwick.App.App;
 
@@ -66,7 +68,7 @@ public sealed class SaveDataConflictConfirmPopupState : StateBase
         _done = true;
         var platform = App.platform;
         platform.cloudConflictData = null;
-        platform.SetNewCloudData(chosen);
+        platform.SetNewCloudData(CloudSaveCodec.Encode(chosen));
         platform.ApplyLoadedCloudData();
         Log.Info(_initializeData.isLocal ? "save conflict settled: this device's save is kept" : "save conflict settled: the cloud's save is kept");
         App.state.Deactivate(this, new TransitionPop(kPopSeconds));
@@ -78,6 +80,6 @@ public sealed class SaveDataConflictConfirmPopupState : StateBase
         if (_done || App.platform.cloudConflictData is not { } conflict) return;
         _done = true;
         App.state.Activate<SaveDataConflictResolverState>(new TransitionPop(kPopSeconds), new TransitionPop(kPopSeconds),
-            eStateChangeType.DEACTIVATE_CURRENT, true, conflict);
+            eStateChangeType.DEACTIVATE_CURRENT, true, CloudConflictData.From(conflict));
     }
 }

@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Diagnostics;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Core.Logging;
 
 /// <summary>
 /// The default client logger: writes to the engine log with the channel as a prefix. Errors and warnings always

@@ -3,7 +3,9 @@ using Tarnwick.Net.Rest;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net;
+
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// The error handler of one conflict-card login request: the server refusing the save's token (it names no account

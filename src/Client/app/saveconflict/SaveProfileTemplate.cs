@@ -4,7 +4,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// One save card as the conflict screens draw it: a card panel with the save's glyph (a desktop for this device's

@@ -1,7 +1,7 @@
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Templates;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// Registers the save conflict screens' templates ("States/SaveDataConflictResolver/UI/{0}": the conflict screen and

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// The template "States/SaveDataConflictResolver/UI/SaveDataConflictConfirmPopup": a small centred window with the

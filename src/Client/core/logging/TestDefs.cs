@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Core.Logging;
 
 /// <summary>
 /// The developer switches, fixed in the build (never read from a file or the server), and the default client

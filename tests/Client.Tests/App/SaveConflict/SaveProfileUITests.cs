@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tarnwick.Net.Save.Ui;
+using Tarnwick.App.SaveConflict;
 
-namespace Tarnwick.Client.Tests.Net.Save.Ui;
+namespace Tarnwick.Client.Tests.App.SaveConflict;
 
 public class SaveProfileUITests
 {

@@ -4,7 +4,9 @@ using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// The confirmation popup's UI (template "States/SaveDataConflictResolver/UI/SaveDataConflictConfirmPopup"): the title

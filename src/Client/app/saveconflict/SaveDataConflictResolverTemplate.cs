@@ -3,7 +3,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// The template "States/SaveDataConflictResolver/UI/SaveDataConflictResolver": a medium centred window with the title

@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Core.Logging;
 
 /// <summary>
 /// The logging facade: holds the current <see cref="IQFSLogger"/>, through which all client diagnostics go by channel.

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.App.Scenes;
+namespace Tarnwick.Core.Assets;
 
 /// <summary>
 /// Static helpers for the content catalogue of the world's <see cref="ContentSystem"/>: where the remote catalogue
@@ -57,11 +57,12 @@ public static class ContentCatalogDefs
     public static string ConvertPlatformToBuildTargetString() =>
         OperatingSystem.IsIOS() ? "iOS" : OperatingSystem.IsAndroid() ? "Android" : "Standalone";
 
-    /// <summary>Drops every catalogue but the one loaded last.</summary>
+    /// <summary>Drops every catalogue but the one loaded last, and the downloaded files that one no longer names.</summary>
     public static void RemoveTheOldCatalogs()
     {
         if (Content is not { } content) return;
         var locators = content.Locators;
         for (var i = locators.Count - 2; i >= 0; i--) content.RemoveLocator(locators[i]);
+        content.PruneCache();
     }
 }

@@ -5,7 +5,7 @@ using Tarnwick.Core.Assets;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Diagnostics;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 using App = Tarnwick.App.App;
 

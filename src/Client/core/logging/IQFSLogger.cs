@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Core.Logging;
 
 /// <summary>Where diagnostics go, by channel. The root installs the default client logger at start-up.</summary>
 public interface IQFSLogger

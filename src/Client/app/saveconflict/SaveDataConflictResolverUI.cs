@@ -3,7 +3,9 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Protocol.Rest;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.SaveConflict;
 
 using App = Tarnwick.App.App;
 

@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Core.Logging;
 
 /// <summary>The channels diagnostics are written on; the developer switches choose which ones reach the console.</summary>
 public enum eQFSLogChannel

@@ -5,7 +5,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.Net.Save.Ui;
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// One save card of the conflict screen: when the save was last set (in the player's time zone and language), the

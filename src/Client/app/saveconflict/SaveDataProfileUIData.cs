@@ -1,6 +1,8 @@
 using Tarnwick.Protocol.Rest.Services;
 
-namespace Tarnwick.Net.Save.Ui;
+using Tarnwick.Net.Save;
+
+namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// What one save card of the conflict screen shows and hands back when picked: the save, the UTC time its cloud item
