@@ -153,4 +153,21 @@ public class DebugRouteTests
         Assert.Equal(Newtonsoft.Json.Linq.JToken.Parse(calendar.Body)["data"]!.ToString(), details.Data.ToString());
         Assert.Equal((4, 4), ((int)server.Scalar("SELECT current_position FROM calendar_progress"), (int)server.Scalar("SELECT last_claimed_position FROM calendar_progress")));
     }
+
+    [Fact]
+    public async Task Tester_rights_and_the_paths_player_are_checked_before_the_body()
+    {
+        await using var tester = await TesterServer.StartAsync();
+        var other = await tester.Server.NewPlayerAsync();
+        const string broken = "{ 'current_position': 1, }";
+
+        var notTester = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            other.AccessToken);
+        var named = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+        var own = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{tester.Player.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+
+        Assert.Equal(("FORBIDDEN", "FORBIDDEN", "INVALID_REQUEST"), (notTester.Code, named.Code, own.Code));
+    }
 }

@@ -64,6 +64,7 @@ public class ValidationTests : IAsyncLifetime
         {
             Content = new ByteArrayContent([(byte)'{', 0xFF, 0xFE, (byte)'}']),
         };
+        request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
 
         Assert.Equal("INVALID_REQUEST", (await _server.SendAsync(request)).Code);
         Assert.Equal(0, Accounts);
