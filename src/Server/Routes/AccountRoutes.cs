@@ -53,8 +53,9 @@ public static class AccountRoutes
             throw UnknownAccount();
         var timezone = ValidTimezone(body.Timezone);
         var tokenHash = SecretToken.Hash(body.AuthToken!);
-        ctx.Server.RateLimits.TakeLogin(tokenHash);
         var account = await new AccountStore(ctx.Db).FindByTokenHashAsync(tokenHash) ?? throw UnknownAccount();
+        // Counted per existing account only, so made-up tokens (already limited per address) hold no counters.
+        ctx.Server.RateLimits.TakeLogin(tokenHash);
         var accessToken = SecretToken.Create();
         var lifetime = ctx.Server.SessionLifetime;
         await ctx.Server.Logins.WriteAsync(new LoginWrite(account.UserId, timezone, ctx.NowSecs, ctx.NowMs, SecretToken.Hash(accessToken),
