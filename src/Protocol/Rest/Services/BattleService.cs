@@ -32,19 +32,21 @@ public static partial class BattleService
     /// <summary>Answer data: a list of <see cref="PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo"/>.</summary>
     public static RestRequest GetAllLeagueInfos() => RestRequest.Get(kLeaguesPath);
 
+    /// <summary>Answer data: <see cref="BattleStartResponse"/>.</summary>
     public static RestRequest PostStartBattle(string battleId, string arenaAssetId, eBattleType battleType, bool isDebugBattle) =>
         RestRequest.Post(kBattleStartPath, new StartBattleRequest
         {
             BattleId = battleId, ArenaAssetId = arenaAssetId, BattleType = battleType, IsDebugBattle = isDebugBattle,
         });
 
-    /// <summary>One battle step carrying the player's decision.</summary>
+    /// <summary>One battle step carrying the player's decision. Answer data: <see cref="BattleStepResponse"/>.</summary>
     public static RestRequest PostStepBattle(UserActionData actionData) =>
         RestRequest.Post(kBattleStepPath, new StepBattleRequest { ActionData = actionData });
 
-    /// <summary>Quitting a quick battle; no body.</summary>
+    /// <summary>Quitting a quick battle; no body. Answer data: <see cref="BattleFailResponse"/>.</summary>
     public static RestRequest PostFailBattle() => RestRequest.Post(kBattleFailPath);
 
+    /// <summary>Answer data: <see cref="BattleStepResponse"/>.</summary>
     public static RestRequest PostDebugEndBattle(bool playerWon) =>
         RestRequest.Post(kDebugBattleCompletePath, new DebugBattleEndRequest { PlayerWon = playerWon });
 }
