@@ -28,7 +28,7 @@ public static class Program
             var url = await server.StartAsync(options);
             Console.WriteLine($"Tarnwick server on {url} (Ctrl+C stops it)");
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        catch (Exception e)
         {
             await Console.Error.WriteLineAsync(StartFailure(e));
             return 1;
@@ -44,6 +44,7 @@ public static class Program
         {
             ServerContentException => $"content set: {e.Message}",
             ServerStartException => e.Message,
+            OperationCanceledException => "the start was cancelled",
             _ => $"cannot start: {e.GetType().Name}: {e.Message}",
         };
         return ServerStartException.OneLine(text);

@@ -132,4 +132,42 @@ public class DebugRouteTests
         Assert.Equal("INVALID_REQUEST", answer.Code);
         Assert.Equal(before, tester.Server.Scalar(sql));
     }
+
+    [Fact]
+    public async Task The_currency_and_calendar_commands_store_what_they_answer()
+    {
+        await using var tester = await TesterServer.StartAsync();
+        var (server, player) = (tester.Server, tester.Player);
+
+        var currency = await server.SendAsync(
+            DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create("PortalJuice", "7", "40", "3"), player.UserId), player.AccessToken);
+        var calendar = await server.SendAsync(
+            DailiesService.DebugUpdateDailyRewardsCalendar(player.UserId, "daily_login", 4, 4), player.AccessToken);
+
+        var answered = currency.DataAs<UserInventoryData>().Currencies.Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
+        var stored = (await server.GetAsync("item-service/items", player.AccessToken)).DataAs<UserInventoryData>().Currencies
+            .Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
+        Assert.Equal((7, 40, 3), (answered.Count, answered.SoftCap, answered.RechargeMultiplier));
+        Assert.Equal((answered.Count, answered.SoftCap, answered.RechargeMultiplier), (stored.Count, stored.SoftCap, stored.RechargeMultiplier));
+        var details = await server.SendAsync(DailiesService.GetDailyRewardCalendar("daily_login"), player.AccessToken);
+        Assert.Equal(Newtonsoft.Json.Linq.JToken.Parse(calendar.Body)["data"]!.ToString(), details.Data.ToString());
+        Assert.Equal((4, 4), ((int)server.Scalar("SELECT current_position FROM calendar_progress"), (int)server.Scalar("SELECT last_claimed_position FROM calendar_progress")));
+    }
+
+    [Fact]
+    public async Task Tester_rights_and_the_paths_player_are_checked_before_the_body()
+    {
+        await using var tester = await TesterServer.StartAsync();
+        var other = await tester.Server.NewPlayerAsync();
+        const string broken = "{ 'current_position': 1, }";
+
+        var notTester = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            other.AccessToken);
+        var named = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+        var own = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{tester.Player.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+
+        Assert.Equal(("FORBIDDEN", "FORBIDDEN", "INVALID_REQUEST"), (notTester.Code, named.Code, own.Code));
+    }
 }

@@ -98,6 +98,10 @@ public class StartupTests
         { "adventures.json", "\"quest_objective_id\": \"obj_find_the_portal\"", "\"quest_objective_id\": \"obj_talk_to_warden\"" },
         { "adventures.json", "\"trigger_amount\": 1", "\"trigger_amount\": 0" },
         { "adventures.json", "\"quest_id\": \"quest_waking_up\"", "\"quest_id\": \"quest waking up\"" },
+        { "config.json", "\"session_lifetime_secs\": 3600", "\"session_lifetime_secs\": 0" },
+        { "adventures.json", "\"dim_tarnwick_square\",\n      \"order\": 0,", "\"dim_tarnwick_square\",\n      \"order\": 1," },
+        { "adventures.json", "\"quest_id\": \"quest_first_portal\"", "\"quest_id\": \"quest_waking_up\"" },
+        { "adventures.json", "\"quest_phase_id\": \"phase_waking_up_1\"", "\"quest_phase_id\": \"quest_waking_up\"" },
     };
 
     [Theory]

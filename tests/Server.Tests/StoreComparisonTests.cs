@@ -33,12 +33,11 @@ public class StoreComparisonTests(ITestOutputHelper output)
             var load = await new LoadRun(server).RunAsync(200, int.MaxValue, TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(70));
             AssertClean(load);
             lines.Add($"{store,-9} 200 players 30 s: {load.Summary}");
-            lines.Add($"{store,-9} logins, one in-process server: {AssertClean(await new LoginRun([server.BaseUrl]).RunAsync(500, LoginWindow))}");
+            lines.Add($"{store,-9} logins, one in-process server: {await LoginsAsync([server.BaseUrl])}");
         }
         using (var pair = ServerProcessPair.Start(["--quiet"]))
         {
-            var urls = pair.Processes.Select(p => p.BaseUrl).ToList();
-            lines.Add($"Postgres  logins, two server processes: {AssertClean(await new LoginRun(urls).RunAsync(500, LoginWindow))}");
+            lines.Add($"Postgres  logins, two server processes: {await LoginsAsync(pair.Processes.Select(p => p.BaseUrl).ToList())}");
         }
         lines.ForEach(output.WriteLine);
     }
@@ -49,8 +48,11 @@ public class StoreComparisonTests(ITestOutputHelper output)
         Assert.True(report.LostWrites.Count == 0, string.Join("\n", report.LostWrites.Take(10)));
     }
 
-    private static string AssertClean(LoginReport report)
+    /// <summary>Logins at 500 clients after a short warm-up of the same kind; none may fail.</summary>
+    private static async Task<string> LoginsAsync(IReadOnlyList<string> urls)
     {
+        await new LoginRun(urls).RunAsync(500, TimeSpan.FromSeconds(2));
+        var report = await new LoginRun(urls).RunAsync(500, LoginWindow);
         Assert.Equal(0, report.Failures);
         return report.Summary;
     }

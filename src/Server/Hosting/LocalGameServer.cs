@@ -86,7 +86,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             await app.StopAsync(cancellationToken);
             await app.DisposeAsync();
         }
-        _state?.Dispose();
+        if (_state != null)
+            await _state.DisposeAsync();
         _state = null;
         _database?.Dispose();
         _database = null;

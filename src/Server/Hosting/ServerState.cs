@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Http;
+using Tarnwick.Server.Sessions;
 using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Hosting;
@@ -11,7 +12,7 @@ namespace Tarnwick.Server.Hosting;
 /// and disposed when the server stops.
 /// </summary>
 public sealed class ServerState(
-    LocalGameServerOptions options, ServerContent content, ContentCatalogue catalogue, GameDatabase database, ILogger log) : IDisposable
+    LocalGameServerOptions options, ServerContent content, ContentCatalogue catalogue, GameDatabase database, ILogger log) : IAsyncDisposable
 {
     /// <summary>The largest request body accepted, in bytes.</summary>
     public const int MaxBodyBytes = 64 * 1024;
@@ -33,8 +34,16 @@ public sealed class ServerState(
     /// <summary>The per-account login limit (the per-address limits are the routes' policies).</summary>
     public RequestRateLimits RateLimits { get; } = new(options.Limits);
 
+    /// <summary>Commits the writes of logins, grouped.</summary>
+    public LoginWriter Logins { get; } = new(database);
+
     /// <summary>The address the directory hands out; set once listening.</summary>
     public PublicAddress Address { get; internal set; } = PublicAddress.For(new Uri("http://127.0.0.1:0"));
 
-    public void Dispose() => RateLimits.Dispose();
+    /// <summary>Writes the logins still queued and releases the rate limiters; before the store closes.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        await Logins.DisposeAsync();
+        RateLimits.Dispose();
+    }
 }

@@ -9,8 +9,9 @@ namespace Tarnwick.Server.Http;
 /// <summary>
 /// The outermost step of every request: gives it a correlation id, turns anything that escapes a route into an
 /// error envelope (an unhandled fault becomes "TARNWICK_ERROR_UNKNOWN" without any detail; a store out of space
-/// "RETRY_LATER" at 503 with a retry hint; a body over the limit "REQUEST_TOO_LARGE"), answers unmatched paths and methods with "NOT_FOUND" and "METHOD_NOT_ALLOWED" envelopes,
-/// and writes one log line per request (never a body or a token).
+/// "RETRY_LATER" at 503 with a retry hint; a body over the limit "REQUEST_TOO_LARGE"), answers unmatched paths and
+/// methods with "NOT_FOUND" and "METHOD_NOT_ALLOWED" envelopes, and writes one log line per request (never a body
+/// or a token).
 /// </summary>
 public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMiddleware> log, string storeFolder)
 {

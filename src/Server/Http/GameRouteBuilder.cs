@@ -47,11 +47,11 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         Map(method, pattern, rules, null, (_, _) => throw new RequestRejectedException(
             ErrorCodes.EndpointNotAvailable, StatusCodes.Status501NotImplemented, "not offered by this server yet"));
 
-    private IEndpointConventionBuilder Map(string method, string pattern, RouteRules rules, Func<HttpContext, string, object>? parseBody,
+    private IEndpointConventionBuilder Map(string method, string pattern, RouteRules rules, Func<HttpContext, byte[], object>? parseBody,
         Func<RequestContext, object?, Task<object>> handler) =>
         endpoints.MapMethods(pattern, [method], http => RunAsync(http, rules, parseBody, handler));
 
-    private async Task RunAsync(HttpContext http, RouteRules rules, Func<HttpContext, string, object>? parseBody,
+    private async Task RunAsync(HttpContext http, RouteRules rules, Func<HttpContext, byte[], object>? parseBody,
         Func<RequestContext, object?, Task<object>> handler)
     {
         string? phase = null;
@@ -59,10 +59,10 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         try
         {
             var now = Server.Time.GetUtcNow();
-            var text = parseBody == null ? null : await RequestBody.ReadTextAsync(http, ServerState.MaxBodyBytes);
+            var bytes = parseBody == null ? null : await RequestBody.ReadBytesAsync(http, ServerState.MaxBodyBytes);
             var session = rules.NeedsSession ? await CheckCallerAsync(http, rules, now) : null;
             phase = session?.TutorialPhase;
-            var body = parseBody?.Invoke(http, text!);
+            var body = parseBody?.Invoke(http, bytes!);
             await using (var db = await UnitOfWork.BeginAsync(Server.Database, rules.Writes, http.RequestAborted))
             {
                 if (rules.Writes && session != null)

@@ -9,10 +9,10 @@ using Tarnwick.Protocol.Rest;
 namespace Tarnwick.Server.Http;
 
 /// <summary>
-/// A request body in two steps. <see cref="ReadTextAsync"/> takes the bytes before any database work: at most
-/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond), UTF-8. <see cref="Parse{T}"/>
-/// turns the text into its wire record once the route's checks have passed: the request must declare
-/// "Content-Type: application/json" (415 otherwise), the text must be one strict JSON object (double-quoted names
+/// A request body in two steps. <see cref="ReadBytesAsync"/> takes the bytes before any database work: at most
+/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond). <see cref="Parse{T}"/> turns
+/// them into the wire record once the route's checks have passed: the request must declare
+/// "Content-Type: application/json" (415 otherwise), the bytes must be UTF-8 and one strict JSON object (double-quoted names
 /// and strings, no comments, no trailing commas, no repeated names) and no required list or object may be null;
 /// every refusal is "INVALID_REQUEST". Stateless.
 /// </summary>
@@ -23,9 +23,10 @@ public static class RequestBody
         AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, AllowDuplicateProperties = false, MaxDepth = 32,
     };
 
-    public static T Parse<T>(HttpContext http, string text) where T : class
+    public static T Parse<T>(HttpContext http, byte[] bytes) where T : class
     {
         RequireJsonContentType(http.Request);
+        var text = Utf8(bytes);
         RequireStrictObject(text);
         T? record;
         try
@@ -41,7 +42,7 @@ public static class RequestBody
         return record;
     }
 
-    public static async Task<string> ReadTextAsync(HttpContext http, int maxBytes)
+    public static async Task<byte[]> ReadBytesAsync(HttpContext http, int maxBytes)
     {
         if (http.Request.ContentLength > maxBytes)
             throw TooLarge();
@@ -61,9 +62,14 @@ public static class RequestBody
         {
             throw e.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge() : new RequestRejectedException(ErrorCodes.InvalidRequest, e.StatusCode);
         }
+        return buffer.ToArray();
+    }
+
+    private static string Utf8(byte[] bytes)
+    {
         try
         {
-            return new UTF8Encoding(false, true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            return new UTF8Encoding(false, true).GetString(bytes);
         }
         catch (DecoderFallbackException)
         {

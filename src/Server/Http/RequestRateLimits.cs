@@ -48,7 +48,8 @@ public sealed class RequestRateLimits : IDisposable
     private static RateLimitPartition<string> PerMinute(string key, int perMinute) =>
         RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
         {
-            TokenLimit = perMinute, TokensPerPeriod = perMinute, ReplenishmentPeriod = Minute, QueueLimit = 0, AutoReplenishment = true,
+            // Refilled by the partitioned limiter's own heartbeat rather than a timer per partition.
+            TokenLimit = perMinute, TokensPerPeriod = perMinute, ReplenishmentPeriod = Minute, QueueLimit = 0, AutoReplenishment = false,
         });
 
     private static RequestRejectedException Refusal(RateLimitLease lease) =>

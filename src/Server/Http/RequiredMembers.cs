@@ -5,10 +5,10 @@ using System.Reflection;
 namespace Tarnwick.Server.Http;
 
 /// <summary>
-/// Checks a wire record read from a request: every list or object member declared non-nullable holds a value,
-/// and so does every element of such a list, through nested records. A JSON null sent for one of them would
-/// otherwise reach the route as a null it never expects. The members of each record type are looked up once and
-/// kept for the life of the process.
+/// Checks a wire record read from a request: every list or object member of the wire (a JSON property) declared
+/// non-nullable holds a value, and so does every element of such a list, through nested records. A JSON null sent
+/// for one of them would otherwise reach the route as a null it never expects. The members of each record type are
+/// looked up once and kept for the life of the process.
 /// </summary>
 public static class RequiredMembers
 {
@@ -69,7 +69,9 @@ public static class RequiredMembers
             var members = new List<RequiredMember>();
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
-                if (!p.CanRead || p.GetIndexParameters().Length > 0 || p.PropertyType.IsValueType)
+                // Only the members the wire carries: computed ones are no part of what was sent.
+                if (!p.CanRead || p.GetIndexParameters().Length > 0 || p.PropertyType.IsValueType ||
+                    p.GetCustomAttribute<Newtonsoft.Json.JsonPropertyAttribute>() == null)
                     continue;
                 var info = s_nullability.Create(p);
                 var required = p.PropertyType != typeof(string) && info.ReadState == NullabilityState.NotNull;

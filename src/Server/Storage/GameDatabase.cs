@@ -12,6 +12,12 @@ public abstract class GameDatabase : IDisposable
     /// <summary>How the store's SQL differs from the other's.</summary>
     public abstract SqlDialect Dialect { get; }
 
+    /// <summary>
+    /// True where the store admits one writing unit at a time (the embedded file): there, writes that can share one
+    /// transaction gain by being grouped; elsewhere each runs in its own, side by side with the others.
+    /// </summary>
+    public abstract bool WritesOneAtATime { get; }
+
     /// <summary>What the store is, for the log: a file path, or a host and database name (never a password).</summary>
     public abstract string Description { get; }
 

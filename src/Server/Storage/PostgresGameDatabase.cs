@@ -33,6 +33,8 @@ public sealed class PostgresGameDatabase : GameDatabase
 
     public override SqlDialect Dialect => SqlDialect.Postgres;
 
+    public override bool WritesOneAtATime => false;
+
     public override string Description { get; }
 
     public override void Migrate()

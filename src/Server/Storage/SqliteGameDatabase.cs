@@ -45,6 +45,8 @@ public sealed class SqliteGameDatabase : GameDatabase
 
     public override SqlDialect Dialect => SqlDialect.Sqlite;
 
+    public override bool WritesOneAtATime => true;
+
     public override string Description => FilePath;
 
     /// <summary>Held by every writing unit of work from its start to its end.</summary>

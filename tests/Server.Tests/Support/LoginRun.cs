@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Tarnwick.Protocol.Rest.Services;
 
 namespace Tarnwick.Server.Tests.Support;
@@ -6,7 +7,8 @@ namespace Tarnwick.Server.Tests.Support;
 /// <summary>
 /// Logins per second: many clients, each with an account registered before the clock starts, log in again and
 /// again (each login a write: the account's login record and a new session) for a given time, spread over the
-/// servers in turn. Used once per run.
+/// servers in turn; the answers are read whole but not parsed, so the load generator takes little of the machine.
+/// A run may follow another as its warm-up.
 /// </summary>
 public sealed class LoginRun(IReadOnlyList<string> baseUrls)
 {
@@ -21,8 +23,8 @@ public sealed class LoginRun(IReadOnlyList<string> baseUrls)
         {
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
             {
-                var client = new GameClient(http[i % http.Count]);
-                return (Client: client, Token: await client.RegisterAsync());
+                var client = http[i % http.Count];
+                return (Http: client, Token: await new GameClient(client).RegisterAsync());
             }));
             var latencies = new List<double>[clients];
             var failures = new int[clients];
@@ -30,11 +32,13 @@ public sealed class LoginRun(IReadOnlyList<string> baseUrls)
             await Task.WhenAll(players.Select((p, i) => Task.Run(async () =>
             {
                 latencies[i] = [];
+                var login = AccountService.Login(p.Token, SimulatedPlayer.Timezone);
                 while (clock.Elapsed < duration)
                 {
                     var started = Stopwatch.GetTimestamp();
-                    var answer = await p.Client.SendAsync(AccountService.Login(p.Token, SimulatedPlayer.Timezone));
-                    if (answer.Success)
+                    using var response = await p.Http.PostAsync(login.Url, new StringContent(login.Body!, Encoding.UTF8, "application/json"));
+                    await response.Content.ReadAsByteArrayAsync();
+                    if (response.IsSuccessStatusCode)
                         latencies[i].Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                     else
                         failures[i]++;

@@ -52,19 +52,18 @@ public sealed class TestServer : IAsyncDisposable
     public string? Postgres { get; }
 
     /// <summary>
-    /// The limits of a test server unless a test sets its own: the total connection cap as shipped, and a per-address
-    /// cap and rate limits far above what one test sends (load and race tests register hundreds of players from one
-    /// address in seconds, each player with up to three requests in flight).
+    /// The limits of a test server unless a test sets its own: the total connection cap as shipped, and the
+    /// per-address caps far above what one test sends (load and race tests are hundreds of players on one address).
     /// </summary>
     public static readonly ServerLimits TestLimits = new()
     {
-        MaxConnectionsPerAddress = 4096,
-        RegistrationsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAccount = 1_000_000,
+        MaxConnectionsPerAddress = 4096, RegistrationsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAddress = 1_000_000, LoginsPerMinutePerAccount = 1_000_000,
     };
 
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
         string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, IBattleEngine? engine = null,
-        long? battleSeed = null, ServerLimits? limits = null, string urls = "http://127.0.0.1:0", StoreKind? store = null)
+        long? battleSeed = null, ServerLimits? limits = null, string urls = "http://127.0.0.1:0", TimeSpan? sessionLifetime = null,
+        StoreKind? store = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -83,6 +82,7 @@ public sealed class TestServer : IAsyncDisposable
             TesterUserIds = testers ?? [],
             Time = clock,
             Limits = limits ?? TestLimits,
+            SessionLifetime = sessionLifetime,
             ConsoleLogLevel = LogLevel.None,
             BattleEngine = engine ?? new CountdownBattleEngine(),
             FixedBattleSeed = battleSeed,
