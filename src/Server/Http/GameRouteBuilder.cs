@@ -12,8 +12,9 @@ namespace Tarnwick.Server.Http;
 /// Maps game routes onto the endpoint table. Each route runs the same way: take the body's bytes (before any
 /// database work), check the caller when the route needs a session (a live session, tester rights, and a player
 /// named in the path being the caller: all before anything else), parse and check the body, open the request's
-/// unit of work, run the handler, commit on success and answer with the envelope; a refusal rolls back and
-/// answers the refusal's code. Used once at start-up.
+/// unit of work (on a store that writes side by side the caller and body checks run first inside it), hold the
+/// player in a writing one, run the handler, commit on success and answer with the envelope; a refusal rolls back
+/// and answers the refusal's code. Used once at start-up.
 /// </summary>
 public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerState server)
 {
@@ -60,11 +61,18 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         {
             var now = Server.Time.GetUtcNow();
             var bytes = parseBody == null ? null : await RequestBody.ReadBytesAsync(http, ServerState.MaxBodyBytes);
-            var session = rules.NeedsSession ? await CheckCallerAsync(http, rules, now) : null;
+            // Where writes take turns the caller is checked before the route's unit (so a refused request never
+            // waits for the write gate); elsewhere in it, which spares a unit of work per request.
+            var early = Server.Database.WritesOneAtATime;
+            var (session, body) = early ? await CallerAndBodyAsync(http, rules, now, bytes, parseBody, null) : (null, null);
             phase = session?.TutorialPhase;
-            var body = parseBody?.Invoke(http, bytes!);
             await using (var db = await UnitOfWork.BeginAsync(Server.Database, rules.Writes, http.RequestAborted))
             {
+                if (!early)
+                {
+                    (session, body) = await CallerAndBodyAsync(http, rules, now, bytes, parseBody, db);
+                    phase = session?.TutorialPhase;
+                }
                 if (rules.Writes && session != null)
                     phase = (session = await HoldPlayerAsync(db, session)).TutorialPhase;
                 var ctx = new RequestContext(http, Server, db, now) { Session = session, TutorialPhase = phase };
@@ -92,12 +100,28 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         return account == null ? session : session with { TutorialPhase = account.TutorialPhase, Timezone = account.Timezone };
     }
 
-    /// <summary>The caller's session, read outside the route's own unit of work (so no write waits for it).</summary>
-    private async Task<PlayerSession> CheckCallerAsync(HttpContext http, RouteRules rules, DateTimeOffset now)
+    /// <summary>The caller's checks when the route needs a session, then the body: nothing of the body is read before them.</summary>
+    private async Task<(PlayerSession? Session, object? Body)> CallerAndBodyAsync(HttpContext http, RouteRules rules, DateTimeOffset now,
+        byte[]? bytes, Func<HttpContext, byte[], object>? parseBody, UnitOfWork? db)
+    {
+        var session = rules.NeedsSession ? await CheckCallerAsync(http, rules, now, db) : null;
+        return (session, parseBody?.Invoke(http, bytes!));
+    }
+
+    /// <summary>
+    /// The caller's session, read in <paramref name="db"/>, or in a reading unit of its own when none is given (so
+    /// no write waits for it).
+    /// </summary>
+    private async Task<PlayerSession> CheckCallerAsync(HttpContext http, RouteRules rules, DateTimeOffset now, UnitOfWork? db)
     {
         PlayerSession session;
-        await using (var db = await UnitOfWork.BeginAsync(Server.Database, false, http.RequestAborted))
+        if (db != null)
             session = await SessionAuthenticator.AuthenticateAsync(http, db, now.ToUnixTimeMilliseconds(), Server.Options.AllowDebug);
+        else
+        {
+            await using var own = await UnitOfWork.BeginAsync(Server.Database, false, http.RequestAborted);
+            session = await SessionAuthenticator.AuthenticateAsync(http, own, now.ToUnixTimeMilliseconds(), Server.Options.AllowDebug);
+        }
         if (rules.TesterOnly && !session.IsTester)
             throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "not a tester");
         if (http.Request.RouteValues.TryGetValue(UserIdRouteValue, out var named) && named as string != session.UserId)
