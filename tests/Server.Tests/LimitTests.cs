@@ -11,6 +11,7 @@ namespace Tarnwick.Server.Tests;
 /// served, and registrations and logins over their rates are "RETRY_LATER" with a retry hint and write nothing.
 /// Every flood here is bounded, over loopback, and closed at the end of its test.
 /// </summary>
+[Collection(HeavyLoadCollection.Name)]
 public class LimitTests
 {
     private static readonly ServerLimits SmallCaps = TestServer.TestLimits with { MaxConnections = 64, MaxConnectionsPerAddress = 16 };

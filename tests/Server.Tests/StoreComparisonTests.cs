@@ -12,6 +12,7 @@ namespace Tarnwick.Server.Tests;
 /// cluster.
 /// </summary>
 [Trait("Store", "PostgresOnly")]
+[Collection(HeavyLoadCollection.Name)]
 public class StoreComparisonTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan LoginWindow = TimeSpan.FromSeconds(10);

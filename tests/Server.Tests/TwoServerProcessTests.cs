@@ -13,6 +13,7 @@ namespace Tarnwick.Server.Tests;
 /// The processes are started once for the class.
 /// </summary>
 [Trait("Store", "PostgresOnly")]
+[Collection(HeavyLoadCollection.Name)]
 public sealed class TwoServerProcessTests(ServerProcessPair pair, ITestOutputHelper output) : IClassFixture<ServerProcessPair>
 {
     [PostgresFact]
