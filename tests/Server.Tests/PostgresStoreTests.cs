@@ -38,7 +38,9 @@ public sealed class PostgresStoreTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(SchemaMigrations.All.Count, PostgresTestCluster.Scalar(_connection, "SELECT COUNT(*) FROM schema_migrations"));
         Assert.Equal(SchemaMigrations.All[^1].Version, PostgresTestCluster.Scalar(_connection, "SELECT MAX(version) FROM schema_migrations"));
-        Assert.Equal(0, PostgresTestCluster.Scalar(_connection, "SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory'"));
+        Assert.Equal(0, PostgresTestCluster.Scalar(_connection, """
+            SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory' AND database = (SELECT oid FROM pg_database WHERE datname = current_database())
+            """));
     }
 
     [PostgresFact]
