@@ -33,7 +33,6 @@ public class PendingRouteTests : IAsyncLifetime
         { "POST", "dimension-service/layout-context" },
         { "GET", "calendar-service/daily-tasks" },
         { "PUT", "calendar-service/daily-tasks/task_1/claim" },
-        { "GET", "fighter-service/fighters" },
         { "GET", "fighter-service/fighters/fighter_1" },
         { "GET", "fighter-service/fighters/fighter_1/item-level/2" },
         { "POST", "fighter-service/fighters/upgrade" },

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 
@@ -31,6 +32,8 @@ public static class RequestBody
         T? record;
         try
         {
+            // Read as a whole first: the record reader accepts an object whose closing brace is missing.
+            JToken.Parse(text);
             record = JsonConvert.DeserializeObject<T>(text, WireJson.Settings);
         }
         catch (Newtonsoft.Json.JsonException)

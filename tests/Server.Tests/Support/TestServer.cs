@@ -63,7 +63,7 @@ public sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
         string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, IBattleEngine? engine = null,
         long? battleSeed = null, ServerLimits? limits = null, string urls = "http://127.0.0.1:0", TimeSpan? sessionLifetime = null,
-        StoreKind? store = null)
+        StoreKind? store = null, bool everyAccountIsTester = false)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -80,6 +80,7 @@ public sealed class TestServer : IAsyncDisposable
             ContentDirectory = contentDirectory,
             AllowDebug = allowDebug,
             TesterUserIds = testers ?? [],
+            EveryAccountIsTester = everyAccountIsTester,
             Time = clock,
             Limits = limits ?? TestLimits,
             SessionLifetime = sessionLifetime,
