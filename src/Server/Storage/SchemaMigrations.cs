@@ -114,5 +114,8 @@ public static class SchemaMigrations
             CREATE UNIQUE INDEX battles_one_active_per_user ON battles (user_id) WHERE outcome IS NULL;
             CREATE INDEX battles_by_user ON battles (user_id, battle_number);
             """),
+        new(4, "the instant each claim's next calendar day opens", """
+            ALTER TABLE calendar_progress ADD COLUMN next_day_opens_at INTEGER;
+            """),
     ];
 }
