@@ -30,7 +30,7 @@ public static class StandInScreenTemplate
         {
             ui.body = body.Label("", TextRole.Body, Alignment.UpperCenter, "Body");
             ui.body.SceneObject.LayoutElement().FlexibleHeight = 1;
-            body.ButtonRow(row => ui.continueLabel = row.Button("", ButtonColor.Green, ui.Continue, '\uF054', kContinueButtonName).Label);
+            body.ButtonRow(row => ui.continueLabel = row.Button("Continue", ButtonColor.Green, ui.Continue, '\uF054', kContinueButtonName).Label);
         });
         ui.title = window.Title;
         return root;

@@ -78,7 +78,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
         _playerSide = playerSide;
         _battleState = battleState;
         fighters?.Bind(playerSide, enemySide);
-        SetBanner($"{SideName(playerSide)} vs {SideName(enemySide)}");
+        SetBanner($"Your team vs {SideName(enemySide)}");
     }
 
     public void SetupFighters() => UpdateAllFighterValues();
