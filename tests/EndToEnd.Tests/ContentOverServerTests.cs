@@ -14,8 +14,12 @@ public class ContentOverServerTests
         using var folder = new TempFolder();
         var contentRoot = Path.Combine(folder.Path, "content");
         Directory.CreateDirectory(Path.Combine(contentRoot, "server"));
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server")))
-            File.Copy(file, Path.Combine(contentRoot, "server", Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(contentRoot, "server", Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "content", "server"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         Directory.CreateDirectory(Path.Combine(contentRoot, "texts"));
         var page = Encoding.UTF8.GetBytes("{\"ErrorTitle\":{\"Text\":\"Oops\"}}");
         await File.WriteAllBytesAsync(Path.Combine(contentRoot, "texts", "General.json"), page);

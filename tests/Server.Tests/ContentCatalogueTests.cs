@@ -14,10 +14,7 @@ public class ContentCatalogueTests : IAsyncLifetime
     {
         _outside = Directory.CreateTempSubdirectory("tarnwick-content-").FullName;
         _root = Path.Combine(_outside, "root");
-        var serverContent = Path.Combine(_root, "server");
-        Directory.CreateDirectory(serverContent);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server")))
-            File.Copy(file, Path.Combine(serverContent, Path.GetFileName(file)));
+        TestContent.CopyServerContent(_root);
         Directory.CreateDirectory(Path.Combine(_root, "fonts"));
         await File.WriteAllTextAsync(Path.Combine(_root, "fonts", "rounded.txt"), "glyphs");
         await File.WriteAllTextAsync(Path.Combine(_outside, "secret.txt"), "secret");
@@ -74,6 +71,7 @@ public class ContentCatalogueTests : IAsyncLifetime
         var bare = Path.Combine(_outside, "bare");
         Directory.CreateDirectory(bare);
         Directory.Move(Path.Combine(_root, "server"), Path.Combine(bare, "server"));
+        Directory.Move(Path.Combine(_root, "characters"), Path.Combine(bare, "characters"));
         await using var plain = await TestServer.StartAsync(contentDirectory: bare);
 
         Assert.Equal("NOT_FOUND", (await plain.GetAsync("content/Standalone/main/catalog_Default.json")).Code);

@@ -226,9 +226,7 @@ public sealed class QuestTests : IAsyncLifetime
     /// <summary>A content root whose adventure file holds the shipped adventure and a second one after it.</summary>
     private static void WriteTwoAdventures(string root)
     {
-        var target = Directory.CreateDirectory(Path.Combine(root, "server")).FullName;
-        foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server")))
-            File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
+        var target = TestContent.CopyServerContent(root);
         var path = Path.Combine(target, "adventures.json");
         var table = JObject.Parse(File.ReadAllText(path));
         ((JArray)table["adventures"]!).Add(JObject.Parse("""

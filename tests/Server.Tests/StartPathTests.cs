@@ -1,3 +1,4 @@
+using Tarnwick.Server.Tests.Support;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Content;
@@ -34,9 +35,7 @@ public sealed class StartPathTests : IDisposable
     /// <summary>A copy of the shipped server content, with <paramref name="brokenFile"/> made unreadable when given.</summary>
     private void CopyContent(string? brokenFile = null)
     {
-        var target = Directory.CreateDirectory(Path.Combine(Content, "server")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "server")))
-            File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
+        var target = TestContent.CopyServerContent(Content);
         if (brokenFile != null)
             File.WriteAllText(Path.Combine(target, brokenFile), "{ not json");
     }

@@ -4,7 +4,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The server's content set, loaded and checked once at start-up from the server content folder
-/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels and adventures.
+/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures and the battle content.
 /// Immutable and shared by every request.
 /// </summary>
 public sealed class ServerContent
@@ -15,8 +15,9 @@ public sealed class ServerContent
     private readonly Dictionary<string, (AdventureDefinition Adventure, QuestDefinition Quest)> _quests;
 
     public ServerContent(ServerConfig config, CurrencyTable currencies, TagSettings tags, CalendarTable calendars,
-        TrainerLevelTable levels, AdventureTable adventures)
+        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles)
     {
+        Battles = battles;
         Config = config;
         Currencies = currencies.Currencies;
         InitialTags = tags.InitialTags;
@@ -36,6 +37,9 @@ public sealed class ServerContent
     }
 
     public ServerConfig Config { get; }
+
+    /// <summary>Fighters, trainers, roster, arenas, battles and leagues.</summary>
+    public BattleContent Battles { get; }
 
     public IReadOnlyList<CurrencyDefinition> Currencies { get; }
 

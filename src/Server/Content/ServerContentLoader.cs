@@ -7,7 +7,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json,
-/// adventures.json)
+/// adventures.json, and the battle content of <see cref="BattleContentLoader"/>)
 /// and checks it, so that a request never meets an inconsistent content set. Stateless.
 /// </summary>
 public static class ServerContentLoader
@@ -26,7 +26,8 @@ public static class ServerContentLoader
         CheckCalendars(calendars, currencies);
         CheckLevels(levels);
         CheckAdventures(adventures);
-        return new ServerContent(config, currencies, tags, calendars, levels, adventures);
+        var battles = BattleContentLoader.Load(directory, currencies, adventures);
+        return new ServerContent(config, currencies, tags, calendars, levels, adventures, battles);
     }
 
     private static T Read<T>(string directory, string file)

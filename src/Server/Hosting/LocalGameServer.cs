@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Tarnwick.Server.Battle;
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Http;
 using Tarnwick.Server.Routes;
@@ -122,6 +123,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         });
         builder.WebHost.UseUrls(options.Urls);
         builder.Services.AddRouting();
+        if ((options.BattleEngine ?? BattleEngineRegistration.CreateDefault()) is { } engine)
+            builder.Services.AddSingleton(engine);
         if (options.HandleConsoleSignals)
             builder.Services.AddSingleton<IHostLifetime, Microsoft.Extensions.Hosting.Internal.ConsoleLifetime>();
         else
@@ -148,6 +151,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         CalendarRoutes.Map(routes);
         ConsentRoutes.Map(routes);
         QuestRoutes.Map(routes);
+        QuestOutcomeRoutes.Map(routes);
+        BattleRoutes.Map(routes);
+        BattleStateRoutes.Map(routes, state.Options.AllowDebug);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);
         PendingRoutes.Map(routes, state.Options.AllowDebug);

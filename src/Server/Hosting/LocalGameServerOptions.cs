@@ -42,6 +42,18 @@ public sealed class LocalGameServerOptions
     /// <summary>True when the server runs as its own program: Ctrl+C and SIGTERM stop it.</summary>
     public bool HandleConsoleSignals { get; init; }
 
+    /// <summary>
+    /// The battle rules the battle routes use; null for <see cref="Battle.BattleEngineRegistration.CreateDefault"/>.
+    /// Registered as a singleton service of the server.
+    /// </summary>
+    public Battle.IBattleEngine? BattleEngine { get; init; }
+
+    /// <summary>
+    /// The seed of every battle, for tests that need the same battles run after run; null seeds each battle from the
+    /// player's id and battle counter.
+    /// </summary>
+    public long? FixedBattleSeed { get; init; }
+
     /// <summary>The default data folder.</summary>
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),

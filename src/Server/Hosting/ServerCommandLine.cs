@@ -5,18 +5,19 @@ namespace Tarnwick.Server.Hosting;
 
 /// <summary>
 /// The server program's flags: --urls URL, --data DIR, --content DIR, --allow-debug, --tester USER_ID
-/// (repeatable), --session-lifetime SECONDS, --quiet. Stateless.
+/// (repeatable), --session-lifetime SECONDS, --battle-seed N, --quiet. Stateless.
 /// </summary>
 public static class ServerCommandLine
 {
     public const string Usage = """
-        usage: Tarnwick.Server [--urls URL] [--data DIR] [--content DIR] [--allow-debug] [--tester USER_ID]... [--session-lifetime SECONDS] [--quiet]
+        usage: Tarnwick.Server [--urls URL] [--data DIR] [--content DIR] [--allow-debug] [--tester USER_ID]... [--session-lifetime SECONDS] [--battle-seed N] [--quiet]
           --urls URL              listening address (default http://127.0.0.1:5080; port 0 picks a free port)
           --data DIR              folder of the player store (default: the user's data folder, Tarnwick/server)
           --content DIR           the game's content root with its "server" folder (default: content beside the program)
           --allow-debug           offer the debug routes (they answer tester accounts only)
           --tester USER_ID        flag that account as a tester (repeatable)
           --session-lifetime S    session lifetime in seconds (default from the content set)
+          --battle-seed N         seed every battle with N (default: from the player and their battle number)
           --quiet                 log warnings and errors only
         """;
 
@@ -30,6 +31,7 @@ public static class ServerCommandLine
         var allowDebug = false;
         var quiet = false;
         TimeSpan? lifetime = null;
+        long? battleSeed = null;
         var testers = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -42,6 +44,7 @@ public static class ServerCommandLine
                 case "--quiet": quiet = true; break;
                 case "--tester": testers.Add(Value(args, ref i)); break;
                 case "--session-lifetime": lifetime = TimeSpan.FromSeconds(Seconds(Value(args, ref i))); break;
+                case "--battle-seed": battleSeed = Seed(Value(args, ref i)); break;
                 default: throw new ArgumentException($"unknown flag {args[i]}");
             }
         }
@@ -53,6 +56,7 @@ public static class ServerCommandLine
             AllowDebug = allowDebug,
             TesterUserIds = testers,
             SessionLifetime = lifetime,
+            FixedBattleSeed = battleSeed,
             ConsoleLogLevel = quiet ? LogLevel.Warning : LogLevel.Information,
             HandleConsoleSignals = true,
         };
@@ -64,6 +68,11 @@ public static class ServerCommandLine
             throw new ArgumentException($"{args[i]} needs a value");
         return args[++i];
     }
+
+    private static long Seed(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new ArgumentException("--battle-seed needs a whole number of at least 0");
 
     private static int Seconds(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s is >= 10 and <= 86400

@@ -11,7 +11,7 @@ using Tarnwick.Server.Storage;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The account service: registration (a new account with its starting currencies, tags and calendars, answered
+/// The account service: registration (a new account with its starting currencies, tags, calendars and fighters, answered
 /// with its account token), login (a new bearer session), user details and session renewal (same token, new
 /// expiry).
 /// </summary>
@@ -39,6 +39,7 @@ public static class AccountRoutes
         var calendars = new CalendarStore(ctx.Db);
         foreach (var cal in content.Calendars)
             await calendars.SaveAsync(userId, CalendarRules.Initial(cal));
+        await StarterRoster.GiveAsync(content, ctx.Db, userId, ctx.NowSecs);
         return new AccountService.RegisterResponse { AuthToken = token };
     }
 

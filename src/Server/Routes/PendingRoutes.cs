@@ -3,7 +3,7 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts, world map, battles, fighters,
+/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts and the failed quest, world map, fighters,
 /// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
 /// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
@@ -13,20 +13,11 @@ public static class PendingRoutes
     [
         ("POST", "quest-service/objective/advance"),
         ("POST", "quest-service/quest/replay"),
-        ("POST", "quest-service/quest/fail"),
         ("POST", "quest-service/phase/start"),
-        ("POST", "quest-service/state/acknowledge"),
         ("POST", "quest-service/quest/auto"),
         ("GET", "dimension-service/layout"),
         ("GET", "dimension-service/layout-context"),
         ("POST", "dimension-service/layout-context"),
-        ("PUT", "battle-service/fighters"),
-        ("GET", "battle-service/fighters/{pool}"),
-        ("GET", "battle-service/arena"),
-        ("GET", "battle-service/leagues"),
-        ("POST", "battle-state-service/battle/start"),
-        ("POST", "battle-state-service/battle/step"),
-        ("POST", "battle-state-service/battle/fail"),
         ("GET", "calendar-service/daily-tasks"),
         ("PUT", "calendar-service/daily-tasks/{taskId}/claim"),
         ("GET", "fighter-service/fighters"),
@@ -54,7 +45,6 @@ public static class PendingRoutes
 
     private static readonly (string Method, string Pattern)[] Debug =
     [
-        ("POST", "battle-state-service/debug/battle/complete"),
         ("GET", "debug-service/battles/quests"),
         ("GET", "debug-service/battles/mobs"),
         ("GET", "debug-service/fighters"),

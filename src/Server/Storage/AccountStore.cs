@@ -27,6 +27,11 @@ public sealed class AccountStore(UnitOfWork db)
     public Task SetTutorialPhaseAsync(string userId, string phase) =>
         db.ExecuteAsync("UPDATE accounts SET tutorial_phase = $phase WHERE user_id = $user;", new("$phase", phase), new("$user", userId));
 
+    /// <summary>Stores the player's trophy count and the league tier it reaches.</summary>
+    public Task SetTrophiesAsync(string userId, int trophies, int tier) =>
+        db.ExecuteAsync("UPDATE accounts SET trophies = $trophies, tier = $tier WHERE user_id = $user;",
+            new("$trophies", trophies), new("$tier", tier), new("$user", userId));
+
     /// <summary>Marks an account as a tester; false when there is no such account.</summary>
     public async Task<bool> MarkTesterAsync(string userId) =>
         await db.ExecuteAsync("UPDATE accounts SET is_tester = 1 WHERE user_id = $user;", new SqlArg("$user", userId)) == 1;

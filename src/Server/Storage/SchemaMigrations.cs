@@ -79,5 +79,40 @@ public static class SchemaMigrations
                 PRIMARY KEY (user_id, quest_id)
             );
             """),
+        new(3, "fighters, saved teams and battles", """
+            CREATE TABLE player_fighters (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                fighter_id TEXT NOT NULL,
+                dna_level INTEGER NOT NULL,
+                dna_pieces INTEGER NOT NULL DEFAULT 0,
+                item_level INTEGER NOT NULL DEFAULT 0,
+                updated_at INTEGER NOT NULL,
+                PRIMARY KEY (user_id, fighter_id)
+            );
+            CREATE TABLE team_selections (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                pool TEXT NOT NULL,
+                slot INTEGER NOT NULL,
+                fighter_id TEXT NOT NULL,
+                PRIMARY KEY (user_id, pool, slot)
+            );
+            CREATE TABLE battles (
+                instance_id TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                battle_number INTEGER NOT NULL,
+                battle_type INTEGER NOT NULL,
+                battle_id TEXT NOT NULL,
+                quest_id TEXT,
+                seed BIGINT NOT NULL,
+                step INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                state TEXT NOT NULL,
+                outcome INTEGER,
+                started_at INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            CREATE UNIQUE INDEX battles_one_active_per_user ON battles (user_id) WHERE outcome IS NULL;
+            CREATE INDEX battles_by_user ON battles (user_id, battle_number);
+            """),
     ];
 }

@@ -123,8 +123,8 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
         {
             await using var services = await StartAsync();
             Assert.True(await services.SignInAsync());
-            Assert.Null(await services.Network.GetAllLeagueInfos());
-            Assert.False(await services.Network.SaveSelectedCharacters(Tarnwick.Protocol.Rest.Services.BattleService.eFighterPool.quick, []));
+            Assert.Null(await services.Network.GetPlayerFighters());
+            Assert.Null(await services.Network.GetGachas());
         });
         Assert.Equal([ErrorCodes.EndpointNotAvailable, ErrorCodes.EndpointNotAvailable], _errors.Codes);
     }

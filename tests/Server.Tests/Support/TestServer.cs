@@ -6,6 +6,7 @@ using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Server.Battle;
 using Tarnwick.Server.Hosting;
 
 namespace Tarnwick.Server.Tests.Support;
@@ -38,7 +39,8 @@ public sealed class TestServer : IAsyncDisposable
     public HttpClient Http { get; }
 
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
-        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null)
+        string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, IBattleEngine? engine = null,
+        long? battleSeed = null)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -53,6 +55,8 @@ public sealed class TestServer : IAsyncDisposable
             TesterUserIds = testers ?? [],
             Time = clock,
             ConsoleLogLevel = LogLevel.None,
+            BattleEngine = engine ?? new CountdownBattleEngine(),
+            FixedBattleSeed = battleSeed,
         });
         return new TestServer(server, url, data, clock, owns);
     }
@@ -117,6 +121,34 @@ public sealed class TestServer : IAsyncDisposable
         foreach (var (name, value) in args)
             cmd.Parameters.AddWithValue(name, value);
         return Convert.ToInt64(cmd.ExecuteScalar());
+    }
+
+    /// <summary>Every row of every table of the store, in a fixed order, to show that a request changed nothing.</summary>
+    public string Dump()
+    {
+        using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        var tables = new List<string>();
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name;";
+            using var names = list.ExecuteReader();
+            while (names.Read())
+                tables.Add(names.GetString(0));
+        }
+        var text = new StringBuilder();
+        foreach (var table in tables.Where(t => t != "sessions"))
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = $"SELECT * FROM \"{table}\" ORDER BY 1, 2;";
+            using var rows = cmd.ExecuteReader();
+            text.Append(table).Append(':');
+            while (rows.Read())
+                for (var i = 0; i < rows.FieldCount; i++)
+                    text.Append(rows.IsDBNull(i) ? "null" : rows.GetValue(i)).Append(i == rows.FieldCount - 1 ? ";" : ",");
+            text.AppendLine();
+        }
+        return text.ToString();
     }
 
     /// <summary>Runs a statement straight on the store, to plant a fault.</summary>
