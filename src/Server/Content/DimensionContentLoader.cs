@@ -21,14 +21,13 @@ public static class DimensionContentLoader
         var phasesByDimension = adventures.Adventures.SelectMany(a => a.Quests).SelectMany(q => q.Phases)
             .ToLookup(p => p.DimensionId, p => p.PhaseId, StringComparer.Ordinal);
         var dimensionIds = new HashSet<string>(StringComparer.Ordinal);
-        var nodeIds = new HashSet<string>(StringComparer.Ordinal);
         foreach (var d in table.Dimensions)
-        {
             Require(ContentIds.IsValid(d.DimensionId) && dimensionIds.Add(d.DimensionId), $"{File}: dimension id \"{d.DimensionId}\" is malformed or listed twice");
-            CheckDimension(d, phasesByDimension[d.DimensionId].ToHashSet(StringComparer.Ordinal), battles, nodeIds);
-        }
         foreach (var phases in phasesByDimension)
             Require(dimensionIds.Contains(phases.Key), $"{File}: phase {phases.First()} plays in \"{phases.Key}\", which is not listed");
+        var nodeIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var d in table.Dimensions)
+            CheckDimension(d, phasesByDimension[d.DimensionId].ToHashSet(StringComparer.Ordinal), battles, nodeIds);
         return table;
     }
 
