@@ -1,0 +1,40 @@
+using Tarnwick.Engine.Cameras;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Tweens;
+
+namespace Tarnwick.WorldMap;
+
+/// <summary>
+/// Keeps a plain virtual camera's horizontal view angle at <see cref="fixedHorizontalFOV"/> on any screen shape:
+/// the lens's vertical angle is set at start and after each zoom step. Lives with its camera.
+/// </summary>
+public sealed class HorizontalFOVLockVCam : Component, ICameraZoomer
+{
+    public float fixedHorizontalFOV { get; set; } = 60f;
+
+    private VirtualCamera? _vCam;
+    private Camera? _mainCam;
+
+    protected override void Start()
+    {
+        _vCam = GetComponent<VirtualCamera>();
+        _mainCam = Camera.GetMain(World);
+        Apply();
+    }
+
+    public void Zoom(float to, float duration) =>
+        this.TweenFloat(() => fixedHorizontalFOV, value =>
+        {
+            fixedHorizontalFOV = value;
+            Apply();
+        }, to, duration);
+
+    private void Apply()
+    {
+        _vCam ??= GetComponent<VirtualCamera>();
+        _mainCam ??= Camera.GetMain(World);
+        if (_vCam is null || _mainCam is null) return;
+        _vCam.FieldOfView = HorizontalFov.ToVertical(fixedHorizontalFOV, _mainCam.Aspect);
+    }
+}
