@@ -35,7 +35,7 @@ public class WorldController : Component, IExtantNodeSource
 
     /// <summary>
     /// Builds, sets up and registers the node of a record (hidden first when asked); null for no record. A failing
-    /// set-up fails the task and leaves the node unregistered.
+    /// set-up fails the task; the node is then unhooked from the controller's events and destroyed.
     /// </summary>
     public async Task<WorldNode?> CreateNode(INodeData? data, bool forceHideOnInstantiate)
     {
@@ -43,8 +43,19 @@ public class WorldController : Component, IExtantNodeSource
         var node = GetNodeTemplate(data.NodeType).Instantiate<WorldNode>(_nodeParentTrans);
         node.Interacted += NodeInteracted;
         if (forceHideOnInstantiate) data.IsHidden = true;
-        if (node is WorldCharacterNode character) NodeMovementRestrictionEvent += character.SetMovementRestriction;
-        await node.SetUp(data);
+        var character = node as WorldCharacterNode;
+        if (character is not null) NodeMovementRestrictionEvent += character.SetMovementRestriction;
+        try
+        {
+            await node.SetUp(data);
+        }
+        catch
+        {
+            node.Interacted -= NodeInteracted;
+            if (character is not null) NodeMovementRestrictionEvent -= character.SetMovementRestriction;
+            node.Destroy();
+            throw;
+        }
         Nodes.Add(node);
         return node;
     }
