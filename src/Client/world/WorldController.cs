@@ -121,12 +121,43 @@ public class WorldController : Component, IExtantNodeSource
     /// <summary>Hears every node's interaction; nothing here.</summary>
     public virtual void NodeInteracted(WorldNode? triggerNode, WorldNode? targetNode) { }
 
-    /// <summary>The scene object of a node with that design id (the only one, or the first); null when none.</summary>
+    public const string kPlayerNodeId = "Player";
+    public const string kCompanionNodeId = "Companion";
+
+    /// <summary>
+    /// The scene object of a node with that design id: the only one; of several, the one nearest the player (the
+    /// first when there is no player, or among equally near ones); with none, the player or the companion when
+    /// the character it wears is that id's character (its asset id with "Character" read as "Npc"); else null.
+    /// </summary>
     public virtual SceneObject? GetFirstNodeObject(string nodeId)
     {
         var list = Nodes.GetNodeListFromNodeId(nodeId);
-        return list is { Count: > 0 } ? list[0].SceneObject : null;
+        var player = FirstOf(kPlayerNodeId);
+        if (list is { Count: 1 }) return list[0].SceneObject;
+        if (list is { Count: > 1 }) return (player is null ? list[0] : Nearest(list, player.Transform.Position)).SceneObject;
+        if (WearsCharacterOf(player, nodeId)) return player!.SceneObject;
+        var companion = FirstOf(kCompanionNodeId);
+        return WearsCharacterOf(companion, nodeId) ? companion!.SceneObject : null;
     }
+
+    private WorldNode? FirstOf(string nodeId) => Nodes.GetNodeListFromNodeId(nodeId) is { Count: > 0 } list ? list[0] : null;
+
+    private static WorldNode Nearest(IReadOnlyList<WorldNode> nodes, System.Numerics.Vector3 from)
+    {
+        var best = nodes[0];
+        var bestDistance = System.Numerics.Vector3.Distance(best.Transform.Position, from);
+        for (var i = 1; i < nodes.Count; i++)
+        {
+            var distance = System.Numerics.Vector3.Distance(nodes[i].Transform.Position, from);
+            if (distance < bestDistance) (best, bestDistance) = (nodes[i], distance);
+        }
+        return best;
+    }
+
+    /// <summary>Story data names non-player characters "Npc…"; the player and companion wear the same character as "Character…".</summary>
+    public static bool WearsCharacterOf(WorldNode? node, string nodeId) =>
+        node?.NodeData is IModelNodeData model && !string.IsNullOrEmpty(model.AssetId)
+        && model.AssetId.Replace("Character", "Npc", StringComparison.Ordinal) == nodeId;
 
     public virtual SceneObject? GetSpecificNodeObject(string instanceId) =>
         Nodes.GetNodeFromInstanceId(new NetId(instanceId))?.SceneObject;

@@ -124,6 +124,16 @@ public class ArenaRulesTests
         Assert.Equal(expected, ArenaBattleEnd.Decide(won, Enumerable.Range(0, rewards).Select(_ => new RewardInfo()).ToList(), type));
 
     [Theory]
+    [InlineData(eBattleType.Mob, "ArenaForest", ArenaAudio.eBattleMusic.Mob)]
+    [InlineData(eBattleType.Quest, "ArenaForest", ArenaAudio.eBattleMusic.Trainer)]
+    [InlineData(eBattleType.Quest, "ArenaZizevaRovuv", ArenaAudio.eBattleMusic.League)]
+    [InlineData(eBattleType.Quick, "ArenaZizevaRovuv", ArenaAudio.eBattleMusic.League)]
+    [InlineData(eBattleType.Pvp, "ArenaForest", ArenaAudio.eBattleMusic.Unchanged)]
+    [InlineData(eBattleType.None, "ArenaForest", ArenaAudio.eBattleMusic.Unchanged)]
+    public void The_battle_music_follows_the_kind_and_the_league_arena(eBattleType type, string arena, ArenaAudio.eBattleMusic music) =>
+        Assert.Equal(music, ArenaAudio.Choose(type, arena));
+
+    [Theory]
     [InlineData("quick", eBattleType.Quick, "")]
     [InlineData("mob:mob_battle_grubbin_pack", eBattleType.Mob, "mob_battle_grubbin_pack")]
     [InlineData("Quest:quest_battle_gate", eBattleType.Quest, "quest_battle_gate")]

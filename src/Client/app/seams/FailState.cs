@@ -12,13 +12,12 @@ namespace Tarnwick.App.Seams;
 /// confirm callback's task under a 0.2 s fade load, once. The back key does nothing. Opened with its
 /// <see cref="FailStateInitializeData"/>.
 /// </summary>
-public sealed partial class FailState : StateBase
+public sealed partial class FailState : StandInScreenState
 {
     public const string kUIName = "Fail";
     public const float kConfirmFadeSeconds = 0.2f;
 
     private FailStateInitializeData? _data;
-    private StandInScreenUI? _failUI;
     private bool _confirmed;
 
     public override void SetUp(IStateInitializeData? initializeData)
@@ -29,28 +28,18 @@ public sealed partial class FailState : StateBase
 
     protected override IEnumerator Loading()
     {
-        _failUI = CreateUI<StandInScreenUI>(string.Format(ResourceDefs.FAIL, kUIName));
+        var ui = CreateScreen(string.Format(ResourceDefs.FAIL, kUIName));
         var title = _data?.failUiType == eFailUIType.ZizevarovuvBattleFailed ? eTextGeneralId.ZizevarovuvBattleLost : eTextGeneralId.QuestFailed;
         var lines = _data is null ? [] : RewardLines.Of(_data.rewards).ToList();
         if (lines.Count == 0) lines.Add(TextDefs.GetGeneralText(eTextGeneralId.QuestFailedReason));
-        _failUI?.Show(TextDefs.GetGeneralText(title), lines, TextDefs.GetGeneralText(_data?.continueButtonText ?? eTextGeneralId.Continue));
+        ui?.Show(TextDefs.GetGeneralText(title), lines, TextDefs.GetGeneralText(_data?.continueButtonText ?? eTextGeneralId.Continue));
         yield return null;
-    }
-
-    protected override void AddEvents()
-    {
-        if (_failUI is not null) _failUI.ContinueEvent += Confirm;
-    }
-
-    protected override void RemoveEvents()
-    {
-        if (_failUI is not null) _failUI.ContinueEvent -= Confirm;
     }
 
     /// <summary>Only continue leaves this screen.</summary>
     public override void GoBackToLastState() { }
 
-    private void Confirm()
+    protected override void Continue()
     {
         if (_confirmed || !isInputActive) return;
         _confirmed = true;

@@ -11,15 +11,13 @@ namespace Tarnwick.App.Seams;
 /// threshold, fetched when the screen loads; continue (or back) goes to the hub. Opened without data after a lost
 /// league battle and from the league reward screen.
 /// </summary>
-public sealed class LeagueSelectState : StateBase
+public sealed class LeagueSelectState : StandInScreenState
 {
     public const string kUIName = "LeagueSelect";
 
-    private StandInScreenUI? _leagueUI;
-
     protected override IEnumerator Loading()
     {
-        _leagueUI = CreateUI<StandInScreenUI>(string.Format(ResourceDefs.LEAGUE_SELECT_UI, kUIName));
+        var ui = CreateScreen(string.Format(ResourceDefs.LEAGUE_SELECT_UI, kUIName));
         var lines = new List<string>();
         if (App.net is { } net)
         {
@@ -30,20 +28,12 @@ public sealed class LeagueSelectState : StateBase
             foreach (var league in leagues.Result ?? []) lines.Add(LeagueLine(league));
         }
         Log.Info($"league list: {string.Join(" | ", lines)}");
-        _leagueUI?.Show(TextDefs.GetGeneralText(eTextGeneralId.LeagueSelectTitle), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
+        ui?.Show(TextDefs.GetGeneralText(eTextGeneralId.LeagueSelectTitle), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
     }
 
-    protected override void AddEvents()
-    {
-        if (_leagueUI is not null) _leagueUI.ContinueEvent += GoBackToLastState;
-    }
+    public override void GoBackToLastState() => Continue();
 
-    protected override void RemoveEvents()
-    {
-        if (_leagueUI is not null) _leagueUI.ContinueEvent -= GoBackToLastState;
-    }
-
-    public override void GoBackToLastState()
+    protected override void Continue()
     {
         if (!isInputActive) return;
         App.state.Activate<HubState>(new Transitions.TransitionFade(0.2f), new Transitions.TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);

@@ -14,13 +14,12 @@ namespace Tarnwick.App.Seams;
 /// BattleComplete; a league battle refreshes the player and opens the league list; a bundle goes back; the other
 /// kinds close the screen. Opened with its data by the callers; closes once.
 /// </summary>
-public sealed partial class RewardState : StateBase
+public sealed partial class RewardState : StandInScreenState
 {
     public const string kUIName = "Reward";
     public const float kConfirmFadeSeconds = 0.2f;
 
     private RewardStateData? _initializeData;
-    private StandInScreenUI? _rewardUI;
     private bool _closing;
 
     public override void SetUp(IStateInitializeData? initializeData)
@@ -31,23 +30,12 @@ public sealed partial class RewardState : StateBase
 
     protected override IEnumerator Loading()
     {
-        _rewardUI = CreateUI<StandInScreenUI>(string.Format(ResourceDefs.REWARD_UI, kUIName));
-        _rewardUI?.Show(Title(), Lines(), TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+        CreateScreen(string.Format(ResourceDefs.REWARD_UI, kUIName))?.Show(Title(), Lines(), TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
         _initializeData?.onEndLoadUI?.Invoke();
         yield return null;
     }
 
-    protected override void AddEvents()
-    {
-        if (_rewardUI is not null) _rewardUI.ContinueEvent += Close;
-    }
-
-    protected override void RemoveEvents()
-    {
-        if (_rewardUI is not null) _rewardUI.ContinueEvent -= Close;
-    }
-
-    public override void GoBackToLastState() => Close();
+    public override void GoBackToLastState() => Continue();
 
     private string Title() => TextDefs.GetGeneralText(_initializeData?.rewardMenuType switch
     {
@@ -68,7 +56,7 @@ public sealed partial class RewardState : StateBase
         return lines.Count > 0 ? lines : ["—"];
     }
 
-    private void Close()
+    protected override void Continue()
     {
         if (_closing || !isInputActive) return;
         _closing = true;

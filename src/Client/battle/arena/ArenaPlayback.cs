@@ -186,27 +186,25 @@ public sealed class ArenaPlayback : Component
         yield return new WaitForSeconds(seconds * delayModifier);
     }
 
+    /// <summary>A fighter knocked out (its effects already gone from the mirror): its circle and target pass on, its death shows shortly.</summary>
     internal void KillFighter(BattleFighterData fighter)
     {
-        fighter.RemoveAllStatusEffects(createClientResults: false);
         targeting?.OnFighterKilled(fighter);
         StartRoutine(DeathAfterDelay(fighter));
     }
 
-    internal IEnumerator NewRoll(BattleClientResultData result)
+    internal IEnumerator NewRoll(BattleResultOutcome roll)
     {
         moveNumber++;
         Log.Info($"battle: roll {moveNumber} of round {roundNumber}");
-        var faces = result.GetRolledSpinners() ?? [];
-        var modifiers = result.GetDiceModifiers() ?? [];
         NewRollsReceivedEvent?.Invoke();
-        yield return _hud.UpdateSpinners(faces, modifiers);
+        yield return _hud.UpdateSpinners(roll.RolledSpinners, roll.RolledDiceModifiers);
         if (autoEnabled() && !_ended) InvokeLater(kRequestAutoMoveName, _kAutoBattleRequestDelay * delayModifier, RequestAutoMove);
     }
 
-    internal IEnumerator TurnChange(BattleState state, BattleOpponentData side, BattleFighterData fighter)
+    /// <summary>The mirror has passed the turn to <paramref name="fighter"/>: circles, the HUD's mode and, on the player's turn, the target rules.</summary>
+    internal IEnumerator TurnChange(BattleOpponentData side, BattleFighterData fighter)
     {
-        ArenaMirror.StartTurn(state, fighter);
         targeting?.ClearAllSelectionReticules();
         var next = GetFighterAfterCurrent();
         if (!ReferenceEquals(side, playerOpponentData))

@@ -14,72 +14,60 @@ public static class ArenaResultDispatch
     public static IEnumerator Play(ArenaPlayback playback, BattleState state, BattleOpponentData? side, BattleFighterData? fighter,
         BattleClientResultData result)
     {
+        if (IsMove(result.Type) || result.Type is eBattleClientResultType.PerformSpecial)
+        {
+            if (side is null || fighter is null) throw new InvalidOperationException($"the move names no fighter of the battle: {result}");
+            var move = playback.MoveOf(state, side, fighter, result);
+            return result.Type switch
+            {
+                eBattleClientResultType.PerformSpecial => Special(playback, state, move, result),
+                eBattleClientResultType.HealAlly or eBattleClientResultType.ShieldAlly or eBattleClientResultType.DiceBoost => playback.Scene.PlayGenericMove(move),
+                _ => AttackMove(playback, move),
+            };
+        }
+        if (result.Type == eBattleClientResultType.SimultaneousResults) return playback.PlaySimultaneous(result.FurtherResults);
+        var outcome = ArenaMirror.Apply(state, result);
+        return Show(playback, state, fighter, result, outcome);
+    }
+
+    /// <summary>What a result shows once the mirror holds its numbers.</summary>
+    private static IEnumerator Show(ArenaPlayback playback, BattleState state, BattleFighterData? fighter, BattleClientResultData result,
+        BattleResultOutcome outcome)
+    {
+        var hud = playback.Hud;
         switch (result.Type)
         {
-            case eBattleClientResultType.Resurrect or eBattleClientResultType.UseSpinners:
-                return Nothing();
-            case eBattleClientResultType.SimultaneousResults:
-                return playback.PlaySimultaneous(result.FurtherResults);
+            case eBattleClientResultType.TakeDamage:
+                return ArenaHitDisplay.Play(playback, fighter!, result, outcome);
+            case eBattleClientResultType.Heal:
+                return ArenaGainDisplay.Play(playback, fighter!, result);
+            case eBattleClientResultType.GainStatusEffect:
+                return StatusGain(playback, fighter!, result, outcome);
+            case eBattleClientResultType.RemoveStatusEffect:
+                return StatusRemoval(playback, fighter!, outcome);
+            case eBattleClientResultType.UpdateSpinners:
+                return playback.NewRoll(outcome);
+            case eBattleClientResultType.StartTurn:
+                return playback.TurnChange(state.GetOpponentData(result.OpponentNetId)!, fighter!);
             case eBattleClientResultType.EndBattle:
                 return Act(() => playback.EndBattle(result.OpponentNetId));
             case eBattleClientResultType.AutoSelection:
                 return AutoSelection(playback, result.Value);
             case eBattleClientResultType.AutoReroll:
-                return Act(() => playback.Hud.AutoSelectHeldSpinner((eSpinnerType)result.Value));
+                return Act(() => hud.AutoSelectHeldSpinner((eSpinnerType)result.Value));
+            case eBattleClientResultType.UpdateSpeed:
+                return Act(hud.UpdateAllFighterValues);
+            default:
+                return Nothing();
         }
-        if (side is null || fighter is null)
-            throw new InvalidOperationException($"the result names no fighter of the battle: {result}");
-        return PlayForFighter(playback, state, side, fighter, result);
     }
 
-    private static IEnumerator PlayForFighter(ArenaPlayback playback, BattleState state, BattleOpponentData side, BattleFighterData fighter,
-        BattleClientResultData result)
-    {
-        var hud = playback.Hud;
-        switch (result.Type)
-        {
-            case eBattleClientResultType.Attack or eBattleClientResultType.MultiAttack or eBattleClientResultType.CritAttack
-                or eBattleClientResultType.AttackXTimes or eBattleClientResultType.PiercingAttack or eBattleClientResultType.PercentageMaxHPAttack
-                or eBattleClientResultType.Bleed or eBattleClientResultType.LifeSteal or eBattleClientResultType.BreakInitiativeAttack
-                or eBattleClientResultType.BreakDefenceAttack or eBattleClientResultType.Rage or eBattleClientResultType.ChargeAttack
-                or eBattleClientResultType.AffinityReverseAttack:
-                return AttackMove(playback, playback.MoveOf(state, side, fighter, result));
-            case eBattleClientResultType.HealAlly or eBattleClientResultType.ShieldAlly or eBattleClientResultType.DiceBoost:
-                return playback.Scene.PlayGenericMove(playback.MoveOf(state, side, fighter, result));
-            case eBattleClientResultType.PerformSpecial:
-                return Special(playback, playback.MoveOf(state, side, fighter, result));
-            case eBattleClientResultType.TakeDamage:
-                return ArenaHitDisplay.Play(playback, state, fighter, result);
-            case eBattleClientResultType.Heal:
-                return Gain(playback, fighter, result, () => fighter.Heal(result.Value));
-            case eBattleClientResultType.GainStatusEffect:
-                return StatusGain(playback, fighter, result);
-            case eBattleClientResultType.GainMana or eBattleClientResultType.GainSpareMana:
-                return Act(() => fighter.Mana += result.Value);
-            case eBattleClientResultType.RemoveStatusEffect:
-                return StatusRemoval(playback, fighter, result);
-            case eBattleClientResultType.UpdateSpinners:
-                return playback.NewRoll(result);
-            case eBattleClientResultType.StartTurn:
-                return playback.TurnChange(state, side, fighter);
-            case eBattleClientResultType.UpdateSpeed:
-                return Act(() => { fighter.SetCurrentSpeed(result.Value); hud.UpdateAllFighterValues(); });
-            case eBattleClientResultType.MaxHPModified:
-                return Act(() => ArenaMirror.MaxHpModified(fighter, result.Value));
-            case eBattleClientResultType.ModifyMaxReroll:
-                return Act(() => fighter.ReRollsMax += result.Value);
-            case eBattleClientResultType.SetStatusEffectDuration:
-                return Act(() => ArenaMirror.SetStatusEffectDuration(fighter, result));
-            case eBattleClientResultType.SetTurboBonus:
-                return Act(() => ArenaMirror.SetTurboBonus(fighter, result.Value));
-            case eBattleClientResultType.ModifySpinnerStat:
-                return Act(() => ArenaMirror.ModifySpinnerStat(fighter, result));
-            case eBattleClientResultType.ModifyDefence:
-                return Act(() => fighter.Defence += result.Value);
-            default:
-                throw new ArgumentOutOfRangeException(nameof(result), result.Type, "no such battle result type");
-        }
-    }
+    private static bool IsMove(eBattleClientResultType type) => type is eBattleClientResultType.Attack or eBattleClientResultType.MultiAttack
+        or eBattleClientResultType.CritAttack or eBattleClientResultType.AttackXTimes or eBattleClientResultType.PiercingAttack
+        or eBattleClientResultType.PercentageMaxHPAttack or eBattleClientResultType.Bleed or eBattleClientResultType.LifeSteal
+        or eBattleClientResultType.BreakInitiativeAttack or eBattleClientResultType.BreakDefenceAttack or eBattleClientResultType.Rage
+        or eBattleClientResultType.ChargeAttack or eBattleClientResultType.AffinityReverseAttack or eBattleClientResultType.HealAlly
+        or eBattleClientResultType.ShieldAlly or eBattleClientResultType.DiceBoost;
 
     private static IEnumerator AttackMove(ArenaPlayback playback, ArenaMove move)
     {
@@ -87,10 +75,10 @@ public static class ArenaResultDispatch
         yield return playback.Scene.PlayAttackMove(move);
     }
 
-    private static IEnumerator Special(ArenaPlayback playback, ArenaMove move)
+    private static IEnumerator Special(ArenaPlayback playback, BattleState state, ArenaMove move, BattleClientResultData result)
     {
         yield return playback.Scene.PlaySpecialMove(move);
-        move.currentFighter.Mana = 0;
+        ArenaMirror.Apply(state, result);
         playback.Hud.UpdateAllFighterValues();
     }
 
@@ -102,23 +90,17 @@ public static class ArenaResultDispatch
         return playback.Hud.AutoSelectSpinner(BattleDefs.GetSpinnerTypeFromBattleResultType(choice));
     }
 
-    private static IEnumerator Gain(ArenaPlayback playback, BattleFighterData fighter, BattleClientResultData result, Action apply)
+    private static IEnumerator StatusGain(ArenaPlayback playback, BattleFighterData fighter, BattleClientResultData result, BattleResultOutcome outcome)
     {
-        apply();
+        foreach (var change in outcome.StatusEffectChanges) playback.Hud.AddStatusEffect(fighter, change.Effect);
         yield return ArenaGainDisplay.Play(playback, fighter, result);
     }
 
-    private static IEnumerator StatusGain(ArenaPlayback playback, BattleFighterData fighter, BattleClientResultData result)
+    /// <summary>A removal pauses the list only when the fighter had the effect.</summary>
+    private static IEnumerator StatusRemoval(ArenaPlayback playback, BattleFighterData fighter, BattleResultOutcome outcome)
     {
-        var copy = ArenaMirror.GainStatusEffect(fighter, result);
-        playback.Hud.AddStatusEffect(fighter, copy);
-        yield return ArenaGainDisplay.Play(playback, fighter, result);
-    }
-
-    private static IEnumerator StatusRemoval(ArenaPlayback playback, BattleFighterData fighter, BattleClientResultData result)
-    {
-        if (ArenaMirror.RemoveStatusEffect(fighter, result) is not { } removed) yield break;
-        playback.Hud.RemoveStatusEffect(fighter, removed);
+        if (outcome.StatusEffectChanges.FirstOrDefault(c => !c.Added) is not { } removed) yield break;
+        playback.Hud.RemoveStatusEffect(fighter, removed.Effect);
         yield return playback.Wait(ArenaPlayback._kDurationRemoveStatusEffectDelay);
     }
 

@@ -1,6 +1,7 @@
 using Tarnwick.App;
 using Tarnwick.App.Loading;
 using Tarnwick.App.States;
+using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.Integrations.Consent.Ui;
@@ -17,6 +18,21 @@ public static class ConsentAutoplay
 {
     public const float kDelaySeconds = 1f;
     public const string kInvokeName = "ConsentAutoplay";
+
+    /// <summary>The texts of a consent popup's buttons that keep every optional purpose off, in order of preference.</summary>
+    public static readonly eTextGeneralId[] kPurposeFreeAnswers =
+    [
+        eTextGeneralId.ConsentGDPRManageDataSettings, eTextGeneralId.ConsentCCPAManageDataSettings,
+        eTextGeneralId.ConsentPrivacySettingsConfirmationDisable,
+    ];
+
+    /// <summary>The button of a consent popup an unattended run presses: the first that keeps the optional purposes off, else the first.</summary>
+    public static ConsentPopupButton? Choose(IReadOnlyList<ConsentPopupButton> buttons)
+    {
+        foreach (var text in kPurposeFreeAnswers)
+            if (buttons.FirstOrDefault(b => b.TextId == text) is { } button) return button;
+        return buttons.FirstOrDefault();
+    }
 
     /// <summary>True when this run asked for autoplay and the screen belongs to the loading sequence.</summary>
     public static bool AppliesTo(StateBase screen) =>
