@@ -26,6 +26,10 @@ public sealed class BattleEndToEndTests : IDisposable
         await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: true);
         var arena = run.WaitFor<ArenaState>();
         Assert.Equal(eBattleType.Mob, arena.arenaController?.Playback.battleState?.Type);
+        Assert.Equal(0, arena.arenaUI?.mode);
+        arena.GoBackToLastState();
+        run.Frames(10);
+        Assert.IsType<ArenaState>(run.Current);
         run.WaitFor<RewardState>(90);
         Assert.True(arena.arenaController is null || arena.arenaController.Playback.IsEnded);
         run.Click(StandInScreenTemplateName.Continue);

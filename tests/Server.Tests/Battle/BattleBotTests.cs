@@ -2,24 +2,31 @@ namespace Tarnwick.Server.Tests.Battle;
 
 /// <summary>
 /// The server bot: many seeded battles of 1 to 3 against 1 to 3 fighters, played to their end by the AI or by random
-/// legal presses, each answer checked for its shape, bounds, dice and above all mirror parity (the client's applier
+/// legal presses, each answer checked for its shape, bounds, dice, the turn preview and above all mirror parity (the client's applier
 /// replaying every answer onto the start state reaches the server's state). Seeds that once failed are kept as cases.
 /// </summary>
 [Collection(HeavyRunCollection.Name)]
 public sealed class BattleBotTests
 {
-    private const int kBattles = 1000;
+    /// <summary>
+    /// The default run plays 500 battles to stay short; TARNWICK_BOT_BATTLES sets another count (1000 for the full run).
+    /// </summary>
+    private static int Battles =>
+        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 500;
 
     [Fact]
     public void Seeded_battles_keep_every_invariant()
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.For(0, kBattles, seed =>
+        var previews = 0;
+        Parallel.For(0, Battles, seed =>
         {
             var bot = new BotBattle(seed, autoOnly: seed % 2 == 0).Play();
+            Interlocked.Add(ref previews, bot.PreviewChecks);
             if (bot.Violations.Count > 0)
                 failures.Add($"seed {seed}: {string.Join(" | ", bot.Violations.Take(3))}");
         });
+        Assert.True(previews > Battles, $"only {previews} turn starts were compared with the preview");
         Assert.True(failures.IsEmpty, $"{failures.Count} battles broke:\n" + string.Join("\n", failures.OrderBy(f => f).Take(10)));
     }
 

@@ -25,6 +25,8 @@ public sealed class BotBattle
     private BattleState _mirror = new();
     private string _session = "";
     private BattleSession? _server;
+    private NetId? _preview;
+    private string _previewSet = "";
 
     public BotBattle(int seed, bool autoOnly)
     {
@@ -38,6 +40,9 @@ public sealed class BotBattle
     public List<string> Answers { get; } = new();
 
     public int Steps { get; private set; }
+
+    /// <summary>How many turn starts were compared with the preview.</summary>
+    public int PreviewChecks { get; private set; }
 
     public bool Ended { get; private set; }
 
@@ -137,6 +142,7 @@ public sealed class BotBattle
     {
         foreach (var result in results)
         {
+            CheckPreview(result);
             if (result.Type == eBattleClientResultType.StartTurn
                 && _mirror.GetOpponentData(result.OpponentNetId)?.GetFighter(result.FighterNetId) is { } starting
                 && (starting.IsDead || starting.HasStatusEffect(eStatusEffect.Sleep)))
@@ -146,6 +152,33 @@ public sealed class BotBattle
                 Violations.Add($"step {Steps}: the mirror skipped {skipped.Result}: {skipped.Reason}");
         }
     }
+
+    /// <summary>
+    /// At each turn start: the next fighter is the one the preview named at the previous turn's start, when that
+    /// fighter held the only highest gauge and nothing changed the gauges, the fallen or the sleepers in between.
+    /// </summary>
+    private void CheckPreview(BattleClientResultData result)
+    {
+        if (RuleFixture.Flat(result.FurtherResults).Any(r => r.Type is eBattleClientResultType.UpdateSpeed or eBattleClientResultType.Resurrect))
+            _preview = null;
+        if (result.Type != eBattleClientResultType.StartTurn)
+            return;
+        if (_preview is { } expected && AwakeIds() == _previewSet)
+        {
+            PreviewChecks++;
+            if (expected != result.FighterNetId)
+                Violations.Add($"step {Steps}: the preview named {expected.Id} but {result.FighterNetId?.Id} moves");
+        }
+        _preview = null;
+        if (_mirror.GetOpponentData(result.OpponentNetId)?.GetFighter(result.FighterNetId) is { } starting && TurnPreview.HoldsUniqueTop(_mirror, starting))
+        {
+            _preview = TurnPreview.Next(_mirror);
+            _previewSet = AwakeIds();
+        }
+    }
+
+    private string AwakeIds() => string.Join(",", _mirror.OpponentAData.Fighters.Concat(_mirror.OpponentBData.Fighters)
+        .Where(f => !f.IsDead && !f.HasStatusEffect(eStatusEffect.Sleep)).Select(f => f.NetId?.Id));
 
     private void CheckSetUp(BattleState state, string user)
     {

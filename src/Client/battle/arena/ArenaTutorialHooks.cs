@@ -53,20 +53,23 @@ public sealed class ArenaTutorialHooks(BattleState state, BattleOpponentData ene
         if (!_awaitingTargetSwitch || state.GetCurrentFighterData() is not { } current) return;
         if (WeakEnemyAffinity(current) is not { } weak || fighter.FighterData?.Affinity != weak || !enemySide.IsFighterInBattle(fighter.NetId)) return;
         _awaitingTargetSwitch = false;
-        hud.UnblockDiceSelection();
-        hud.BlockBlankDiceSelection();
-        context.clearDialogue();
-        hud.ShowTutorialTooltip(ArenaUI.eTutorialTooltipPosition.Dice1, eTextGeneralId.TutorialAffinityBattleTwo, kTutorialWidthMedium);
+        FreeDiceButBlankWith(eTextGeneralId.TutorialAffinityBattleTwo);
     }
 
     public void OnTapAnywhere()
     {
         if (!_awaitingSpecialBarTap) return;
         _awaitingSpecialBarTap = false;
+        FreeDiceButBlankWith(eTextGeneralId.TutorialTurboBattleTwo);
+    }
+
+    /// <summary>A lesson's action was done: every die but the blank ones free again, the overlay cleared, the next tooltip.</summary>
+    private void FreeDiceButBlankWith(eTextGeneralId tooltip)
+    {
         hud.UnblockDiceSelection();
         hud.BlockBlankDiceSelection();
         context.clearDialogue();
-        hud.ShowTutorialTooltip(ArenaUI.eTutorialTooltipPosition.Dice1, eTextGeneralId.TutorialTurboBattleTwo, kTutorialWidthMedium);
+        hud.ShowTutorialTooltip(ArenaUI.eTutorialTooltipPosition.Dice1, tooltip, kTutorialWidthMedium);
     }
 
     public void OnSpecialSelected()

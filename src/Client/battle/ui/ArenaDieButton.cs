@@ -32,8 +32,18 @@ public sealed class ArenaDieButton : Component
             if (handle.Icon is { } icon) icon.Value = ArenaFaceLook.Icon(face).ToString();
             handle.SetColor(ArenaFaceLook.Color(face));
         }
-        if (modifiers is not null) modifiers.Value = Modifiers.Count == 0 ? " " : string.Join(" ", Modifiers.Select(m => m.ToString()));
+        if (modifiers is not null) modifiers.Value = Modifiers.Count == 0 ? " " : string.Join(" ", Modifiers.Distinct().Select(Short));
     }
+
+    /// <summary>A modifier's word short enough for the line under a die.</summary>
+    public static string Short(eDiceModifier modifier) => modifier switch
+    {
+        eDiceModifier.Sticky => "sticky",
+        eDiceModifier.Cursed => "cursed",
+        eDiceModifier.Blind => "blind",
+        eDiceModifier.Boost => "boost",
+        _ => "",
+    };
 
     public void SetChosen(bool chosen) => chosenMark?.SceneObject.SetActive(chosen);
 }

@@ -22,9 +22,9 @@ public static class ArenaTemplate
     public const int kDiceCount = 5;
     public const int kCardsPerSide = 3;
     public const float kCardWidth = 440;
-    public const float kCardHeight = 170;
-    public const float kDieWidth = 190;
-    public const float kDieHeight = 120;
+    public const float kCardHeight = 192;
+    public const float kDieWidth = 215;
+    public const float kDieHeight = 130;
     public const float kTooltipScale = 0.6f;
     public const float kTooltipHeight = 150;
 
@@ -59,8 +59,8 @@ public static class ArenaTemplate
         var fighters = holder.Rect.SceneObject.AddComponent<ArenaFightersUI>();
         for (var i = 0; i < kCardsPerSide; i++)
         {
-            fighters.playerCards.Add(Card(holder, new Vector2(0, 1), new Vector2(24, -24 - i * (kCardHeight + 14)), $"Player{i}"));
-            fighters.enemyCards.Add(Card(holder, new Vector2(1, 1), new Vector2(-24, -24 - i * (kCardHeight + 14)), $"Enemy{i}"));
+            fighters.playerCards.Add(Card(holder, new Vector2(0, 1), new Vector2(24, -24 - i * (kCardHeight + 10)), $"Player{i}"));
+            fighters.enemyCards.Add(Card(holder, new Vector2(1, 1), new Vector2(-24, -24 - i * (kCardHeight + 10)), $"Enemy{i}"));
         }
         return fighters;
     }
@@ -118,7 +118,7 @@ public static class ArenaTemplate
     private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
     {
         var panel = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "DicePanel");
-        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(6 * (kDieWidth + 16) + 120, kDieHeight + 130));
+        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(6 * (kDieWidth + 16) + 100, kDieHeight + 120));
         ui.dicePanel = panel.Rect.SceneObject;
         var actions = panel.Rect.SceneObject.AddComponent<ArenaActionUI>();
         ui.actions = actions;
@@ -132,17 +132,20 @@ public static class ArenaTemplate
 
     private static ArenaDieButton Die(UiBuilder row, ArenaActionUI actions, int index)
     {
-        var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: $"Die{index}");
-        Size(column.Rect, kDieWidth, kDieHeight);
-        var handle = column.Button("Blank", ButtonColor.Neutral, null, '\uF10C', $"DieButton{index}");
-        Size(handle.Rect, kDieWidth, kDieHeight - 34);
+        var handle = row.Button("Blank", ButtonColor.Neutral, null, '\uF10C', $"DieButton{index}");
+        Size(handle.Rect, kDieWidth, kDieHeight);
         var die = handle.Rect.SceneObject.AddComponent<ArenaDieButton>();
         die.handle = handle;
         die.button = Generic(handle, () => actions.PressDie(index));
         die.button.SetOnHoldEvent(() => actions.HoldDie(index), GenericButton._kDefaultHoldTime);
-        die.modifiers = column.Label(" ", TextRole.Caption, Alignment.MiddleCenter, "Modifiers");
-        var mark = column.In(handle.Rect).Image(column.Theme.RoundedSprite(14, 5, Color.White.WithAlpha(0), column.Theme.Palette.Accent), null,
-            ImageType.Sliced, "Chosen");
+        var inside = row.In(handle.Rect);
+        die.modifiers = inside.Label(" ", TextRole.Caption, Alignment.LowerCenter, "Modifiers");
+        die.modifiers.Color = row.Theme.Palette.Text;
+        die.modifiers.HorizontalOverflow = HorizontalOverflow.Overflow;
+        die.modifiers.RectTransform!.Stretch(4, 4, 4, 4);
+        die.modifiers.IgnoreLayout();
+        die.modifiers.RaycastTarget = false;
+        var mark = inside.Image(row.Theme.RoundedSprite(14, 5, Color.White.WithAlpha(0), row.Theme.Palette.Accent), null, ImageType.Sliced, "Chosen");
         mark.RectTransform!.Stretch(-6, -6, -6, -6);
         mark.IgnoreLayout();
         mark.RaycastTarget = false;
@@ -153,13 +156,20 @@ public static class ArenaTemplate
 
     private static void BuildSpecial(UiBuilder row, ArenaActionUI actions)
     {
-        var column = row.Column(spacing: Space.Small, alignment: Alignment.UpperCenter, name: "Special");
-        Size(column.Rect, kDieWidth + 60, kDieHeight);
-        var special = column.Button("Special", ButtonColor.Neutral, null, '\uF135', "SpecialButton");
-        Size(special.Rect, kDieWidth + 60, kDieHeight - 34);
+        var special = row.Button("Special", ButtonColor.Neutral, null, '\uF135', "SpecialButton");
+        Size(special.Rect, kDieWidth + 40, kDieHeight);
         Generic(special, actions.PressSpecial);
         actions.specialButton = special;
-        (actions.manaFill, _) = Bar(column, column.Theme.Palette.Yellow, "SpecialMana");
+        var inside = row.In(special.Rect);
+        var track = inside.Image(inside.Theme.RoundedSprite(6, 0, inside.Theme.Palette.Inset), null, ImageType.Sliced, "SpecialManaTrack");
+        Place(track.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(kDieWidth, 14));
+        track.RaycastTarget = false;
+        var fill = inside.In(track.RectTransform!).Image(null, inside.Theme.Palette.Yellow, ImageType.Filled, "SpecialManaFill");
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RectTransform!.Stretch(2, 2, 2, 2);
+        fill.IgnoreLayout();
+        fill.RaycastTarget = false;
+        actions.manaFill = fill;
     }
 
     private static void BuildTooltip(UiBuilder panel, ArenaActionUI actions)
