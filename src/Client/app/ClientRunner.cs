@@ -25,7 +25,7 @@ namespace Tarnwick.App;
 /// </summary>
 public static class ClientRunner
 {
-    public const string WindowTitle = "Tarnwick";
+    public const string WindowTitle = GameTitle.Name;
     public const string ScreenshotFileName = "last-frame.png";
 
     /// <summary>Where the game's content was copied beside the executable.</summary>
@@ -57,8 +57,9 @@ public static class ClientRunner
         var theme = ShellTheme.Of(world);
         if (options.Gallery)
         {
-            UiGallery.Register(world, theme);
+            UiGallery.Register(world, theme, world.RequestQuit);
             world.LoadScene(UiGallery.SceneName);
+            GalleryExit.Add(world, theme, world.RequestQuit, withButton: false);
             return;
         }
         if (options.WidgetGallery)
@@ -71,6 +72,8 @@ public static class ClientRunner
         {
             SceneGallery.Register(world, Path.Combine(ContentRoot, "characters"));
             world.LoadScene(SceneGallery.SceneName);
+            WidgetGalleryTexts.EnsureLoaded();
+            GalleryExit.Add(world, theme, world.RequestQuit, withButton: true);
             return;
         }
         world.SetService(new ContentSystem(new HttpClient(), Path.Combine(options.DataDirectory, "content-cache")));

@@ -68,9 +68,9 @@ public class FighterRecordTests
     [InlineData(" ", "m1", null, "m1")]
     [InlineData(null, null, "q1", "q1")]
     [InlineData("f1", "m1", null, "f1")]
-    [InlineData("f1", "m1", "q1", null)]
+    [InlineData("f1", "m1", "q1", "f1")]
     [InlineData(null, "", "  ", null)]
-    public void Instance_identity_is_the_first_id_present_when_one_or_two_are(string? fighterId, string? mobId, string? questId, string? expected)
+    public void Instance_identity_is_the_first_id_present_also_when_all_three_are(string? fighterId, string? mobId, string? questId, string? expected)
     {
         var fighter = new FighterResponseInfoFull
         {

@@ -106,6 +106,14 @@ public class GenericTextButton : GenericButton
         foreach (var widget in _currencyButtons) widget.RemoveEvents();
     }
 
+    /// <summary>Takes a style of the theme: its fill while enabled and its label colour.</summary>
+    public void SetLook(ButtonStyle style)
+    {
+        _enabledBackground = style.Fill;
+        button.BaseColor = _isDisabled ? _disabledBackground : _enabledBackground;
+        if (_buttonText is not null) _buttonText.Color = style.Label;
+    }
+
     public override void SetDisabled(bool isDisabled)
     {
         button.BaseColor = isDisabled ? _disabledBackground : _enabledBackground;

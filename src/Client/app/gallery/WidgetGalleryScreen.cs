@@ -9,8 +9,9 @@ namespace Tarnwick.App.Gallery;
 
 /// <summary>
 /// The root of a built widget gallery (<see cref="WidgetGallery.Build"/>): its sections for whoever drives or reads
-/// them, and the way back. With <see cref="handlesBackKey"/> it takes the back key itself (the flag's scene, where
-/// no application root listens). Destroying it also destroys the 3D stage and frees the generated textures.
+/// them, and the way back: going back closes the price-tag popup when it is open, and only otherwise leaves. With
+/// <see cref="handlesBackKey"/> it takes the back key itself (the flag's scene, where no application root listens).
+/// Destroying it also destroys the 3D stage and frees the generated textures.
 /// </summary>
 public sealed class WidgetGalleryScreen : Component
 {
@@ -29,11 +30,19 @@ public sealed class WidgetGalleryScreen : Component
     /// <summary>Textures made for the UI sections; freed with the screen.</summary>
     public readonly List<Texture> ownedTextures = [];
 
+    /// <summary>The back button: leaves the gallery.</summary>
     public void Back() => back?.Invoke();
+
+    /// <summary>The back key: closes the open popup, or leaves when none is open.</summary>
+    public void GoBack()
+    {
+        if (priceTags?.popup is not null) priceTags.ClosePopup();
+        else Back();
+    }
 
     protected override void Update()
     {
-        if (handlesBackKey && World.Input.GetKeyDown(Key.Escape)) Back();
+        if (handlesBackKey && World.Input.GetKeyDown(Key.Escape)) GoBack();
     }
 
     protected override void OnDestroy()

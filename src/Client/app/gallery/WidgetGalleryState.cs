@@ -1,5 +1,4 @@
 using System.Collections;
-using Tarnwick.App.Screens;
 using Tarnwick.App.States;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
@@ -10,30 +9,43 @@ namespace Tarnwick.App.Gallery;
 using App = Tarnwick.App.App;
 
 /// <summary>
-/// The widget gallery as a screen of the game, opened from the developer menu in place of every screen; the back
-/// key (through the root's back handling) and the back button go to the title screen. Its UI is built straight
-/// into its layer and goes with it.
+/// The widget gallery as a screen of the game, opened from the developer menu in the menu's place, over the screen
+/// the menu was opened on (kept cached below). The back key (through the root's back handling) closes its popup
+/// when one is open and otherwise, like the back button, closes the gallery and returns to that screen. Its UI is
+/// built straight into its layer and goes with it.
 /// </summary>
 public sealed class WidgetGalleryState : StateBase
 {
     public WidgetGalleryScreen? screen { get; private set; }
 
-    /// <summary>Closes the current screens and opens the gallery.</summary>
-    public static void Open() =>
-        App.state.Activate<WidgetGalleryState>(null, null, eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+    /// <summary>Opens the gallery in place of the current screen (the developer menu), keeping the screens below it.</summary>
+    public static void Open()
+    {
+        if (App.state.IsRequested<WidgetGalleryState>() || App.state.DoesStateExistInStack<WidgetGalleryState>()) return;
+        App.state.Activate<WidgetGalleryState>(null, null, eStateChangeType.DEACTIVATE_CURRENT);
+    }
 
     protected override IEnumerator Loading()
     {
         WidgetGalleryTexts.EnsureLoaded();
         if (uiLayer?.contentParent is RectTransform content)
-            screen = WidgetGallery.Build(new UiBuilder(ShellTheme.Of(World), content), GoBackToLastState);
+            screen = WidgetGallery.Build(new UiBuilder(ShellTheme.Of(World), content), Close);
         yield return null;
     }
 
     public override void GoBackToLastState()
     {
-        if (App.state.IsRequested<TitleState>() || App.state.DoesStateExistInStack<TitleState>()) return;
-        App.state.Activate<TitleState>(null, null, eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+        if (screen is not null) screen.GoBack();
+        else Close();
+    }
+
+    private bool _closing;
+
+    private void Close()
+    {
+        if (_closing) return;
+        _closing = true;
+        App.state.Deactivate(this);
     }
 
     protected override void OnDestroy()

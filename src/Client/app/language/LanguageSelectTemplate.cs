@@ -15,8 +15,8 @@ namespace Tarnwick.App.Language;
 /// </summary>
 public static class LanguageSelectTemplate
 {
-    public static readonly Vector2 kButtonCell = new(300, 76);
-    public const float kLabelSize = 28;
+    public static readonly Vector2 kButtonCell = new(310, 76);
+    public const float kLabelSize = 26;
 
     public static void Register(TemplateRegistry registry) =>
         registry.Register(string.Format(LanguageSelectState.kTemplatePath, LanguageSelectState.kUIName), Build, replace: true);

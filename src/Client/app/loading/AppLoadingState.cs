@@ -208,13 +208,20 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
         OpenPopup(data);
     }
 
-    /// <summary>Opens the store link (a checked https address only); the popup and the sequence stay where they are.</summary>
+    /// <summary>
+    /// Opens the store link (a checked https address only); the popup and the sequence stay where they are. When no
+    /// browser opens it, a popup over this one shows the address.
+    /// </summary>
     private void DeprecatedClientHandler()
     {
         var link = Info.PlatformAppLink;
         if (StringEx.IsNullEmptyOrWhitespace(link)) return;
-        if (!ConsentServices.TryOpenHttpsLink(World, link))
+        if (!ConsentServices.IsHttpsLink(link))
+        {
             Log.Warning("the store link of the forced update is not a plain https address and was not opened");
+            return;
+        }
+        if (!ConsentServices.TryOpenHttpsLink(World, link)) LinkFailedPopup.Show(link!);
     }
 
     private void SetPhaseServerMaintenance()

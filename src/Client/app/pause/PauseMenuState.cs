@@ -112,7 +112,7 @@ public sealed class PauseMenuState : StateBase
     private void OnFeedback()
     {
         var services = SettingsServices.Of(World);
-        services.links.Open(services.feedbackFormAddress);
+        if (!services.links.Open(services.feedbackFormAddress)) LinkFailedPopup.Show(services.feedbackFormAddress);
     }
 
     /// <summary>Asks first: Yes runs the quit action; No, the back key and the close button return to the menu.</summary>

@@ -6,7 +6,7 @@ namespace Tarnwick.App.Popups;
 
 /// <summary>
 /// What a data-driven popup shows and how it may be left: its title and message (already localised), whether the
-/// message's scroll bar stays when the text fits, whether a close button and the back key close it, whether any close
+/// message keeps the template's scroll bar (false: its bar hides while the text fits), whether a close button and the back key close it, whether any close
 /// closes it or only the button actions decide, an action for the close button, and its buttons in display order.
 /// A value: the popup keeps its own copy.
 /// </summary>

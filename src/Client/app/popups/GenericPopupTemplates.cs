@@ -11,8 +11,8 @@ namespace Tarnwick.App.Popups;
 
 /// <summary>
 /// The templates "States/GenericPopup/UI/GenericTextPopup" and ".../WarningPopup": a small themed window with the
-/// title and a close button in its header, the message in a scrolling inset (its scroll bar shown unless the popup
-/// data lets it hide), and a centred row for the buttons. The warning popup marks its title with a warning sign in
+/// title and a close button in its header, the message as plain text on the window in a scrolling area whose scroll
+/// bar shows only while the text overflows it, and a centred row for the buttons. The warning popup marks its title with a warning sign in
 /// the accent colour.
 /// </summary>
 public static class GenericPopupTemplates
@@ -39,8 +39,7 @@ public static class GenericPopupTemplates
         ui._closeButton = window.Close!.Button.SceneObject.AddComponent<GenericButton>();
         if (warning) MarkAsWarning(theme, window);
 
-        var list = window.Body.ScrollList(name: "Message");
-        list.ScrollRect.VerticalScrollbarVisibility = ScrollbarVisibility.Permanent;
+        var list = window.Body.ScrollList(name: "Message", sunken: false);
         var paragraph = list.Content.Label("", TextRole.Body, Alignment.UpperLeft, "Paragraph");
         paragraph.RaycastTarget = false;
         ui._paragraphText = paragraph;

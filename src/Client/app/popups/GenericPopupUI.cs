@@ -10,6 +10,8 @@ namespace Tarnwick.App.Popups;
 /// The base of data-driven popup UIs: one text button per button record under the button container, a close button
 /// shown only when the popup may be left by going back, each button with the cost labels of its record, and one <see cref="CloseEvent"/> for every way of closing, so
 /// the popup's state decides whether it closes. An action button raises the event first and runs its action after.
+/// Two buttons of one colour are a choice: the first (the confirming one) takes the theme's primary style and the
+/// second its secondary style; buttons given different colours keep them.
 /// Lifecycle: made from its template by its state, set up once on activation, destroyed with the state's layer.
 /// </summary>
 public class GenericPopupUI : UIBase
@@ -51,6 +53,7 @@ public class GenericPopupUI : UIBase
                 button.SceneObject.SetActive(true);
                 _buttons.Add(button);
             }
+            StyleAsChoice(genericPopupData.buttonDatas);
         }
         if (_closeButton is not null)
         {
@@ -58,6 +61,14 @@ public class GenericPopupUI : UIBase
             _closeButton.SetUp(OnCloseButtonClicked, SFXAssetsGlossary.eSFXType.GenericTap);
         }
         _background?.SetActive(true);
+    }
+
+    private void StyleAsChoice(GenericButtonData[] records)
+    {
+        if (_buttons.Count != 2 || records[0].buttonColour != records[1].buttonColour) return;
+        var theme = ShellTheme.Of(World);
+        _buttons[0].SetLook(theme.PrimaryButton);
+        _buttons[1].SetLook(theme.SecondaryButton);
     }
 
     public virtual void OnCloseButtonClicked(GenericButton button) => RaiseClose();

@@ -40,11 +40,10 @@ public static class ConsentServices
     public static IAdvertisingIdProvider ConsentedAdvertisingIds(IAdvertisingIdProvider device, SaveDataController saveData) =>
         device as ConsentAdvertisingIdProvider ?? new ConsentAdvertisingIdProvider(device, saveData);
 
-    /// <summary>Opens a plain https address in the world's browser; false (nothing opened) for any other text.</summary>
-    public static bool TryOpenHttpsLink(World world, string? link)
-    {
-        if (!HttpsLink.TryParse(link, out var url)) return false;
-        ConsentScreens.Browser(world).Open(url);
-        return true;
-    }
+    /// <summary>Whether a text is a plain https address, the only kind of link the shell opens.</summary>
+    public static bool IsHttpsLink(string? link) => HttpsLink.TryParse(link, out _);
+
+    /// <summary>Opens a plain https address in the world's browser; false when it is no such address or no browser opened it.</summary>
+    public static bool TryOpenHttpsLink(World world, string? link) =>
+        HttpsLink.TryParse(link, out var url) && ConsentScreens.Browser(world).Open(url);
 }

@@ -24,10 +24,10 @@ public sealed class DebugMenuUI : UIBase
 
     public void Restart() => RestartEvent?.Invoke();
 
-    /// <summary>The window's row of buttons, where commands go.</summary>
+    /// <summary>The window's stack of buttons, where commands go.</summary>
     public const string kButtonRowName = "Buttons";
 
-    /// <summary>Adds a command button to the window's button row, before the others; false when the template has no row.</summary>
+    /// <summary>Adds a command button to the window's buttons, before the others; false when the template has none.</summary>
     public bool AddCommand(UiText label, Action onClick, char icon = '\0', string? name = null)
     {
         if (Transform.FindDeep(kButtonRowName) is not RectTransform row) return false;

@@ -13,7 +13,7 @@ namespace Tarnwick.App.Settings;
 public sealed class SettingsServices
 {
     public const string kSupportAddress = "support@tarnwick.game";
-    public const string kSupportSubject = "Duplon Vexmoor Support";
+    public const string kSupportSubject = GameTitle.SupportSubject;
     public const string kFeedbackFormAddress = "https://tarnwick.game/feedback";
 
     public ISettingsAudio? audio { get; set; }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.App.Language;
+using Tarnwick.App.Popups;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
 using Tarnwick.Core.Assets;
@@ -109,6 +110,10 @@ public sealed class SettingsState : StateBase
 
     private void OnClose() => App.state.Deactivate(this, new TransitionPop(kPopDuration, false));
 
-    private void OnContactUs() =>
-        Services.links.Open(SupportMail.Link(Services.supportAddress, SettingsServices.kSupportSubject, Services.Details()));
+    /// <summary>Hands the support mail to the mail program; when none takes it, the popup shows the address instead.</summary>
+    private void OnContactUs()
+    {
+        var link = SupportMail.Link(Services.supportAddress, SettingsServices.kSupportSubject, Services.Details());
+        if (!Services.links.Open(link)) LinkFailedPopup.Show(link);
+    }
 }

@@ -115,7 +115,11 @@ public abstract class StateBase : Component
 
     public IEnumerator Activate() => Lifecycle(ActivateInner(), sendsStateChange: true);
 
-    public IEnumerator Deactivate() => Lifecycle(DeactivateInner(), sendsStateChange: false);
+    /// <summary>
+    /// Closes the state; with <paramref name="keepUi"/> its UI stays drawn in its layer (input off) until the layer is
+    /// destroyed, so a screen change shows the old screen until the new one has loaded.
+    /// </summary>
+    public IEnumerator Deactivate(bool keepUi = false) => Lifecycle(DeactivateInner(keepUi), sendsStateChange: false);
 
     public IEnumerator Cache() => Lifecycle(CacheInner(), sendsStateChange: false);
 
@@ -141,12 +145,12 @@ public abstract class StateBase : Component
         ActivateInput();
     }
 
-    private IEnumerator DeactivateInner()
+    private IEnumerator DeactivateInner(bool keepUi)
     {
         DeactivateInput();
         if (_addedEvents) RemoveEvents();
         yield return Deactivating();
-        DestroyUI();
+        if (!keepUi) DestroyUI();
         Destroy();
     }
 

@@ -266,7 +266,8 @@ public sealed class StateController : Component
         CreateAndSetUpTransition(transitionOut, state, eStateStatusTransition.DEACTIVATING);
         _states.Remove(state);
         yield return RunTransitionOut(transitionOut, state, eStateStatusTransition.DEACTIVATING);
-        yield return state.Deactivate();
+        // A layer that outlives this step goes once the next screen is in; its UI stays drawn until then.
+        yield return state.Deactivate(keepUi: !destroyUILayer);
         if (stateBelow is not null && stateBelow == CurrentState && stateBelow.status == eStateStatus.CACHED)
         {
             OnCurrentStateChangeEvent?.Invoke(stateBelow);

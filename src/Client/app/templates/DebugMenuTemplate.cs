@@ -6,8 +6,8 @@ using Tarnwick.Engine.Ui.Templating;
 namespace Tarnwick.App.Templates;
 
 /// <summary>
-/// The template "States/DebugMenu/UI/DebugMenu": a small window for developers with a restart and a close button.
-/// Developer tools are not localised.
+/// The template "States/DebugMenu/UI/DebugMenu": a window for developers with facts about the run and its commands
+/// stacked one per line, a restart and a close button last. Developer tools are not localised.
 /// </summary>
 public static class DebugMenuTemplate
 {
@@ -21,16 +21,16 @@ public static class DebugMenuTemplate
         var root = new SceneObject(world, "DebugMenu", null, isUi: true);
         root.RectTransform!.Stretch();
         var ui = root.AddComponent<DebugMenuUI>();
-        new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Small, body =>
+        new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Medium, body =>
         {
             ui.info = body.Label("", TextRole.Muted, Engine.Ui.Alignment.UpperLeft, "Info");
-            ui.info.PreferredSize(null, 200);
+            ui.info.PreferredSize(null, 160);
             body.Spacer(flexible: true);
-            body.ButtonRow(row =>
+            body.Column(column =>
             {
-                row.Button(kRestart, ButtonColor.Blue, ui.Restart, '\uF021');
-                row.Button(kClose, ButtonColor.Red, ui.Exit, '\uF00D');
-            });
+                column.Button(kRestart, ButtonColor.Blue, ui.Restart, '\uF021');
+                column.Button(kClose, ButtonColor.Red, ui.Exit, '\uF00D');
+            }, name: DebugMenuUI.kButtonRowName);
         });
         return root;
     }

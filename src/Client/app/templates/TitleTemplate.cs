@@ -15,7 +15,7 @@ namespace Tarnwick.App.Templates;
 /// </summary>
 public static class TitleTemplate
 {
-    public const string kWordmark = "TARNWICK";
+    public static string kWordmark => GameTitle.Wordmark;
     public const char kPlayIcon = '\uF04B';
 
     public static SceneObject Build(World world)

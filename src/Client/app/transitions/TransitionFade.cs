@@ -37,9 +37,15 @@ public class TransitionFade : TransitionBase
     public CanvasGroup? _canvasGroup;
     public DelayedEnableLoadingUI? _loadingSpinner;
 
-    /// <summary>An opaque black fade with no parent yet (it takes the state's transition parent when set up).</summary>
+    /// <summary>
+    /// How dark the screen-change fade gets at its deepest: nearly black, never fully, so that no frame between two
+    /// screens is a black one.
+    /// </summary>
+    public const float kScreenChangeDepth = 0.92f;
+
+    /// <summary>A black fade to <see cref="kScreenChangeDepth"/> with no parent yet (it takes the state's transition parent when set up).</summary>
     public TransitionFade(float duration = _kDurationDefault)
-        : this(Color.Black, duration, null, -1, _kSpinnerDelayDefault) { }
+        : this(Color.Black.WithAlpha(kScreenChangeDepth), duration, null, -1, _kSpinnerDelayDefault) { }
 
     public TransitionFade(Color color, float duration, Transform? parent, int siblingIndex, float loadingSpinnerDelay) : base(duration)
     {

@@ -20,16 +20,25 @@ public static class UiGallery
     public const string SceneName = "UiGallery";
     public const int ScrollRows = 40;
 
-    public static void Register(World world, UiTheme theme) => world.RegisterScene(SceneName, scene => Build(scene.World, theme));
+    public const string BackButtonName = "Back";
+
+    /// <summary>Makes the gallery loadable; with <paramref name="back"/> its top bar starts with a back button that runs it.</summary>
+    public static void Register(World world, UiTheme theme, Action? back = null) =>
+        world.RegisterScene(SceneName, scene => Build(scene.World, theme, back));
 
     /// <summary>Builds the gallery's canvas in the world's active scene and returns its builder.</summary>
-    public static UiBuilder Build(World world, UiTheme theme)
+    public static UiBuilder Build(World world, UiTheme theme, Action? back = null)
     {
         var ui = UiBuilder.CreateCanvas(world, theme, "Gallery");
         ui.Area(UiAnchor.Fill, name: "Backdrop").Rect.SceneObject.AddComponent<Image>().Color = theme.Palette.Background;
         Text status = null!;
         ui.Area(UiAnchor.Top, top => top.Row(bar =>
         {
+            if (back is not null)
+            {
+                bar.Button("Back", ButtonColor.Neutral, back, theme.Fonts.Icons is null ? '\0' : '\uF060', BackButtonName);
+                bar.Spacer(Space.Large);
+            }
             bar.Title("UI Gallery");
             bar.Spacer(Space.Large);
             status = bar.Label("Try the widgets: the status shows here.", TextRole.Muted, name: "Status").FlexibleWidth();

@@ -162,10 +162,14 @@ public sealed class UiBuilder
         return Run(new UiBuilder(Theme, rect), content);
     }
 
-    /// <summary>A scrolling list in a sunken panel with an auto-hiding scrollbar; it takes the room left in a column. Add rows through the handle's content builder.</summary>
-    public ScrollListHandle ScrollList(Action<UiBuilder>? rows = null, bool horizontal = false, string name = "List")
+    /// <summary>
+    /// A scrolling list with an auto-hiding scrollbar, in a sunken panel unless <paramref name="sunken"/> is false (then
+    /// its rows sit straight on what is behind); it takes the room left in a column. Add rows through the handle's
+    /// content builder.
+    /// </summary>
+    public ScrollListHandle ScrollList(Action<UiBuilder>? rows = null, bool horizontal = false, string name = "List", bool sunken = true)
     {
-        var handle = UiWidgets.ScrollList(this, NewLeaf(name), horizontal);
+        var handle = UiWidgets.ScrollList(this, NewLeaf(name), horizontal, sunken);
         rows?.Invoke(handle.Content);
         return handle;
     }

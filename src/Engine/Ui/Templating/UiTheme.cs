@@ -47,6 +47,12 @@ public sealed class UiTheme
         _ => new(Palette.Surface, Metrics.LargeRadius, Metrics.BorderWidth, Palette.Border, Space.Large, true),
     };
 
+    /// <summary>The look of the confirming choice where two are offered side by side.</summary>
+    public ButtonStyle PrimaryButton => Button(ButtonColor.Green);
+
+    /// <summary>The look of the other choice beside a <see cref="PrimaryButton"/> (cancel, no, not now).</summary>
+    public ButtonStyle SecondaryButton => Button(ButtonColor.Neutral);
+
     public ButtonStyle Button(ButtonColor color)
     {
         var fill = color switch

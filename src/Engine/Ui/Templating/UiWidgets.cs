@@ -55,18 +55,25 @@ internal static class UiWidgets
             iconText.Font = iconFont;
             iconText.HorizontalOverflow = HorizontalOverflow.Overflow;
             iconText.RaycastTarget = false;
+            var cell = iconObject.SceneObject.AddComponent<LayoutElement>();
+            cell.MinWidth = cell.PreferredWidth = IconCellWidth(theme);
+            cell.FlexibleWidth = 0;
         }
         var labelObject = ui.NewObject("Label", rect);
         var label = Text(ui, labelObject.SceneObject, labelText, TextRole.Button, Alignment.MiddleCenter);
         label.HorizontalOverflow = HorizontalOverflow.Overflow;
         label.RaycastTarget = false;
         if (!labelText.IsBound && string.IsNullOrEmpty(labelText.Value)) labelObject.SceneObject.SetActive(false);
+        floor.KeepWidthFor = labelObject.SceneObject;
 
         var handle = new ButtonHandle(theme, button, background, label, iconText);
         handle.SetColor(color);
         if (onClick is not null) handle.OnClick(onClick);
         return handle;
     }
+
+    /// <summary>The room a button keeps for its icon: a square cell a little wider than the button text's size, whatever the glyph measures.</summary>
+    public static float IconCellWidth(UiTheme theme) => MathF.Ceiling(theme.TextSizes.Button * 1.25f);
 
     public static Toggle Toggle(UiBuilder ui, RectTransform rect, UiText labelText, bool isOn, ToggleGroup? group)
     {
@@ -176,7 +183,7 @@ internal static class UiWidgets
         return bar;
     }
 
-    public static ScrollListHandle ScrollList(UiBuilder ui, RectTransform rect, bool horizontal)
+    public static ScrollListHandle ScrollList(UiBuilder ui, RectTransform rect, bool horizontal, bool sunken = true)
     {
         var theme = ui.Theme;
         var m = theme.Metrics;
@@ -185,7 +192,7 @@ internal static class UiWidgets
         var element = rect.SceneObject.AddComponent<LayoutElement>();
         element.MinHeight = horizontal ? m.GridCell.Y : m.RowHeight * 2;
         element.FlexibleHeight = element.FlexibleWidth = 1;
-        UiBuilder.AddImage(rect.SceneObject, theme.PanelSprite(theme.Panel(PanelKind.Inset)), Color.White, ImageType.Sliced);
+        if (sunken) UiBuilder.AddImage(rect.SceneObject, theme.PanelSprite(theme.Panel(PanelKind.Inset)), Color.White, ImageType.Sliced);
 
         var gutter = m.ScrollbarWidth + s.Small * 2;
         var viewport = ui.NewObject("Viewport", rect);

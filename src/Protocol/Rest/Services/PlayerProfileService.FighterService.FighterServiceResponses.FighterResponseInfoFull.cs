@@ -177,8 +177,8 @@ public static partial class PlayerProfileService
                     if (instance == null)
                         return null;
                     string?[] ids = [instance.FighterId, instance.MobInstanceId, instance.QuestBattleFighterId];
-                    var present = ids.Count(id => !string.IsNullOrWhiteSpace(id));
-                    return present is 1 or 2 ? new NetId(ids.First(id => !string.IsNullOrWhiteSpace(id))) : null;
+                    var first = ids.FirstOrDefault(id => !string.IsNullOrWhiteSpace(id));
+                    return first == null ? null : new NetId(first);
                 }
             }
         }

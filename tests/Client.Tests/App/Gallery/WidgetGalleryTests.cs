@@ -179,6 +179,23 @@ public sealed class WidgetGalleryTests : IDisposable
     }
 
     [Fact]
+    public void With_the_price_popup_open_the_back_key_closes_the_popup_and_only_a_second_press_quits()
+    {
+        Tap(screen.priceTags!.popupButton!);
+        Assert.NotNull(screen.priceTags.popup);
+
+        host.Input.PressKey(Key.Escape);
+        host.RunFrames(2);
+        Assert.Null(screen.priceTags.popup);
+        Assert.Null(host.World.Find("WidgetGalleryCanvas")!.Transform.FindDeep("PricePopup"));
+        Assert.False(host.World.QuitRequested);
+
+        host.Input.PressKey(Key.Escape);
+        host.RunFrames(1);
+        Assert.True(host.World.QuitRequested);
+    }
+
+    [Fact]
     public void The_price_tags_show_their_costs_and_open_a_popup_whose_button_carries_a_price()
     {
         var tags = screen.priceTags!;

@@ -71,6 +71,47 @@ public sealed class GenericPopupTests : IDisposable
         Assert.Equal(["Ready text", "No"], labels);
     }
 
+    [Theory]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 60, true)]
+    [InlineData(false, 60, true)]
+    public void The_message_scroll_bar_shows_only_while_the_text_overflows(bool hasScrollBar, int paragraphs, bool shown)
+    {
+        var message = string.Join("\n\n", Enumerable.Repeat("A line of the message.", paragraphs));
+        var popup = host.Open<GenericTextPopupState>(new GenericPopupData("Title", message, hasScrollBar, true, true, [Button("ok")]));
+        host.Frames(5);
+        var scroll = popup.popupUI!._scrollRect!;
+        Assert.Equal(shown, scroll.VerticalScrollbar!.SceneObject.ActiveSelf);
+        Assert.Equal(shown, scroll.ContentBounds.Height > scroll.ViewBounds.Height);
+    }
+
+    [Fact]
+    public void The_message_is_plain_text_on_the_window_not_in_a_sunken_box()
+    {
+        var popup = Open(true, true, Button("ok"));
+        var message = popup.popupUI!._scrollRect!.SceneObject;
+        Assert.Null(message.GetComponent<Engine.Ui.Image>());
+        Assert.Same(message, popup.popupUI._paragraphText!.Transform.Parent!.Parent!.Parent!.SceneObject);
+    }
+
+    [Theory]
+    [InlineData(GenericButtonData.eButtonColour.Green, GenericButtonData.eButtonColour.Green, true)]
+    [InlineData(GenericButtonData.eButtonColour.Blue, GenericButtonData.eButtonColour.Blue, true)]
+    [InlineData(GenericButtonData.eButtonColour.Green, GenericButtonData.eButtonColour.Blue, false)]
+    public void Two_choices_of_one_colour_show_the_confirming_one_primary_and_the_other_secondary(
+        GenericButtonData.eButtonColour first, GenericButtonData.eButtonColour second, bool styled)
+    {
+        var popup = Open(true, true, Button("yes") with { buttonColour = first }, Button("no") with { buttonColour = second });
+        var theme = Tarnwick.App.Ui.ShellTheme.Of(host.World);
+        var buttons = popup.popupUI!.buttons;
+        Assert.NotEqual(buttons[0].button.BaseColor, buttons[1].button.BaseColor);
+        if (!styled) return;
+        Assert.Equal(theme.PrimaryButton.Fill, buttons[0].button.BaseColor);
+        Assert.Equal(theme.SecondaryButton.Fill, buttons[1].button.BaseColor);
+        Assert.Equal(theme.SecondaryButton.Label, buttons[1].buttonText!.Color);
+    }
+
     [Fact]
     public void The_warning_popup_uses_its_own_template()
     {

@@ -156,6 +156,31 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_feedback_form_no_browser_opens_is_reported_in_a_popup_with_its_address()
+    {
+        var menu = OpenMenu();
+        host.Services.links = new DesktopLinkOpener(_ => false);
+        host.Tap(Ui(menu)._feedbackButton!);
+        var popup = Assert.IsType<GenericTextPopupState>(host.Current);
+        Assert.EndsWith("\n\n" + SettingsServices.kFeedbackFormAddress, popup.popupUI!._paragraphText!.Value);
+        host.PressBack();
+        Assert.Equal("BaseScreen,PauseMenuState", host.Stack);
+    }
+
+    [Theory]
+    [InlineData("mailto:help@tarnwick.game?subject=Hi%20there&body=x", "help@tarnwick.game", "mail")]
+    [InlineData("mailto:help@tarnwick.game", "help@tarnwick.game", "mail")]
+    [InlineData("https://tarnwick.game/feedback?from=pause", "https://tarnwick.game/feedback?from=pause", "web")]
+    public void The_popup_shows_what_can_be_copied_a_mail_address_or_the_web_address(string url, string shown, string kind)
+    {
+        Assert.Equal(shown, LinkFailedPopup.AddressOf(url));
+        var data = LinkFailedPopup.Data(url);
+        Assert.EndsWith("\n\n" + shown, data.message);
+        Assert.Equal(kind == "mail", data.message.Contains("mail program", StringComparison.Ordinal));
+        Assert.True(data.hasBackFunctionality && data.letPopupCloseItself);
+    }
+
+    [Fact]
     public void The_hud_opens_the_pause_menu_with_the_quit_action_of_the_screen_below()
     {
         var data = Assert.IsType<PauseMenuStateInitializeData>(ShellPopups.PopupData(typeof(PauseMenuState), host.Current));

@@ -13,6 +13,7 @@ using Tarnwick.Client.Tests.Core.Localisation;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
@@ -22,7 +23,7 @@ namespace Tarnwick.Client.Tests.App.Shell;
 
 /// <summary>
 /// The client's root running headless at 1920×1080 over a plain starting screen (<see cref="BaseScreen"/>), with the
-/// shell's and the popups' templates, the shipped English texts, a recorder of UI sounds and analytics events, and
+/// shell's and the popups' templates (drawn with the game's fonts, icons included, when asked), the shipped English texts, a recorder of UI sounds and analytics events, and
 /// error reporting reset to a fresh process.
 /// </summary>
 internal sealed class PopupHost : IDisposable
@@ -30,7 +31,7 @@ internal sealed class PopupHost : IDisposable
     private readonly TextDefsScope text;
     private readonly TempFolder data = new();
 
-    public PopupHost(eLanguageType language = eLanguageType.en, Action<World>? beforeBoot = null)
+    public PopupHost(eLanguageType language = eLanguageType.en, Action<World>? beforeBoot = null, bool withGameFonts = false)
     {
         ErrorHandling.ResetForTests();
         text = new TextDefsScope(language);
@@ -39,6 +40,7 @@ internal sealed class PopupHost : IDisposable
         World.MakeCurrent();
         World.SetService(new ClientOptions { DataDirectory = data.Path, Offline = true });
         World.SetService(new ContentSystem());
+        if (withGameFonts) World.SetService(ClientFonts.Register(new FontLibrary(), ClientRunner.ContentRoot));
         World.SetService<IUiSoundPlayer>(Sounds);
         Services.restartClient = () => Restarts++;
         World.SetService(Services);

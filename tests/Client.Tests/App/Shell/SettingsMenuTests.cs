@@ -1,4 +1,5 @@
 using Tarnwick.App.Language;
+using Tarnwick.App.Popups;
 using Tarnwick.App.Settings;
 using Tarnwick.Engine.Ui.Controls;
 using AppRoot = Tarnwick.App.App;
@@ -125,12 +126,36 @@ public sealed class SettingsMenuTests : IDisposable
         var ui = OpenSettings();
         host.Tap(ui.contactButton!);
         var link = Assert.Single(links);
-        Assert.StartsWith($"mailto:{SettingsServices.kSupportAddress}?subject=Duplon%20Vexmoor%20Support&body=", link);
+        Assert.StartsWith($"mailto:{SettingsServices.kSupportAddress}?subject=Tarnwick%20Support&body=", link);
         Assert.DoesNotContain(" ", link);
         Assert.DoesNotContain("+", link);
         var body = Uri.UnescapeDataString(link[(link.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
         Assert.Contains("\n\n-----DO NOT EDIT BELOW THIS LINE-----\n\n", body);
         Assert.Contains("\n Client Alias: local-dev\n Asset Bundle: Default\n User Id: 42\n\n---- END ----", body);
+    }
+
+    [Fact]
+    public void A_support_mail_no_mail_program_opens_is_reported_in_a_popup_with_the_address_to_copy()
+    {
+        var ui = OpenSettings();
+        host.Services.links = new DesktopLinkOpener(_ => false);
+        host.Tap(ui.contactButton!);
+        var popup = Assert.IsType<GenericTextPopupState>(host.Current);
+        Assert.Equal("BaseScreen,SettingsState,GenericTextPopupState", host.Stack);
+        Assert.Equal("The link could not be opened", popup.popupUI!._titleText!.Value);
+        Assert.EndsWith("\n\n" + SettingsServices.kSupportAddress, popup.popupUI._paragraphText!.Value);
+
+        host.Tap(popup.popupUI.buttons.Single());
+        Assert.Equal("BaseScreen,SettingsState", host.Stack);
+    }
+
+    [Fact]
+    public void The_support_mail_names_the_game_the_title_screen_and_the_window_name()
+    {
+        var subject = SettingsServices.kSupportSubject;
+        var name = subject[..subject.LastIndexOf(" Support", StringComparison.Ordinal)];
+        Assert.Equal(Tarnwick.App.ClientRunner.WindowTitle, name);
+        Assert.Equal(Tarnwick.App.Templates.TitleTemplate.kWordmark, name.ToUpperInvariant());
     }
 
     [Fact]

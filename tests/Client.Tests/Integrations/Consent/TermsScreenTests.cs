@@ -49,6 +49,25 @@ public sealed class TermsScreenTests(ReceiptServer server)
         Assert.Equal([Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType.GenericTap, Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType.GenericTap], sounds.Played);
     }
 
+    [Fact]
+    public void A_page_no_browser_opens_is_reported_in_a_popup_with_its_address_and_the_terms_stay()
+    {
+        using var screens = new ConsentScreenHost(server);
+        Tarnwick.App.Popups.GenericPopupTemplates.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(screens.World));
+        screens.Browser.Fails = true;
+        screens.RunPhase(ConsentFlow.RunTermsPhase(screens.Loading, screens.Consent));
+        screens.Settle();
+        screens.Tap("PrivacyPolicy");
+        screens.Settle();
+        var popup = Assert.IsType<Tarnwick.App.Popups.GenericTextPopupState>(screens.State.CurrentState);
+        Assert.Equal("LoadingProbeState,TermsState,GenericTextPopupState", screens.Stack);
+        Assert.EndsWith("\n\nhttps://tarnwick.example/privacy-policy", popup.popupUI!._paragraphText!.Value);
+
+        screens.PressBack();
+        screens.Current<TermsState>();
+        Assert.Empty(screens.Rig.Save.ConsentAnswered);
+    }
+
     [Theory]
     [InlineData(1, true, false)]
     [InlineData(0, true, true)]

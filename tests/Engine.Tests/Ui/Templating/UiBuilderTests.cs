@@ -90,7 +90,7 @@ public class UiBuilderTests
     }
 
     [Fact]
-    public void A_long_label_widens_the_button_and_a_crowded_row_narrows_it_down_to_a_square()
+    public void A_long_label_widens_the_button_and_a_crowded_row_narrows_it_only_down_to_its_padding_and_label()
     {
         using var f = new BuilderFixture();
         var wide = f.Builder.Row(name: "Wide");
@@ -102,7 +102,24 @@ public class UiBuilderTests
         f.Settle();
         // Headless text is half its size wide per character: 30 × 16 plus the padding on both sides.
         Assert.Equal(30 * 16 + 2 * f.Theme.Spacing.Large, f.ScreenRect(longButton.Button).Width, 1);
-        foreach (var b in squeezed) Assert.Equal(f.Theme.Metrics.ButtonHeight, f.ScreenRect(b.Button).Width, 1);
+        foreach (var b in squeezed) Assert.Equal(16 + 2 * f.Theme.Spacing.Large, f.ScreenRect(b.Button).Width, 1);
+    }
+
+    [Fact]
+    public void In_a_crowded_row_a_button_without_a_label_gives_way_to_a_square_and_an_icon_keeps_its_cell()
+    {
+        using var f = new BuilderFixture();
+        var withIcons = new UiTheme(UiFonts.BuiltIn with { Icons = UiDefaults.Font });
+        var crowded = f.Builder.Row(name: "Crowded");
+        crowded.Rect.Anchor = new Vector2(0.5f, 0.5f);
+        crowded.Rect.SizeDelta = new Vector2(200, 200);
+        var bare = new[] { crowded.Button(""), crowded.Button(""), crowded.Button(""), crowded.Button("") };
+        var labelled = new UiBuilder(withIcons, f.Builder.Row(name: "Labelled").Rect).Button("Label", icon: '\uF021');
+        f.Settle();
+        foreach (var b in bare) Assert.Equal(f.Theme.Metrics.ButtonHeight, f.ScreenRect(b.Button).Width, 1);
+        var icon = Assert.IsType<Text>(labelled.Icon);
+        Assert.Equal(UiWidgets.IconCellWidth(f.Theme), f.ScreenRect(icon).Width, 1);
+        Assert.True(f.ScreenRect(icon).XMax <= f.ScreenRect(labelled.Label!).X);
     }
 
     [Fact]

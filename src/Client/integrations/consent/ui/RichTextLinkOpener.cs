@@ -1,3 +1,4 @@
+using Tarnwick.App.Popups;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.Integrations.Consent.Links;
@@ -25,9 +26,9 @@ public class RichTextLinkOpener : Component
     /// <summary>The pages this label may open.</summary>
     public void SetLinks(ConsentLinks links) => _links = links;
 
-    /// <summary>Opens the link's page when it is one of the configured pages.</summary>
+    /// <summary>Opens the link's page when it is one of the configured pages; when no browser opens it, a popup shows the address.</summary>
     public virtual void OnLinkClicked(string linkId)
     {
-        _links.Open(linkId, ConsentScreens.Browser(World));
+        if (_links.IsConfigured(linkId) && !_links.Open(linkId, ConsentScreens.Browser(World))) LinkFailedPopup.Show(linkId);
     }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.App.Popups;
 using System.Collections;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
@@ -66,5 +67,10 @@ public sealed class TermsState : StateBase
 
     private void OnPrivacyPolicy() => OpenPage(ConsentScreens.Consent(World).Links.PrivacyPolicyURL);
 
-    private void OpenPage(string? url) => ConsentScreens.Consent(World).Links.Open(url, ConsentScreens.Browser(World));
+    /// <summary>Opens a configured page; when no browser opens it, a popup shows the address.</summary>
+    private void OpenPage(string? url)
+    {
+        var links = ConsentScreens.Consent(World).Links;
+        if (links.IsConfigured(url) && !links.Open(url, ConsentScreens.Browser(World))) LinkFailedPopup.Show(url!);
+    }
 }
