@@ -16,11 +16,20 @@ public sealed class AutoBattleRouteTests
 {
     private const int MaxSteps = 400;
 
-    public static TheoryData<string> Engines()
+    private static readonly (eBattleType Type, string BattleId)[] Battles =
+    [
+        (eBattleType.Mob, "mob_battle_grubbin_pack"), (eBattleType.Mob, "mob_battle_thicket"), (eBattleType.Quest, "quest_battle_gatekeeper"),
+        (eBattleType.Quest, "quest_battle_blorvish"), (eBattleType.Quick, ""),
+    ];
+
+    public static TheoryData<string, eBattleType, string, long> Engines()
     {
-        var data = new TheoryData<string> { "stand-in" };
-        if (BattleEngineRegistration.CreateDefault() != null)
-            data.Add("built-in");
+        var data = new TheoryData<string, eBattleType, string, long> { { "stand-in", eBattleType.Mob, "mob_battle_grubbin_pack", 5 } };
+        if (BattleEngineRegistration.CreateDefault() == null)
+            return data;
+        foreach (var (type, id) in Battles)
+            foreach (var seed in new long[] { 5, 6 })
+                data.Add("built-in", type, id, seed);
         return data;
     }
 
@@ -29,12 +38,12 @@ public sealed class AutoBattleRouteTests
 
     [Theory]
     [MemberData(nameof(Engines))]
-    public async Task An_auto_battle_runs_to_one_end_with_its_rewards_last(string engine)
+    public async Task An_auto_battle_runs_to_one_end_with_its_rewards_last(string engine, eBattleType type, string battleId, long seed)
     {
-        await using var server = await TestServer.StartAsync(engine: Engine(engine), battleSeed: 5);
+        await using var server = await TestServer.StartAsync(engine: Engine(engine), battleSeed: seed);
         var player = await server.NewPlayerAsync();
-        var start = await server.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false),
-            player.AccessToken);
+        var arena = type == eBattleType.Quick ? "ArenaZizevaRovuv" : "ArenaForest";
+        var start = await server.SendAsync(BattleService.PostStartBattle(battleId, arena, type, false), player.AccessToken);
         Assert.True(start.Success, start.Body);
         var ours = start.Data["startingState"]!["opponentAData"]!["fighters"]!
             .Select(f => f["fighterData"]!["fighter_instance"]!.Value<string>("fighter_id")).ToHashSet();
@@ -57,7 +66,7 @@ public sealed class AutoBattleRouteTests
         var end = answer.Data["results"]!.Last!;
         var won = end["opponentNetId"]!.Value<string>("id") == player.UserId;
         Assert.Single(answer.Data["results"]!, r => r.Value<string>("type") == "EndBattle");
-        Assert.Equal(won, answer.Data["rewards"]!.Any());
+        Assert.Equal(won || type == eBattleType.Quick, answer.Data["rewards"]!.Any());
         Assert.Equal(won ? 0 : 1, server.Scalar("SELECT outcome FROM battles"));
         Assert.Equal(steps + 1, server.Scalar("SELECT step FROM battles"));
         var after = await server.SendAsync(BattleService.PostStepBattle(new UserActionData(eUserActionType.AutoBattle)), player.AccessToken);

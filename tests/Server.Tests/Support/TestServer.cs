@@ -123,6 +123,16 @@ public sealed class TestServer : IAsyncDisposable
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
+    /// <summary>A text value read straight from the store.</summary>
+    public string Text(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return (string)cmd.ExecuteScalar()!;
+    }
+
     /// <summary>Every row of every table of the store, in a fixed order, to show that a request changed nothing.</summary>
     public string Dump()
     {
