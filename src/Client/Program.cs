@@ -17,6 +17,12 @@ public static class Program
             Console.Error.WriteLine(ClientOptions.Usage);
             return UsageError;
         }
+        if (options.Battle is { } battle && !Battle.Arena.BattleLaunchArgument.TryParse(battle, out _, out var battleError))
+        {
+            Console.Error.WriteLine($"Tarnwick.Client: {battleError}");
+            Console.Error.WriteLine(ClientOptions.Usage);
+            return UsageError;
+        }
         if (options.ShowHelp)
         {
             Console.WriteLine(ClientOptions.Usage);
@@ -32,7 +38,7 @@ public static class Program
         using (logFile)
         {
             Log.Info($"Tarnwick client starting; data in {options.DataDirectory}");
-            try { return ClientRunner.Run(options); }
+            try { return ClientRunner.Run(options, Battle.BattleFeature.SetUp); }
             catch (Exception e)
             {
                 Log.Error(e, "the client stopped");

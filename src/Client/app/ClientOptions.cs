@@ -19,7 +19,9 @@ public sealed record ClientOptions
           --server URL        the game server to talk to (an http or https address)
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
-          --autoplay          press play on the title screen by itself after a second
+          --autoplay          press play on the title screen by itself after a second, and take a new player through
+                              the terms (accepted) and the privacy screens (their defaults)
+          --battle WHAT       open a battle once loading's first screen has settled: quick, mob:ID or quest:ID
           --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
                               game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
@@ -50,6 +52,12 @@ public sealed record ClientOptions
     public bool AutoPlay { get; init; }
 
     public bool SceneGallery { get; init; }
+
+    /// <summary>
+    /// The battle to open once loading has settled, as typed (for example "mob:mob_battle_grubbin_pack"); the battle
+    /// subsystem reads it, the shell only carries it. Null when none was asked for.
+    /// </summary>
+    public string? Battle { get; init; }
 
     /// <summary>Open the showcase of the shell's own widgets instead of the game.</summary>
     public bool WidgetGallery { get; init; }
@@ -105,7 +113,7 @@ public sealed record ClientOptions
             error = $"unexpected argument '{name}'";
             return false;
         }
-        if (name is not ("--frames" or "--bench-frames" or "--screenshot" or "--data" or "--server"))
+        if (name is not ("--frames" or "--bench-frames" or "--screenshot" or "--data" or "--server" or "--battle"))
         {
             error = $"unknown option '{name}'";
             return false;
@@ -128,6 +136,7 @@ public sealed record ClientOptions
                 }
                 return Set(ref options, options with { ServerUrl = value });
             case "--screenshot": return Set(ref options, options with { ScreenshotDirectory = Path.GetFullPath(value) });
+            case "--battle": return Set(ref options, options with { Battle = value });
             default: return Set(ref options, options with { DataDirectory = Path.GetFullPath(value) });
         }
     }

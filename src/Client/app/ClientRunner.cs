@@ -37,8 +37,13 @@ public static class ClientRunner
     /// <summary>The downloadable content's catalogue in the content folder.</summary>
     public static string LocalCatalogPath => Path.Combine(ContentRoot, "catalog_Default.json");
 
-    public static int Run(ClientOptions options)
+    /// <summary>
+    /// Runs the client; <paramref name="features"/> puts the feature subsystems into the world once the shell is set
+    /// up (the entry point passes them, so the shell names none).
+    /// </summary>
+    public static int Run(ClientOptions options, Action<World, ClientOptions>? features = null)
     {
+        runFeatures = features;
         if (!options.Headless) return RunInWindow(options, hidden: false);
         if (options.ScreenshotDirectory is null) return RunHeadless(options);
         if (DesktopHost.DisplayAvailable) return RunInWindow(options, hidden: true);
@@ -46,9 +51,15 @@ public static class ClientRunner
         return RunHeadless(options);
     }
 
-    /// <summary>Registers what every run needs and opens the first scene.</summary>
-    public static void SetUp(World world, ClientOptions options)
+    private static Action<World, ClientOptions>? runFeatures;
+
+    /// <summary>
+    /// Registers what every run needs and opens the first scene; <paramref name="features"/> (else those given to
+    /// <see cref="Run"/>) puts the feature subsystems into the world before the boot scene opens.
+    /// </summary>
+    public static void SetUp(World world, ClientOptions options, Action<World, ClientOptions>? features = null)
     {
+        features ??= runFeatures;
         Log.Info($"client set-up begins {AppLaunchTimeline.SinceProcessStartMs:0} ms after the process started");
         world.SetService(options);
         if (!IsGallery(options)) StartGameServerEarly(world, options);
@@ -84,6 +95,7 @@ public static class ClientRunner
         TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;
         if (options.ScreenshotDirectory is { } shots) world.AddRenderPass(new ScreenShotPass(shots));
         if (options.BenchFrames > 0) world.AddSystem(new FrameBench(options.BenchFrames));
+        features?.Invoke(world, options);
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);
         AppStartup.ConnectAfterBoot(world);

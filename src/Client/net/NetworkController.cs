@@ -72,6 +72,12 @@ public sealed class NetworkController
     /// <summary>Raised with the answer of the developer calendar update, so an open daily-rewards popup refreshes itself.</summary>
     public event Action<DailyRewardsContainer>? DailyRewardsDebugUpdatedEvent;
 
+    /// <summary>
+    /// Raised when the developer end-of-battle request has been answered, with the asked outcome and the answer (null
+    /// when the request failed, whose failure has been shown).
+    /// </summary>
+    public event Action<bool, BattleService.BattleStepResponse?>? DebugEndBattleResponseEvent;
+
     /// <summary>Raised for every answer naming a known tutorial phase (the tutorial guide subscribes).</summary>
     public event Action<eTutorialPhase>? TutorialPhaseReceived;
 
@@ -338,6 +344,14 @@ public sealed class NetworkController
             DailyRewardsDebugUpdatedEvent?.Invoke(answer);
         return answer != null;
     }, false);
+
+    /// <summary>Developer tools: asks the server to end the current battle as won or lost; not awaitable, the answer comes as an event.</summary>
+    public void DebugRequestEndBattle(bool win) => Caught(async () =>
+    {
+        var answer = await MakeRequest<BattleService.BattleStepResponse>(BattleService.PostDebugEndBattle(win));
+        DebugEndBattleResponseEvent?.Invoke(win, answer);
+        return answer != null;
+    }, false).FireAndForget("the developer end of battle");
 
     /// <summary>Posts one consent receipt for the player; true when the server kept it. A failure is only logged.</summary>
     public Task<bool> PostConsentReceipt(string requestInformation, string purposeId, bool isGiven) => Caught(async () =>

@@ -15,23 +15,29 @@ namespace Tarnwick.Engine.Characters;
 /// </summary>
 public static class CharacterBuilder
 {
-    /// <summary>Builds the character under <paramref name="parent"/> (at its origin, facing its +Z).</summary>
-    public static CharacterRig Build(World world, CharacterDescription description, Transform? parent = null, AnimatorController? controller = null)
+    /// <summary>
+    /// Builds the character under <paramref name="parent"/> (at its origin, facing its +Z). With
+    /// <paramref name="palette"/> the body wears those colours instead of its affinity's (the description's own
+    /// colour overrides still apply on top).
+    /// </summary>
+    public static CharacterRig Build(World world, CharacterDescription description, Transform? parent = null, AnimatorController? controller = null,
+        CharacterPalette? palette = null)
     {
         var problems = description.Problems();
         if (problems.Count > 0) throw new ArgumentException($"character '{description.Id}': {string.Join("; ", problems)}", nameof(description));
         world.HoldActivation();
-        try { return Assemble(world, description, parent, controller ?? CharacterAnimation.Shared); }
+        try { return Assemble(world, description, parent, controller ?? CharacterAnimation.Shared, palette); }
         finally { world.ReleaseActivation(); }
     }
 
-    private static CharacterRig Assemble(World world, CharacterDescription description, Transform? parent, AnimatorController controller)
+    private static CharacterRig Assemble(World world, CharacterDescription description, Transform? parent, AnimatorController controller, CharacterPalette? palette)
     {
         var root = new SceneObject(world, string.IsNullOrEmpty(description.Name) ? description.Id : description.Name, parent);
         var proportions = BodyProportions.For(description.Body);
         var head = HeadMeasures.For(description.Head, proportions.HeadSize);
         var rarity = CharacterRarityStyle.For(description.Rarity);
-        var materials = new CharacterMaterials(description.Palette, rarity, description.Id);
+        var colours = palette is null ? description.Palette : description.Colors?.ApplyTo(palette) ?? palette;
+        var materials = new CharacterMaterials(colours, rarity, description.Id);
         var joints = CharacterSkeleton.Build(world, root.Transform, proportions, head, description.Size);
         var parts = new PartFactory(world);
         CharacterBodyParts.Build(parts, joints, proportions, materials, rarity);

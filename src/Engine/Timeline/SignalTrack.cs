@@ -6,13 +6,18 @@ namespace Tarnwick.Engine.Timeline;
 /// Markers that call the <see cref="ISignalReceiver"/>s on the track's bound object (or on the director's object when
 /// unbound). A marker fires once each time playback passes it, also when one frame's step jumps over it, and when
 /// playback starts exactly on it; setting the director's time (a jump or scrub) fires nothing, and once a receiver
-/// stops the director the markers left in that step stay silent.
+/// stops the director the markers left in that step stay silent. With <see cref="FollowBindingOf"/> set, an unbound
+/// signal track takes the object bound to the named track of the same timeline instead (a marker "on" that track),
+/// and delivers nothing while that track is unbound too.
 /// </summary>
 public sealed class SignalTrack : TrackAsset
 {
     private List<SignalMarker> markers = [];
 
     public IReadOnlyList<SignalMarker> Markers => markers;
+
+    /// <summary>The name of another track of the timeline whose bound object receives the markers when this track is unbound.</summary>
+    public string? FollowBindingOf { get; set; }
 
     public override double End
     {

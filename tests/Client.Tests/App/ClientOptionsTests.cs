@@ -38,6 +38,14 @@ public class ClientOptionsTests
     }
 
     [Theory]
+    [InlineData("mob:mob_battle_grubbin_pack", "--battle", "mob:mob_battle_grubbin_pack")]
+    [InlineData("quick", "--battle=quick")]
+    [InlineData(null)]
+    public void The_battle_is_carried_as_typed(string? expected, params string[] args) => Assert.Equal(expected, Parse(args).Battle);
+
+    [Theory]
+    [InlineData("--battle needs a value", "--battle")]
+    [InlineData("--battle needs a value", "--battle", "--headless")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]

@@ -47,6 +47,8 @@ public static class ClientLayers
         var parts = ns.Split('.');
         var top = parts[1].ToLowerInvariant();
         if (top is "engine" or "protocol") return null;
+        // world/ cannot be the namespace Tarnwick.World, which would hide the engine's World type from all client code.
+        if (top == "worldmap") return "world";
         if (top == Shell) return parts.Length > 2 && parts[2] == "Seams" ? Seams : Shell;
         if (top is Core or Net or Server || Features.Contains(top)) return top;
         return "?";

@@ -58,6 +58,7 @@ public sealed class LayeringTests
     [InlineData("Tarnwick.App.Settings", "app")]
     [InlineData("Tarnwick.Integrations.Consent.Ui", "integrations")]
     [InlineData("Tarnwick.DevTools", "devtools")]
+    [InlineData("Tarnwick.WorldMap", "world")]
     [InlineData("Tarnwick.Client", "start-up")]
     [InlineData("Tarnwick.Server.Hosting", "server")]
     [InlineData("Tarnwick.Engine.Ui", null)]

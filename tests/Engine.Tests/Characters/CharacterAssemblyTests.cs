@@ -89,6 +89,17 @@ public class CharacterAssemblyTests
         Assert.Equal(CharacterPalettes.For("Ember").Primary, PartMaterial(rig, "Ribcage").Color);
     }
 
+    [Fact]
+    public void A_given_palette_replaces_the_affinitys_and_the_descriptions_own_colours_still_win()
+    {
+        using var host = new HeadlessHost();
+        var palette = new CharacterPalette(Color.FromHex("#102030"), Color.FromHex("#405060"), Color.FromHex("#708090"), Color.FromHex("#a0b0c0"), Color.White);
+        var rig = CharacterBuilder.Build(host.World, Describe() with { Colors = new CharacterColorOverrides { Skin = "#336699" } }, palette: palette);
+        Assert.Equal(palette.Primary, PartMaterial(rig, "Ribcage").Color);
+        Assert.Equal(palette.Secondary, PartMaterial(rig, "ThighL").Color);
+        Assert.Equal(Color.FromHex("#336699"), PartMaterial(rig, "Skull").Color);
+    }
+
     [Theory]
     [InlineData(CharacterRarity.Common, false, false, false)]
     [InlineData(CharacterRarity.Uncommon, false, false, false)]

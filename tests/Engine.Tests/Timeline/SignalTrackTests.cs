@@ -110,4 +110,28 @@ public class SignalTrackTests
         Assert.False(rig.Director.IsGraphValid);
         Assert.Equal(["m0.5"], log.Heard);
     }
+
+    [Theory]
+    [InlineData(true, false, "target")]    // the followed track's object hears the marker
+    [InlineData(false, false, "")]         // the followed track is unbound: nobody hears it
+    [InlineData(true, true, "own")]        // a binding of its own wins over the followed one
+    public void An_unbound_signal_track_can_follow_the_binding_of_another_track_also_in_a_copy(bool followedBound, bool ownBound, string heard)
+    {
+        using var rig = new DirectorRig();
+        rig.Timeline.FixedDuration = 1;
+        var followed = rig.Timeline.CreateTrack<ActivationTrack>("Recipient");
+        rig.Timeline.CreateTrack<SignalTrack>("Signals").FollowBindingOf = "Recipient";
+        ((SignalTrack)rig.Timeline.GetTrack("Signals")!).AddMarker(0.2, "hit");
+        var copy = rig.Timeline.Clone();
+        var target = rig.Object("Target").AddComponent<SignalLog>();
+        var own = rig.Object("Own").AddComponent<SignalLog>();
+        var director = rig.Director.SceneObject.AddComponent<SignalLog>();
+        if (followedBound) rig.Director.SetBinding(copy.GetTrack("Recipient")!, target.SceneObject);
+        if (ownBound) rig.Director.SetBinding(copy.GetTrack("Signals")!, own.SceneObject);
+        rig.Director.Play(copy);
+        rig.Step(0.5);
+        var all = new[] { ("target", target), ("own", own), ("director", director) }.Where(r => r.Item2.Heard.Contains("hit")).Select(r => r.Item1);
+        Assert.Equal(heard == "" ? [] : new[] { heard }, all);
+        Assert.NotNull(followed);
+    }
 }

@@ -5,6 +5,7 @@ namespace Tarnwick.Server.Tests.Battle;
 /// legal presses, each answer checked for its shape, bounds, dice and above all mirror parity (the client's applier
 /// replaying every answer onto the start state reaches the server's state). Seeds that once failed are kept as cases.
 /// </summary>
+[Collection(HeavyRunCollection.Name)]
 public sealed class BattleBotTests
 {
     private const int kBattles = 1000;

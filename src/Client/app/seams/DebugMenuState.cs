@@ -9,12 +9,17 @@ namespace Tarnwick.App.Seams;
 /// <summary>
 /// The developer menu, opened by the root's gesture (Ctrl+D, or two touches held over 2 s) in developer builds and for
 /// test users, cached over the current screen. It offers a restart of the client and closes with the back key; the
-/// developer tools subsystem adds its commands. Its own command opens the widget gallery.
+/// developer tools subsystem adds its commands. Its own commands open the widget gallery and end the current battle
+/// with a win or a loss (the server answers only for testers on a server with debug allowed).
 /// </summary>
 public sealed class DebugMenuState : StateBase
 {
     public const string kUIName = "DebugMenu";
     public const string kWidgetGalleryCommand = "WidgetGallery";
+    public const string kEndBattleWinCommand = "EndBattleWin";
+    public const string kEndBattleLossCommand = "EndBattleLoss";
+    public const string kEndBattleWinLabel = "End battle with a win";
+    public const string kEndBattleLossLabel = "End battle with a loss";
 
     private DebugMenuUI? menu;
 
@@ -23,6 +28,8 @@ public sealed class DebugMenuState : StateBase
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
         menu?.SetInfo(Describe());
+        menu?.AddCommand(kEndBattleLossLabel, () => EndBattle(false), '\uF05E', kEndBattleLossCommand);
+        menu?.AddCommand(kEndBattleWinLabel, () => EndBattle(true), '\uF091', kEndBattleWinCommand);
         menu?.AddCommand(WidgetGalleryTexts.Bind(WidgetGalleryTexts.DebugMenuEntry), WidgetGalleryState.Open, name: kWidgetGalleryCommand);
         yield return null;
     }
@@ -53,6 +60,13 @@ public sealed class DebugMenuState : StateBase
     }
 
     private void Close() => App.state.Deactivate(this, new TransitionPop(0.15f, false));
+
+    /// <summary>Closes the menu and asks the server to end the current battle as won or lost (the battle screen plays the answer).</summary>
+    private void EndBattle(bool win)
+    {
+        App.state.GoBack();
+        App.net?.DebugRequestEndBattle(win);
+    }
 
     private static void Restart() => App.RestartClient();
 }

@@ -50,6 +50,7 @@ public static class ResourceDefs
     public const string REWARD_UI = "States/Reward/UI/{0}";
     public const string REWARD_SPRITE = "States/Reward/Sprites/{0}";
     public const string FAIL = "States/Fail/{0}";
+    public const string LEAGUE_SELECT_UI = "States/LeagueSelect/UI/{0}";
     public const string GENERIC_POPUP_UI = "States/GenericPopup/UI/{0}";
     public const string PORTAL_JUICE_POPUP_UI = "States/PortalJuicePopup/UI/{0}";
     public const string ITEM_FIND_POPUP_UI = "States/ItemFind/UI/{0}";

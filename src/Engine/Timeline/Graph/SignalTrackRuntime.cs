@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Timeline.Graph;
 
@@ -27,10 +28,17 @@ internal sealed class SignalTrackRuntime : TrackRuntime
         }
     }
 
+    /// <summary>The object bound to the followed track (none while it is unbound), or the director's object.</summary>
+    private SceneObject? FollowedTarget()
+    {
+        if (track.FollowBindingOf is not { } name) return Director.SceneObject;
+        return track.Timeline?.GetTrack(name) is { } followed ? BindingTargets.SceneObjectOf(Director.GetBinding(followed)) : null;
+    }
+
     private void Deliver(SignalMarker marker)
     {
-        var target = BindingTargets.SceneObjectOf(Binding) ?? Director.SceneObject;
-        if (!BindingTargets.IsUsable(target)) return;
+        var target = BindingTargets.SceneObjectOf(Binding) ?? FollowedTarget();
+        if (target is null || !BindingTargets.IsUsable(target)) return;
         receivers.Clear();
         target.GetComponents(receivers);
         for (var i = 0; i < receivers.Count; i++)

@@ -24,14 +24,14 @@ namespace Tarnwick.Client.Tests.Loading.Support;
 /// </summary>
 public sealed class LoadingHost : IDisposable
 {
-    public LoadingHost(string dataDirectory, LoadingServer? server = null, bool skipSplash = true, string? serverUrl = null)
+    public LoadingHost(string dataDirectory, LoadingServer? server = null, bool skipSplash = true, string? serverUrl = null, bool autoPlay = false)
     {
         BootNetwork.StopAsync().GetAwaiter().GetResult();
         ErrorHandling.ResetForTests();
         TextDefs.pageInfos.Clear();
         AppLoadingState.PhaseEnteredEvent += OnPhase;
         Host = new HeadlessHost();
-        Options = new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash, ServerUrl = serverUrl ?? server?.BaseUrl };
+        Options = new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash, ServerUrl = serverUrl ?? server?.BaseUrl, AutoPlay = autoPlay };
         ClientRunner.SetUp(Host.World, Options);
         AppRoot.state.OnCurrentStateChangeEvent += state => Tops.Add(state.GetType().Name);
         AppRoot.analytics.Tracked += (name, properties) =>

@@ -43,6 +43,7 @@ public sealed class CCPAPrivacyState : StateBase
     protected override IEnumerator Activating()
     {
         _privacyUI?.SetUp(_doNotSellEnabled, _enableCloseButton, _buttonText, ConsentScreens.Consent(World).Links);
+        ConsentAutoplay.Schedule(this, "the privacy choice was left at its default", OnContinue);
         yield break;
     }
 

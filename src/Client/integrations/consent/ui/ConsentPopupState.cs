@@ -43,6 +43,8 @@ public sealed class ConsentPopupState : StateBase
     protected override IEnumerator Activating()
     {
         _popupUI?.SetUp(_data!);
+        if (ConsentAutoplay.Choose(_data!.Buttons) is { } answer)
+            ConsentAutoplay.Schedule(this, $"the consent notice was answered with {answer.TextId}", () => OnButtonPressed(answer));
         yield break;
     }
 

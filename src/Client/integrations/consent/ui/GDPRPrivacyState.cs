@@ -55,6 +55,13 @@ public sealed class GDPRPrivacyState : StateBase
     {
         _privacyUI?.SetUp(_performanceEnabled, _advertisingEnabled, _enableCloseButton, _enablePrivacyAndTerms, _buttonText,
             ConsentScreens.Consent(World).Links);
+        ConsentAutoplay.Schedule(this, "the privacy choices were left at their defaults (performance and advertising off)", () =>
+        {
+            if (_continued) return;
+            _continued = true;
+            Record(ConsentScreens.Consent(World), false, false);
+            base.GoBackToLastState();
+        });
         yield break;
     }
 

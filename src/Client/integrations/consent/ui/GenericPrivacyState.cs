@@ -37,6 +37,7 @@ public sealed class GenericPrivacyState : StateBase
     protected override IEnumerator Activating()
     {
         _privacyUI?.SetUp(_enableCloseButton, ConsentScreens.Consent(World).Links);
+        ConsentAutoplay.Schedule(this, "the privacy notice was closed", GoBackToLastState);
         yield break;
     }
 

@@ -30,6 +30,7 @@ public sealed class TermsState : StateBase
     protected override IEnumerator Activating()
     {
         _termsUI?.SetUp();
+        ConsentAutoplay.Schedule(this, "the terms were accepted", OnAccept);
         yield break;
     }
 

@@ -1,0 +1,44 @@
+using System.Collections;
+using Tarnwick.App.States;
+using Tarnwick.Core.Assets;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Engine.Diagnostics;
+
+namespace Tarnwick.App.Seams;
+
+/// <summary>
+/// The league list until the leagues subsystem builds it: the player's trophies and each league with its trophy
+/// threshold, fetched when the screen loads; continue (or back) goes to the hub. Opened without data after a lost
+/// league battle and from the league reward screen.
+/// </summary>
+public sealed class LeagueSelectState : StandInScreenState
+{
+    public const string kUIName = "LeagueSelect";
+
+    protected override IEnumerator Loading()
+    {
+        var ui = CreateScreen(string.Format(ResourceDefs.LEAGUE_SELECT_UI, kUIName));
+        var lines = new List<string>();
+        if (App.net is { } net)
+        {
+            var leagues = net.GetAllLeagueInfos();
+            yield return Core.Util.TaskEx.AsRoutine(leagues);
+            var user = net.User?.GetLevelInfo();
+            lines.Add($"Trophies: {user?.Trophies ?? 0}");
+            foreach (var league in leagues.Result ?? []) lines.Add(LeagueLine(league));
+        }
+        Log.Info($"league list: {string.Join(" | ", lines)}");
+        ui?.Show(TextDefs.GetGeneralText(eTextGeneralId.LeagueSelectTitle), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
+    }
+
+    public override void GoBackToLastState() => Continue();
+
+    protected override void Continue()
+    {
+        if (!isInputActive) return;
+        App.state.Activate<HubState>(new Transitions.TransitionFade(0.2f), new Transitions.TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);
+    }
+
+    private static string LeagueLine(Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo league) =>
+        $"{league.AssetId ?? league.Id}: from {league.TrophyThreshold} trophies{(league.IsUnlocked ? "" : " (locked)")}";
+}

@@ -1,0 +1,29 @@
+using Tarnwick.App.States;
+
+namespace Tarnwick.App.Seams;
+
+/// <summary>
+/// The common part of the stand-in screens (reward, quest failed, league list): one <see cref="StandInScreenUI"/>
+/// made from the screen's template, whose continue button runs the screen's <see cref="Continue"/>. Each screen
+/// subclass fills the window while it loads.
+/// </summary>
+public abstract class StandInScreenState : StateBase
+{
+    protected StandInScreenUI? screen { get; private set; }
+
+    /// <summary>Makes the screen's UI from its template path.</summary>
+    protected StandInScreenUI? CreateScreen(string templatePath) => screen = CreateUI<StandInScreenUI>(templatePath);
+
+    /// <summary>What the continue button does.</summary>
+    protected abstract void Continue();
+
+    protected override void AddEvents()
+    {
+        if (screen is not null) screen.ContinueEvent += Continue;
+    }
+
+    protected override void RemoveEvents()
+    {
+        if (screen is not null) screen.ContinueEvent -= Continue;
+    }
+}

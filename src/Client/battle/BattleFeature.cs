@@ -1,0 +1,23 @@
+using Tarnwick.App;
+using Tarnwick.Battle.Arena;
+using Tarnwick.Battle.Ui;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
+
+namespace Tarnwick.Battle;
+
+/// <summary>
+/// Puts the battle subsystem into a run: the templates of the battle screen (its HUD and the arena controller) and,
+/// when the command line asks for a battle, the launcher that opens it once loading has settled. Called once by the
+/// client's entry point after the world is set up. Stateless.
+/// </summary>
+public static class BattleFeature
+{
+    public static void SetUp(World world, ClientOptions options)
+    {
+        var registry = TemplateRegistry.Of(world);
+        ArenaTemplate.Register(registry);
+        ArenaControllerTemplate.Register(registry);
+        BattleLauncher.Install(world, options.Battle);
+    }
+}

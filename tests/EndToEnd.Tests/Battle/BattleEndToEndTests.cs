@@ -1,0 +1,81 @@
+using Microsoft.Data.Sqlite;
+using Tarnwick.App.Pause;
+using Tarnwick.App.Seams;
+using Tarnwick.Battle.Arena;
+using Tarnwick.Battle.Ui;
+using Tarnwick.Protocol.Progress;
+using TarnwickBattleModel;
+using AppRoot = Tarnwick.App.App;
+
+namespace Tarnwick.EndToEnd.Tests.Battle;
+
+/// <summary>Battles opened from the command line, played by the real client against the local server over loopback.</summary>
+public sealed class BattleEndToEndTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        _temp.Dispose();
+    }
+
+    [Fact]
+    public async Task A_new_player_in_auto_battle_wins_the_mob_battle_reads_the_rewards_and_reaches_the_hub()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: true);
+        var arena = run.WaitFor<ArenaState>();
+        Assert.Equal(eBattleType.Mob, arena.arenaController?.Playback.battleState?.Type);
+        run.WaitFor<RewardState>(90);
+        Assert.True(arena.arenaController is null || arena.arenaController.Playback.IsEnded);
+        run.Click(StandInScreenTemplateName.Continue);
+        run.WaitFor<HubState>();
+    }
+
+    [Fact]
+    public async Task A_lost_quick_battle_quit_through_the_pause_menu_reaches_the_league_list_with_fewer_trophies()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, "quick", auto: true, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        run.WaitFor<RewardState>(90);
+        run.Click(StandInScreenTemplateName.Continue);
+        run.WaitFor<LeagueSelectState>();
+        run.Until(() => Trophies() > 0, "the won league battle's trophies");
+        var before = Trophies();
+
+        AppRoot.saveData.User.BattleAutoEnabled = false;
+        ArenaEntry.Open(new StartBattleContext(eBattleType.Quick, ArenaController.kLeagueArenaAssetId, "", "", "", false));
+        var arena = run.WaitFor<ArenaState>();
+        run.Until(() => arena.arenaUI?.mode == 2 && !arena.moveRequestsBlocked, "the player's dice");
+        Assert.Equal(ArenaState.kDravikTrainerAssetId, arena.arenaController?.enemyOpponentData?.TrainerAssetId);
+        PauseButton.Open();
+        run.WaitFor<PauseMenuState>();
+        run.Click("Quit");
+        run.Click("Yes");
+        run.WaitFor<FailState>();
+        run.Click(StandInScreenTemplateName.Continue);
+        run.WaitFor<LeagueSelectState>();
+        run.Until(() => Trophies() < before, "the lost trophies");
+    }
+
+    [Fact]
+    public async Task A_mob_battle_quit_without_a_quest_in_progress_shows_the_quest_failed_screen_sends_no_failed_quest_notice_and_goes_home()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        var arena = run.WaitFor<ArenaState>();
+        var queued = new List<string>();
+        AppRoot.adventureController.Queue.CommandEnqueuedEvent += (_, command) => queued.Add(command.GetType().Name);
+        run.Until(() => arena.arenaUI?.mode == 2 && !arena.moveRequestsBlocked, "the player's dice");
+        Assert.False(AppRoot.adventureController.QuestInProgress);
+        PauseButton.Open();
+        run.WaitFor<PauseMenuState>();
+        run.Click("Quit");
+        run.Click("Yes");
+        run.WaitFor<FailState>();
+        Assert.True(arena.arenaController?.Playback.IsEnded);
+        run.Click(StandInScreenTemplateName.Continue);
+        run.WaitFor<HubState>();
+        Assert.DoesNotContain(nameof(AdventureElementFailedNotificationCommand), queued);
+    }
+
+    private static int Trophies() => AppRoot.net?.User?.GetLevelInfo()?.Trophies ?? 0;
+}

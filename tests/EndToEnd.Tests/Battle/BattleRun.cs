@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Tarnwick.App;
+using Tarnwick.App.States;
+using Tarnwick.Battle;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Controls;
+using Tarnwick.Net;
+using Tarnwick.Server.Battle;
+using Tarnwick.Server.Hosting;
+using AppRoot = Tarnwick.App.App;
+
+namespace Tarnwick.EndToEnd.Tests.Battle;
+
+/// <summary>
+/// One headless run of the whole client against a local game server on loopback, in this process: the server with
+/// its own battle rules (or, while it has none, the knock-out rules of these tests), the client set up as its entry
+/// point sets it up with the given command-line battle, frames run on the real clock's pace so requests can finish.
+/// </summary>
+internal sealed class BattleRun : IAsyncDisposable
+{
+    /// <summary>Frames (of 1/30 s) a click waits, so that the buttons' shared cooldown after the previous click has passed.</summary>
+    public const int kClickCooldownFrames = 12;
+
+    private readonly LocalGameServer _server = new();
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
+
+    private BattleRun(TempFolder temp) => Temp = temp;
+
+    public TempFolder Temp { get; }
+    public HeadlessHost Host { get; } = new();
+    public StateBase? Current => AppRoot.state?.CurrentState;
+
+    /// <summary>Starts the server (a new account in <paramref name="tutorialPhase"/> when given) and the client with the battle.</summary>
+    public static async Task<BattleRun> StartAsync(TempFolder temp, string battle, bool auto, int speed = 2, string? tutorialPhase = null)
+    {
+        var run = new BattleRun(temp);
+        var url = await run._server.StartAsync(new LocalGameServerOptions
+        {
+            DataDirectory = temp.Sub("server"), ContentDirectory = Content(temp, tutorialPhase),
+            BattleEngine = BattleEngineRegistration.CreateDefault() ?? new KnockoutBattleEngine(), ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None,
+        });
+        var data = temp.Sub("client");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "TGSave.dat"), $$"""{"battleAutoEnabled": {{(auto ? "true" : "false")}}, "battleSpeed": {{speed}}}""");
+        SynchronizationContext.SetSynchronizationContext(run.Host.World.MainThread);
+        ClientRunner.SetUp(run.Host.World, new ClientOptions
+        {
+            Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
+        }, BattleFeature.SetUp);
+        return run;
+    }
+
+    private static string Content(TempFolder temp, string? tutorialPhase)
+    {
+        var built = Path.Combine(AppContext.BaseDirectory, "content");
+        if (tutorialPhase is null) return built;
+        var copy = temp.Sub("content");
+        foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var config = Path.Combine(copy, "server", "config.json");
+        File.WriteAllText(config, File.ReadAllText(config).Replace("\"initial_tutorial_phase\": \"NewUser\"", $"\"initial_tutorial_phase\": \"{tutorialPhase}\""));
+        return copy;
+    }
+
+    public bool IsUp<T>() where T : StateBase =>
+        Current is T { status: eStateStatus.ACTIVATED, isInputActive: true } && !AppRoot.state.HasActiveStateChange && AppRoot.state.PendingRequestCount == 0;
+
+    /// <summary>Runs frames until the screen is up and taking input, for at most the given seconds of real time.</summary>
+    public T WaitFor<T>(double seconds = 60) where T : StateBase
+    {
+        var clock = Stopwatch.StartNew();
+        while (!IsUp<T>())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{typeof(T).Name} did not come up; the top is {Current?.GetType().Name}");
+            Step();
+        }
+        Frames(5);
+        return (T)Current!;
+    }
+
+    public void Until(Func<bool> condition, string what, double seconds = 60)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen; the top is {Current?.GetType().Name}");
+            Step();
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Step();
+    }
+
+    /// <summary>Clicks the active button whose object (or one of its children's texts) has the name or text.</summary>
+    public void Click(string nameOrText)
+    {
+        Frames(kClickCooldownFrames);
+        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
+        var button = layer.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
+        Assert.True(button is not null, $"no active '{nameOrText}' on {Current?.GetType().Name}");
+        button!.Click();
+        Frames(5);
+    }
+
+    private void Step()
+    {
+        Host.RunFrame();
+        Thread.Sleep(1);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.World.RequestQuit();
+        await BootNetwork.StopAsync();
+        Host.Dispose();
+        await _server.DisposeAsync();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+}
