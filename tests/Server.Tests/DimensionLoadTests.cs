@@ -8,8 +8,9 @@ namespace Tarnwick.Server.Tests;
 /// Many players on the world map at once over loopback, each reading the layout and its pose and saving a new pose
 /// every half second: no request may fail and every player must read back the last pose it saved. The short run
 /// (200 players for 3 s) runs always and reports its latency; the long run (200 players for 30 s after a 5 s warm-up,
-/// p99 under 20 ms) runs only when TARNWICK_SERVER_LOAD=long is set.
+/// p99 under 20 ms) runs only when TARNWICK_SERVER_LOAD=long is set. Both run on their own, after the other tests.
 /// </summary>
+[Collection(Battle.HeavyRunCollection.Name)]
 public sealed class DimensionLoadTests(ITestOutputHelper output)
 {
     private const int Players = 200;

@@ -180,6 +180,7 @@ public sealed class DimensionRouteTests : IAsyncLifetime
         { "NaN", """{"position": {"x": NaN, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
         { "+infinity", """{"position": {"x": 0, "y": Infinity, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
         { "-infinity", """{"position": {"x": 0, "y": 0, "z": -Infinity}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "huge integer", """{"position": {"x": 100000000000000000000000000000000000000000, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
         { "beyond single precision", """{"position": {"x": 1e39, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
         { "rotation NaN", """{"position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": NaN, "z": 0}}""" },
         { "past the east edge", """{"position": {"x": 30.01, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
@@ -279,6 +280,7 @@ public sealed class DimensionRouteTests : IAsyncLifetime
         { "string difference", """{"node_id": "npc_warden", "difference": "1"}""" },
         { "null difference", """{"node_id": "npc_warden", "difference": null}""" },
         { "difference past int", """{"node_id": "npc_warden", "difference": 2147483648}""" },
+        { "difference past long", """{"node_id": "npc_warden", "difference": 100000000000000000000000}""" },
     };
 
     [Theory]

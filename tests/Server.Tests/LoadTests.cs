@@ -9,6 +9,7 @@ namespace Tarnwick.Server.Tests;
 /// fail and no answered write may be missing from the store; latency is reported, not asserted (it depends on the
 /// machine). The long run (200 players for 30 s after a warm-up) runs only when TARNWICK_SERVER_LOAD=long is set.
 /// </summary>
+[Collection(Battle.HeavyRunCollection.Name)]
 public class LoadTests(ITestOutputHelper output)
 {
     [Fact]

@@ -10,6 +10,8 @@ namespace Tarnwick.Protocol.Json;
 /// </summary>
 public sealed class WireQuaternionConverter : JsonConverter<Quaternion>
 {
+    private const string Kind = "rotation";
+
     public override void WriteJson(JsonWriter writer, Quaternion value, JsonSerializer serializer)
     {
         writer.WriteStartObject();
@@ -27,22 +29,13 @@ public sealed class WireQuaternionConverter : JsonConverter<Quaternion>
             return Quaternion.Identity;
         if (JToken.Load(reader) is not JObject o)
             throw new JsonSerializationException("a rotation must be an object with x, y, z and w");
-        return new Quaternion(Component(o, "x"), Component(o, "y"), Component(o, "z"), Component(o, "w"));
+        return new Quaternion(WireVector3Converter.Component(o, "x", Kind), WireVector3Converter.Component(o, "y", Kind),
+            WireVector3Converter.Component(o, "z", Kind), WireVector3Converter.Component(o, "w", Kind));
     }
 
     private static void Write(JsonWriter writer, string name, float value)
     {
         writer.WritePropertyName(name);
         writer.WriteValue(value);
-    }
-
-    private static float Component(JObject o, string key)
-    {
-        var v = o[key];
-        if (v == null || v.Type == JTokenType.Null)
-            return 0f;
-        if (v.Type != JTokenType.Float && v.Type != JTokenType.Integer)
-            throw new JsonSerializationException($"rotation component {key} is not a number");
-        return v.Value<float>();
     }
 }

@@ -20,7 +20,7 @@ public static class JsonBodyFields
 
     /// <summary>A JSON integer within the range of a 32-bit int.</summary>
     public static int Integer(JObject body, string name) =>
-        body[name] is { Type: JTokenType.Integer } v && v.Value<long>() is >= int.MinValue and <= int.MaxValue ? v.Value<int>() : throw Bad(name);
+        body[name] is JValue { Value: long n } && n is >= int.MinValue and <= int.MaxValue ? (int)n : throw Bad(name);
 
     /// <summary>A JSON string.</summary>
     public static string Text(JObject body, string name) =>
@@ -30,9 +30,13 @@ public static class JsonBodyFields
 
     private static float Component(JObject v, string key, string name)
     {
-        if (v[key] is not { Type: JTokenType.Integer or JTokenType.Float } token)
-            throw Bad(name);
-        var value = (float)token.Value<double>();
+        // An integer too large for 64 bits arrives as a big integer: far outside any map, refused like infinity.
+        var value = v[key] is JValue token ? token.Value switch
+        {
+            long n => (float)n,
+            double d => (float)d,
+            _ => float.NaN,
+        } : float.NaN;
         return float.IsFinite(value) ? value : throw Bad(name);
     }
 }
