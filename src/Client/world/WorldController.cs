@@ -57,6 +57,7 @@ public class WorldController : Component, IExtantNodeSource
             throw;
         }
         Nodes.Add(node);
+        if (node is WorldMobNode mob) NodeInteractedEvent += mob.AnyNodeInteractedWithPlayer;
         return node;
     }
 
@@ -79,6 +80,7 @@ public class WorldController : Component, IExtantNodeSource
         if (node is null) return;
         node.Interacted -= NodeInteracted;
         if (node is WorldCharacterNode character) NodeMovementRestrictionEvent -= character.SetMovementRestriction;
+        if (node is WorldMobNode mob) NodeInteractedEvent -= mob.AnyNodeInteractedWithPlayer;
         if (Nodes.Contains(node)) Nodes.Remove(node);
         node.SceneObject.Destroy();
     }
