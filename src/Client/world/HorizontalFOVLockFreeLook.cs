@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Cameras;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 
@@ -22,8 +21,6 @@ public sealed class HorizontalFOVLockFreeLook : Component, ICameraZoomer
     protected override void Update()
     {
         _vCam ??= GetComponent<FreeLookCamera>();
-        var main = Camera.GetMain(World);
-        if (_vCam is null || main is null) return;
-        _vCam.FieldOfView = HorizontalFov.ToVertical(fixedHorizontalFOV, main.Aspect);
+        if (_vCam is not null && HorizontalFov.ForMainCamera(World, fixedHorizontalFOV) is { } vertical) _vCam.FieldOfView = vertical;
     }
 }

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Cameras;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 
@@ -14,14 +13,8 @@ public sealed class HorizontalFOVLockVCam : Component, ICameraZoomer
     public float fixedHorizontalFOV { get; set; } = 60f;
 
     private VirtualCamera? _vCam;
-    private Camera? _mainCam;
 
-    protected override void Start()
-    {
-        _vCam = GetComponent<VirtualCamera>();
-        _mainCam = Camera.GetMain(World);
-        Apply();
-    }
+    protected override void Start() => Apply();
 
     public void Zoom(float to, float duration) =>
         this.TweenFloat(() => fixedHorizontalFOV, value =>
@@ -33,8 +26,6 @@ public sealed class HorizontalFOVLockVCam : Component, ICameraZoomer
     private void Apply()
     {
         _vCam ??= GetComponent<VirtualCamera>();
-        _mainCam ??= Camera.GetMain(World);
-        if (_vCam is null || _mainCam is null) return;
-        _vCam.FieldOfView = HorizontalFov.ToVertical(fixedHorizontalFOV, _mainCam.Aspect);
+        if (_vCam is not null && HorizontalFov.ForMainCamera(World, fixedHorizontalFOV) is { } vertical) _vCam.FieldOfView = vertical;
     }
 }
