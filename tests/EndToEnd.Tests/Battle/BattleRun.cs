@@ -23,6 +23,9 @@ internal sealed class BattleRun : IAsyncDisposable
     /// <summary>Frames (of 1/30 s) a click waits, so that the buttons' shared cooldown after the previous click has passed.</summary>
     public const int kClickCooldownFrames = 12;
 
+    /// <summary>The seed of every battle of a run.</summary>
+    public const long kBattleSeed = 1;
+
     private readonly LocalGameServer _server = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
@@ -40,6 +43,9 @@ internal sealed class BattleRun : IAsyncDisposable
         {
             DataDirectory = temp.Sub("server"), ContentDirectory = Content(temp, tutorialPhase),
             BattleEngine = BattleEngineRegistration.CreateDefault() ?? new KnockoutBattleEngine(), ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None,
+            // Every battle alike, so an auto battle ends the same way on every run (with this seed the player wins the
+            // new player's mob battle and the first league battle).
+            FixedBattleSeed = kBattleSeed,
         });
         var data = temp.Sub("client");
         Directory.CreateDirectory(data);

@@ -11,6 +11,9 @@ public sealed class BattleBotTests
     /// <summary>
     /// The default run plays 500 battles to stay short; TARNWICK_BOT_BATTLES sets another count (1000 for the full run).
     /// </summary>
+    /// <summary>The bot's threads: a few, so the other test projects running beside it keep their pace.</summary>
+    private const int kThreads = 4;
+
     private static int Battles =>
         int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 500;
 
@@ -19,7 +22,7 @@ public sealed class BattleBotTests
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         var previews = 0;
-        Parallel.For(0, Battles, seed =>
+        Parallel.For(0, Battles, new ParallelOptions { MaxDegreeOfParallelism = kThreads }, seed =>
         {
             var bot = new BotBattle(seed, autoOnly: seed % 2 == 0).Play();
             Interlocked.Add(ref previews, bot.PreviewChecks);

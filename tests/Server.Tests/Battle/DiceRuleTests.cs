@@ -74,7 +74,7 @@ public sealed class DiceRuleTests
     {
         var run = RuleFixture.Run([RuleFixture.Fighter("FighterA")], [RuleFixture.Fighter("m-1")]);
         var fighter = run.PlayerSide.Fighters[0];
-        fighter.ShuffleBag = new ShuffleBag<eSpinnerType>(run.Streams.Bag("FighterA"));
+        fighter.ShuffleBag = new ShuffleBag<eSpinnerType>(run.Streams.Bag("A0"));
         fighter.ShuffleBag.Add(Blank, 60);
         fighter.ShuffleBag.Add(Joker, 40);
         fighter.ReRolls = 0;

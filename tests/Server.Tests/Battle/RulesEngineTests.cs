@@ -142,6 +142,29 @@ public sealed class RulesEngineTests
     }
 
     [Fact]
+    public void The_same_seed_gives_the_same_battle_whatever_ids_its_fighters_carry()
+    {
+        string Play(string foeId)
+        {
+            var setup = RuleFixture.Setup([RuleFixture.Fighter("FighterA"), RuleFixture.Fighter("FighterB")],
+                [RuleFixture.Fighter(foeId + "1"), RuleFixture.Fighter(foeId + "2")]);
+            var start = _engine.Start(setup, 5);
+            var answers = new List<string> { JsonConvert.SerializeObject(start.Results) };
+            var session = start.Session;
+            for (var i = 0; i < 30 && _engine.Step(session, new UserActionData(eUserActionType.AutoBattle)).Outcome is { } o; i++)
+            {
+                answers.Add(JsonConvert.SerializeObject(o.Results));
+                session = o.Session;
+                if (o.End != null)
+                    break;
+            }
+            return string.Join("\n", answers).Replace(foeId, "foe-", StringComparison.Ordinal);
+        }
+
+        Assert.Equal(Play("b-1f2e-"), Play("b-77aa-"));
+    }
+
+    [Fact]
     public void A_stored_battle_resumed_from_its_text_plays_on_exactly_as_it_would_have()
     {
         var setup = BotSetups.For(42);

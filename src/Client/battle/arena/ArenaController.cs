@@ -8,6 +8,7 @@ using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
+using Tarnwick.Engine.Routines;
 using Tarnwick.WorldMap;
 using TarnwickBattleModel;
 
@@ -226,13 +227,35 @@ public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHo
 
     public IEnumerator PlayGenericMove(ArenaMove move) => _moves.ShowPlayable(move, null);
 
-    public IEnumerator PlayHitEffect(BattleFighterData fighter, BattleClientResultData hit, float delayModifier) =>
-        _stage is null || ArenaMirror.IsHitsplatOnly(hit) ? Nothing() : _stage.PlayHitEffect(fighter, hit, delayModifier);
+    /// <summary>
+    /// A hit's effect: the particle of its cause with the hit reaction (a one-off effect) when it has one, it was not
+    /// shown inside a timeline and the fighter plays none; otherwise the fighter's short damage effect, not waited for.
+    /// </summary>
+    public IEnumerator PlayHitEffect(BattleFighterData fighter, BattleClientResultData hit, float delayModifier)
+    {
+        if (GetFighterNode(fighter.NetId) is not { } node) yield break;
+        var choice = hit.HasData(BattleClientResultData.kDamageType) && _stage?.VfxTable is { } table ? table.ForDamageType(hit.GetDamageType()) : default;
+        var playing = (node.PlayableDirector ?? node.animController.playableDirector)?.IsGraphValid == true;
+        if (choice.particleTemplate is not null && !ArenaMirror.IsHitsplatOnly(hit) && !playing)
+            yield return _moves.PerformBasicVFX(node, hit.Value != 0 ? eCharAnimTrigger.BattleHitReaction : eCharAnimTrigger.None, choice.particleTemplate, choice.parent);
+        else
+            StartRoutine(ShowDamageVFX(node, delayModifier));
+    }
 
+    /// <summary>The fighter's damage effect for half a second times the wait factor.</summary>
+    public static IEnumerator ShowDamageVFX(WorldFighterNode node, float delayModifier)
+    {
+        node.battleEffects?.ShowDamageEffect();
+        yield return new WaitForSeconds(ArenaPlayback._kDurationShowDamageVFX * delayModifier);
+        node.battleEffects?.HideDamageEffect();
+    }
+
+    /// <summary>A gain's one-off effect: the heal, mana, buff or debuff particle with the fighter's animation for it.</summary>
     public IEnumerator PlayGainEffect(BattleFighterData fighter, BattleClientResultData gain)
     {
-        _stage?.PlayGainEffect(fighter, gain);
-        yield break;
+        if (GetFighterNode(fighter.NetId) is not { } node || _stage?.VfxTable is not { } table) yield break;
+        var (choice, trigger) = ArenaGainEffect.Choose(table, gain);
+        yield return _moves.PerformBasicVFX(node, trigger, choice.particleTemplate, choice.parent);
     }
 
     public void PlayDeath(BattleFighterData fighter) => _stage?.PlayDeath(fighter);

@@ -25,6 +25,7 @@ public static class ArenaTemplate
     public const float kCardHeight = 192;
     public const float kDieWidth = 215;
     public const float kDieHeight = 130;
+    public const float kDicePanelWidth = 1640;
     public const float kTooltipScale = 0.6f;
     public const float kTooltipHeight = 150;
 
@@ -118,12 +119,12 @@ public static class ArenaTemplate
     private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
     {
         var panel = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "DicePanel");
-        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(6 * (kDieWidth + 16) + 100, kDieHeight + 120));
+        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(kDicePanelWidth, kDieHeight + 120));
         ui.dicePanel = panel.Rect.SceneObject;
         var actions = panel.Rect.SceneObject.AddComponent<ArenaActionUI>();
         ui.actions = actions;
         actions.hint = panel.Label(" ", TextRole.Muted, Alignment.MiddleCenter, "Hint");
-        var dice = panel.Row(spacing: Space.Medium, alignment: Alignment.MiddleCenter, name: "Dice");
+        var dice = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleCenter, name: "Dice");
         for (var i = 0; i < kDiceCount; i++) actions.dice.Add(Die(dice, actions, i));
         BuildSpecial(dice, actions);
         actions.reRollsLabel = panel.Label(" ", TextRole.Caption, Alignment.MiddleCenter, "ReRolls");

@@ -16,8 +16,10 @@ public sealed class BattleRun
         Streams = new RandomStreams(session.Seed, session.Counters);
         State.SetupReferences();
         State.DiceRandom = Streams.Stream(RandomStreams.DiceEffects);
-        foreach (var fighter in All)
-            fighter.ShuffleBag.SetRandom(Streams.Bag(fighter.NetId?.Id ?? ""));
+        for (var i = 0; i < State.OpponentAData.Fighters.Count; i++)
+            State.OpponentAData.Fighters[i].ShuffleBag.SetRandom(Streams.Bag("A" + i));
+        for (var i = 0; i < State.OpponentBData.Fighters.Count; i++)
+            State.OpponentBData.Fighters[i].ShuffleBag.SetRandom(Streams.Bag("B" + i));
     }
 
     public BattleSession Session { get; }

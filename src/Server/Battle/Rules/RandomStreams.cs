@@ -30,8 +30,11 @@ public sealed class RandomStreams
     /// <summary>The stream of this name.</summary>
     public IBattleRandom Stream(string name) => new CounterRandom(this, name);
 
-    /// <summary>The bag stream of one fighter.</summary>
-    public IBattleRandom Bag(string fighterNetId) => Stream("bag:" + fighterNetId);
+    /// <summary>
+    /// The bag stream of one fighter, named by its side and place rather than its ids, so that the same seed gives the
+    /// same battle whatever ids the battle's fighters carry.
+    /// </summary>
+    public IBattleRandom Bag(string sideAndSlot) => Stream("bag:" + sideAndSlot);
 
     /// <summary>The next raw 64-bit draw of the stream, counting it.</summary>
     public ulong NextRaw(string name)
