@@ -62,7 +62,11 @@ public class WorldCharacterNode : WorldNode
     {
         await base.SetUp(data);
         if (data is IModelNodeData model) await LoadModel(model);
+        indicatorSpawner?.SetUp(HeadJoint);
     }
+
+    /// <summary>The head indicator of the template, or none.</summary>
+    public IndicatorSpawner? indicatorSpawner => GetComponentInChildren<IndicatorSpawner>(true);
 
     public override async Task UpdateData(INodeData data)
     {
