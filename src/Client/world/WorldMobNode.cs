@@ -38,11 +38,21 @@ public partial class WorldMobNode : WorldCharacterNode
         await base.SetUp(data);
         if (data is not IMobNodeData) return;
         CreateInteractionTrigger(null, addOnCollideTrigger: true);
-        if (data.IsHidden) return;
-        NodeMovement.SetupNavAgent();
-        SetupMovement();
-        SetState(eStateType.Normal);
+        if (!data.IsHidden)
+        {
+            NodeMovement.SetupNavAgent();
+            SetupMovement();
+            SetState(eStateType.Normal);
+        }
+        Explosion = GetComponentInChildren<ExplodeOnInteract>(true);
+        Explosion?.Setup(this);
     }
+
+    /// <summary>The model's self-destruction, when it has one.</summary>
+    public ExplodeOnInteract? Explosion { get; private set; }
+
+    /// <summary>Plays the model's self-destruction to its end; true at once without one.</summary>
+    public Task<bool> MobExplodeOnInteract() => Explosion?.Explode() ?? Task.FromResult(true);
 
     public override async Task UpdateData(INodeData data)
     {
