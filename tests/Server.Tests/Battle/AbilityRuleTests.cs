@@ -42,6 +42,25 @@ public sealed class AbilityRuleTests
     }
 
     [Theory]
+    [InlineData(new[] { eSpinnerType.Attack, eSpinnerType.Drain, eSpinnerType.Turbo, eSpinnerType.Shield, eSpinnerType.HealSelf }, 460)]
+    [InlineData(new[] { eSpinnerType.Drain, eSpinnerType.AffinityReverse, eSpinnerType.Turbo, eSpinnerType.PiercingAttack, eSpinnerType.Shield }, 460)]
+    public void Dice_damage_reads_the_attack_row_or_else_the_first_attack_move(eSpinnerType[] slots, int raw)
+    {
+        var owner = RuleFixture.Fighter("FighterA", slots: slots);
+        owner.SpinnerStats[slots[0]] = [100, 210, 330, 460, 600];
+        var run = RuleFixture.Run([owner], [RuleFixture.Fighter("m-1", eAffinity.C, hp: 9000, defence: 1)]);
+        var special = new BattleAbility
+        {
+            Effects = [new DealDamageEffect { FighterTarget = eFighterTarget.MainTarget, Amount = new AbilityEffectValue { Amount = 4, Type = AbilityEffectValue.eValueType.Dice } }],
+        };
+        var target = run.State.OpponentBData.Fighters[0];
+
+        var hit = Assert.Single(AbilityRunner.Run(run, run.PlayerSide.Fighters[0], special, null, HitKind.Move));
+
+        Assert.Equal(BattleDefs.RoundHalfEven(raw * target.GetDefenceMultiplier(run.Constants)), hit.Value);
+    }
+
+    [Theory]
     [InlineData(true, eStatusEffect.AttackBuff)]
     [InlineData(false, eStatusEffect.Bleed)]
     public void Cleansing_removes_one_category_and_keeps_the_other(bool keepBuffs, eStatusEffect kept)

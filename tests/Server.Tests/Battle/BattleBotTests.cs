@@ -9,13 +9,13 @@ namespace Tarnwick.Server.Tests.Battle;
 public sealed class BattleBotTests
 {
     /// <summary>
-    /// The default run plays 500 battles to stay short; TARNWICK_BOT_BATTLES sets another count (1000 for the full run).
+    /// The default run plays 1000 battles; TARNWICK_BOT_BATTLES sets another count.
     /// </summary>
     /// <summary>The bot's threads: a few, so the other test projects running beside it keep their pace.</summary>
     private const int kThreads = 4;
 
     private static int Battles =>
-        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 500;
+        int.TryParse(Environment.GetEnvironmentVariable("TARNWICK_BOT_BATTLES"), out var n) && n > 0 ? n : 1000;
 
     [Fact]
     public void Seeded_battles_keep_every_invariant()
@@ -32,6 +32,18 @@ public sealed class BattleBotTests
         Assert.True(previews > Battles, $"only {previews} turn starts were compared with the preview");
         Assert.True(failures.IsEmpty, $"{failures.Count} battles broke:\n" + string.Join("\n", failures.OrderBy(f => f).Take(10)));
     }
+
+    /// <summary>
+    /// Seeds that once broke an invariant: 1789 (a tie between the fighter that had just moved and another), 3362, 5000
+    /// and 9602 (a special that put the next fighter to sleep).
+    /// </summary>
+    [Theory]
+    [InlineData(1789)]
+    [InlineData(3362)]
+    [InlineData(5000)]
+    [InlineData(9602)]
+    public void Seeds_that_once_failed_keep_every_invariant(int seed) =>
+        Assert.Empty(new BotBattle(seed, autoOnly: seed % 2 == 0).Play().Violations);
 
     [Theory]
     [InlineData(3)]

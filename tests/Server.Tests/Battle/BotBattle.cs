@@ -155,11 +155,13 @@ public sealed class BotBattle
 
     /// <summary>
     /// At each turn start: the next fighter is the one the preview named at the previous turn's start, when that
-    /// fighter held the only highest gauge and nothing changed the gauges, the fallen or the sleepers in between.
+    /// fighter held the only highest gauge and nothing changed the gauges, the fallen or the sleepers in between (no
+    /// gauge change under a result, no revival, nobody falling asleep or sleeping through a turn).
     /// </summary>
     private void CheckPreview(BattleClientResultData result)
     {
-        if (RuleFixture.Flat(result.FurtherResults).Any(r => r.Type is eBattleClientResultType.UpdateSpeed or eBattleClientResultType.Resurrect))
+        if (RuleFixture.Flat(result.FurtherResults).Any(r => r.Type is eBattleClientResultType.UpdateSpeed or eBattleClientResultType.Resurrect)
+            || RuleFixture.Flat([result]).Any(FallsAsleep))
             _preview = null;
         if (result.Type != eBattleClientResultType.StartTurn)
             return;
@@ -176,6 +178,10 @@ public sealed class BotBattle
             _previewSet = AwakeIds();
         }
     }
+
+    /// <summary>A fighter falling asleep or sleeping through a turn: the preview cannot see it coming.</summary>
+    private static bool FallsAsleep(BattleClientResultData r) => r.Type == eBattleClientResultType.SetStatusEffectDuration
+        || (r.Type == eBattleClientResultType.GainStatusEffect && r.GetStatusEffect()?.EffectType == eStatusEffect.Sleep);
 
     private string AwakeIds() => string.Join(",", _mirror.OpponentAData.Fighters.Concat(_mirror.OpponentBData.Fighters)
         .Where(f => !f.IsDead && !f.HasStatusEffect(eStatusEffect.Sleep)).Select(f => f.NetId?.Id));

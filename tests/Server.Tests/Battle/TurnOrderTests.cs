@@ -33,6 +33,22 @@ public sealed class TurnOrderTests
     }
 
     [Fact]
+    public void On_a_tie_the_fighter_that_just_moved_goes_first_as_the_turn_preview_counts()
+    {
+        var run = RuleFixture.Run([RuleFixture.Fighter("FighterSlow", speed: 180), RuleFixture.Fighter("FighterSlower", speed: 144)],
+            [RuleFixture.Fighter("m-1", speed: 270)]);
+        var (slow, slower, mover) = (run.PlayerSide.Fighters[0], run.PlayerSide.Fighters[1], run.State.OpponentBData.Fighters[0]);
+        slow.CurrentSpeed = 360;
+        slower.CurrentSpeed = 144;
+        mover.CurrentSpeed = 1080;
+
+        var next = TurnOrder.Advance(run, mover, []);
+
+        Assert.Equal((1080, 1080), (mover.CurrentSpeed, slow.CurrentSpeed));
+        Assert.Equal(mover, next);
+    }
+
+    [Fact]
     public void A_sleeper_never_moves_and_its_sleep_counts_down_at_each_skipped_turn()
     {
         var run = RuleFixture.Run([RuleFixture.Fighter("FighterFast", speed: 500), RuleFixture.Fighter("FighterSlow", speed: 200)],

@@ -45,12 +45,14 @@ public static class AbilityRunner
         switch (effect)
         {
             case DealDamageEffect damage when !target.IsDead:
-                var amount = damage.Amount.GetAmount(target.HpMax, eSpinnerType.Attack, owner.OwningOpponent, owner, null);
+                var amount = damage.Amount.GetAmount(target.HpMax, DiceMove(owner, eSpinnerType.Attack, BattleDefs.IsSpinnerTypeAttack),
+                    owner.OwningOpponent, owner, null);
                 var options = kind == HitKind.Trait ? new HitOptions(HitKind.Trait, single) : new HitOptions(HitKind.Move, single);
                 into.Add(HitResolver.Hit(run, owner, target, amount, options).Result);
                 break;
             case HealEffect heal:
-                var value = heal.Value.GetAmount(target.HpMax, eSpinnerType.HealSelf, owner.OwningOpponent, owner, null);
+                var value = heal.Value.GetAmount(target.HpMax, DiceMove(owner, eSpinnerType.HealSelf, BattleDefs.IsSpinnerTypeHeal),
+                    owner.OwningOpponent, owner, null);
                 if (!target.IsDead)
                     MoveResolver.HealOne(run, target, value, into);
                 else if (kind != HitKind.Trait && RevivingFighters.Contains(owner.FighterData?.Id ?? ""))
@@ -72,6 +74,23 @@ public static class AbilityRunner
                     into.AddRange(run.Gain(target, made));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The move whose row a "Dice" amount reads: the preferred one, or for a fighter without it its first slot move of
+    /// the same kind, so that a fighter without a plain attack or self-heal still deals or heals by its dice.
+    /// </summary>
+    public static eSpinnerType DiceMove(BattleFighterData owner, eSpinnerType preferred, Func<eSpinnerType, bool> sameKind)
+    {
+        if (owner.SpinnerStats.ContainsKey(preferred))
+            return preferred;
+        for (var slot = 1; slot <= DiceTable.kDice; slot++)
+        {
+            var move = owner.FighterData?.GetSlotMove(slot) ?? eSpinnerType.Blank;
+            if (sameKind(move) && owner.SpinnerStats.ContainsKey(move))
+                return move;
+        }
+        return preferred;
     }
 
     /// <summary>A fallen fighter stands again with the heal, its gauge empty.</summary>

@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Battle.Rules;
 /// Who moves next: the fighter that just moved starts again from an empty gauge and the fallen stay at 0; every
 /// standing fighter's gauge grows by its speed, tick after tick, until one that is awake reaches the speed needed to
 /// move. A sleeper that reaches it instead starts again from 0 and its sleep loses a turn. The highest gauge moves,
-/// ties going to the earlier in order (the others by gauge, then the one that just moved). Every changed gauge is
+/// ties going to the earlier in order: the one that just moved first, then the others by gauge, the same order the
+/// player's turn preview counts in, so the preview names the fighter that really moves next. Every changed gauge is
 /// reported, then the sleep countdowns. Stateless.
 /// </summary>
 public static class TurnOrder
@@ -26,7 +27,7 @@ public static class TurnOrder
             return null;
         var order = living.Where(f => f != moved).OrderByDescending(f => f.CurrentSpeed).ToList();
         if (moved != null && !moved.IsDead)
-            order.Add(moved);
+            order.Insert(0, moved);
         var sleep = Tick(run, living);
         var awake = order.Where(f => !f.HasStatusEffect(eStatusEffect.Sleep)).ToList();
         var next = (awake.Count > 0 ? awake : order).OrderByDescending(f => f.CurrentSpeed).First();
