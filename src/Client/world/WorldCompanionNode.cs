@@ -75,7 +75,6 @@ public sealed class WorldCompanionNode : WorldCharacterNode
     public override void SetMovementRestriction(bool movementAllowed)
     {
         base.SetMovementRestriction(movementAllowed);
-        if (NodeMovement?.navAgent is { IsActiveAndEnabled: true } agent) agent.IsStopped = !movementAllowed;
         if (!movementAllowed) animController.SetMoveAnim(eCharAnimLocomotionTrigger.Idle);
     }
 

@@ -151,7 +151,6 @@ public partial class WorldMobNode : WorldCharacterNode
     public override void SetMovementRestriction(bool movementAllowed)
     {
         base.SetMovementRestriction(movementAllowed);
-        if (NodeMovement?.navAgent is { IsActiveAndEnabled: true } agent) agent.IsStopped = !movementAllowed;
         SetState(movementAllowed ? eStateType.Normal : eStateType.Idle);
         _aggroChecker?.SetDetecting(movementAllowed);
     }
