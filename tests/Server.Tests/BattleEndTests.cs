@@ -91,6 +91,23 @@ public sealed class BattleEndTests : IAsyncLifetime
         Assert.Equal("INVALID_REQUEST", save.Code);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_first_won_battle_opens_the_battle_options_and_a_loss_does_not(bool win)
+    {
+        var foe = await Start(eBattleType.Mob, "mob_battle_grubbin_pack");
+
+        var last = win ? await WinAsync(foe) : await LoseAsync();
+
+        Assert.True(last.Success, last.Body);
+        var tags = (await _server.GetAsync("tag-service/tags", _player.AccessToken)).Data["tags"]!.Values<string>().ToList();
+        string[] opened = ["AutoBattle", "BattleSpeed", "DuplonSelect"];
+        Assert.Equal(win, opened.All(tags.Contains));
+        Assert.Equal(win, opened.Any(tags.Contains));
+        Assert.Contains("DailyRewards", tags);
+    }
+
     [Fact]
     public async Task A_lost_mob_battle_grants_nothing()
     {

@@ -41,6 +41,31 @@ public class DebugRouteTests
         Assert.Equal("AUTHENTICATION_ERROR", (await server.SendAsync(DebugService.GetTutorialPhases())).Code);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_developers_own_server_makes_every_account_a_tester_only_with_debug_allowed(bool allowDebug)
+    {
+        var data = Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
+        try
+        {
+            string earlier;
+            await using (var first = await TestServer.StartAsync(dataDirectory: data))
+                earlier = (await first.NewPlayerAsync()).AuthToken;
+
+            await using var server = await TestServer.StartAsync(allowDebug, dataDirectory: data, everyAccountIsTester: true);
+            var later = await server.NewPlayerAsync();
+
+            Assert.Equal(allowDebug, (await server.LoginAsync(earlier)).DebugEnabled);
+            Assert.Equal(allowDebug, (await server.LoginAsync(later.AuthToken)).DebugEnabled);
+            Assert.Equal(allowDebug ? 1 : 0, server.Scalar("SELECT MIN(is_tester) FROM accounts"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public async Task A_tester_gets_debug_enabled_and_the_routes_about_itself()
     {

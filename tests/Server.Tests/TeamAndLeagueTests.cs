@@ -27,10 +27,12 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
         var rows = new[] { ("FighterMalformedTobbin", 2), ("FighterPordwick", 2), ("FighterFennimyr", 2), ("FighterObrasket", 4),
             ("FighterKlintervell", 4), ("FighterSkallowen", 4) };
 
-        foreach (var (id, dna) in rows)
+        var known = new[] { ("FighterDunstrop", 0), ("FighterHalbrick", 0), ("FighterSnorvelle", 0), ("FighterYarrowen", 0) };
+
+        foreach (var (id, dna) in rows.Concat(known))
             Assert.Equal(dna, _server.Scalar("SELECT dna_level FROM player_fighters WHERE user_id = $u AND fighter_id = $f",
                 ("$u", _player.UserId), ("$f", id)));
-        Assert.Equal(6, _server.Scalar("SELECT COUNT(*) FROM player_fighters WHERE user_id = $u", ("$u", _player.UserId)));
+        Assert.Equal(10, _server.Scalar("SELECT COUNT(*) FROM player_fighters WHERE user_id = $u", ("$u", _player.UserId)));
     }
 
     [Fact]
@@ -42,7 +44,7 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
             TarnwickBattleModel.eBattleType.Mob, false), _player.AccessToken);
 
         Assert.True(answer.Success, answer.Body);
-        Assert.Equal(6, _server.Scalar("SELECT COUNT(*) FROM player_fighters WHERE user_id = $u", ("$u", _player.UserId)));
+        Assert.Equal(10, _server.Scalar("SELECT COUNT(*) FROM player_fighters WHERE user_id = $u", ("$u", _player.UserId)));
     }
 
     [Fact]
@@ -89,6 +91,9 @@ public sealed class TeamAndLeagueTests : IAsyncLifetime
         { """{"battle_type": "quick", "fighter_selection": ["FighterPordwick", "FighterPordwick"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": ["FighterSnorvelle"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": ["MobGrubbin"]}""", "INVALID_REQUEST" },
+        { """{"battle_type": "quick", "fighter_selection": ["FighterPordwick", "FighterYarrowen"]}""", "INVALID_REQUEST" },
+        { """{"battle_type": "quick", "fighter_selection": ["FighterPordwick", "FighterNobody"]}""", "INVALID_REQUEST" },
+        { """{"battle_type": "quick", "fighter_selection": ["FighterPordwick"]""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": ["../FighterPordwick"]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": [null]}""", "INVALID_REQUEST" },
         { """{"battle_type": "quick", "fighter_selection": "FighterPordwick"}""", "INVALID_REQUEST" },

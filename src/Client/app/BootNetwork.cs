@@ -22,12 +22,12 @@ public static class BootNetwork
             info.UseDirectoryUrl(url);
             return;
         }
-        if (serverStart is null && info.WantsEmbeddedServer) serverStart = StartServer(options.DataDirectory);
+        if (serverStart is null && info.WantsEmbeddedServer) serverStart = StartServer(options.DataDirectory, options.DevToolsEnabled);
     }
 
-    private static async Task<EmbeddedGameServer?> StartServer(string dataDirectory)
+    private static async Task<EmbeddedGameServer?> StartServer(string dataDirectory, bool devTools)
     {
-        try { return await EmbeddedGameServer.StartAsync(dataDirectory); }
+        try { return await EmbeddedGameServer.StartAsync(dataDirectory, devTools: devTools); }
         catch (Exception e)
         {
             Log.Error(e, "the embedded game server did not start");

@@ -22,6 +22,8 @@ public sealed record ClientOptions
           --autoplay          press play on the title screen by itself after a second, and take a new player through
                               the terms (accepted) and the privacy screens (their defaults)
           --battle WHAT       open a battle once loading's first screen has settled: quick, mob:ID or quest:ID
+          --dev-tools         run the embedded server with debug routes and the local account a tester, so the developer
+                              menu's debug commands work (always on in a debug build)
           --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
                               game: N frames idle on the hub and N with a popup over it, then quit)
           --gallery           open the UI gallery instead of the game
@@ -61,6 +63,12 @@ public sealed record ClientOptions
 
     /// <summary>Open the showcase of the shell's own widgets instead of the game.</summary>
     public bool WidgetGallery { get; init; }
+
+    /// <summary>Developer tools: debug routes on the embedded server and the local account a tester (also in a debug build).</summary>
+    public bool DevTools { get; init; }
+
+    /// <summary>Whether the developer tools are on: asked for, or a debug build.</summary>
+    public bool DevToolsEnabled => DevTools || Seams.InGameDebugDisplayComponentCoordinator.kIsDebugBuild;
 
     /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
     public int BenchFrames { get; init; }
@@ -106,6 +114,7 @@ public sealed record ClientOptions
             case "--autoplay": return Flag(name, inline, out error) && Set(ref options, options with { AutoPlay = true });
             case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--widget-gallery": return Flag(name, inline, out error) && Set(ref options, options with { WidgetGallery = true });
+            case "--dev-tools": return Flag(name, inline, out error) && Set(ref options, options with { DevTools = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

@@ -42,11 +42,11 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// it keeps drawing.
     /// </summary>
     public static Task<EmbeddedGameServer> StartAsync(string clientDataDirectory, string? contentDirectory = null,
-        CancellationToken cancellationToken = default) =>
+        CancellationToken cancellationToken = default, bool devTools = false) =>
         // All of it off the caller's thread, even the loading of the server's libraries that its first use causes.
-        Task.Run(() => StartHereAsync(clientDataDirectory, contentDirectory, cancellationToken), cancellationToken);
+        Task.Run(() => StartHereAsync(clientDataDirectory, contentDirectory, devTools, cancellationToken), cancellationToken);
 
-    private static async Task<EmbeddedGameServer> StartHereAsync(string clientDataDirectory, string? contentDirectory,
+    private static async Task<EmbeddedGameServer> StartHereAsync(string clientDataDirectory, string? contentDirectory, bool devTools,
         CancellationToken cancellationToken)
     {
         var clock = Stopwatch.StartNew();
@@ -58,6 +58,8 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                 Urls = "http://127.0.0.1:0",
                 DataDirectory = Path.Combine(clientDataDirectory, kDataFolderName),
                 ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"),
+                AllowDebug = devTools,
+                EveryAccountIsTester = devTools,
                 ConsoleLogLevel = LogLevel.None,
                 ConfigureLogging = logging =>
                 {

@@ -53,6 +53,10 @@ public sealed class BattleContent
 
     public bool IsArena(string assetId) => _arenasByAsset.ContainsKey(assetId);
 
+    /// <summary>Whether players may put the fighter in a team: false only for a roster fighter marked so.</summary>
+    public bool IsAvailableToUser(string fighterId) =>
+        Roster.Fighters.FirstOrDefault(e => string.Equals(e.FighterId, fighterId, StringComparison.Ordinal))?.AvailableToUser ?? true;
+
     /// <summary>The content default team of a pool.</summary>
     public IReadOnlyList<string> DefaultTeam(BattleService.eFighterPool pool) => Roster.DefaultTeams[pool.ToString()];
 

@@ -126,18 +126,21 @@ public static class BattleContentLoader
     private static void CheckRoster(RosterTable r, Dictionary<string, FighterDefinition> fighters)
     {
         const string file = "roster.json";
+        var listed = new HashSet<string>(StringComparer.Ordinal);
         var owned = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in r.Fighters)
         {
             Require(fighters.TryGetValue(e.FighterId, out var f), $"{file}: unknown fighter \"{e.FighterId}\"");
-            Require(owned.Add(e.FighterId), $"{file}: the fighter \"{e.FighterId}\" is listed twice");
-            Require(e.DnaLevel >= 1 && e.DnaLevel <= f!.MaxLevel, $"{file}: {e.FighterId}: dna_level must be within 1 and max_level");
+            Require(listed.Add(e.FighterId), $"{file}: the fighter \"{e.FighterId}\" is listed twice");
+            Require(e.DnaLevel >= 0 && e.DnaLevel <= f!.MaxLevel, $"{file}: {e.FighterId}: dna_level must be within 0 and max_level");
+            if (e.DnaLevel >= 1 && e.AvailableToUser)
+                owned.Add(e.FighterId);
         }
         foreach (var pool in Enum.GetNames<BattleService.eFighterPool>())
         {
             Require(r.DefaultTeams.TryGetValue(pool, out var team), $"{file}: no default team for \"{pool}\"");
             Require(team!.Count is >= 1 and <= MaxTeam && team.Distinct(StringComparer.Ordinal).Count() == team.Count && team.All(owned.Contains),
-                $"{file}: the \"{pool}\" team needs 1 to 3 different fighters of the roster");
+                $"{file}: the \"{pool}\" team needs 1 to 3 different owned, available fighters of the roster");
         }
         Require(r.DefaultTeams.Count == Enum.GetNames<BattleService.eFighterPool>().Length, $"{file}: a default team names no pool");
     }

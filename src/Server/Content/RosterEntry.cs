@@ -2,7 +2,10 @@ using Newtonsoft.Json;
 
 namespace Tarnwick.Server.Content;
 
-/// <summary>One starting fighter of a new account and its DNA level. Immutable once loaded.</summary>
+/// <summary>
+/// One starting fighter of a new account: its DNA level (0 for a fighter the account knows but does not own yet) and
+/// whether the player may put it in a team at all. Immutable once loaded.
+/// </summary>
 public sealed class RosterEntry
 {
     [JsonProperty("fighter_id", Required = Required.Always)]
@@ -10,4 +13,7 @@ public sealed class RosterEntry
 
     [JsonProperty("dna_level", Required = Required.Always)]
     public int DnaLevel { get; init; }
+
+    [JsonProperty("available_to_user")]
+    public bool AvailableToUser { get; init; } = true;
 }

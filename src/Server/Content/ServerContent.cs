@@ -23,6 +23,7 @@ public sealed class ServerContent
         Config = config;
         Currencies = currencies.Currencies;
         InitialTags = tags.InitialTags;
+        FirstWinTags = tags.FirstWinTags;
         Calendars = calendars.Calendars.OrderBy(c => c.SortOrder).ToList();
         Levels = levels;
         _currencies = currencies.Currencies.ToDictionary(c => c.CurrencyId);
@@ -46,6 +47,9 @@ public sealed class ServerContent
     public IReadOnlyList<CurrencyDefinition> Currencies { get; }
 
     public IReadOnlyList<string> InitialTags { get; }
+
+    /// <summary>The tags a player's first won battle opens (granted again on later wins, which changes nothing).</summary>
+    public IReadOnlyList<string> FirstWinTags { get; }
 
     /// <summary>The calendars in sort order.</summary>
     public IReadOnlyList<CalendarDefinition> Calendars { get; }

@@ -75,10 +75,16 @@ public static class ServerContentLoader
 
     private static void CheckTags(TagSettings t)
     {
-        foreach (var tag in t.InitialTags)
+        CheckTagList(t.InitialTags, "initial_tags");
+        CheckTagList(t.FirstWinTags, "first_win_tags");
+    }
+
+    private static void CheckTagList(List<string> tags, string key)
+    {
+        foreach (var tag in tags)
             Require(Enum.TryParse<eFeatureTag>(tag, false, out var f) && Enum.IsDefined(f) && f.ToString() == tag,
-                $"tags.json: \"{tag}\" is not a feature tag");
-        Require(t.InitialTags.Distinct(StringComparer.Ordinal).Count() == t.InitialTags.Count, "tags.json: a tag is listed twice");
+                $"tags.json: {key}: \"{tag}\" is not a feature tag");
+        Require(tags.Distinct(StringComparer.Ordinal).Count() == tags.Count, $"tags.json: {key}: a tag is listed twice");
     }
 
     private static void CheckCalendars(CalendarTable t, CurrencyTable currencies)

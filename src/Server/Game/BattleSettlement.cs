@@ -7,15 +7,17 @@ using TarnwickBattleModel;
 namespace Tarnwick.Server.Game;
 
 /// <summary>
-/// What the end of a battle gives, granted within the request's unit of work: a quick battle settles trophies
-/// (and a win's soft currency and any league reached); a won mob or quest battle grants its content rewards; a
-/// lost one grants nothing. Lives for one request.
+/// What the end of a battle gives, granted within the request's unit of work: any win opens the first-win feature
+/// tags; a quick battle settles trophies (and a win's soft currency and any league reached); a won mob or quest
+/// battle grants its content rewards; a lost one grants nothing. Lives for one request.
 /// </summary>
 public sealed class BattleSettlement(ServerContent content, UnitOfWork db, string userId, long nowSecs)
 {
     public async Task<LeagueStanding.Settlement> SettleAsync(StoredBattle battle, BattleEnd end)
     {
         var won = end == BattleEnd.PlayerWon;
+        if (won)
+            await new TagStore(db).AddAsync(userId, content.FirstWinTags);
         var standing = new LeagueStanding(content, db, userId, nowSecs);
         if (battle.BattleType == eBattleType.Quick)
             return await standing.SettleAsync(won);

@@ -155,6 +155,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         ObjectiveRoutes.Map(routes);
         DimensionRoutes.Map(routes);
         BattleRoutes.Map(routes);
+        FighterRoutes.Map(routes);
         BattleStateRoutes.Map(routes, state.Options.AllowDebug);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);
@@ -163,10 +164,13 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static async Task MarkTestersAsync(ServerState state, CancellationToken ct)
     {
-        if (state.Options.TesterUserIds.Count == 0)
+        var everyone = state.Options.AllowDebug && state.Options.EveryAccountIsTester;
+        if (state.Options.TesterUserIds.Count == 0 && !everyone)
             return;
         await using var db = await UnitOfWork.BeginAsync(state.Database, true, ct);
         var accounts = new AccountStore(db);
+        if (everyone)
+            await accounts.MarkEveryoneTesterAsync();
         foreach (var id in state.Options.TesterUserIds)
         {
             if (!await accounts.MarkTesterAsync(id))

@@ -27,6 +27,12 @@ public sealed class LocalGameServerOptions
     /// <summary>User ids of accounts to flag as testers at start-up.</summary>
     public IReadOnlyList<string> TesterUserIds { get; init; } = [];
 
+    /// <summary>
+    /// A developer's own server: with <see cref="AllowDebug"/>, every account (those in the store at start-up and each
+    /// new one) is a tester. Without debug routes it changes nothing.
+    /// </summary>
+    public bool EveryAccountIsTester { get; init; }
+
     /// <summary>Session lifetime; default: the content set's session_lifetime_secs.</summary>
     public TimeSpan? SessionLifetime { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 
@@ -22,6 +23,8 @@ public static class RequestBody
             throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body must be a JSON object");
         try
         {
+            // Read as a whole first: the record reader accepts an object whose closing brace is missing.
+            JToken.Parse(text);
             return JsonConvert.DeserializeObject<T>(text, WireJson.Settings)
                    ?? throw new RequestRejectedException(ErrorCodes.InvalidRequest);
         }

@@ -40,6 +40,8 @@ public static class AccountRoutes
         foreach (var cal in content.Calendars)
             await calendars.SaveAsync(userId, CalendarRules.Initial(cal));
         await StarterRoster.GiveAsync(content, ctx.Db, userId, ctx.NowSecs);
+        if (ctx.Server.Options is { AllowDebug: true, EveryAccountIsTester: true })
+            await new AccountStore(ctx.Db).MarkTesterAsync(userId);
         return new AccountService.RegisterResponse { AuthToken = token };
     }
 

@@ -11,7 +11,7 @@ namespace Tarnwick.Server.Routes;
 
 /// <summary>
 /// The battle service: the arena of world-map battles, the saved team of each pool (saved as 1 to 3 different
-/// fighters the player owns; read back in saved order, empty when never saved) and the leagues by tier with the
+/// fighters the player owns and may use; read back in saved order, empty when never saved) and the leagues by tier with the
 /// fighters each one introduces.
 /// </summary>
 public static class BattleRoutes
@@ -39,10 +39,11 @@ public static class BattleRoutes
         var pool = Pool(body["battle_type"] is JValue { Type: JTokenType.String } name ? (string?)name : null);
         var ids = Team(body["fighter_selection"]);
         await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
-        var owned = (await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId)).Where(f => f.IsOwned).Select(f => f.FighterId)
-            .ToHashSet(StringComparer.Ordinal);
+        var battles = ctx.Server.Content.Battles;
+        var owned = (await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId))
+            .Where(f => f.IsOwned && battles.IsAvailableToUser(f.FighterId)).Select(f => f.FighterId).ToHashSet(StringComparer.Ordinal);
         if (!ids.All(owned.Contains))
-            throw Invalid("a team holds only fighters the player owns");
+            throw Invalid("a team holds only fighters the player owns and may use");
         await new TeamSelectionStore(ctx.Db).SaveAsync(ctx.Player.UserId, pool, ids);
         return new EmptyResponseDataContent();
     }

@@ -3,7 +3,7 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts, the failed quest and the objective advance, fighters,
+/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts and the failed quest, the other fighter routes,
 /// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
 /// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
@@ -16,7 +16,6 @@ public static class PendingRoutes
         ("POST", "quest-service/quest/auto"),
         ("GET", "calendar-service/daily-tasks"),
         ("PUT", "calendar-service/daily-tasks/{taskId}/claim"),
-        ("GET", "fighter-service/fighters"),
         ("GET", "fighter-service/fighters/{fighterId}"),
         ("GET", "fighter-service/fighters/{fighterId}/item-level/{itemLevel}"),
         ("POST", "fighter-service/fighters/upgrade"),

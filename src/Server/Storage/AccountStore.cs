@@ -33,6 +33,8 @@ public sealed class AccountStore(UnitOfWork db)
             new("$trophies", trophies), new("$tier", tier), new("$user", userId));
 
     /// <summary>Marks an account as a tester; false when there is no such account.</summary>
+    public Task MarkEveryoneTesterAsync() => db.ExecuteAsync("UPDATE accounts SET is_tester = 1;");
+
     public async Task<bool> MarkTesterAsync(string userId) =>
         await db.ExecuteAsync("UPDATE accounts SET is_tester = 1 WHERE user_id = $user;", new SqlArg("$user", userId)) == 1;
 

@@ -117,16 +117,16 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
     }
 
     [Fact]
-    public void Endpoints_the_server_does_not_offer_yet_surface_their_error()
+    public void The_player_fighters_arrive_and_an_endpoint_the_server_does_not_offer_yet_surfaces_its_error()
     {
         MainThreadRunner.Run(async () =>
         {
             await using var services = await StartAsync();
             Assert.True(await services.SignInAsync());
-            Assert.Null(await services.Network.GetPlayerFighters());
+            Assert.Equal(10, (await services.Network.GetPlayerFighters())?.Fighters.Count);
             Assert.Null(await services.Network.GetGachas());
         });
-        Assert.Equal([ErrorCodes.EndpointNotAvailable, ErrorCodes.EndpointNotAvailable], _errors.Codes);
+        Assert.Equal([ErrorCodes.EndpointNotAvailable], _errors.Codes);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public static async Task<TestServer> StartAsync(bool allowDebug = false, IReadOnlyList<string>? testers = null,
         string? dataDirectory = null, ManualTimeProvider? clock = null, string? contentDirectory = null, IBattleEngine? engine = null,
-        long? battleSeed = null)
+        long? battleSeed = null, bool everyAccountIsTester = false)
     {
         var owns = dataDirectory == null;
         var data = dataDirectory ?? Directory.CreateTempSubdirectory("tarnwick-server-test-").FullName;
@@ -53,6 +53,7 @@ public sealed class TestServer : IAsyncDisposable
             ContentDirectory = contentDirectory,
             AllowDebug = allowDebug,
             TesterUserIds = testers ?? [],
+            EveryAccountIsTester = everyAccountIsTester,
             Time = clock,
             ConsoleLogLevel = LogLevel.None,
             BattleEngine = engine ?? new CountdownBattleEngine(),

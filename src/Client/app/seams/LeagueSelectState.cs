@@ -33,11 +33,7 @@ public sealed class LeagueSelectState : StandInScreenState
 
     public override void GoBackToLastState() => Continue();
 
-    protected override void Continue()
-    {
-        if (!isInputActive) return;
-        App.state.Activate<HubState>(new Transitions.TransitionFade(0.2f), new Transitions.TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);
-    }
+    protected override void Continue() => ContinueToHub();
 
     private static string LeagueLine(Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses.LeagueInfo league) =>
         $"{league.AssetId ?? league.Id}: from {league.TrophyThreshold} trophies{(league.IsUnlocked ? "" : " (locked)")}";

@@ -17,6 +17,13 @@ public abstract class StandInScreenState : StateBase
     /// <summary>What the continue button does.</summary>
     protected abstract void Continue();
 
+    /// <summary>Goes to the hub with 0.2 s fades, forgetting every screen, once the screen takes input.</summary>
+    protected void ContinueToHub()
+    {
+        if (!isInputActive) return;
+        App.state.Activate<HubState>(new Transitions.TransitionFade(0.2f), new Transitions.TransitionFade(0.2f), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);
+    }
+
     protected override void AddEvents()
     {
         if (screen is not null) screen.ContinueEvent += Continue;
