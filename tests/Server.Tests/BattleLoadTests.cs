@@ -13,7 +13,7 @@ namespace Tarnwick.Server.Tests;
 /// state. The short run reports latencies; the long run (200 players for 30 s after a warm-up, only when
 /// TARNWICK_SERVER_LOAD=long is set) also holds the step p99 to 20 ms and to three times the items p99 of the same run.
 /// </summary>
-[Collection(HeavyRunCollection.Name)]
+[Collection(HeavyLoadCollection.Name)]
 public sealed class BattleLoadTests(ITestOutputHelper output)
 {
     private const int Players = 200;

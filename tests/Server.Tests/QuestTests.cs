@@ -262,11 +262,11 @@ public sealed class QuestTests : IAsyncLifetime
         var table = JObject.Parse(File.ReadAllText(path));
         ((JArray)table["adventures"]!).Add(JObject.Parse("""
             {
-              "adventure_id": "adv_second", "asset_id": "adv_second", "dimension_id": "dim_second", "order": 1,
-              "quests": [ { "quest_id": "quest_second_1", "localization_id": "quest_second_1", "dimension_id": "dim_second", "order": 0,
-                "phases": [ { "quest_phase_id": "phase_second_1", "dimension_id": "dim_second",
+              "adventure_id": "adv_second", "asset_id": "adv_second", "dimension_id": "dim_bramble_reach", "order": 1,
+              "quests": [ { "quest_id": "quest_second_1", "localization_id": "quest_second_1", "dimension_id": "dim_bramble_reach", "order": 0,
+                "phases": [ { "quest_phase_id": "phase_second_1", "dimension_id": "dim_bramble_reach",
                   "objectives": [ { "quest_objective_id": "obj_second_1", "localization_id": "obj_second_1", "trigger_type": 6,
-                    "trigger_id": "dim_second", "trigger_amount": 1 } ] } ] } ]
+                    "trigger_id": "dim_bramble_reach", "trigger_amount": 1 } ] } ] } ]
             }
             """));
         File.WriteAllText(path, table.ToString());

@@ -181,6 +181,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         ConsentRoutes.Map(routes);
         QuestRoutes.Map(routes);
         QuestOutcomeRoutes.Map(routes);
+        ObjectiveRoutes.Map(routes);
+        DimensionRoutes.Map(routes);
         BattleRoutes.Map(routes);
         FighterRoutes.Map(routes);
         BattleStateRoutes.Map(routes, state.Options.AllowDebug);
