@@ -1,4 +1,5 @@
 using Tarnwick.Server.Tests.Support;
+
 namespace Tarnwick.Server.Tests.Battle;
 
 /// <summary>
