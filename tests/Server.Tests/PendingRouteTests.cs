@@ -24,13 +24,9 @@ public class PendingRouteTests : IAsyncLifetime
 
     public static TheoryData<string, string> Endpoints => new()
     {
-        { "POST", "quest-service/objective/advance" },
         { "POST", "quest-service/quest/replay" },
         { "POST", "quest-service/phase/start" },
         { "POST", "quest-service/quest/auto" },
-        { "GET", "dimension-service/layout" },
-        { "GET", "dimension-service/layout-context" },
-        { "POST", "dimension-service/layout-context" },
         { "GET", "calendar-service/daily-tasks" },
         { "PUT", "calendar-service/daily-tasks/task_1/claim" },
         { "GET", "fighter-service/fighters/fighter_1" },
