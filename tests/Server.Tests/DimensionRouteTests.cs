@@ -11,22 +11,11 @@ namespace Tarnwick.Server.Tests;
 /// The dimension service and the objective advance: the layout of each phase, the saved pose and when it gives way
 /// to the start, and the refusals of bad saves and advances, which change nothing in the store.
 /// </summary>
-public sealed class DimensionRouteTests : IAsyncLifetime
+public sealed class DimensionRouteTests : OnePlayerServerTests
 {
     private const string Square = "dim_tarnwick_square";
     private const string Bramble = "dim_bramble_reach";
     private const string ValidPose = """{"position": {"x": 5.5, "y": 0, "z": 3.25}, "rotation": {"x": 0, "y": 90, "z": 0}}""";
-
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
 
     private async Task<JObject> Layout(TestPlayer? player = null)
     {

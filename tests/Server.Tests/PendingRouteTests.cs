@@ -9,19 +9,8 @@ namespace Tarnwick.Server.Tests;
 /// for debug ones, the tester and path-player checks). The expected paths are listed here, apart from the server's
 /// own table, so a path mistyped there fails.
 /// </summary>
-public class PendingRouteTests : IAsyncLifetime
+public class PendingRouteTests : OnePlayerServerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     public static TheoryData<string, string> Endpoints => new()
     {
         { "POST", "quest-service/quest/replay" },

@@ -9,22 +9,11 @@ using Tarnwick.Server.Tests.Support;
 namespace Tarnwick.Server.Tests;
 
 /// <summary>The quest service: the snapshot, the lists and the preview, and the two starts with their unlock rules.</summary>
-public sealed class QuestTests : IAsyncLifetime
+public sealed class QuestTests : OnePlayerServerTests
 {
     private const string Adventure = "adv_first_steps";
     private const string FirstQuest = "quest_waking_up";
     private const string SecondQuest = "quest_first_portal";
-
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
 
     private async Task<Answer> Send(RestRequest request, TestPlayer? player = null) =>
         await _server.SendAsync(request, (player ?? _player).AccessToken);
