@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# The test command: installs what the window needs when it can, builds in Release, runs every test project,
-# with a virtual display for the window smoke tests, and prints the total. Exits non-zero on any failure.
+# The test command: installs what the window needs and PostgreSQL when it can, builds in Release, runs every test
+# project, with a virtual display for the window smoke tests, then runs the server's tests again with every server on
+# a throw-away PostgreSQL cluster, and prints the total. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6)
+packages=(postgresql xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6)
 
 install_missing() {
   [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 || return 0
@@ -15,6 +16,10 @@ install_missing() {
   [ ${#missing[@]} -eq 0 ] && return 0
   echo "test.sh: installing ${missing[*]}"
   export DEBIAN_FRONTEND=noninteractive
+  # The tests make their own throw-away cluster: the package's default cluster (and its server) is not wanted.
+  if [[ " ${missing[*]} " == *" postgresql "* ]] && [ ! -e /etc/postgresql-common/createcluster.conf ]; then
+    mkdir -p /etc/postgresql-common && echo "create_main_cluster = false" >/etc/postgresql-common/createcluster.conf
+  fi
   apt-get update -qq >/dev/null 2>&1 || true
   apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null 2>&1 || echo "test.sh: could not install every package; window tests may fail"
 }
@@ -32,11 +37,46 @@ start_display() {
   done
 }
 
+# A throw-away PostgreSQL cluster in a temporary folder, on a free loopback port, run by an unprivileged user when
+# this runs as root; removed at the end. Sets TARNWICK_TEST_POSTGRES and TARNWICK_REQUIRE_POSTGRES on success.
+start_postgres() {
+  local bin
+  bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)
+  [ -n "$bin" ] && [ -x "$bin/initdb" ] || { echo "test.sh: no PostgreSQL; its tests are skipped"; return 0; }
+  local as=()
+  if [ "$(id -u)" = 0 ]; then
+    id postgres >/dev/null 2>&1 || useradd --system --no-create-home postgres >/dev/null 2>&1 || true
+    as=(runuser -u postgres --)
+  fi
+  pg_dir=$(mktemp -d /tmp/tarnwick-pg.XXXXXX)
+  [ "$(id -u)" = 0 ] && chown postgres "$pg_dir"
+  local port
+  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])' 2>/dev/null || echo $((20000 + RANDOM % 20000)))
+  if "${as[@]}" "$bin/initdb" -D "$pg_dir/data" -U tarnwick --auth=trust -E UTF8 >"$pg_dir/initdb.log" 2>&1 &&
+     "${as[@]}" "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 30 \
+       -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=off -c synchronous_commit=off" start >/dev/null; then
+    pg_ctl_as=("${as[@]}" "$bin/pg_ctl" -D "$pg_dir/data")
+    export TARNWICK_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=tarnwick;Database=postgres"
+    export TARNWICK_REQUIRE_POSTGRES=1
+  else
+    echo "test.sh: the PostgreSQL test cluster did not start; its tests are skipped"
+    cat "$pg_dir/initdb.log" "$pg_dir/server.log" 2>/dev/null | tail -5
+  fi
+}
+
+stop_postgres() {
+  [ ${#pg_ctl_as[@]} -gt 0 ] && "${pg_ctl_as[@]}" -m immediate stop >/dev/null 2>&1
+  [ -n "$pg_dir" ] && rm -rf "$pg_dir"
+}
+
 xvfb_pid=""
-trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+pg_dir=""
+pg_ctl_as=()
+trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; stop_postgres' EXIT
 
 install_missing
 start_display
+start_postgres
 export TARNWICK_REQUIRE_WINDOW_TESTS=1
 
 log=$(mktemp)
@@ -49,6 +89,12 @@ fi
 
 dotnet test Tarnwick.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+if [ -n "${TARNWICK_TEST_POSTGRES:-}" ]; then
+  echo "test.sh: the server's tests again, on PostgreSQL"
+  TARNWICK_TEST_STORE=postgres dotnet test tests/Server.Tests -c Release --no-build -nologo \
+    --filter "Store!=SqliteOnly&Store!=PostgresOnly" 2>&1 | tee -a "$log"
+  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+fi
 
 passed=$(grep -oE "Passed: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE "Failed: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}')

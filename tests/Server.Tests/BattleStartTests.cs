@@ -10,19 +10,8 @@ namespace Tarnwick.Server.Tests;
 /// Starting a battle: which requests are refused (and change nothing), the starting state's sides, ids,
 /// trainers and teams, and what a start does to a battle still running.
 /// </summary>
-public sealed class BattleStartTests : IAsyncLifetime
+public sealed class BattleStartTests : OnePlayerServerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private Task<Answer> Start(eBattleType type, string battleId, string arena = "ArenaForest", bool debug = false, TestPlayer? player = null) =>
         _server.SendAsync(BattleService.PostStartBattle(battleId, arena, type, debug), (player ?? _player).AccessToken);
 

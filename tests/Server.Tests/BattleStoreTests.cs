@@ -1,27 +1,31 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Tarnwick.Server.Storage;
+using Tarnwick.Server.Tests.Support;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Server.Tests;
 
 /// <summary>
 /// The battles table: a change names the version it read, so a stale read changes nothing; a player has one
-/// running battle; a finished battle is not advanced.
+/// running battle; a finished battle is not advanced. On whichever store the suite runs on.
 /// </summary>
 public sealed class BattleStoreTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-battles-").FullName;
+    private readonly string? _postgres = PostgresTestCluster.IsStoreUnderTest ? PostgresTestCluster.NewDatabase() : null;
     private readonly GameDatabase _db;
 
     public BattleStoreTests()
     {
-        _db = new GameDatabase(_folder);
+        _db = _postgres == null ? new SqliteGameDatabase(_folder) : new PostgresGameDatabase(_postgres);
         _db.Migrate();
     }
 
     public void Dispose()
     {
         _db.Dispose();
+        if (_postgres != null)
+            PostgresTestCluster.Drop(_postgres);
         Directory.Delete(_folder, true);
     }
 
@@ -79,7 +83,7 @@ public sealed class BattleStoreTests : IDisposable
     {
         await Seed();
 
-        await Assert.ThrowsAsync<SqliteException>(() => InUnit(async s =>
+        await Assert.ThrowsAnyAsync<DbException>(() => InUnit(async s =>
         {
             await s.InsertAsync(Battle("b-2"), 1);
             return true;

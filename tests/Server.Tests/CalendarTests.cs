@@ -66,6 +66,35 @@ public class CalendarTests
         Assert.Equal((99, 9999999), (response.AmountReceived, response.Count));
     }
 
+    [Theory]
+    [InlineData("Europe/London", 13, "Pacific/Kiritimati", 1)]
+    [InlineData("Pacific/Kiritimati", 23, "Etc/GMT+12", 1)]
+    public async Task After_a_change_of_zone_the_next_day_opens_at_the_instant_the_claim_fixed(string claimZone, int claimAfterHours,
+        string laterZone, int opensAfterHours)
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.NewPlayerAsync(claimZone);
+        server.Clock.Advance(TimeSpan.FromHours(claimAfterHours));
+        player = await server.RefreshAsync(player);
+        var waiting = await Details(server, player);
+        Assert.True((await server.SendAsync(DailiesService.ClaimDailyReward("daily_login"), player.AccessToken)).Success);
+        var claimed = await Details(server, player);
+        var moved = player with { Timezone = laterZone };
+
+        server.Clock.Advance(TimeSpan.FromHours(opensAfterHours) - TimeSpan.FromSeconds(1));
+        moved = await server.RefreshAsync(moved);
+        var early = await server.SendAsync(DailiesService.ClaimDailyReward("daily_login"), moved.AccessToken);
+        var lastSecond = await Details(server, moved);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        var onTime = await server.SendAsync(DailiesService.ClaimDailyReward("daily_login"), moved.AccessToken);
+
+        Assert.Null(waiting.NextRewardTime);
+        Assert.Equal(opensAfterHours * 3600, claimed.NextRewardTime);
+        Assert.Equal("DAILY_REWARD_ALREADY_CLAIMED", early.Code);
+        Assert.Equal(1, lastSecond.NextRewardTime);
+        Assert.True(onTime.Success, onTime.Body);
+    }
+
     private static readonly CalendarDefinition Consecutive = new()
     {
         CalendarId = "streak", Type = eCalendarType.Consecutive,
@@ -102,6 +131,9 @@ public class CalendarTests
 
         Assert.True((expectedCurrent, expectedLast) == (effective.CurrentPosition, effective.LastClaimedPosition), name);
     }
+
+    private static async Task<DailyRewardCalendarInfo> Details(TestServer server, TestPlayer player) =>
+        (await server.SendAsync(DailiesService.GetDailyRewardCalendar("daily_login"), player.AccessToken)).DataAs<DailyRewardsContainer>().CalendarInfo!;
 
     private static async Task<DailyRewardsCalendars> Summary(TestServer server, TestPlayer player) =>
         Assert.Single((await server.SendAsync(DailiesService.GetDailyRewardCalendars(), player.AccessToken))

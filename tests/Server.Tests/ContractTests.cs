@@ -8,19 +8,8 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService;
 namespace Tarnwick.Server.Tests;
 
 /// <summary>The answers carry the envelope and exactly the keys the client reads.</summary>
-public class ContractTests : IAsyncLifetime
+public class ContractTests : OnePlayerServerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     public static TheoryData<string, bool, string[]> Endpoints => new()
     {
         { "directory/desktop", false, ["client", "ios_client_deprecated", "android_client_deprecated", "ios_app_link", "android_app_link",

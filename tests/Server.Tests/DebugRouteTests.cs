@@ -23,7 +23,7 @@ public class DebugRouteTests
     [Fact]
     public async Task Without_debug_allowed_the_routes_do_not_exist_even_for_testers()
     {
-        await using var tester = await StartWithTesterAsync(allowDebug: false);
+        await using var tester = await TesterServer.StartAsync(allowDebug: false);
 
         Assert.False((await tester.Server.LoginAsync(tester.Player.AuthToken)).DebugEnabled);
         foreach (var c in DebugRequests(tester.Player.UserId))
@@ -69,7 +69,7 @@ public class DebugRouteTests
     [Fact]
     public async Task A_tester_gets_debug_enabled_and_the_routes_about_itself()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var (server, player) = (tester.Server, tester.Player);
         Assert.True((await server.LoginAsync(player.AuthToken)).DebugEnabled);
 
@@ -89,7 +89,7 @@ public class DebugRouteTests
     [Fact]
     public async Task A_tester_cannot_name_another_player()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var other = await tester.Server.NewPlayerAsync();
 
         foreach (var c in DebugRequests(other.UserId).Where(c => c.Url.Contains(other.UserId)))
@@ -103,7 +103,7 @@ public class DebugRouteTests
     [InlineData("newuser", null)]
     public async Task Setting_an_unknown_tutorial_phase_is_refused(string label, string? id)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DebugService.PostTutorialPhase(tester.Player.UserId, new TutorialPhase { Id = id, Label = label }), tester.Player.AccessToken);
@@ -115,7 +115,7 @@ public class DebugRouteTests
     [Fact]
     public async Task Calendar_update_sets_positions_within_the_calendar()
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DailiesService.DebugUpdateDailyRewardsCalendar(tester.Player.UserId, "daily_login", 40, 39), tester.Player.AccessToken);
@@ -132,7 +132,7 @@ public class DebugRouteTests
     public async Task Currency_command_sets_amount_and_cap_clamped(string id, string quantity, string softCap, string multiplier,
         int expectedCount, int expectedCap)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
 
         var answer = await tester.Server.SendAsync(
             DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create(id, quantity, softCap, multiplier), tester.Player.UserId),
@@ -147,7 +147,7 @@ public class DebugRouteTests
     [InlineData("HardCurrency", "lots")]
     public async Task Currency_command_with_bad_values_changes_nothing(string id, string quantity)
     {
-        await using var tester = await StartWithTesterAsync();
+        await using var tester = await TesterServer.StartAsync();
         var sql = $"SELECT SUM(count) FROM currencies WHERE user_id = '{tester.Player.UserId}'";
         var before = tester.Server.Scalar(sql);
 
@@ -158,29 +158,41 @@ public class DebugRouteTests
         Assert.Equal(before, tester.Server.Scalar(sql));
     }
 
-    /// <summary>A server with one tester account, flagged by a restart as an operator would.</summary>
-    private static async Task<TesterServer> StartWithTesterAsync(bool allowDebug = true)
+    [Fact]
+    public async Task The_currency_and_calendar_commands_store_what_they_answer()
     {
-        var data = Directory.CreateTempSubdirectory("tarnwick-debug-").FullName;
-        var clock = new ManualTimeProvider(TestServer.Start);
-        string authToken, userId;
-        await using (var first = await TestServer.StartAsync(allowDebug, dataDirectory: data, clock: clock))
-        {
-            var p = await first.NewPlayerAsync();
-            (authToken, userId) = (p.AuthToken, p.UserId);
-        }
-        var server = await TestServer.StartAsync(allowDebug, testers: [userId], dataDirectory: data, clock: clock);
-        var login = await server.LoginAsync(authToken);
-        return new TesterServer(server, new TestPlayer(authToken, userId, login.AccessToken!), data);
+        await using var tester = await TesterServer.StartAsync();
+        var (server, player) = (tester.Server, tester.Player);
+
+        var currency = await server.SendAsync(
+            DebugService.SetCurrency(DebugService.SetCurrencyRequest.Create("PortalJuice", "7", "40", "3"), player.UserId), player.AccessToken);
+        var calendar = await server.SendAsync(
+            DailiesService.DebugUpdateDailyRewardsCalendar(player.UserId, "daily_login", 4, 4), player.AccessToken);
+
+        var answered = currency.DataAs<UserInventoryData>().Currencies.Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
+        var stored = (await server.GetAsync("item-service/items", player.AccessToken)).DataAs<UserInventoryData>().Currencies
+            .Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
+        Assert.Equal((7, 40, 3), (answered.Count, answered.SoftCap, answered.RechargeMultiplier));
+        Assert.Equal((answered.Count, answered.SoftCap, answered.RechargeMultiplier), (stored.Count, stored.SoftCap, stored.RechargeMultiplier));
+        var details = await server.SendAsync(DailiesService.GetDailyRewardCalendar("daily_login"), player.AccessToken);
+        Assert.Equal(Newtonsoft.Json.Linq.JToken.Parse(calendar.Body)["data"]!.ToString(), details.Data.ToString());
+        Assert.Equal((4, 4), ((int)server.Scalar("SELECT current_position FROM calendar_progress"), (int)server.Scalar("SELECT last_claimed_position FROM calendar_progress")));
     }
 
-    private sealed record TesterServer(TestServer Server, TestPlayer Player, string Data) : IAsyncDisposable
+    [Fact]
+    public async Task Tester_rights_and_the_paths_player_are_checked_before_the_body()
     {
-        public async ValueTask DisposeAsync()
-        {
-            await Server.DisposeAsync();
-            try { Directory.Delete(Data, true); }
-            catch (IOException) { }
-        }
+        await using var tester = await TesterServer.StartAsync();
+        var other = await tester.Server.NewPlayerAsync();
+        const string broken = "{ 'current_position': 1, }";
+
+        var notTester = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            other.AccessToken);
+        var named = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{other.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+        var own = await tester.Server.SendAsync(HttpMethod.Put, $"debug-service/users/{tester.Player.UserId}/calendars/daily_login/update", broken,
+            tester.Player.AccessToken);
+
+        Assert.Equal(("FORBIDDEN", "FORBIDDEN", "INVALID_REQUEST"), (notTester.Code, named.Code, own.Code));
     }
 }

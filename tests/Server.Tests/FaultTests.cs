@@ -29,7 +29,12 @@ public class FaultTests
         await using var server = await TestServer.StartAsync();
         var player = await server.NewPlayerAsync();
         // The claim credits the currency first, then fails while saving the calendar.
-        server.Execute("CREATE TRIGGER planted BEFORE INSERT ON calendar_progress BEGIN SELECT RAISE(ABORT, 'planted fault'); END;");
+        server.Execute(server.Postgres == null
+            ? "CREATE TRIGGER planted BEFORE INSERT ON calendar_progress BEGIN SELECT RAISE(ABORT, 'planted fault'); END;"
+            : """
+              CREATE FUNCTION planted() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN RAISE EXCEPTION 'planted fault'; END $$;
+              CREATE TRIGGER planted BEFORE INSERT OR UPDATE ON calendar_progress FOR EACH ROW EXECUTE FUNCTION planted();
+              """);
 
         var answer = await server.SendAsync(HttpMethod.Put, "calendar-service/daily-rewards/daily_login/claim", """{"task_id": "daily_login"}""",
             player.AccessToken);

@@ -7,19 +7,8 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService
 namespace Tarnwick.Server.Tests;
 
 /// <summary>The fighter service's list of the player's fighters.</summary>
-public sealed class FighterRouteTests : IAsyncLifetime
+public sealed class FighterRouteTests : OnePlayerServerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private async Task<List<FighterResponseInfoFull>> UserFightersAsync()
     {
         var answer = await _server.SendAsync(PlayerProfileService.FighterService.GetAllOwnedFighters(), _player.AccessToken);

@@ -9,6 +9,7 @@ namespace Tarnwick.Server.Tests;
 /// fail and no answered write may be missing from the store; latency is reported, not asserted (it depends on the
 /// machine). The long run (200 players for 30 s after a warm-up) runs only when TARNWICK_SERVER_LOAD=long is set.
 /// </summary>
+[Collection(HeavyLoadCollection.Name)]
 public class LoadTests(ITestOutputHelper output)
 {
     [Fact]
@@ -34,6 +35,23 @@ public class LoadTests(ITestOutputHelper output)
 
         Assert.True(report.Failures == 0, string.Join("\n", report.FailureNotes));
         Assert.True(report.LostWrites.Count == 0, string.Join("\n", report.LostWrites.Take(10)));
+    }
+
+    [Fact]
+    public async Task Logins_at_five_hundred_clients_when_asked()
+    {
+        if (Environment.GetEnvironmentVariable("TARNWICK_SERVER_LOAD") != "long")
+        {
+            output.WriteLine("set TARNWICK_SERVER_LOAD=long to measure logins at 500 clients for 10 s");
+            return;
+        }
+        await using var server = await TestServer.StartAsync();
+        await new LoginRun([server.BaseUrl]).RunAsync(500, TimeSpan.FromSeconds(2));
+
+        var report = await new LoginRun([server.BaseUrl]).RunAsync(500, TimeSpan.FromSeconds(10));
+
+        output.WriteLine(report.Summary);
+        Assert.Equal(0, report.Failures);
     }
 
     private async Task<LoadReport> RunAsync(int players, int rounds, TimeSpan? duration, TimeSpan warmUp, TimeSpan limit)

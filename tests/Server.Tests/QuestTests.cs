@@ -9,22 +9,11 @@ using Tarnwick.Server.Tests.Support;
 namespace Tarnwick.Server.Tests;
 
 /// <summary>The quest service: the snapshot, the lists and the preview, and the two starts with their unlock rules.</summary>
-public sealed class QuestTests : IAsyncLifetime
+public sealed class QuestTests : OnePlayerServerTests
 {
     private const string Adventure = "adv_first_steps";
     private const string FirstQuest = "quest_waking_up";
     private const string SecondQuest = "quest_first_portal";
-
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
 
     private async Task<Answer> Send(RestRequest request, TestPlayer? player = null) =>
         await _server.SendAsync(request, (player ?? _player).AccessToken);
@@ -198,29 +187,60 @@ public sealed class QuestTests : IAsyncLifetime
     [Fact]
     public async Task A_quest_of_another_adventure_is_refused_while_one_is_being_played()
     {
+        await using var game = await TwoAdventuresAsync();
+        var (server, player) = (game.Server, game.Player);
+
+        var locked = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
+        server.Execute($"INSERT INTO adventure_progress VALUES ('{player.UserId}', 'adv_second', 1, 0)");
+        var other = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
+        var otherAdventure = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+
+        Assert.Equal("QUEST_LOCKED", locked.Code);
+        Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", other.Code);
+        Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", otherAdventure.Code);
+        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM quest_progress"));
+        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM adventure_state WHERE current_adventure_id = 'adv_first_steps'"));
+    }
+
+    [Fact]
+    public async Task Completing_an_adventure_records_it_and_opens_the_next()
+    {
+        await using var game = await TwoAdventuresAsync();
+        var (server, player) = (game.Server, game.Player);
+        var before = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+        server.Execute($"UPDATE quest_progress SET status = 4 WHERE user_id = '{player.UserId}'");
+        server.Execute($"INSERT INTO quest_progress VALUES ('{player.UserId}', '{SecondQuest}', 4, 0, 0)");
+        server.Execute($"UPDATE adventure_progress SET status = 4 WHERE user_id = '{player.UserId}' AND adventure_id = '{Adventure}'");
+
+        var state = (await server.SendAsync(AdventureService.GetAdventureProgress(), player.AccessToken)).DataAs<UserAdventureData>();
+        var next = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+
+        Assert.Equal("ADVENTURE_LOCKED", before.Code);
+        Assert.Equal([Adventure], state.CompletedAdventureIds);
+        Assert.True(next.Success, next.Body);
+    }
+
+    [Fact]
+    public async Task Starting_a_quest_leaves_a_player_past_the_first_tutorial_phase_where_it_is()
+    {
+        _server.Execute($"UPDATE accounts SET tutorial_phase = 'LearnAffinity' WHERE user_id = '{_player.UserId}'");
+
+        var answer = await Send(AdventureService.StartQuest(FirstQuest, []));
+
+        Assert.True(answer.Success, answer.Body);
+        Assert.Equal("LearnAffinity", answer.TutorialPhase);
+        Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM accounts WHERE user_id = '{_player.UserId}' AND tutorial_phase = 'LearnAffinity'"));
+    }
+
+    /// <summary>A server on the two-adventure content with one player who has started the first quest.</summary>
+    private static async Task<TwoAdventureGame> TwoAdventuresAsync()
+    {
         var root = Directory.CreateTempSubdirectory("tarnwick-quest-content-").FullName;
-        try
-        {
-            WriteTwoAdventures(root);
-            await using var server = await TestServer.StartAsync(contentDirectory: root);
-            var player = await server.NewPlayerAsync();
-            Assert.True((await server.SendAsync(AdventureService.StartQuest(FirstQuest, []), player.AccessToken)).Success);
-
-            var locked = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
-            server.Execute($"INSERT INTO adventure_progress VALUES ('{player.UserId}', 'adv_second', 1, 0)");
-            var other = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
-            var otherAdventure = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
-
-            Assert.Equal("QUEST_LOCKED", locked.Code);
-            Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", other.Code);
-            Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", otherAdventure.Code);
-            Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM quest_progress"));
-            Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM adventure_state WHERE current_adventure_id = 'adv_first_steps'"));
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        WriteTwoAdventures(root);
+        var server = await TestServer.StartAsync(contentDirectory: root);
+        var player = await server.NewPlayerAsync();
+        Assert.True((await server.SendAsync(AdventureService.StartQuest(FirstQuest, []), player.AccessToken)).Success);
+        return new TwoAdventureGame(server, player, root);
     }
 
     /// <summary>A content root whose adventure file holds the shipped adventure and a second one after it.</summary>
@@ -231,11 +251,11 @@ public sealed class QuestTests : IAsyncLifetime
         var table = JObject.Parse(File.ReadAllText(path));
         ((JArray)table["adventures"]!).Add(JObject.Parse("""
             {
-              "adventure_id": "adv_second", "asset_id": "adv_second", "dimension_id": "dim_second", "order": 1,
-              "quests": [ { "quest_id": "quest_second_1", "localization_id": "quest_second_1", "dimension_id": "dim_second", "order": 0,
-                "phases": [ { "quest_phase_id": "phase_second_1", "dimension_id": "dim_second",
+              "adventure_id": "adv_second", "asset_id": "adv_second", "dimension_id": "dim_bramble_reach", "order": 1,
+              "quests": [ { "quest_id": "quest_second_1", "localization_id": "quest_second_1", "dimension_id": "dim_bramble_reach", "order": 0,
+                "phases": [ { "quest_phase_id": "phase_second_1", "dimension_id": "dim_bramble_reach",
                   "objectives": [ { "quest_objective_id": "obj_second_1", "localization_id": "obj_second_1", "trigger_type": 6,
-                    "trigger_id": "dim_second", "trigger_amount": 1 } ] } ] } ]
+                    "trigger_id": "dim_bramble_reach", "trigger_amount": 1 } ] } ] } ]
             }
             """));
         File.WriteAllText(path, table.ToString());

@@ -40,6 +40,26 @@ public class RechargeTests
         Assert.True((expected, 1000 + anchor) == (now.Count, now.UpdatedAt), name);
     }
 
+    public static TheoryData<string, int, int, int, long> Grants => new()
+    {
+        // name, count, granted, expected count, expected anchor offset (the grant is 200 s after the anchor)
+        { "below the cap keeps the recharge clock", 3, 2, 5, 0 },
+        { "reaching the cap restarts it", 8, 2, 10, 200 },
+        { "past the cap restarts it", 8, 50, 58, 200 },
+        { "up to the hard cap only", 95, 50, 99, 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grants))]
+    public void A_grant_adds_on_top_and_keeps_the_clock_below_the_soft_cap(string name, int count, int granted, int expected, long anchor)
+    {
+        var stored = new StoredCurrency(Juice.CurrencyId, count, 1000, 10, 1);
+
+        var (after, added) = CurrencyRecharge.Grant(stored, Juice, granted, 1200);
+
+        Assert.True((expected, expected - count, 1000 + anchor) == (after.Count, added, after.UpdatedAt), name);
+    }
+
     [Fact]
     public async Task Items_answer_shows_the_recharged_amount_and_its_anchor()
     {

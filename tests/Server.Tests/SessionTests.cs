@@ -63,12 +63,33 @@ public class SessionTests : IAsyncLifetime
         Assert.True((await _server.GetAsync("tag-service/tags", second.AccessToken)).Success);
     }
 
+    /// <summary>A token of the issued shape that no session has (fixed, so the cases are the same at every run).</summary>
+    private const string ForgedToken = "Fk3Qm9Zr2Lw8Xt5Nb1Vc7Hy4Pd6Js0Ga_Ue-Ko2Ri9T";
+
+    [Theory]
+    [InlineData("Bearer")]
+    [InlineData("bearer")]
+    [InlineData("BEARER")]
+    [InlineData("bEaReR")]
+    public async Task The_scheme_is_read_in_any_letter_case(string scheme)
+    {
+        var player = await _server.NewPlayerAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "account-service/user-details");
+        request.Headers.TryAddWithoutValidation("Authorization", $"{scheme} {player.AccessToken}");
+
+        var answer = await _server.SendAsync(request);
+
+        Assert.True(answer.Success, answer.Body);
+    }
+
     public static TheoryData<string, string?> BadAuthorisations => new()
     {
         { "missing", null },
         { "empty bearer", "Bearer " },
         { "other scheme", "Basic dXNlcjpwYXNz" },
-        { "forged, well formed", "Bearer " + SecretToken.Create() },
+        { "forged, well formed", "Bearer " + ForgedToken },
+        { "scheme glued to the token", "Bearer" + ForgedToken },
+        { "bearer as a prefix of another scheme", "Bearerx " + ForgedToken },
         { "malformed", "Bearer not-a-token" },
         { "too long", "Bearer " + new string('a', 200) },
     };
@@ -128,5 +149,68 @@ public class SessionTests : IAsyncLifetime
         await _server.LoginAsync(player.AuthToken);
 
         Assert.Equal(1, _server.Scalar("SELECT COUNT(*) FROM sessions"));
+    }
+
+    [Fact]
+    public async Task Login_records_the_zone_the_client_sends()
+    {
+        var player = await _server.NewPlayerAsync("Europe/London");
+
+        var login = await _server.LoginAsync(player.AuthToken, "Asia/Tokyo");
+
+        var details = await _server.GetAsync("account-service/user-details", login.AccessToken);
+        Assert.Equal("Asia/Tokyo", details.Data.Value<string>("timezone"));
+        Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM accounts WHERE user_id = '{player.UserId}' AND timezone = 'Asia/Tokyo'"));
+    }
+
+    [Fact]
+    [Trait("Store", "SqliteOnly")]
+    public async Task A_login_whose_write_fails_fails_alone_among_logins_written_together()
+    {
+        var players = new List<TestPlayer>();
+        for (var i = 0; i < 24; i++)
+            players.Add(await _server.NewPlayerAsync());
+        var broken = players[^1];
+        _server.Execute($"CREATE TRIGGER planted BEFORE INSERT ON sessions WHEN NEW.user_id = '{broken.UserId}' " +
+                        "BEGIN SELECT RAISE(ABORT, 'planted fault'); END;");
+        Task<Answer[]> logins;
+        // A write held elsewhere makes the logins queue up, so the later ones are written as one group.
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_server.Server.DatabasePath};Pooling=False"))
+        {
+            holder.Open();
+            using var hold = holder.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE;";
+            hold.ExecuteNonQuery();
+            var first = players.Take(players.Count - 1).Select(p => _server.SendAsync(AccountService.Login(p.AuthToken, "Europe/London"))).ToList();
+            await Task.Delay(300);
+            var last = _server.SendAsync(AccountService.Login(broken.AuthToken, "Europe/London"));
+            await Task.Delay(300);
+            logins = Task.WhenAll(first.Append(last));
+            hold.CommandText = "ROLLBACK;";
+            hold.ExecuteNonQuery();
+        }
+        var answers = await logins;
+
+        Assert.Equal("TARNWICK_ERROR_UNKNOWN", answers[^1].Code);
+        Assert.All(answers[..^1], a => Assert.True(a.Success, a.Body));
+        Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM sessions WHERE user_id = '{broken.UserId}'"));
+        Assert.Equal(players.Count * 2 - 1, _server.Scalar("SELECT COUNT(*) FROM sessions"));
+    }
+
+    [Fact]
+    public async Task A_session_lifetime_set_at_the_start_is_honoured()
+    {
+        await using var server = await TestServer.StartAsync(sessionLifetime: TimeSpan.FromSeconds(120));
+        var player = await server.NewPlayerAsync();
+
+        var login = await server.LoginAsync(player.AuthToken);
+        server.Clock.Advance(TimeSpan.FromSeconds(119));
+        var live = await server.GetAsync("tag-service/tags", login.AccessToken);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        var expired = await server.GetAsync("tag-service/tags", login.AccessToken);
+
+        Assert.Equal(120, login.SessionExpiresIn);
+        Assert.True(live.Success, live.Body);
+        Assert.Equal("AUTHENTICATION_ERROR", expired.Code);
     }
 }

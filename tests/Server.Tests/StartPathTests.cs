@@ -10,6 +10,7 @@ namespace Tarnwick.Server.Tests;
 /// The start loads the content, opens the store and builds the web host side by side: a failure of any part ends the
 /// start with that part's error and leaves nothing open, so the same folders serve a next start.
 /// </summary>
+[Trait("Store", "SqliteOnly")]
 public sealed class StartPathTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tarnwick-start-").FullName;

@@ -1,5 +1,6 @@
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Hosting;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Tests;
 
@@ -15,7 +16,19 @@ public class StartupTests
         Assert.Equal(("http://127.0.0.1:0", "/tmp/d", true), (o.Urls, o.DataDirectory, o.AllowDebug));
         Assert.Equal(["u1", "u2"], o.TesterUserIds);
         Assert.Equal(TimeSpan.FromMinutes(2), o.SessionLifetime);
+        Assert.Equal(new ServerLimits(), o.Limits);
         Assert.True(o.HandleConsoleSignals);
+    }
+
+    [Fact]
+    public void Rate_limit_flags_set_their_limits_and_keep_the_others()
+    {
+        var all = ServerCommandLine.Parse(["--registrations-per-address", "5", "--logins-per-address", "9", "--logins-per-account", "7"]);
+        var one = ServerCommandLine.Parse(["--logins-per-account", "7"]);
+
+        Assert.Equal(new ServerLimits { RegistrationsPerMinutePerAddress = 5, LoginsPerMinutePerAddress = 9, LoginsPerMinutePerAccount = 7 },
+            all.Limits);
+        Assert.Equal(new ServerLimits { LoginsPerMinutePerAccount = 7 }, one.Limits);
     }
 
     [Fact]
@@ -27,12 +40,45 @@ public class StartupTests
         Assert.False(o.AllowDebug);
     }
 
+    public static TheoryData<string[], string?, StoreKind, string?> StoreFlags => new()
+    {
+        { [], "Host=env", StoreKind.Sqlite, null },
+        { ["--store", "sqlite", "--store-connection", "Host=flag"], null, StoreKind.Sqlite, null },
+        { ["--store", "postgres", "--store-connection", "Host=flag"], null, StoreKind.Postgres, "Host=flag" },
+        { ["--store", "postgres"], "Host=env", StoreKind.Postgres, "Host=env" },
+        { ["--store", "postgres", "--store-connection", "Host=flag"], "Host=env", StoreKind.Postgres, "Host=flag" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreFlags))]
+    public void The_store_flags_pick_the_store_and_its_connection_string(string[] args, string? environment, StoreKind store,
+        string? connection)
+    {
+        var o = ServerCommandLine.Parse(args, environment);
+
+        Assert.Equal((store, connection), (o.Store, o.StoreConnection));
+    }
+
+    [Theory]
+    [InlineData(null, "--store", "postgres")]
+    [InlineData(" ", "--store", "postgres")]
+    [InlineData("Host=env", "--store", "mysql")]
+    [InlineData("Host=env", "--store")]
+    [InlineData("Host=env", "--store", "postgres", "--store-connection")]
+    public void A_store_without_its_connection_string_or_of_an_unknown_kind_is_refused(string? environment, params string[] args)
+    {
+        Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args, environment));
+    }
+
     [Theory]
     [InlineData("--nope")]
     [InlineData("--data")]
     [InlineData("--urls", "--allow-debug")]
     [InlineData("--session-lifetime", "soon")]
     [InlineData("--session-lifetime", "1")]
+    [InlineData("--logins-per-address", "0")]
+    [InlineData("--logins-per-account", "many")]
+    [InlineData("--registrations-per-address")]
     public void Bad_flags_are_refused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args));
@@ -52,6 +98,10 @@ public class StartupTests
         { "adventures.json", "\"quest_objective_id\": \"obj_find_the_portal\"", "\"quest_objective_id\": \"obj_talk_to_warden\"" },
         { "adventures.json", "\"trigger_amount\": 1", "\"trigger_amount\": 0" },
         { "adventures.json", "\"quest_id\": \"quest_waking_up\"", "\"quest_id\": \"quest waking up\"" },
+        { "config.json", "\"session_lifetime_secs\": 3600", "\"session_lifetime_secs\": 0" },
+        { "adventures.json", "\"dim_tarnwick_square\",\n      \"order\": 0,", "\"dim_tarnwick_square\",\n      \"order\": 1," },
+        { "adventures.json", "\"quest_id\": \"quest_first_portal\"", "\"quest_id\": \"quest_waking_up\"" },
+        { "adventures.json", "\"quest_phase_id\": \"phase_waking_up_1\"", "\"quest_phase_id\": \"quest_waking_up\"" },
     };
 
     [Theory]

@@ -28,6 +28,7 @@ public class StoreTests
     }
 
     [Fact]
+    [Trait("Store", "SqliteOnly")]
     public void Migrations_apply_in_order_once_and_a_newer_store_is_refused()
     {
         using var connection = new SqliteConnection("Data Source=:memory:");
@@ -43,6 +44,7 @@ public class StoreTests
     }
 
     [Fact]
+    [Trait("Store", "SqliteOnly")]
     public void A_failing_migration_leaves_the_store_at_the_previous_version()
     {
         using var connection = new SqliteConnection("Data Source=:memory:");
@@ -55,5 +57,45 @@ public class StoreTests
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE name = 'b'";
         Assert.Equal(0L, cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    [Trait("Store", "SqliteOnly")]
+    public void The_write_ahead_log_is_cut_back_to_its_limit_after_a_large_write()
+    {
+        var data = Directory.CreateTempSubdirectory("tarnwick-wal-").FullName;
+        try
+        {
+            using var database = new SqliteGameDatabase(data);
+            database.Migrate();
+            using var connection = database.Open();
+            var limit = SqliteGameDatabase.JournalSizeLimitBytes;
+            Run(connection, "CREATE TABLE bulk (b BLOB NOT NULL);");
+            // One transaction larger than the limit: the log must hold it whole until the commit.
+            Run(connection, $"""
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {limit / (1024 * 1024) + 8})
+                INSERT INTO bulk SELECT zeroblob(1048576) FROM n;
+                """);
+            var wal = new FileInfo(database.FilePath + "-wal");
+            Assert.True(wal.Length > limit, $"the large write's log is {wal.Length} bytes");
+
+            Run(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+            Run(connection, "DELETE FROM bulk WHERE rowid = 1;");
+
+            wal.Refresh();
+            Assert.True(wal.Length <= limit, $"log of {wal.Length} bytes after the checkpoint, limit {limit}");
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 }

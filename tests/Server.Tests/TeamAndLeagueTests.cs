@@ -6,19 +6,8 @@ using Tarnwick.Server.Tests.Support;
 namespace Tarnwick.Server.Tests;
 
 /// <summary>The battle service's arena, saved teams and leagues, and the fighters a new account starts with.</summary>
-public sealed class TeamAndLeagueTests : IAsyncLifetime
+public sealed class TeamAndLeagueTests : OnePlayerServerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.NewPlayerAsync();
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private Task<Answer> Put(string body) => _server.SendAsync(HttpMethod.Put, BattleService.kFighterSelectionPath, body, _player.AccessToken);
 
     [Fact]

@@ -8,14 +8,15 @@ namespace Tarnwick.Server.Tests;
 /// undone and leaves the connection fit for the next request, kept statements bind each use's values and follow a
 /// schema change made beside the server, a read runs beside an open write, and disposal closes every connection.
 /// </summary>
+[Trait("Store", "SqliteOnly")]
 public sealed class UnitOfWorkTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-uow-").FullName;
-    private readonly GameDatabase _db;
+    private readonly SqliteGameDatabase _db;
 
     public UnitOfWorkTests()
     {
-        _db = new GameDatabase(_folder);
+        _db = new SqliteGameDatabase(_folder);
         _db.Migrate();
         Write("INSERT INTO accounts (user_id, account_token_hash, timezone, tutorial_phase, created_at) VALUES ('a', 'ha', 'UTC', 'p', 0), ('b', 'hb', 'UTC', 'p', 0)");
     }

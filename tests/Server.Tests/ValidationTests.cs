@@ -64,6 +64,7 @@ public class ValidationTests : IAsyncLifetime
         {
             Content = new ByteArrayContent([(byte)'{', 0xFF, 0xFE, (byte)'}']),
         };
+        request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
 
         Assert.Equal("INVALID_REQUEST", (await _server.SendAsync(request)).Code);
         Assert.Equal(0, Accounts);
@@ -111,6 +112,9 @@ public class ValidationTests : IAsyncLifetime
     [InlineData("not-a-uuid", "CONFIRMED")]
     [InlineData("7F0C1B7A-2B0E-4C8E-9C51-6D3A1E2F4B5C", "CONFIRMED")]
     [InlineData("7f0c1b7a-2b0e-4c8e-9c51-6d3a1e2f4b5c", "MAYBE")]
+    [InlineData("zzzzzzzz-zzzz-zzzz-zzzz-zzzzzzzzzzzz", "CONFIRMED")]
+    [InlineData("7f0c1b7a2b0e4c8e9c516d3a1e2f4b5c0000", "CONFIRMED")]
+    [InlineData("7f0c1b7a-2b0e-4c8e-9c51-6d3a1e2f4b5c-", "CONFIRMED")]
     public async Task A_malformed_receipt_is_refused_whole(string purposeId, string transaction)
     {
         var player = await _server.NewPlayerAsync();
@@ -121,6 +125,24 @@ public class ValidationTests : IAsyncLifetime
 
         Assert.Equal("INVALID_REQUEST", answer.Code);
         Assert.Equal(0, _server.Scalar("SELECT COUNT(*) FROM consent_receipts"));
+    }
+
+    [Theory]
+    [InlineData(4, "tok", true)]
+    [InlineData(5, "tok", false)]
+    [InlineData(1, null, false)]
+    [InlineData(1, "", false)]
+    public async Task A_receipt_holds_up_to_four_purposes_and_its_request_information(int purposes, string? requestInformation, bool accepted)
+    {
+        var player = await _server.NewPlayerAsync();
+        var body = new ConsentService.ConsentRequestBody { Identifier = player.UserId, RequestInformation = requestInformation };
+        for (var i = 0; i < purposes; i++)
+            body.Purposes.Add(new ConsentService.ConsentPurpose { Id = $"7f0c1b7a-2b0e-4c8e-9c51-6d3a1e2f4b5{i}", TransactionType = "CONFIRMED" });
+
+        var answer = await _server.SendAsync(ConsentService.PostReceipt(body), player.AccessToken);
+
+        Assert.Equal(accepted, answer.Success);
+        Assert.Equal(accepted ? purposes : 0, _server.Scalar("SELECT COUNT(*) FROM consent_receipts"));
     }
 
     [Theory]

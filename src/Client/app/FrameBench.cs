@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.Engine.Diagnostics;
@@ -17,21 +16,16 @@ public sealed class FrameBench : IWorldSystem
 {
     public const int kSettleFrames = 60;
 
-    private readonly int frames;
-    private readonly double[] times;
-    private readonly long[] bytes;
+    private readonly FrameSamples samples;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastStart;
     private long lastBytes;
     private int phase;
     private int counter;
-    private int recorded;
 
     public FrameBench(int frames)
     {
-        this.frames = frames;
-        times = new double[frames];
-        bytes = new long[frames];
+        samples = new FrameSamples(frames);
     }
 
     public FramePhase Phase => FramePhase.EarlyUpdate;
@@ -77,31 +71,19 @@ public sealed class FrameBench : IWorldSystem
     {
         phase++;
         counter = 0;
-        recorded = 0;
+        samples.Clear();
     }
 
     private bool Record(double frameTime, long frameBytes)
     {
         if (counter++ == 0) return false;
-        times[recorded] = frameTime;
-        bytes[recorded] = frameBytes;
-        return ++recorded == frames;
+        samples.Add(frameTime, frameBytes);
+        return samples.Full;
     }
 
     private void Report(string what)
     {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        var total = 0L;
-        var max = 0L;
-        foreach (var b in bytes)
-        {
-            total += b;
-            max = Math.Max(max, b);
-        }
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"bench {what}: {frames} frames, frame ms p50 {P(0.5):0.00} p95 {P(0.95):0.00} p99 {P(0.99):0.00} max {sorted[^1]:0.00}; bytes per frame mean {total / (double)frames:0.0} max {max}"));
+        Log.Info(samples.Summary(what));
         Next();
     }
 }

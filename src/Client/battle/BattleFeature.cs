@@ -23,5 +23,6 @@ public static class BattleFeature
         TeamSelectTemplate.Register(registry);
         Adventure.Ui.QuestRestrictionTemplates.Register(registry);
         BattleLauncher.Install(world, options.Battle);
+        ArenaFrameBench.Install(world, options);
     }
 }

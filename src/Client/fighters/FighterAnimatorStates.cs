@@ -30,11 +30,13 @@ public static class FighterAnimatorStates
         eCharAnimTrigger.BattleHitReaction or eCharAnimTrigger.GetDebuffed or eCharAnimTrigger.GainDebuff => CharacterClips.Hit,
         eCharAnimTrigger.Heal or eCharAnimTrigger.HealAlly or eCharAnimTrigger.GainBuff or eCharAnimTrigger.GainShield
             or eCharAnimTrigger.ShieldAlly or eCharAnimTrigger.Spawn or eCharAnimTrigger.DialogueHappy or eCharAnimTrigger.SummaryLevelling => CharacterClips.Happy,
-        eCharAnimTrigger.MobExplode => CharacterClips.Death,
-        eCharAnimTrigger.DialogueNeutral or eCharAnimTrigger.DialogueDrunk or eCharAnimTrigger.DialogueSpacedOut or eCharAnimTrigger.GrabItem => CharacterClips.Talk,
+        eCharAnimTrigger.MobExplode => CharacterClips.Explode,
+        eCharAnimTrigger.GrabItem => CharacterClips.GrabItem,
+        eCharAnimTrigger.Alerted => CharacterClips.Alert,
+        eCharAnimTrigger.DialogueNeutral or eCharAnimTrigger.DialogueDrunk or eCharAnimTrigger.DialogueSpacedOut => CharacterClips.Talk,
         eCharAnimTrigger.DialogueSad => CharacterClips.Sad,
         eCharAnimTrigger.DialogueAngry => CharacterClips.Angry,
-        eCharAnimTrigger.DialogueShocked or eCharAnimTrigger.DialogueScared or eCharAnimTrigger.Alerted => CharacterClips.Surprised,
+        eCharAnimTrigger.DialogueShocked or eCharAnimTrigger.DialogueScared => CharacterClips.Surprised,
         eCharAnimTrigger.InBattle or eCharAnimTrigger.InSummary or eCharAnimTrigger.SummaryFloating or eCharAnimTrigger.EndDialogue
             or eCharAnimTrigger.BattleStepForward or eCharAnimTrigger.BattleStepBackward or eCharAnimTrigger.None => CharacterClips.Idle,
         eCharAnimTrigger.BattleMoving => CharacterClips.Run,

@@ -62,7 +62,11 @@ public class WorldCharacterNode : WorldNode
     {
         await base.SetUp(data);
         if (data is IModelNodeData model) await LoadModel(model);
+        indicatorSpawner?.SetUp(HeadJoint);
     }
+
+    /// <summary>The head indicator of the template, or none.</summary>
+    public IndicatorSpawner? indicatorSpawner => GetComponentInChildren<IndicatorSpawner>(true);
 
     public override async Task UpdateData(INodeData data)
     {
@@ -110,7 +114,12 @@ public class WorldCharacterNode : WorldNode
     /// <summary>Whether the node is walking; without a navigation agent it never is.</summary>
     public virtual bool IsCharacterMoving() => false;
 
-    public virtual void SetMovementRestriction(bool movementAllowed) => CanMove = movementAllowed;
+    /// <summary>Allows or forbids movement; a walking node's agent holds still while forbidden.</summary>
+    public virtual void SetMovementRestriction(bool movementAllowed)
+    {
+        CanMove = movementAllowed;
+        if (GetComponent<Engine.Navigation.NavMeshAgent>() is { IsActiveAndEnabled: true } agent) agent.IsStopped = !movementAllowed;
+    }
 
     public bool CanCharacterMove() => HasMovement && CanMove;
 

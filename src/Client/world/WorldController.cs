@@ -35,7 +35,7 @@ public class WorldController : Component, IExtantNodeSource
 
     /// <summary>
     /// Builds, sets up and registers the node of a record (hidden first when asked); null for no record. A failing
-    /// set-up fails the task and leaves the node unregistered.
+    /// set-up fails the task; the node is then unhooked from the controller's events and destroyed.
     /// </summary>
     public async Task<WorldNode?> CreateNode(INodeData? data, bool forceHideOnInstantiate)
     {
@@ -43,9 +43,21 @@ public class WorldController : Component, IExtantNodeSource
         var node = GetNodeTemplate(data.NodeType).Instantiate<WorldNode>(_nodeParentTrans);
         node.Interacted += NodeInteracted;
         if (forceHideOnInstantiate) data.IsHidden = true;
-        if (node is WorldCharacterNode character) NodeMovementRestrictionEvent += character.SetMovementRestriction;
-        await node.SetUp(data);
+        var character = node as WorldCharacterNode;
+        if (character is not null) NodeMovementRestrictionEvent += character.SetMovementRestriction;
+        try
+        {
+            await node.SetUp(data);
+        }
+        catch
+        {
+            node.Interacted -= NodeInteracted;
+            if (character is not null) NodeMovementRestrictionEvent -= character.SetMovementRestriction;
+            node.Destroy();
+            throw;
+        }
         Nodes.Add(node);
+        if (node is WorldMobNode mob) NodeInteractedEvent += mob.AnyNodeInteractedWithPlayer;
         return node;
     }
 
@@ -68,6 +80,7 @@ public class WorldController : Component, IExtantNodeSource
         if (node is null) return;
         node.Interacted -= NodeInteracted;
         if (node is WorldCharacterNode character) NodeMovementRestrictionEvent -= character.SetMovementRestriction;
+        if (node is WorldMobNode mob) NodeInteractedEvent -= mob.AnyNodeInteractedWithPlayer;
         if (Nodes.Contains(node)) Nodes.Remove(node);
         node.SceneObject.Destroy();
     }

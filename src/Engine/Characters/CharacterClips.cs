@@ -20,6 +20,11 @@ public static class CharacterClips
     public const string Sad = "Sad";
     public const string Angry = "Angry";
     public const string Surprised = "Surprised";
+    public const string Alert = "Alert";
+    public const string GrabItem = "GrabItem";
+    public const string Explode = "Explode";
+    public const string IdleStretch = "IdleStretch";
+    public const string IdleLookAround = "IdleLookAround";
 
     /// <summary>Raised by the attack clip when the blow lands.</summary>
     public const string ImpactEvent = "Impact";
@@ -27,8 +32,14 @@ public static class CharacterClips
     /// <summary>Raised by the special clip when its power is let go.</summary>
     public const string ReleaseEvent = "Release";
 
+    /// <summary>Raised by the grab-item clip when the hand reaches the ground.</summary>
+    public const string GrabEvent = "Grab";
+
+    /// <summary>Raised by the explode clip at the moment it bursts.</summary>
+    public const string BurstEvent = "Burst";
+
     public static IReadOnlyList<string> Names { get; } =
-        [Idle, Walk, Run, Attack, Hit, Special, Death, Victory, Talk, Happy, Sad, Angry, Surprised];
+        [Idle, Walk, Run, Attack, Hit, Special, Death, Victory, Talk, Happy, Sad, Angry, Surprised, Alert, GrabItem, Explode, IdleStretch, IdleLookAround];
 
     /// <summary>The looping clips; the others play once (death holds its last pose).</summary>
     public static IReadOnlyList<string> Looping { get; } = [Idle, Walk, Run, Victory];
@@ -39,5 +50,6 @@ public static class CharacterClips
         LocomotionClips.Idle(), LocomotionClips.Walk(), LocomotionClips.Run(),
         ActionClips.Attack(), ActionClips.Hit(), ActionClips.Special(), ActionClips.Death(), ActionClips.Victory(), ActionClips.Talk(),
         EmotionClips.Happy(), EmotionClips.Sad(), EmotionClips.Angry(), EmotionClips.Surprised(),
+        WorldClips.Alert(), WorldClips.GrabItem(), WorldClips.Explode(), WorldClips.IdleStretch(), WorldClips.IdleLookAround(),
     ]);
 }

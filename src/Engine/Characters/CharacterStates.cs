@@ -19,9 +19,14 @@ public static class CharacterStates
     public const string Sad = CharacterClips.Sad;
     public const string Angry = CharacterClips.Angry;
     public const string Surprised = CharacterClips.Surprised;
+    public const string Alert = CharacterClips.Alert;
+    public const string GrabItem = CharacterClips.GrabItem;
+    public const string Explode = CharacterClips.Explode;
+    public const string IdleStretch = CharacterClips.IdleStretch;
+    public const string IdleLookAround = CharacterClips.IdleLookAround;
 
     public static IReadOnlyList<string> All => CharacterClips.Names;
 
     /// <summary>States that play once and go back to idle at their end.</summary>
-    public static IReadOnlyList<string> OneShots { get; } = [Attack, Hit, Special, Talk, Happy, Sad, Angry, Surprised];
+    public static IReadOnlyList<string> OneShots { get; } = [Attack, Hit, Special, Talk, Happy, Sad, Angry, Surprised, Alert, GrabItem, Explode, IdleStretch, IdleLookAround];
 }

@@ -4,7 +4,7 @@ namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// Builds <see cref="NavMesh"/>es from walkable geometry: a triangle list, a list of convex polygons (split into
-/// fans), or a grid of walkable cells with heights. Triangles are turned counter-clockwise seen from above;
+/// fans), an outline with holes (ear-clipped), or a grid of walkable cells with heights. Triangles are turned counter-clockwise seen from above;
 /// triangles that are vertical or degenerate seen from above are dropped. Two triangles are connected when they
 /// share an edge: the same two end points seen from above (within a thousandth of a unit), at heights that differ
 /// by at most the step height at both ends.
@@ -32,6 +32,27 @@ public static class NavMeshBuilder
             for (var i = 1; i + 1 < polygon.Count; i++) AddTriangle(vertices, polygon[0], polygon[i], polygon[i + 1], kept);
         }
         return Build([.. vertices], [.. kept], maxStepHeight);
+    }
+
+    /// <summary>
+    /// A mesh from a walkable outline with holes cut out of it (obstacles), each a simple polygon given by its
+    /// corners in order, either direction; heights are the corners' own. Holes must lie inside the outline and
+    /// not touch each other; input that crosses itself is refused with an <see cref="ArgumentException"/>.
+    /// </summary>
+    public static NavMesh FromOutline(IReadOnlyList<Vector3> outline, IEnumerable<IReadOnlyList<Vector3>> holes, float maxStepHeight = 0.05f)
+    {
+        var vertices = new List<Vector3>(outline);
+        var outlineRing = Enumerable.Range(0, outline.Count).ToList();
+        var holeRings = new List<IReadOnlyList<int>>();
+        foreach (var hole in holes)
+        {
+            holeRings.Add(Enumerable.Range(vertices.Count, hole.Count).ToList());
+            vertices.AddRange(hole);
+        }
+        foreach (var v in vertices)
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) throw new ArgumentException("corners must be finite");
+        var triangles = PolygonTriangulator.Triangulate(vertices, outlineRing, holeRings);
+        return FromTriangles(vertices, triangles, maxStepHeight);
     }
 
     /// <summary>

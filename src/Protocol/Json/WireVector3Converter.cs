@@ -30,16 +30,17 @@ public sealed class WireVector3Converter : JsonConverter<Vector3>
         var token = JToken.Load(reader);
         if (token is not JObject o)
             throw new JsonSerializationException("a vector must be an object with x, y and z");
-        return new Vector3(Component(o, "x"), Component(o, "y"), Component(o, "z"));
+        return new Vector3(Component(o, "x", "vector"), Component(o, "y", "vector"), Component(o, "z", "vector"));
     }
 
-    private static float Component(JObject o, string key)
+    /// <summary>One number member of a vector-like object; missing or null reads as zero, anything else but a number fails.</summary>
+    internal static float Component(JObject o, string key, string what)
     {
         var v = o[key];
         if (v == null || v.Type == JTokenType.Null)
             return 0f;
         if (v.Type != JTokenType.Float && v.Type != JTokenType.Integer)
-            throw new JsonSerializationException($"vector component {key} is not a number");
+            throw new JsonSerializationException($"{what} component {key} is not a number");
         return v.Value<float>();
     }
 }

@@ -48,4 +48,10 @@ public static class ErrorCodes
 
     /// <summary>The endpoint is part of the contract but this server does not offer it yet.</summary>
     public const string EndpointNotAvailable = "ENDPOINT_NOT_AVAILABLE";
+
+    /// <summary>
+    /// The server cannot take this request now (its store is out of space, or the caller sent too many requests):
+    /// the same request may succeed later, after the "Retry-After" seconds when the answer carries them.
+    /// </summary>
+    public const string RetryLater = "RETRY_LATER";
 }

@@ -4,7 +4,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The server's content set, loaded and checked once at start-up from the server content folder
-/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures and the battle content.
+/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures, the battle content and the dimensions.
 /// Immutable and shared by every request.
 /// </summary>
 public sealed class ServerContent
@@ -13,10 +13,12 @@ public sealed class ServerContent
     private readonly Dictionary<string, CalendarDefinition> _calendars;
     private readonly Dictionary<string, AdventureDefinition> _adventures;
     private readonly Dictionary<string, (AdventureDefinition Adventure, QuestDefinition Quest)> _quests;
+    private readonly Dictionary<string, DimensionDefinition> _dimensions;
 
     public ServerContent(ServerConfig config, CurrencyTable currencies, TagSettings tags, CalendarTable calendars,
-        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles)
+        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles, DimensionTable dimensions)
     {
+        _dimensions = dimensions.Dimensions.ToDictionary(d => d.DimensionId, StringComparer.Ordinal);
         Battles = battles;
         Config = config;
         Currencies = currencies.Currencies;
@@ -73,6 +75,10 @@ public sealed class ServerContent
         (adventure, quest) = (entry.Adventure, entry.Quest);
         return found;
     }
+
+    /// <summary>The dimension a phase plays in; the content guarantees one for every phase.</summary>
+    public DimensionDefinition Dimension(string id) =>
+        _dimensions.TryGetValue(id, out var d) ? d : throw new InvalidOperationException($"dimension {id} is not in the content set");
 
     public bool TryGetCalendar(string id, out CalendarDefinition calendar) => _calendars.TryGetValue(id, out calendar!);
 }

@@ -7,7 +7,8 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json,
-/// adventures.json, and the battle content of <see cref="BattleContentLoader"/>)
+/// adventures.json, the battle content of <see cref="BattleContentLoader"/> and the dimensions of
+/// <see cref="DimensionContentLoader"/>)
 /// and checks it, so that a request never meets an inconsistent content set. Stateless.
 /// </summary>
 public static class ServerContentLoader
@@ -27,7 +28,8 @@ public static class ServerContentLoader
         CheckLevels(levels);
         CheckAdventures(adventures);
         var battles = BattleContentLoader.Load(directory, currencies, adventures);
-        return new ServerContent(config, currencies, tags, calendars, levels, adventures, battles);
+        var dimensions = DimensionContentLoader.Load(directory, adventures, battles);
+        return new ServerContent(config, currencies, tags, calendars, levels, adventures, battles, dimensions);
     }
 
     private static T Read<T>(string directory, string file)

@@ -23,19 +23,21 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 {
     private WebApplication? _app;
     private GameDatabase? _database;
+    private ServerState? _state;
     private bool _started;
 
     /// <summary>The base address without a trailing "/" ("http://127.0.0.1:41234"); empty before the start.</summary>
     public string BaseUrl { get; private set; } = "";
 
-    /// <summary>The player store's file, for tools and tests.</summary>
-    public string DatabasePath => _database?.FilePath ?? "";
+    /// <summary>The embedded player store's file, for tools and tests; empty on another store.</summary>
+    public string DatabasePath => (_database as SqliteGameDatabase)?.FilePath ?? "";
 
     public async Task<string> StartAsync(LocalGameServerOptions options, CancellationToken cancellationToken = default)
     {
         if (_started)
             throw new InvalidOperationException("a LocalGameServer starts once");
         _started = true;
+        ListenAddress.Require(options.Urls);
         var contentRoot = Path.GetFullPath(options.ContentDirectory ?? LocalGameServerOptions.DefaultContentDirectory());
         // The three independent parts of the start run side by side; whatever was made is kept for the stop even
         // when another part failed.
@@ -58,17 +60,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         var app = building.Result;
 
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarnwick.Server");
-        var state = new ServerState(options, content, catalogue, database, log);
+        var state = _state = new ServerState(options, content, catalogue, database, log);
         await MarkTestersAsync(state, cancellationToken);
         MapRoutes(app, state);
 
-        await app.StartAsync(cancellationToken);
+        await ListenAsync(app, options.Urls, cancellationToken);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var uri = new Uri(bound);
-        var wildcard = uri.Host is "0.0.0.0" or "[::]" or "::";
-        state.BaseUrl = wildcard ? "" : uri.GetLeftPart(UriPartial.Authority);
-        BaseUrl = wildcard ? $"{uri.Scheme}://127.0.0.1:{uri.Port}" : state.BaseUrl;
-        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.FilePath,
+        state.Address = PublicAddress.For(new Uri(bound));
+        BaseUrl = state.Address.Configured;
+        log.LogInformation("Tarnwick server listening on {Url}; store {Store}; debug routes {Debug}", bound, database.Description,
             options.AllowDebug ? "on" : "off");
         return BaseUrl;
     }
@@ -86,6 +86,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             await app.StopAsync(cancellationToken);
             await app.DisposeAsync();
         }
+        if (_state != null)
+            await _state.DisposeAsync();
+        _state = null;
         _database?.Dispose();
         _database = null;
     }
@@ -97,18 +100,36 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private static (ServerContent Content, ContentCatalogue Catalogue) LoadContent(string contentRoot) =>
         (ServerContentLoader.Load(Path.Combine(contentRoot, "server")), ContentCatalogue.Load(contentRoot));
 
+    /// <summary>The store, migrated and proven writable; any fault is a <see cref="ServerStartException"/> naming the store.</summary>
     private static GameDatabase OpenDatabase(LocalGameServerOptions options)
     {
-        var database = new GameDatabase(options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory());
+        var folder = options.DataDirectory ?? LocalGameServerOptions.DefaultDataDirectory();
+        GameDatabase? database = null;
         try
         {
+            database = options.CreateDatabase();
             database.Migrate();
+            database.ProveWritable();
             return database;
         }
-        catch
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            database.Dispose();
-            throw;
+            var where = options.Store == StoreKind.Sqlite ? $"in {Path.GetFullPath(folder)}" : $"on {database?.Description ?? "postgres"}";
+            database?.Dispose();
+            var cause = StorageFaults.IsOutOfSpace(e, folder) ? (options.Store == StoreKind.Sqlite ? "the folder is full" : "the database is full") : ServerStartException.OneLine(e.Message);
+            throw new ServerStartException($"the player store {where} cannot be used: {cause}", e);
+        }
+    }
+
+    private static async Task ListenAsync(WebApplication app, string urls, CancellationToken ct)
+    {
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            throw new ServerStartException($"cannot listen on {urls}: {ServerStartException.OneLine(e.Message)}", e);
         }
     }
 
@@ -120,11 +141,16 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = ServerState.MaxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
+            k.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxConnections;
+            var perAddress = new ConnectionsPerAddress(options.Limits.MaxConnectionsPerAddress);
+            k.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Wrap));
         });
         builder.WebHost.UseUrls(options.Urls);
         builder.Services.AddRouting();
         if ((options.BattleEngine ?? BattleEngineRegistration.CreateDefault()) is { } engine)
             builder.Services.AddSingleton(engine);
+        RequestRateLimits.AddPolicies(builder.Services, options.Limits);
         if (options.HandleConsoleSignals)
             builder.Services.AddSingleton<IHostLifetime, Microsoft.Extensions.Hosting.Internal.ConsoleLifetime>();
         else
@@ -134,6 +160,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
             builder.Logging.SetMinimumLevel(options.ConsoleLogLevel);
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            // A failed start is reported once, as one line, by whoever started the server.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
         return builder.Build();
@@ -141,8 +169,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static void MapRoutes(WebApplication app, ServerState state)
     {
-        app.UseMiddleware<EnvelopeMiddleware>();
+        app.UseMiddleware<EnvelopeMiddleware>(state.Database is SqliteGameDatabase file ? Path.GetDirectoryName(file.FilePath) ?? "." : ".");
         app.UseRouting();
+        app.UseRateLimiter();
         var routes = new GameRouteBuilder(app, state);
         AppRoutes.Map(routes);
         ContentRoutes.Map(routes);
@@ -152,6 +181,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         ConsentRoutes.Map(routes);
         QuestRoutes.Map(routes);
         QuestOutcomeRoutes.Map(routes);
+        ObjectiveRoutes.Map(routes);
+        DimensionRoutes.Map(routes);
         BattleRoutes.Map(routes);
         FighterRoutes.Map(routes);
         BattleStateRoutes.Map(routes, state.Options.AllowDebug);

@@ -1,10 +1,11 @@
 using Microsoft.Extensions.Logging;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Hosting;
 
 /// <summary>
 /// How a <see cref="LocalGameServer"/> runs: where it listens, where it keeps the player store, where its content
-/// is, whether debug routes exist and which accounts are testers, its clock and its logging. Read once by
+/// is, whether debug routes exist and which accounts are testers, its limits, its clock and its logging. Read once by
 /// <see cref="LocalGameServer.StartAsync"/>.
 /// </summary>
 public sealed class LocalGameServerOptions
@@ -21,6 +22,15 @@ public sealed class LocalGameServerOptions
     /// </summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Which database holds the player store; the embedded SQLite file unless asked otherwise.</summary>
+    public StoreKind Store { get; init; } = StoreKind.Sqlite;
+
+    /// <summary>
+    /// The connection string of a <see cref="StoreKind.Postgres"/> store (it may hold a password: never logged);
+    /// unused by the embedded store.
+    /// </summary>
+    public string? StoreConnection { get; init; }
+
     /// <summary>Whether the debug routes exist at all (they answer only tester accounts).</summary>
     public bool AllowDebug { get; init; }
 
@@ -35,6 +45,9 @@ public sealed class LocalGameServerOptions
 
     /// <summary>Session lifetime; default: the content set's session_lifetime_secs.</summary>
     public TimeSpan? SessionLifetime { get; init; }
+
+    /// <summary>Connection caps and rate limits.</summary>
+    public ServerLimits Limits { get; init; } = new();
 
     /// <summary>The server's clock (sessions, recharge, calendars).</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
@@ -59,6 +72,15 @@ public sealed class LocalGameServerOptions
     /// player's id and battle counter.
     /// </summary>
     public long? FixedBattleSeed { get; init; }
+
+    /// <summary>The player store these options describe, not yet migrated.</summary>
+    public GameDatabase CreateDatabase() => Store switch
+    {
+        StoreKind.Postgres => new PostgresGameDatabase(StoreConnection is { Length: > 0 } connection
+            ? connection
+            : throw new ArgumentException("a postgres store needs a connection string")),
+        _ => new SqliteGameDatabase(DataDirectory ?? DefaultDataDirectory()),
+    };
 
     /// <summary>The default data folder.</summary>
     public static string DefaultDataDirectory() =>

@@ -1,16 +1,18 @@
 using Microsoft.Extensions.Logging;
 using Tarnwick.Server.Content;
+using Tarnwick.Server.Http;
+using Tarnwick.Server.Sessions;
 using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Hosting;
 
 /// <summary>
 /// What every request of one running server shares: options, content set, catalogue, player store, clock,
-/// session lifetime, log and the base address actually bound. Created by <see cref="LocalGameServer.StartAsync"/>
-/// and dropped when the server stops.
+/// session lifetime, rate limits, log and the address handed out by the directory. Created by <see cref="LocalGameServer.StartAsync"/>
+/// and disposed when the server stops.
 /// </summary>
 public sealed class ServerState(
-    LocalGameServerOptions options, ServerContent content, ContentCatalogue catalogue, GameDatabase database, ILogger log)
+    LocalGameServerOptions options, ServerContent content, ContentCatalogue catalogue, GameDatabase database, ILogger log) : IAsyncDisposable
 {
     /// <summary>The largest request body accepted, in bytes.</summary>
     public const int MaxBodyBytes = 64 * 1024;
@@ -29,6 +31,19 @@ public sealed class ServerState(
 
     public TimeSpan SessionLifetime => Options.SessionLifetime ?? TimeSpan.FromSeconds(Content.Config.SessionLifetimeSecs);
 
-    /// <summary>The bound base address without a trailing "/"; set once listening.</summary>
-    public string BaseUrl { get; internal set; } = "";
+    /// <summary>The per-account login limit (the per-address limits are the routes' policies).</summary>
+    public RequestRateLimits RateLimits { get; } = new(options.Limits);
+
+    /// <summary>Commits the writes of logins, grouped.</summary>
+    public LoginWriter Logins { get; } = new(database);
+
+    /// <summary>The address the directory hands out; set once listening.</summary>
+    public PublicAddress Address { get; internal set; } = PublicAddress.For(new Uri("http://127.0.0.1:0"));
+
+    /// <summary>Writes the logins still queued and releases the rate limiters; before the store closes.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        await Logins.DisposeAsync();
+        RateLimits.Dispose();
+    }
 }

@@ -2,17 +2,22 @@ using System.Diagnostics;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Tarnwick.Protocol.Rest;
+using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Http;
 
 /// <summary>
 /// The outermost step of every request: gives it a correlation id, turns anything that escapes a route into an
-/// error envelope (an unhandled fault becomes "TARNWICK_ERROR_UNKNOWN" without any detail; a body over the limit
-/// "REQUEST_TOO_LARGE"), answers unmatched paths and methods with "NOT_FOUND" and "METHOD_NOT_ALLOWED" envelopes,
-/// and writes one log line per request (never a body or a token).
+/// error envelope (an unhandled fault becomes "TARNWICK_ERROR_UNKNOWN" without any detail; a store out of space
+/// "RETRY_LATER" at 503 with a retry hint; a body over the limit "REQUEST_TOO_LARGE"), answers unmatched paths and
+/// methods with "NOT_FOUND" and "METHOD_NOT_ALLOWED" envelopes, and writes one log line per request (never a body
+/// or a token).
 /// </summary>
-public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMiddleware> log)
+public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMiddleware> log, string storeFolder)
 {
+    /// <summary>The retry hint of a write refused for lack of space.</summary>
+    private const int OutOfSpaceRetrySeconds = 30;
+
     public async Task InvokeAsync(HttpContext http)
     {
         EnvelopeWriter.AssignCorrelationId(http);
@@ -33,6 +38,14 @@ public sealed class EnvelopeMiddleware(RequestDelegate next, ILogger<EnvelopeMid
             log.LogDebug("{Method} {Path} aborted by the client [{Correlation}]", http.Request.Method, http.Request.Path,
                 EnvelopeWriter.CorrelationId(http));
             return;
+        }
+        catch (Exception e) when (!http.Response.HasStarted && StorageFaults.IsOutOfSpace(e, storeFolder))
+        {
+            log.LogWarning("{Method} {Path} refused: the player store is out of space [{Correlation}]", http.Request.Method, http.Request.Path,
+                EnvelopeWriter.CorrelationId(http));
+            http.Response.Headers.Remove("Content-Length");
+            await EnvelopeWriter.WriteFailureAsync(http,
+                new RequestRejectedException(ErrorCodes.RetryLater, StatusCodes.Status503ServiceUnavailable) { RetryAfterSeconds = OutOfSpaceRetrySeconds });
         }
         catch (Exception e)
         {

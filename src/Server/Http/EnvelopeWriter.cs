@@ -35,6 +35,13 @@ public static class EnvelopeWriter
     public static Task WriteFailureAsync(HttpContext http, string code, int status, string? tutorialPhase = null) =>
         WriteAsync(http, status, BaseResponse<object?>.Fail(code, Meta(http, tutorialPhase)));
 
+    public static Task WriteFailureAsync(HttpContext http, RequestRejectedException rejected, string? tutorialPhase = null)
+    {
+        if (rejected.RetryAfterSeconds is { } seconds)
+            http.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return WriteFailureAsync(http, rejected.Code, rejected.Status, tutorialPhase);
+    }
+
     /// <summary>The error code of the answer, for the request log.</summary>
     public static string? AnsweredCode(HttpContext http) => http.Items["tarnwick.code"] as string;
 

@@ -9,26 +9,33 @@ using Tarnwick.Server.Storage;
 namespace Tarnwick.Server.Http;
 
 /// <summary>
-/// Maps game routes onto the endpoint table. Each route runs the same way: read and check the body (before any
-/// database work), open the request's unit of work, find the session and check tester rights when the route
-/// needs them, run the handler, commit on success and answer with the envelope; a refusal rolls back and
-/// answers the refusal's code. Used once at start-up.
+/// Maps game routes onto the endpoint table. Each route runs the same way: take the body's bytes (before any
+/// database work), check the caller when the route needs a session (a live session, tester rights, and a player
+/// named in the path being the caller: all before anything else), parse and check the body, open the request's
+/// unit of work (on a store that writes side by side the caller and body checks run first inside it), hold the
+/// player in a writing one, run the handler, commit on success and answer with the envelope; a refusal rolls back
+/// and answers the refusal's code. Used once at start-up.
 /// </summary>
 public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerState server)
 {
+    /// <summary>The route value that names a player; it must be the session's own.</summary>
+    public const string UserIdRouteValue = "userId";
+
     public ServerState Server { get; } = server;
 
-    public void Get(string pattern, RouteRules rules, Func<RequestContext, Task<object>> handler) =>
+    public IEndpointConventionBuilder Get(string pattern, RouteRules rules, Func<RequestContext, Task<object>> handler) =>
         Map("GET", pattern, rules, null, (ctx, _) => handler(ctx));
 
-    public void Post(string pattern, RouteRules rules, Func<RequestContext, Task<object>> handler) =>
+    public IEndpointConventionBuilder Post(string pattern, RouteRules rules, Func<RequestContext, Task<object>> handler) =>
         Map("POST", pattern, rules, null, (ctx, _) => handler(ctx));
 
-    public void Post<TBody>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<object>> handler) where TBody : class =>
-        Map("POST", pattern, rules, ReadBody<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
+    public IEndpointConventionBuilder Post<TBody>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<object>> handler)
+        where TBody : class =>
+        Map("POST", pattern, rules, RequestBody.Parse<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
 
-    public void Put<TBody>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<object>> handler) where TBody : class =>
-        Map("PUT", pattern, rules, ReadBody<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
+    public IEndpointConventionBuilder Put<TBody>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<object>> handler)
+        where TBody : class =>
+        Map("PUT", pattern, rules, RequestBody.Parse<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
 
     /// <summary>A route answered by its own handler without an envelope or a unit of work (content files).</summary>
     public void Raw(string method, string pattern, RequestDelegate handler) => endpoints.MapMethods(pattern, [method], handler);
@@ -41,31 +48,34 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         Map(method, pattern, rules, null, (_, _) => throw new RequestRejectedException(
             ErrorCodes.EndpointNotAvailable, StatusCodes.Status501NotImplemented, "not offered by this server yet"));
 
-    private static async Task<object?> ReadBody<TBody>(HttpContext http) where TBody : class =>
-        await RequestBody.ReadAsync<TBody>(http, ServerState.MaxBodyBytes);
-
-    private void Map(string method, string pattern, RouteRules rules, Func<HttpContext, Task<object?>>? readBody,
+    private IEndpointConventionBuilder Map(string method, string pattern, RouteRules rules, Func<HttpContext, byte[], object>? parseBody,
         Func<RequestContext, object?, Task<object>> handler) =>
-        endpoints.MapMethods(pattern, [method], http => RunAsync(http, rules, readBody, handler));
+        endpoints.MapMethods(pattern, [method], http => RunAsync(http, rules, parseBody, handler));
 
-    private async Task RunAsync(HttpContext http, RouteRules rules, Func<HttpContext, Task<object?>>? readBody,
+    private async Task RunAsync(HttpContext http, RouteRules rules, Func<HttpContext, byte[], object>? parseBody,
         Func<RequestContext, object?, Task<object>> handler)
     {
         string? phase = null;
         object data;
         try
         {
-            var body = readBody == null ? null : await readBody(http);
+            var now = Server.Time.GetUtcNow();
+            var bytes = parseBody == null ? null : await RequestBody.ReadBytesAsync(http, ServerState.MaxBodyBytes);
+            // Where writes take turns the caller is checked before the route's unit (so a refused request never
+            // waits for the write gate); elsewhere in it, which spares a unit of work per request.
+            var early = Server.Database.WritesOneAtATime;
+            var (session, body) = early ? await CallerAndBodyAsync(http, rules, now, bytes, parseBody, null) : (null, null);
+            phase = session?.TutorialPhase;
             await using (var db = await UnitOfWork.BeginAsync(Server.Database, rules.Writes, http.RequestAborted))
             {
-                var ctx = new RequestContext(http, Server, db, Server.Time.GetUtcNow());
-                if (rules.NeedsSession)
+                if (!early)
                 {
-                    ctx.Session = await SessionAuthenticator.AuthenticateAsync(ctx);
-                    ctx.TutorialPhase = phase = ctx.Session.TutorialPhase;
-                    if (rules.TesterOnly && !ctx.Session.IsTester)
-                        throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "not a tester");
+                    (session, body) = await CallerAndBodyAsync(http, rules, now, bytes, parseBody, db);
+                    phase = session?.TutorialPhase;
                 }
+                if (rules.Writes && session != null)
+                    phase = (session = await HoldPlayerAsync(db, session)).TutorialPhase;
+                var ctx = new RequestContext(http, Server, db, now) { Session = session, TutorialPhase = phase };
                 data = await handler(ctx, body);
                 phase = ctx.TutorialPhase;
                 await db.CommitAsync();
@@ -73,9 +83,49 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         }
         catch (RequestRejectedException rejected)
         {
-            await EnvelopeWriter.WriteFailureAsync(http, rejected.Code, rejected.Status, phase);
+            await EnvelopeWriter.WriteFailureAsync(http, rejected, phase);
             return;
         }
         await EnvelopeWriter.WriteSuccessAsync(http, data, phase);
+    }
+
+    /// <summary>
+    /// A writing route's player, held for the route's unit of work and read again under that hold: the player's
+    /// writes take turns (across every server process sharing the store), so the rules of one claim a day or one
+    /// quest step at a time hold, and each sees the account as the one before left it.
+    /// </summary>
+    private static async Task<PlayerSession> HoldPlayerAsync(UnitOfWork db, PlayerSession session)
+    {
+        var account = await new AccountStore(db).FindForUpdateAsync(session.UserId);
+        return account == null ? session : session with { TutorialPhase = account.TutorialPhase, Timezone = account.Timezone };
+    }
+
+    /// <summary>The caller's checks when the route needs a session, then the body: nothing of the body is read before them.</summary>
+    private async Task<(PlayerSession? Session, object? Body)> CallerAndBodyAsync(HttpContext http, RouteRules rules, DateTimeOffset now,
+        byte[]? bytes, Func<HttpContext, byte[], object>? parseBody, UnitOfWork? db)
+    {
+        var session = rules.NeedsSession ? await CheckCallerAsync(http, rules, now, db) : null;
+        return (session, parseBody?.Invoke(http, bytes!));
+    }
+
+    /// <summary>
+    /// The caller's session, read in <paramref name="db"/>, or in a reading unit of its own when none is given (so
+    /// no write waits for it).
+    /// </summary>
+    private async Task<PlayerSession> CheckCallerAsync(HttpContext http, RouteRules rules, DateTimeOffset now, UnitOfWork? db)
+    {
+        PlayerSession session;
+        if (db != null)
+            session = await SessionAuthenticator.AuthenticateAsync(http, db, now.ToUnixTimeMilliseconds(), Server.Options.AllowDebug);
+        else
+        {
+            await using var own = await UnitOfWork.BeginAsync(Server.Database, false, http.RequestAborted);
+            session = await SessionAuthenticator.AuthenticateAsync(http, own, now.ToUnixTimeMilliseconds(), Server.Options.AllowDebug);
+        }
+        if (rules.TesterOnly && !session.IsTester)
+            throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "not a tester");
+        if (http.Request.RouteValues.TryGetValue(UserIdRouteValue, out var named) && named as string != session.UserId)
+            throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "the path names another player");
+        return session;
     }
 }

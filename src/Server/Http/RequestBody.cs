@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
@@ -8,34 +10,45 @@ using Tarnwick.Protocol.Rest;
 namespace Tarnwick.Server.Http;
 
 /// <summary>
-/// Reads a JSON request body into its wire record before the route's unit of work starts: at most
-/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond), UTF-8, one JSON object
-/// ("INVALID_REQUEST" otherwise). Stateless.
+/// A request body in two steps. <see cref="ReadBytesAsync"/> takes the bytes before any database work: at most
+/// <see cref="Hosting.ServerState.MaxBodyBytes"/> bytes ("REQUEST_TOO_LARGE" beyond). <see cref="Parse{T}"/> turns
+/// them into the wire record once the route's checks have passed: the request must declare
+/// "Content-Type: application/json" (415 otherwise), the bytes must be UTF-8 and one strict JSON object (double-quoted names
+/// and strings, no comments, no trailing commas, no repeated names) and no required list or object may be null;
+/// every refusal is "INVALID_REQUEST". Stateless.
 /// </summary>
 public static class RequestBody
 {
-    public static async Task<T> ReadAsync<T>(HttpContext http, int maxBytes) where T : class
+    private static readonly JsonDocumentOptions Strict = new()
     {
-        if (http.Request.ContentLength > maxBytes)
-            throw new RequestRejectedException(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
-        var text = await ReadTextAsync(http, maxBytes);
-        if (string.IsNullOrWhiteSpace(text) || text.TrimStart()[0] != '{')
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body must be a JSON object");
+        AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, AllowDuplicateProperties = false, MaxDepth = 32,
+    };
+
+    public static T Parse<T>(HttpContext http, byte[] bytes) where T : class
+    {
+        RequireJsonContentType(http.Request);
+        var text = Utf8(bytes);
+        RequireStrictObject(text);
+        T? record;
         try
         {
             // Read as a whole first: the record reader accepts an object whose closing brace is missing.
             JToken.Parse(text);
-            return JsonConvert.DeserializeObject<T>(text, WireJson.Settings)
-                   ?? throw new RequestRejectedException(ErrorCodes.InvalidRequest);
+            record = JsonConvert.DeserializeObject<T>(text, WireJson.Settings);
         }
-        catch (JsonException)
+        catch (Newtonsoft.Json.JsonException)
         {
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body is not valid JSON for this request");
+            throw Invalid("the body is not valid JSON for this request");
         }
+        if (record == null || !RequiredMembers.ArePresent(record))
+            throw Invalid("a required list or object is missing or null");
+        return record;
     }
 
-    private static async Task<string> ReadTextAsync(HttpContext http, int maxBytes)
+    public static async Task<byte[]> ReadBytesAsync(HttpContext http, int maxBytes)
     {
+        if (http.Request.ContentLength > maxBytes)
+            throw TooLarge();
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         try
@@ -44,22 +57,54 @@ public static class RequestBody
             while ((read = await http.Request.Body.ReadAsync(chunk, http.RequestAborted)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
-                    throw new RequestRejectedException(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
+                    throw TooLarge();
                 buffer.Write(chunk, 0, read);
             }
         }
         catch (BadHttpRequestException e)
         {
-            throw new RequestRejectedException(
-                e.StatusCode == StatusCodes.Status413PayloadTooLarge ? ErrorCodes.RequestTooLarge : ErrorCodes.InvalidRequest, e.StatusCode);
+            throw e.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge() : new RequestRejectedException(ErrorCodes.InvalidRequest, e.StatusCode);
         }
+        return buffer.ToArray();
+    }
+
+    private static string Utf8(byte[] bytes)
+    {
         try
         {
-            return new UTF8Encoding(false, true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            return new UTF8Encoding(false, true).GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, reason: "the body is not UTF-8");
+            throw Invalid("the body is not UTF-8");
         }
     }
+
+    /// <summary>"application/json", in any letter case, with no charset or the UTF-8 one.</summary>
+    private static void RequireJsonContentType(HttpRequest request)
+    {
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) ||
+            !type.MediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase) ||
+            (type.Charset.HasValue && !type.Charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)))
+            throw new RequestRejectedException(ErrorCodes.InvalidRequest, StatusCodes.Status415UnsupportedMediaType,
+                "the body must be sent as application/json");
+    }
+
+    private static void RequireStrictObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, Strict);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw Invalid("the body must be a JSON object");
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            throw Invalid("the body is not strict JSON");
+        }
+    }
+
+    private static RequestRejectedException Invalid(string reason) => new(ErrorCodes.InvalidRequest, reason: reason);
+
+    private static RequestRejectedException TooLarge() => new(ErrorCodes.RequestTooLarge, StatusCodes.Status413PayloadTooLarge);
 }

@@ -1,5 +1,4 @@
 using Microsoft.AspNetCore.Http;
-using Tarnwick.Protocol.Rest;
 using Tarnwick.Server.Hosting;
 using Tarnwick.Server.Sessions;
 using Tarnwick.Server.Storage;
@@ -36,14 +35,4 @@ public sealed class RequestContext(HttpContext http, ServerState server, UnitOfW
 
     /// <summary>A route value checked against the id shape; "INVALID_REQUEST" when it does not fit.</summary>
     public string Id(string name) => ResourceIds.Require(Http.Request.RouteValues[name] as string, name);
-
-    /// <summary>
-    /// A path that names a player must name the session's own: "FORBIDDEN" otherwise. Routes still act on
-    /// <see cref="Player"/> alone.
-    /// </summary>
-    public void RequireOwnUserId(string routeValue)
-    {
-        if (Http.Request.RouteValues[routeValue] as string != Player.UserId)
-            throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "the path names another player");
-    }
 }

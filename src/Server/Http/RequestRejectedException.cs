@@ -10,4 +10,7 @@ public sealed class RequestRejectedException(string code, int status = 400, stri
     public string Code { get; } = code;
 
     public int Status { get; } = status;
+
+    /// <summary>Seconds after which the same request may succeed, sent as "Retry-After"; null for none.</summary>
+    public int? RetryAfterSeconds { get; init; }
 }

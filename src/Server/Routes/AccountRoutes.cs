@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Tarnwick.Protocol;
 using Tarnwick.Protocol.Player;
@@ -13,14 +14,19 @@ namespace Tarnwick.Server.Routes;
 /// <summary>
 /// The account service: registration (a new account with its starting currencies, tags, calendars and fighters, answered
 /// with its account token), login (a new bearer session), user details and session renewal (same token, new
-/// expiry).
+/// expiry). Registration and login are rate-limited per client address, login also per account token. A login
+/// hands its few writes to the server's login writer: on the embedded store it looks its account up in a reading
+/// unit of work (so a refused one never waits for the write gate) and the writer commits the logins of the moment
+/// together; on a store that writes side by side the login is one writing unit of its own.
 /// </summary>
 public static class AccountRoutes
 {
     public static void Map(GameRouteBuilder routes)
     {
-        routes.Post<AccountService.RegisterRequest>(AccountService.kRegisterPath, RouteRules.AnonymousWrite, RegisterAsync);
-        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, RouteRules.AnonymousWrite, LoginAsync);
+        routes.Post<AccountService.RegisterRequest>(AccountService.kRegisterPath, RouteRules.AnonymousWrite, RegisterAsync)
+            .RequireRateLimiting(RequestRateLimits.RegistrationPolicy);
+        routes.Post<AccountService.LoginRequest>(AccountService.kLoginPath, routes.Server.Logins.LoginRules, LoginAsync)
+            .RequireRateLimiting(RequestRateLimits.LoginPolicy);
         routes.Get(AccountService.kUserDetailsPath, RouteRules.Player, UserDetailsAsync);
         routes.Get(AccountService.kExtendSessionPath, RouteRules.PlayerWrite, ExtendSessionAsync);
     }
@@ -50,14 +56,14 @@ public static class AccountRoutes
         if (!SecretToken.IsWellFormed(body.AuthToken))
             throw UnknownAccount();
         var timezone = ValidTimezone(body.Timezone);
-        var accounts = new AccountStore(ctx.Db);
-        var account = await accounts.FindByTokenHashAsync(SecretToken.Hash(body.AuthToken!)) ?? throw UnknownAccount();
-        await accounts.RecordLoginAsync(account.UserId, timezone, ctx.NowSecs);
-        var sessions = new SessionStore(ctx.Db);
-        await sessions.PurgeExpiredAsync(account.UserId, ctx.NowMs);
+        var tokenHash = SecretToken.Hash(body.AuthToken!);
+        var account = await new AccountStore(ctx.Db).FindByTokenHashAsync(tokenHash) ?? throw UnknownAccount();
+        // Counted per existing account only, so made-up tokens (already limited per address) hold no counters.
+        ctx.Server.RateLimits.TakeLogin(tokenHash);
         var accessToken = SecretToken.Create();
         var lifetime = ctx.Server.SessionLifetime;
-        await sessions.CreateAsync(SecretToken.Hash(accessToken), account.UserId, ctx.NowMs, ctx.NowMs + (long)lifetime.TotalMilliseconds);
+        await ctx.Server.Logins.WriteAsync(new LoginWrite(account.UserId, timezone, ctx.NowSecs, ctx.NowMs, SecretToken.Hash(accessToken),
+            ctx.NowMs + (long)lifetime.TotalMilliseconds), ctx.Db);
         ctx.TutorialPhase = account.TutorialPhase;
         return new AccountService.LoginResponse
         {

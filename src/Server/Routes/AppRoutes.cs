@@ -52,7 +52,5 @@ public static class AppRoutes
         });
     }
 
-    /// <summary>The bound address; for a server bound to every interface, the address the request reached.</summary>
-    private static string PublicBaseUrl(RequestContext ctx) =>
-        ctx.Server.BaseUrl.Length > 0 ? ctx.Server.BaseUrl : $"{ctx.Http.Request.Scheme}://{ctx.Http.Request.Host}";
+    private static string PublicBaseUrl(RequestContext ctx) => ctx.Server.Address.For(ctx.Http.Request);
 }

@@ -14,7 +14,7 @@ namespace Tarnwick.Server.Routes;
 
 /// <summary>
 /// The daily-reward calendars: the list of summaries (the login needs it), one calendar with its days, and the
-/// claim of today's reward, all in the player's time zone.
+/// claim of today's reward; a claim fixes when the next day opens, in the player's time zone at the claim.
 /// </summary>
 public static class CalendarRoutes
 {
@@ -78,8 +78,7 @@ public static class CalendarRoutes
             await currencies.SaveAsync(ctx.Player.UserId, currency);
             answer.Rewards.Add(CurrencyReward(reward, definition, added, currency.Count));
         }
-        await new CalendarStore(ctx.Db).SaveAsync(ctx.Player.UserId,
-            progress with { LastClaimedPosition = progress.CurrentPosition, LastClaimedAt = ctx.NowSecs });
+        await new CalendarStore(ctx.Db).SaveAsync(ctx.Player.UserId, CalendarRules.Claimed(progress, ctx.NowSecs, Zone(ctx)));
         return answer;
     }
 

@@ -32,7 +32,6 @@ public static class DebugRoutes
 
     private static async Task<object> SetTutorialPhaseAsync(RequestContext ctx, TutorialPhase body)
     {
-        ctx.RequireOwnUserId("userId");
         if (!TutorialPhases.TryParse(body, out var phase))
             throw Invalid("unknown tutorial phase");
         await new AccountStore(ctx.Db).SetTutorialPhaseAsync(ctx.Player.UserId, phase.ToString());
@@ -42,19 +41,21 @@ public static class DebugRoutes
 
     private static async Task<object> UpdateCalendarAsync(RequestContext ctx, DailiesService.DebugUpdateCurrentCalendar body)
     {
-        ctx.RequireOwnUserId("userId");
         var (calendar, progress) = await CalendarRoutes.FindAsync(ctx, "calendarId");
         var current = Math.Clamp(body.CurrentPosition, 1, calendar.Days.Count);
         var claimable = body.LastClaimedPosition < body.CurrentPosition;
         var last = claimable ? Math.Clamp(body.LastClaimedPosition, 0, current - 1) : current;
-        var updated = progress with { CurrentPosition = current, LastClaimedPosition = last, LastClaimedAt = ctx.NowSecs };
+        var updated = progress with
+        {
+            CurrentPosition = current, LastClaimedPosition = last, LastClaimedAt = ctx.NowSecs,
+            NextDayOpensAt = LocalDays.NextDayStart(ctx.NowSecs, CalendarRoutes.Zone(ctx)),
+        };
         await new CalendarStore(ctx.Db).SaveAsync(ctx.Player.UserId, updated);
         return CalendarRules.Details(ctx.Server.Content, calendar, updated, ctx.NowSecs, CalendarRoutes.Zone(ctx));
     }
 
     private static async Task<object> SetCurrencyAsync(RequestContext ctx, DebugService.SetCurrencyRequest body)
     {
-        ctx.RequireOwnUserId("userId");
         var content = ctx.Server.Content;
         if (!Enum.TryParse<eInvItemCurrencyId>(body.CurrencyId, false, out var id) || !content.TryGetCurrency(id, out var definition))
             throw Invalid("unknown currency");

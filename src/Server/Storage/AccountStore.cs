@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Tarnwick.Server.Storage;
 
@@ -20,6 +20,15 @@ public sealed class AccountStore(UnitOfWork db)
     public Task<AccountRecord?> FindAsync(string userId) =>
         db.QuerySingleAsync($"SELECT {Columns} FROM accounts WHERE user_id = $user;", Read, new SqlArg("$user", userId));
 
+    /// <summary>
+    /// The account, read and held until the unit of work ends (a writing unit only): the player's other writing
+    /// units wait for this one, in this process or another, and then read what it left. Null when there is no such
+    /// account.
+    /// </summary>
+    public Task<AccountRecord?> FindForUpdateAsync(string userId) =>
+        db.QuerySingleAsync($"SELECT {Columns} FROM accounts a WHERE a.user_id = $user{db.Dialect.LockRows("a")};", Read,
+            new SqlArg("$user", userId));
+
     public Task RecordLoginAsync(string userId, string timezone, long nowSecs) =>
         db.ExecuteAsync("UPDATE accounts SET timezone = $tz, last_login_at = $now WHERE user_id = $user;",
             new("$tz", timezone), new("$now", nowSecs), new("$user", userId));
@@ -38,6 +47,6 @@ public sealed class AccountStore(UnitOfWork db)
     public async Task<bool> MarkTesterAsync(string userId) =>
         await db.ExecuteAsync("UPDATE accounts SET is_tester = 1 WHERE user_id = $user;", new SqlArg("$user", userId)) == 1;
 
-    private static AccountRecord Read(SqliteDataReader r) => new(
+    private static AccountRecord Read(DbDataReader r) => new(
         r.GetString(0), r.GetString(1), r.GetInt64(2) != 0, r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7));
 }

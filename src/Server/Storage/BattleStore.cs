@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Server.Storage;
@@ -58,7 +58,7 @@ public sealed class BattleStore(UnitOfWork db)
         return rows.Count == 0 ? null : rows[0];
     }
 
-    private static StoredBattle Read(SqliteDataReader r) => new(
+    private static StoredBattle Read(DbDataReader r) => new(
         r.GetString(0), r.GetString(1), r.GetInt32(2), (eBattleType)r.GetInt32(3), r.GetString(4), r.IsDBNull(5) ? null : r.GetString(5),
         r.GetInt64(6), r.GetInt32(7), r.GetInt32(8), r.GetString(9), r.IsDBNull(10) ? null : (BattleOutcome)r.GetInt32(10));
 }

@@ -1,126 +1,37 @@
-using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
-
 namespace Tarnwick.Server.Storage;
 
 /// <summary>
-/// The player store: one SQLite file in the data folder, in write-ahead-log mode so reads run beside a write.
-/// Writes are serialised in-process by an asynchronous gate (so no request thread sleeps on a database lock) and
-/// share one writing connection; reads take a reading connection of their own from a pool, so read-only requests
-/// never queue behind each other or behind a write. Connections stay open between requests with their settings
-/// and prepared statements. Created once per server; <see cref="Migrate"/> brings the schema up to date before
-/// the first request; disposal closes every connection (the last close checkpoints the log).
+/// The player store behind every request, whichever database holds it: the embedded SQLite file
+/// (<see cref="SqliteGameDatabase"/>, the default) or a PostgreSQL database shared by several server processes
+/// (<see cref="PostgresGameDatabase"/>). Created once per server; <see cref="Migrate"/> brings the schema up to date
+/// before the first request; <see cref="BeginAsync"/> opens a request's unit of work; disposal closes its
+/// connections.
 /// </summary>
-public sealed class GameDatabase : IDisposable
+public abstract class GameDatabase : IDisposable
 {
-    public const string FileName = "tarnwick-server.db";
-
-    private readonly string _connectionString;
-    private readonly ConcurrentQueue<PooledConnection> _idleReaders = new();
-    private readonly int _maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 2);
-    private int _idleReaderCount;
-    private PooledConnection? _idleWriter;
-    private volatile bool _disposed;
-
-    public GameDatabase(string dataDirectory)
-    {
-        Directory.CreateDirectory(dataDirectory);
-        FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            Pooling = false,
-        }.ToString();
-    }
-
-    public string FilePath { get; }
-
-    /// <summary>Held by every writing unit of work from its start to its end.</summary>
-    internal SemaphoreSlim WriteGate { get; } = new(1, 1);
-
-    /// <summary>A new open connection with the per-connection settings applied, owned by the caller.</summary>
-    public SqliteConnection Open() => PooledConnection.Open(_connectionString, readOnly: false).Connection;
-
-    /// <summary>Switches the file to write-ahead logging and applies the migrations it lacks.</summary>
-    public void Migrate()
-    {
-        using var connection = Open();
-        using (var wal = connection.CreateCommand())
-        {
-            wal.CommandText = "PRAGMA journal_mode = WAL;";
-            wal.ExecuteNonQuery();
-        }
-        Migrator.Apply(connection, SchemaMigrations.All);
-    }
-
-    /// <summary>A reading connection: an idle one when there is one, a new one otherwise.</summary>
-    internal PooledConnection RentReader()
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_idleReaders.TryDequeue(out var idle))
-        {
-            Interlocked.Decrement(ref _idleReaderCount);
-            return idle;
-        }
-        return PooledConnection.Open(_connectionString, readOnly: true);
-    }
-
-    /// <summary>The writing connection; only while holding <see cref="WriteGate"/>.</summary>
-    internal PooledConnection RentWriter()
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var writer = _idleWriter;
-        _idleWriter = null;
-        return writer ?? PooledConnection.Open(_connectionString, readOnly: false);
-    }
+    /// <summary>How the store's SQL differs from the other's.</summary>
+    public abstract SqlDialect Dialect { get; }
 
     /// <summary>
-    /// Takes a connection back after its unit of work. One unfit for reuse, one beyond the idle limit and any
-    /// returned after disposal are closed. A writer is returned before the write gate is released.
+    /// True where the store admits one writing unit at a time (the embedded file): there, writes that can share one
+    /// transaction gain by being grouped; elsewhere each runs in its own, side by side with the others.
     /// </summary>
-    internal void Return(PooledConnection connection)
-    {
-        if (_disposed || !connection.IsReusable)
-        {
-            connection.Dispose();
-            return;
-        }
-        if (!connection.ReadOnly)
-        {
-            var previous = _idleWriter;
-            _idleWriter = connection;
-            previous?.Dispose();
-        }
-        else if (Interlocked.Increment(ref _idleReaderCount) <= _maxIdleReaders)
-        {
-            _idleReaders.Enqueue(connection);
-        }
-        else
-        {
-            Interlocked.Decrement(ref _idleReaderCount);
-            connection.Dispose();
-        }
-        if (_disposed)
-            CloseIdle();
-    }
+    public abstract bool WritesOneAtATime { get; }
 
-    /// <summary>Closes the idle connections of this store (which also checkpoints its log).</summary>
-    public void Dispose()
-    {
-        _disposed = true;
-        CloseIdle();
-        WriteGate.Dispose();
-    }
+    /// <summary>What the store is, for the log: a file path, or a host and database name (never a password).</summary>
+    public abstract string Description { get; }
 
-    private void CloseIdle()
-    {
-        while (_idleReaders.TryDequeue(out var idle))
-        {
-            Interlocked.Decrement(ref _idleReaderCount);
-            idle.Dispose();
-        }
-        Interlocked.Exchange(ref _idleWriter, null)?.Dispose();
-    }
+    /// <summary>Applies the migrations the store lacks, once even when several processes start together.</summary>
+    public abstract void Migrate();
+
+    /// <summary>A new unit of work, writing or reading.</summary>
+    public abstract Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct);
+
+    /// <summary>
+    /// Proves the store can take a write before the server says it is serving: a write that is rolled back. A
+    /// store that is read-only, full or refuses this server's writes fails here with the database's error.
+    /// </summary>
+    public abstract void ProveWritable();
+
+    public abstract void Dispose();
 }

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tarnwick.Server.Storage;
 
 /// <summary>
-/// One open connection of the player store, kept by <see cref="GameDatabase"/> between requests with its
+/// One open connection of the embedded player store, kept by <see cref="SqliteGameDatabase"/> between requests with its
 /// per-connection settings applied once, and with the statements it has run kept prepared so a repeated statement
 /// is not parsed again. A reading connection refuses writes (query_only). Used by one unit of work at a time;
 /// closed when the store is disposed or when it comes back unfit for reuse.
@@ -45,7 +45,7 @@ internal sealed class PooledConnection : IDisposable
             connection.Open();
             using var pragma = connection.CreateCommand();
             pragma.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;" +
-                                 (readOnly ? " PRAGMA query_only = ON;" : "");
+                                 (readOnly ? " PRAGMA query_only = ON;" : $" PRAGMA journal_size_limit = {SqliteGameDatabase.JournalSizeLimitBytes};");
             pragma.ExecuteNonQuery();
             return new PooledConnection(connection, readOnly);
         }

@@ -114,5 +114,22 @@ public static class SchemaMigrations
             CREATE UNIQUE INDEX battles_one_active_per_user ON battles (user_id) WHERE outcome IS NULL;
             CREATE INDEX battles_by_user ON battles (user_id, battle_number);
             """),
+        new(4, "the instant each claim's next calendar day opens", """
+            ALTER TABLE calendar_progress ADD COLUMN next_day_opens_at INTEGER;
+            """),
+        new(5, "layout_context", """
+            CREATE TABLE layout_context (
+                user_id TEXT PRIMARY KEY REFERENCES accounts (user_id) ON DELETE CASCADE,
+                dimension_id TEXT NOT NULL,
+                phase_id TEXT NOT NULL,
+                position_x DOUBLE PRECISION NOT NULL,
+                position_y DOUBLE PRECISION NOT NULL,
+                position_z DOUBLE PRECISION NOT NULL,
+                rotation_x DOUBLE PRECISION NOT NULL,
+                rotation_y DOUBLE PRECISION NOT NULL,
+                rotation_z DOUBLE PRECISION NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            """),
     ];
 }

@@ -6,7 +6,7 @@ public sealed class TagStore(UnitOfWork db)
     public async Task AddAsync(string userId, IEnumerable<string> tags)
     {
         foreach (var tag in tags)
-            await db.ExecuteAsync("INSERT OR IGNORE INTO player_tags (user_id, tag) VALUES ($user, $tag);", new("$user", userId), new("$tag", tag));
+            await db.ExecuteAsync("INSERT INTO player_tags (user_id, tag) VALUES ($user, $tag) ON CONFLICT DO NOTHING;", new("$user", userId), new("$tag", tag));
     }
 
     public Task<List<string>> ListAsync(string userId) =>

@@ -108,7 +108,7 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
         {
             await using var server = await EmbeddedGameServer.StartAsync(_data.Path);
         });
-        var database = Path.Combine(_data.Path, EmbeddedGameServer.kDataFolderName, Tarnwick.Server.Storage.GameDatabase.FileName);
+        var database = Path.Combine(_data.Path, EmbeddedGameServer.kDataFolderName, Tarnwick.Server.Storage.SqliteGameDatabase.FileName);
         using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var count = connection.CreateCommand();

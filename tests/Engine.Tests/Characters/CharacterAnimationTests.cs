@@ -197,6 +197,18 @@ public class CharacterAnimationTests
     }
 
     [Theory]
+    [InlineData(CharacterClips.GrabItem, CharacterClips.GrabEvent, 0.5f)]
+    [InlineData(CharacterClips.Explode, CharacterClips.BurstEvent, 0.85f)]
+    public void World_clips_raise_their_event_once_at_its_moment(string clip, string eventName, float at)
+    {
+        var found = CharacterClips.CreateSet()[clip];
+        var events = found.Events.Where(e => e.Name == eventName).ToList();
+        Assert.Single(events);
+        Assert.InRange(events[0].Time, at * found.Length - 0.01f, at * found.Length + 0.01f);
+        Assert.False(found.Loop);
+    }
+
+    [Theory]
     [InlineData(CharacterStates.Walk, CharacterJoints.UpperLegL)]
     [InlineData(CharacterStates.Attack, CharacterJoints.UpperArmR)]
     [InlineData(CharacterStates.Idle, CharacterJoints.TailPoint)]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Dailies;
+using Tarnwick.Protocol.Dimensions;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Rest.Services;
@@ -41,6 +42,8 @@ public class WireRecordTests
         { "roster", typeof(FighterRosterDataContainer), """{"fighters": [{"fighter_id": "f1", "asset_id": "Wembric", "class": "Agent", "type": "Agility", "affinity": "C", "rarity": 2, "dice_1": 1, "dice_2": 10, "dice_3": 0, "dice_4": 0, "dice_5": 0, "tier": 1, "dna_level": 2, "item_level": 1, "dna_count": 4, "dna_required": 10, "dna_level_up_currency": 0, "power_score": 310, "items": [{"state": 3, "id": "i1"}], "max_dna_level": 9, "max_item_level": 5, "dna_level_up_currency_cost": 250}]}""" },
         { "item requirements", typeof(ItemLevelRequirementContainer), """{"item_level_requirements": [{"fighter_item_level_requirement_id": "r1", "fighter_id": "f1", "fighter_item_id": "fi1", "item_id": "i1", "asset_id": "a", "quantity": 3, "user_quantity": 1, "level_stat": "Dice 2", "level_stat_increase": 4, "rarity": 1, "is_item_locked": false}]}""" },
         { "league", typeof(LeagueInfo), """{"id": "l1", "asset_id": "Bronze", "tier": 1, "trophy_threshold": 0, "new_duplons": [{"asset_id": "Wembric", "rarity": 3}]}""" },
+        { "layout", typeof(DimensionLayoutInfo), """{"player": {"node_position": {"x": 1.5, "y": 0.0, "z": -2.5}, "node_rotation": {"x": 0.0, "y": 180.0, "z": 0.0}, "node_info": {"asset_id": "CharacterDravik"}}, "companion": {"hide": true, "node_info": {"asset_id": "CharacterTobbin"}}, "dimension_id": "d1", "dimension_asset_id": "Alpha", "region_id": "r1", "region_asset_id": "Default", "nodes": {"npcs": [{"layout_node_id": "n1", "hide": false, "node_position": {"x": 0.5, "y": 0.0, "z": 0.5}, "node_rotation": {"x": 0.0, "y": 0.5, "z": 0.0, "w": 0.75}, "node_info": {"npc_id": "npc_a", "asset_id": "CharacterA", "default_anim_state": 3, "default_dialogue": [{"lines": {"intro": [{"text_id": "T1"}]}, "show_choice": false}]}}], "mobs": [{"layout_node_id": "m1", "hide": true, "node_position": {"x": 0.0, "y": 0.0, "z": 0.0}, "node_rotation": {"x": 0.0, "y": 0.0, "z": 0.0, "w": 1.0}, "node_info": {"mob_id": "mob_a", "asset_id": "MobA", "movement": {"type": 2, "speed": 2.5, "leash_distance": 14.0}, "aggro": {"type": 1, "radius": 6.0}, "battles": [{"trainer_id": null, "fighters": [{"fighter_id": "f1", "fighter_level_min": 1, "fighter_level_max": 3}], "mob_battle_id": "b1"}], "respawn_min_secs": 10.5, "respawn_max_secs": 20.5}}], "zones": [{"layout_node_id": "z1", "hide": false, "node_position": {"x": 0.0, "y": 0.0, "z": 0.0}, "node_rotation": {"x": 0.0, "y": 0.0, "z": 0.0, "w": 1.0}, "node_info": {"zone_id": "area_a", "radius": 3.5}}], "pickups": [{"layout_node_id": "p1", "hide": false, "node_position": {"x": 0.0, "y": 0.0, "z": 0.0}, "node_rotation": {"x": 0.0, "y": 0.0, "z": 0.0, "w": 1.0}, "node_info": {"pickup_id": "pickup_a", "asset_id": "PickupA", "respawn_min_secs": 5.5, "respawn_max_secs": 10.5}}], "props": [{"layout_node_id": "q1", "hide": false, "node_position": {"x": 0.0, "y": 0.0, "z": 0.0}, "node_rotation": {"x": 0.0, "y": 0.0, "z": 0.0, "w": 1.0}, "node_info": {"prop_id": "prop_a", "asset_id": "PropA"}}]}}""" },
+        { "layout context", typeof(DimensionService.DimensionContextResponse), """{"layout_id": "d1", "reset_user_position": false, "position": {"x": 1.5, "y": 0.0, "z": 2.5}, "rotation": {"x": 0.0, "y": 90.0, "z": 0.0}}""" },
     };
 
     [Theory]
@@ -64,7 +67,8 @@ public class WireRecordTests
         typeof(CurrencyStoreItemsContainer.CurrencyStoreOffer), typeof(StoreBundleContainer), typeof(StoreBundleProduct),
         typeof(FighterDataContainerFull), typeof(LevelUpRewardContainer), typeof(FighterRosterDataContainer),
         typeof(FighterRosterResponseInfo), typeof(ItemLevelRequirementContainer), typeof(ItemFindResultsContainer),
-        typeof(ItemFindQuestResult), typeof(LeagueInfo), typeof(LevelStatsFull),
+        typeof(ItemFindQuestResult), typeof(LeagueInfo), typeof(LevelStatsFull), typeof(DimensionLayoutInfoNodes),
+        typeof(BattleInfo),
     };
 
     [Theory]

@@ -1,3 +1,5 @@
+using Tarnwick.Server.Tests.Support;
+
 namespace Tarnwick.Server.Tests.Battle;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Tarnwick.Server.Tests.Battle;
 /// legal presses, each answer checked for its shape, bounds, dice, the turn preview and above all mirror parity (the client's applier
 /// replaying every answer onto the start state reaches the server's state). Seeds that once failed are kept as cases.
 /// </summary>
-[Collection(HeavyRunCollection.Name)]
+[Collection(HeavyLoadCollection.Name)]
 public sealed class BattleBotTests
 {
     /// <summary>

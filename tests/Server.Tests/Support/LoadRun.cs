@@ -4,22 +4,43 @@ using Tarnwick.Protocol.Player;
 namespace Tarnwick.Server.Tests.Support;
 
 /// <summary>
-/// A closed-loop load over loopback against one <see cref="TestServer"/>: many <see cref="SimulatedPlayer"/>s at once
-/// through one shared HTTP client (a connection per request in flight, as many players on one machine would
-/// have). An optional warm-up runs the same loop with its own players first, so start-up costs (compilation,
+/// A closed-loop load over loopback against one server, or several sharing one store: many
+/// <see cref="SimulatedPlayer"/>s at once, spread over the servers in turn, through one shared HTTP client per server
+/// (a connection per request in flight, as many players on one machine would have). An optional warm-up runs the same loop with its own players first, so start-up costs (compilation,
 /// thread and connection growth) stay out of the measured window, and its garbage is collected before the window
 /// starts. Afterwards every write any player saw succeed
-/// is looked up in the store. Used once per run.
+/// is looked up in the store (counted against what the store held before the run). Used once per run.
 /// </summary>
-public sealed class LoadRun(TestServer server)
+public sealed class LoadRun(IReadOnlyList<string> baseUrls, Func<string, (string Name, object Value)[], long> scalar)
 {
+    public LoadRun(TestServer server) : this([server.BaseUrl], server.Scalar)
+    {
+    }
+
     /// <summary>Width of the slices the measured window's p99 is reported in.</summary>
     private static readonly TimeSpan Slice = TimeSpan.FromSeconds(5);
 
     public async Task<LoadReport> RunAsync(int players, int rounds, TimeSpan? duration, TimeSpan warmUp, TimeSpan limit)
     {
-        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = players * 3, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
-        using var http = new HttpClient(handler) { BaseAddress = new Uri(server.BaseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
+        var clients = baseUrls.Select(url => new HttpClient(
+            new SocketsHttpHandler { MaxConnectionsPerServer = players * 3, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+        {
+            BaseAddress = new Uri(url + "/"),
+            Timeout = TimeSpan.FromSeconds(20),
+        }).ToList();
+        try
+        {
+            return await RunAsync(clients, players, rounds, duration, warmUp, limit);
+        }
+        finally
+        {
+            clients.ForEach(c => c.Dispose());
+        }
+    }
+
+    private async Task<LoadReport> RunAsync(List<HttpClient> http, int players, int rounds, TimeSpan? duration, TimeSpan warmUp, TimeSpan limit)
+    {
+        var before = (Accounts: scalar("SELECT COUNT(*) FROM accounts", []), Sessions: scalar("SELECT COUNT(*) FROM sessions", []));
         using var stop = new CancellationTokenSource(limit);
         var everyone = new List<SimulatedPlayer>();
         if (warmUp > TimeSpan.Zero)
@@ -42,11 +63,11 @@ public sealed class LoadRun(TestServer server)
             .Select(g => (g.Key, g.Count(), LoadReport.Percentile(g.Select(l => l.Ms).Order().ToArray(), 0.99))).ToList();
         return new LoadReport(players, sorted.Length, elapsed, warmUp, LoadReport.Percentile(sorted, 0.50), LoadReport.Percentile(sorted, 0.99),
             sorted.LastOrDefault(), Slices(latencies, started, elapsed), routes, everyone.Sum(p => p.Failures),
-            everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone), collected);
+            everyone.SelectMany(p => p.Notes).Take(10).ToList(), LostWrites(everyone, before), collected);
     }
 
-    private static List<SimulatedPlayer> Group(HttpClient http, int players, int samples, CancellationToken stop) =>
-        Enumerable.Range(0, players).Select(_ => new SimulatedPlayer(http, samples, stop)).ToList();
+    private static List<SimulatedPlayer> Group(List<HttpClient> http, int players, int samples, CancellationToken stop) =>
+        Enumerable.Range(0, players).Select(i => new SimulatedPlayer(http[i % http.Count], samples, stop)).ToList();
 
     private static async Task<List<SimulatedPlayer>> PhaseAsync(List<SimulatedPlayer> group, int rounds, TimeSpan? duration)
     {
@@ -67,15 +88,15 @@ public sealed class LoadRun(TestServer server)
     }
 
     /// <summary>Every write a player saw succeed must be in the store: its account, its session, its claim.</summary>
-    private List<string> LostWrites(List<SimulatedPlayer> players)
+    private List<string> LostWrites(List<SimulatedPlayer> players, (long Accounts, long Sessions) before)
     {
         var lost = new List<string>();
         var registered = players.Count(p => p.Registered);
-        var accounts = server.Scalar("SELECT COUNT(*) FROM accounts");
+        var accounts = scalar("SELECT COUNT(*) FROM accounts", []) - before.Accounts;
         if (accounts != registered)
             lost.Add($"{registered} registrations answered, {accounts} accounts stored");
         var loggedIn = players.Count(p => p.LoggedIn);
-        var sessions = server.Scalar("SELECT COUNT(*) FROM sessions");
+        var sessions = scalar("SELECT COUNT(*) FROM sessions", []) - before.Sessions;
         if (sessions != loggedIn)
             lost.Add($"{loggedIn} logins answered, {sessions} sessions stored");
         foreach (var p in players)
@@ -84,10 +105,10 @@ public sealed class LoadRun(TestServer server)
                 lost.Add($"{p.UserId}: {p.StaleRead}");
             if (p.Claimed is not { } claim)
                 continue;
-            var position = server.Scalar("SELECT last_claimed_position FROM calendar_progress WHERE user_id = $user AND calendar_id = 'daily_login'",
-                ("$user", p.UserId!));
-            var count = server.Scalar("SELECT count FROM currencies WHERE user_id = $user AND currency_id = $currency",
-                ("$user", p.UserId!), ("$currency", (int)Enum.Parse<eInvItemCurrencyId>(claim.CurrencyId)));
+            var position = scalar("SELECT last_claimed_position FROM calendar_progress WHERE user_id = $user AND calendar_id = 'daily_login'",
+                [("$user", p.UserId!)]);
+            var count = scalar("SELECT count FROM currencies WHERE user_id = $user AND currency_id = $currency",
+                [("$user", p.UserId!), ("$currency", (int)Enum.Parse<eInvItemCurrencyId>(claim.CurrencyId))]);
             if (position != 1 || count != claim.Count)
                 lost.Add($"{p.UserId}: claim answered {claim.CurrencyId} {claim.Count}, stored position {position} and count {count}");
         }

@@ -164,7 +164,7 @@ public sealed class SimulatedPlayer(HttpClient http, int expectedSamples, Cancel
     }
 
     /// <summary>The envelope's top-level "success"; the whole body is read through, so a broken one fails.</summary>
-    private static bool IsSuccess(ReadOnlySpan<byte> body)
+    public static bool IsSuccess(ReadOnlySpan<byte> body)
     {
         var reader = new Utf8JsonReader(body);
         var success = false;

@@ -44,6 +44,9 @@ public sealed class ArenaState : StateBase
     public bool moveRequestsBlocked => _gate.MoveRequestsBlocked;
     public bool waitingForDiceAnimation => _gate.WaitingForDiceAnimation;
 
+    /// <summary>Step answers received in this battle.</summary>
+    public int answersReceived { get; private set; }
+
     public override void SetUp(IStateInitializeData? initializeData)
     {
         base.SetUp(initializeData);
@@ -204,6 +207,7 @@ public sealed class ArenaState : StateBase
     {
         var answer = await SafeRequest(() => App.net.MakeRequest<BattleService.BattleStepResponse>(BattleService.PostStepBattle(actionData)));
         if (answer is null || _arenaController is null) return;
+        answersReceived++;
         _arenaController.battleRewards = answer.RewardList;
         _arenaController.leagueRewards = answer.LeagueRewardList;
         _gate.Answer(answer.Results, _arenaController.PlayClientResultList);

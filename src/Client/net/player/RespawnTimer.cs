@@ -21,6 +21,12 @@ public sealed class RespawnTimer
 
     public TimeSpan Elapsed { get; set; }
 
+    /// <summary>Advances the countdown by one step of active map time.</summary>
+    public void UpdateTimer(TimeSpan step) => Elapsed += step;
+
+    /// <summary>Whether the whole cooldown has passed.</summary>
+    public bool IsComplete() => Cooldown <= Elapsed;
+
     /// <summary>The time until the node is back, never below zero.</summary>
     public TimeSpan TimeRemaining => Elapsed >= Cooldown ? TimeSpan.Zero : Cooldown - Elapsed;
 }

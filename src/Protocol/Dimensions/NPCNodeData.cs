@@ -1,0 +1,4 @@
+namespace Tarnwick.Protocol.Dimensions;
+
+/// <summary>The layout record of a non-player character. Plain wire data.</summary>
+public sealed class NPCNodeData : NodeData<NPCNodeInfo>;

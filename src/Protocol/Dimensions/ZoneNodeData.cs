@@ -1,0 +1,4 @@
+namespace Tarnwick.Protocol.Dimensions;
+
+/// <summary>The layout record of a quest zone. Plain wire data.</summary>
+public sealed class ZoneNodeData : NodeData<ZoneNodeInfo>;
