@@ -28,7 +28,7 @@ public sealed class AbilityEffectConverter : JsonConverter
     public override bool CanConvert(Type objectType) => objectType == typeof(AbilityEffect);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        throw new NotImplementedException("ability effects are written with the default rules");
+        throw new NotSupportedException("ability effects are written with the default rules");
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer) =>
         PolymorphicRead.Read(reader, objectType, typeof(AbilityEffect), "EffectType", s_classes, s_concrete);

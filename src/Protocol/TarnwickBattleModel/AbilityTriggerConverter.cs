@@ -26,7 +26,7 @@ public sealed class AbilityTriggerConverter : JsonConverter
     public override bool CanConvert(Type objectType) => objectType == typeof(AbilityTrigger);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        throw new NotImplementedException("triggers are written with the default rules");
+        throw new NotSupportedException("triggers are written with the default rules");
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer) =>
         PolymorphicRead.Read(reader, objectType, typeof(AbilityTrigger), "TriggerType", s_classes, s_concrete);

@@ -19,7 +19,7 @@ public sealed class BattleStatusEffectConverter : JsonConverter
     public override bool CanConvert(Type objectType) => objectType == typeof(BattleStatusEffect);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        throw new NotImplementedException("status effects are written with the default rules");
+        throw new NotSupportedException("status effects are written with the default rules");
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer) =>
         PolymorphicRead.Read(reader, objectType, typeof(BattleStatusEffect), "EffectType", s_classes, s_concrete);

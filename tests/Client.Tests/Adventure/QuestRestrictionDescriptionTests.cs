@@ -40,8 +40,8 @@ public sealed class QuestRestrictionDescriptionTests : IDisposable
         { new FighterQuestRestrictionAffinity { Affinity = eAffinity.C, RequiredFighters = 2 }, "2 x Storm" },
         { new FighterQuestRestrictionRace { Race = "Earthling", RequiredFighters = 1, LocalisationIdString = "ServerRace" }, "Race: 1 Earthlings" },
         { new FighterQuestRestrictionRace { Race = "Earthling", RequiredFighters = 2 }, "2 x Earthlings" },
-        { new FighterQuestRestrictionSpecific { FighterId = "FighterPordwick" }, "Pordwick" },
-        { new FighterQuestRestrictionSpecific { FighterId = "FighterPordwick", LocalisationIdString = "ServerHero" }, "With Pordwick" },
+        { new FighterQuestRestrictionFighter { FighterId = "FighterPordwick" }, "Pordwick" },
+        { new FighterQuestRestrictionFighter { FighterId = "FighterPordwick", LocalisationIdString = "ServerHero" }, "With Pordwick" },
         { new QuestRestrictionXp { Level = 7 }, "Level 7" },
     };
 

@@ -17,7 +17,7 @@ public sealed class QuestRestrictionTests
     [InlineData("""{"type":1,"param_1":0,"param_2":1}""", typeof(FighterQuestRestrictionClass), 1)]
     [InlineData("""{"type":2,"param_1":2,"param_2":3}""", typeof(FighterQuestRestrictionSubClass), 3)]
     [InlineData("""{"type":3,"param_1":3,"param_2":1}""", typeof(FighterQuestRestrictionFaction), 1)]
-    [InlineData("""{"type":5,"param_1":"FighterX","param_2":7}""", typeof(FighterQuestRestrictionSpecific), 1)]
+    [InlineData("""{"type":5,"param_1":"FighterX","param_2":7}""", typeof(FighterQuestRestrictionFighter), 1)]
     [InlineData("""{"type":6,"param_1":2,"param_2":2}""", typeof(FighterQuestRestrictionAffinity), 2)]
     public void Each_fighter_kind_reads_into_its_class_and_matches_the_fighter_it_names(string json, Type kind, int required)
     {

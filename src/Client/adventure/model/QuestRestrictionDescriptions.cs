@@ -14,7 +14,7 @@ public static class QuestRestrictionDescriptions
     public static string GetLocalisedDescription(QuestRestriction restriction) => restriction switch
     {
         QuestRestrictionXp xp => Format(OrDefault(ServerFormat(xp), eTextGeneralId.RestrictionGenericFormatLevel), xp.Level.ToString()),
-        FighterQuestRestrictionSpecific specific => SpecificFighter(specific),
+        FighterQuestRestrictionFighter specific => SpecificFighter(specific),
         FighterQuestRestrictionRace race => Format(OrDefault(ServerFormat(race), eTextGeneralId.RestrictionGenericFormat),
             race.RequiredFighters.ToString(), General("RaceType" + race.Race)),
         FighterQuestRestriction kind => CountedKind(kind),
@@ -43,7 +43,7 @@ public static class QuestRestrictionDescriptions
         return Format(server, count, value);
     }
 
-    private static string SpecificFighter(FighterQuestRestrictionSpecific restriction)
+    private static string SpecificFighter(FighterQuestRestrictionFighter restriction)
     {
         var name = TextDefs.GetFighterText(restriction.FighterId, eTextFighterSubId.Name);
         var server = ServerFormat(restriction);

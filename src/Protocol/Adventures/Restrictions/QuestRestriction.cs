@@ -42,7 +42,7 @@ public partial class QuestRestriction
         RestrictionType.TypeLock => typeof(FighterQuestRestrictionSubClass),
         RestrictionType.FactionLock => typeof(FighterQuestRestrictionFaction),
         RestrictionType.LevelLock => typeof(QuestRestrictionXp),
-        RestrictionType.FighterLock => typeof(FighterQuestRestrictionSpecific),
+        RestrictionType.FighterLock => typeof(FighterQuestRestrictionFighter),
         RestrictionType.AffinityLock => typeof(FighterQuestRestrictionAffinity),
         _ => throw new ArgumentOutOfRangeException(nameof(type), (int)type, "Unknown restriction type."),
     };

@@ -4,7 +4,7 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService
 namespace Tarnwick.Protocol.Adventures.Restrictions;
 
 /// <summary>One named fighter must be in the team; the required count is always one.</summary>
-public sealed class FighterQuestRestrictionSpecific : FighterQuestRestriction
+public sealed class FighterQuestRestrictionFighter : FighterQuestRestriction
 {
     [JsonProperty("param_1")]
     public string FighterId { get; set; } = "";
