@@ -103,7 +103,7 @@ public class StatusEffectJsonTests
             Assert.True(converter.CanConvert(baseType));
             Assert.False(converter.CanConvert(concrete));
             Assert.False(converter.CanWrite);
-            Assert.Throws<NotImplementedException>(() =>
+            Assert.Throws<NotSupportedException>(() =>
                 converter.WriteJson(new JsonTextWriter(new StringWriter()), null, JsonSerializer.CreateDefault()));
         }
     }
