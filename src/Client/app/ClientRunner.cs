@@ -43,23 +43,19 @@ public static class ClientRunner
     /// </summary>
     public static int Run(ClientOptions options, Action<World, ClientOptions>? features = null)
     {
-        runFeatures = features;
-        if (!options.Headless) return RunInWindow(options, hidden: false);
-        if (options.ScreenshotDirectory is null) return RunHeadless(options);
-        if (DesktopHost.DisplayAvailable) return RunInWindow(options, hidden: true);
+        if (!options.Headless) return RunInWindow(options, hidden: false, features);
+        if (options.ScreenshotDirectory is null) return RunHeadless(options, features);
+        if (DesktopHost.DisplayAvailable) return RunInWindow(options, hidden: true, features);
         Log.Warning("no display: the headless run writes no screenshot");
-        return RunHeadless(options);
+        return RunHeadless(options, features);
     }
 
-    private static Action<World, ClientOptions>? runFeatures;
-
     /// <summary>
-    /// Registers what every run needs and opens the first scene; <paramref name="features"/> (else those given to
-    /// <see cref="Run"/>) puts the feature subsystems into the world before the boot scene opens.
+    /// Registers what every run needs and opens the first scene; <paramref name="features"/> puts the feature
+    /// subsystems into the world before the boot scene opens.
     /// </summary>
     public static void SetUp(World world, ClientOptions options, Action<World, ClientOptions>? features = null)
     {
-        features ??= runFeatures;
         Log.Info($"client set-up begins {AppLaunchTimeline.SinceProcessStartMs:0} ms after the process started");
         world.SetService(options);
         if (!IsGallery(options)) StartGameServerEarly(world, options);
@@ -118,7 +114,7 @@ public static class ClientRunner
 
     private static void TearDown() => BootNetwork.StopAsync().GetAwaiter().GetResult();
 
-    private static int RunInWindow(ClientOptions options, bool hidden)
+    private static int RunInWindow(ClientOptions options, bool hidden, Action<World, ClientOptions>? features)
     {
         if (!DesktopHost.DisplayAvailable)
         {
@@ -136,7 +132,7 @@ public static class ClientRunner
             ScreenshotPath = options.ScreenshotDirectory is { } dir ? Path.Combine(dir, ScreenshotFileName) : null,
         };
         using var host = new DesktopHost(hostOptions);
-        SetUp(host.World, options);
+        SetUp(host.World, options, features);
         var timer = options.BenchFrames > 0 && IsGallery(options) ? FrameTimeRecorder.Attach(host.World, expectedFrames: options.BenchFrames) : null;
         var frames = host.Run();
         Log.Info($"ran {frames} frames in {(hidden ? "an off-screen" : "the")} window");
@@ -145,10 +141,10 @@ public static class ClientRunner
         return 0;
     }
 
-    private static int RunHeadless(ClientOptions options)
+    private static int RunHeadless(ClientOptions options, Action<World, ClientOptions>? features)
     {
         using var host = new HeadlessHost();
-        SetUp(host.World, options);
+        SetUp(host.World, options, features);
         var pacer = new FramePacer();
         var frames = 0;
         while (!host.World.QuitRequested)
