@@ -114,6 +114,7 @@ public static class ArenaTemplate
         options.speedButton = Pressable(row.Button("Speed ×1", ButtonColor.Blue, null, '\uF050', "Speed"), options.PressSpeed);
         var pause = row.Button("Pause", ButtonColor.Blue, null, Tarnwick.App.Pause.PauseButton.kPauseIcon, "Pause");
         options.pauseButton = Generic(pause, ArenaOptionsUI.PressPause);
+        options.infoButton = Pressable(row.Button("", ButtonColor.Blue, null, '\uF05A', "Info"), options.PressInfo);
     }
 
     private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
