@@ -104,7 +104,7 @@ public static class ArenaTemplate
     private static void BuildTop(UiBuilder screen, ArenaUI ui)
     {
         var top = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "Top");
-        Place(top.Rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(860, 160));
+        Place(top.Rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(940, 160));
         ui.banner = top.Label("", TextRole.Heading, Alignment.MiddleCenter, "Banner");
         var row = top.ButtonRow(name: "Options");
         ui.optionsPanel = row.Rect.SceneObject;
