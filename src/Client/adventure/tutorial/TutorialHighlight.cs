@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.App.Buttons;
+using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Audio;
 using Tarnwick.Engine.Rendering;
@@ -21,6 +22,8 @@ public sealed class TutorialHighlight : Component
     public const string kCopyName = "TutorialHighlight";
     public const string kIndicatorName = "TutorialIndicator";
     public static readonly Vector2 kDefaultIndicatorOffset = new(0, 70);
+    public const char kArrowGlyph = '\uF063';
+    public const float kArrowSize = 64;
 
     public Image? _darkenBackground;
     private SceneObject? _objectToCopy;
@@ -120,9 +123,8 @@ public sealed class TutorialHighlight : Component
     private void ShowIndicator(TutorialIndicator.eArrowDirection direction)
     {
         if (_copyFlag is null) return;
-        var arrow = new UiBuilder(ShellTheme.Of(World), RectTransform!).Label("\uF063", TextRole.Title, Alignment.MiddleCenter, kIndicatorName);
-        if (ShellTheme.Of(World).Fonts.Icons is { } icons) arrow.Font = icons;
-        arrow.Color = ShellTheme.Of(World).Palette.Accent;
+        var theme = ShellTheme.Of(World);
+        var arrow = new UiBuilder(theme, RectTransform!).IconLabel(kArrowGlyph, theme.Palette.Accent, kIndicatorName, kArrowSize);
         arrow.RaycastTarget = false;
         arrow.RectTransform!.Anchor = new Vector2(0.5f, 0.5f);
         _tutorialIndicator = arrow.SceneObject.AddComponent<TutorialIndicator>();

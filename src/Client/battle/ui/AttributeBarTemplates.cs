@@ -1,3 +1,4 @@
+using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -19,6 +20,8 @@ public static class AttributeBarTemplates
     public const string kTopStripName = "TopStrip";
     public const float kTopStripHeight = 10;
     public const float kPictureWidth = 150;
+    public const float kGlyphSize = 64;
+    public const char kNoGlyph = '\uF128';
 
     public static string PathOf(eAttributeVisualBarType type) => string.Format(kPathFormat, type);
 
@@ -118,13 +121,7 @@ public static class AttributeBarTemplates
         banner.Rect.SceneObject.SetActive(false);
     }
 
-    private static Text Glyph(UiBuilder parent)
-    {
-        var glyph = parent.Label("", TextRole.Title, Alignment.MiddleCenter, "Icon");
-        if (parent.Theme.Fonts.Icons is { } icons) glyph.Font = icons;
-        glyph.PreferredSize(96, 80);
-        return glyph;
-    }
+    private static Text Glyph(UiBuilder parent) => parent.IconLabel(kNoGlyph, parent.Theme.Palette.Text, "Icon", kGlyphSize);
 
     private static SceneObject Ability(World world, eAbilityAttributeBarLocTypes kind)
     {
@@ -134,10 +131,7 @@ public static class AttributeBarTemplates
             var component = stars.Rect.SceneObject.AddComponent<StarUIComponent>();
             for (var i = 0; i < component._stars.Length; i++)
             {
-                var star = stars.Label("\uF005", TextRole.Heading, Alignment.MiddleCenter, "Star" + i);
-                if (row.Theme.Fonts.Icons is { } icons) star.Font = icons;
-                star.Color = row.Theme.Palette.Accent;
-                component._stars[i] = star.SceneObject;
+                component._stars[i] = stars.IconLabel(IconLabels.kLevelIcon, row.Theme.Palette.Accent, "Star" + i).SceneObject;
             }
             bar._starUiComponent = component;
         });

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tarnwick.App.Gallery;
+using Tarnwick.App.Templates;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -82,12 +83,6 @@ public static class OlderBattleWidgetsGallery
             content(c);
         }, Space.Small, header).Share();
 
-    private static Text Glyph(UiBuilder parent, char glyph, string name, TextRole role = TextRole.Title)
-    {
-        var text = parent.Label(glyph.ToString(), role, Alignment.MiddleCenter, name);
-        if (parent.Theme.Fonts.Icons is { } icons) text.Font = icons;
-        return text;
-    }
 
     private static WorldBattleCountdownUI Countdown(UiBuilder card)
     {
@@ -138,7 +133,7 @@ public static class OlderBattleWidgetsGallery
         face.Rect.SceneObject.LayoutElement().MinHeight = 120;
         var die = face.Rect.SceneObject.AddComponent<WorldBattleSpinnerUI>();
         die._button = face.Rect.SceneObject.GetComponent<Button>();
-        die._iconImage = Glyph(new UiBuilder(card.Theme, face.Rect), '\uF0E7', "Icon");
+        die._iconImage = new UiBuilder(card.Theme, face.Rect).IconLabel(ArenaFaceLook.Icon(eSpinnerType.Attack), card.Theme.Palette.Text, "Icon", 64);
         die._iconImage.RectTransform!.Stretch();
         var mode = card.Label("", TextRole.Caption, Alignment.MiddleCenter, "Mode");
         var clicks = 0;
@@ -229,9 +224,9 @@ public static class OlderBattleWidgetsGallery
         if (grid.Rect.SceneObject.GetComponent<GridLayoutGroup>() is { } layout) layout.CellSize = new Vector2(48, 48);
         foreach (var effect in Enum.GetValues<eStatusEffect>())
         {
-            var glyph = Glyph(grid, icons.GetStatusEffectSpriteData(effect)?.icon ?? '\uF128', effect.ToString(), TextRole.Heading);
-            var category = BattleStatusEffect.GetStatusEffectCategory(effect);
-            glyph.Color = category == eStatusEffectCategory.Debuff ? grid.Theme.Palette.Red : grid.Theme.Palette.Green;
+            var debuff = BattleStatusEffect.GetStatusEffectCategory(effect) == eStatusEffectCategory.Debuff;
+            grid.IconLabel(icons.GetStatusEffectSpriteData(effect)?.icon ?? AttributeBarTemplates.kNoGlyph,
+                debuff ? grid.Theme.Palette.Red : grid.Theme.Palette.Green, effect.ToString(), 36);
         }
     }
 }
