@@ -34,7 +34,7 @@ public class ShippedTextPagesTests
         });
 
     [Theory, MemberData(nameof(ShippedLanguages))]
-    public void Every_fighter_of_the_content_has_its_texts_and_every_die_face_and_effect_its_class_texts(eLanguageType language)
+    public void Every_fighter_of_the_content_die_face_and_effect_has_its_texts(eLanguageType language)
     {
         using var scope = new TextDefsScope(language);
         TextDefs.LoadLocalisationsFromLocal(language);
@@ -52,6 +52,11 @@ public class ShippedTextPagesTests
             Assert.True(TextDefs.EntryExists(eTextPageType.ClassAndType, "FighterSpinner" + face, nameof(eClassAndTypeSubId.AbilityTooltip)), face);
         foreach (var effect in Enum.GetNames<TarnwickBattleModel.eStatusEffect>())
             Assert.True(TextDefs.EntryExists(eTextPageType.ClassAndType, "StatusEffect" + effect, nameof(eClassAndTypeSubId.StatusEffectName)), effect);
+        // The battle information popup titles and describes every move and effect by these names.
+        var rows = Enum.GetNames<TarnwickBattleModel.eSpinnerType>().SelectMany(m => new[] { "Move" + m, "MoveBlurb" + m })
+            .Concat(Enum.GetNames<TarnwickBattleModel.eStatusEffect>().SelectMany(e => new[] { "StatusEffect" + e, "StatusEffectBlurb" + e }));
+        var missing = rows.Where(id => !TextDefs.EntryExists(eTextPageType.General, id, TextDefs.kDefaultTextKey)).ToList();
+        Assert.True(missing.Count == 0, string.Join(", ", missing));
     }
 
     [Theory]
