@@ -16,7 +16,6 @@ namespace Tarnwick.Battle.Ui;
 public static class ArenaInfoPopupTemplate
 {
     public const string kHeaderPath = "States/World/Arena/UI/AttributeBars/Header";
-    public const string kCloseButtonName = "Close";
     public const string kListName = "InfoBars";
 
     public static void Register(TemplateRegistry registry)
