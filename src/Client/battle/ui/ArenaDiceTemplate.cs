@@ -23,7 +23,7 @@ public static class ArenaDiceTemplate
 
     public static ArenaActionUI Build(ArenaHudParts parts, RectTransform screen, ArenaCharacterUI portraits)
     {
-        var rect = parts.Rect(screen, "DicePanel", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(kPanelWidth, kPanelHeight));
+        var rect = parts.Rect(screen, "DicePanel", new Vector2(0.5f, 0), new Vector2(0.44f, 0), Vector2.Zero, new Vector2(kPanelWidth, kPanelHeight));
         rect.LocalScale = new Vector3(kPanelScale, kPanelScale, 1);
         var panel = rect.SceneObject.AddComponent<ArenaActionUI>();
         panel._characterUI = portraits;

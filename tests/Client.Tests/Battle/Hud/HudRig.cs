@@ -18,6 +18,7 @@ internal sealed class HudRig : IDisposable
     public HudRig(bool special = true)
     {
         Shell.Frames(2);
+        Tarnwick.App.Buttons.ToolTipTemplate.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(Shell.World), Tarnwick.App.Ui.ShellTheme.Of(Shell.World));
         State = State([new TestFighter("p1", ManaMax: 10)], [new TestFighter("e1")]);
         if (special) Player.Abilities.SpecialAbility = new BattleAbility();
         Ui = ArenaTemplate.Build(Shell.World).GetComponent<ArenaUI>()!;
