@@ -19,6 +19,7 @@ internal sealed class HudRig : IDisposable
     {
         Shell.Frames(2);
         Tarnwick.App.Buttons.ToolTipTemplate.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(Shell.World), Tarnwick.App.Ui.ShellTheme.Of(Shell.World));
+        ArenaTemplate.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(Shell.World));
         State = State([new TestFighter("p1", ManaMax: 10)], [new TestFighter("e1")]);
         if (special) Player.Abilities.SpecialAbility = new BattleAbility();
         Ui = ArenaTemplate.Build(Shell.World).GetComponent<ArenaUI>()!;
