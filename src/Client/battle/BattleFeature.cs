@@ -7,7 +7,7 @@ using Tarnwick.Engine.Templates;
 namespace Tarnwick.Battle;
 
 /// <summary>
-/// Puts the battle subsystem into a run: the templates of the battle screen (its HUD and the arena controller), of the
+/// Puts the battle subsystem into a run: the templates of the battle screen (its HUD, its two information popups and the arena controller), of the
 /// team selection and its restriction rows and popup, and,
 /// when the command line asks for a battle, the launcher that opens it once loading has settled. Called once by the
 /// client's entry point after the world is set up. Stateless.
@@ -19,6 +19,7 @@ public static class BattleFeature
         var registry = TemplateRegistry.Of(world);
         ArenaTemplate.Register(registry);
         ArenaFighterInfoPopupTemplate.Register(registry);
+        ArenaInfoPopupTemplate.Register(registry);
         ArenaControllerTemplate.Register(registry);
         TeamSelectTemplate.Register(registry);
         Adventure.Ui.QuestRestrictionTemplates.Register(registry);

@@ -37,7 +37,7 @@ public sealed partial class ArenaOptionsUI : UIContainer
     private eSpeedLevel _speedModifer;
     private bool _autoPaused;
     private Tween? _hintTween;
-    private SceneObject? _infoPopup;
+    private bool _infoPopupOpen;
 
     public event Action<eSpeedLevel>? SpeedModifierButtonPressedEvent;
     public event Action? AutoButtonPressedEvent;
@@ -49,7 +49,7 @@ public sealed partial class ArenaOptionsUI : UIContainer
 
     public eSpeedLevel speedLevel => _speedModifer;
     public bool autoPaused => _autoPaused;
-    public bool infoPopupOpen => _infoPopup is { IsAlive: true };
+    public bool infoPopupOpen => _infoPopupOpen;
 
     public void SetUp()
     {
@@ -135,8 +135,8 @@ public sealed partial class ArenaOptionsUI : UIContainer
 
     public void OnInfoPressed()
     {
-        if (infoPopupOpen) return;
-        _infoPopup = ArenaInfoPopupSeam.Open(Transform.Parent ?? Transform, OnInfoPopupClosed);
+        if (_infoPopupOpen) return;
+        _infoPopupOpen = true;
         InputDefs.tapInputEnabled = false;
         if (AutoEnabled && App.saveData is { } save)
         {
@@ -144,6 +144,7 @@ public sealed partial class ArenaOptionsUI : UIContainer
             save.User.BattleAutoEnabled = false;
             AutoButtonPressedEvent?.Invoke();
         }
+        ArenaInfoPopupSeam.Open(OnInfoPopupClosed);
     }
 
     private void OnInfoPopupClosed()
@@ -154,8 +155,7 @@ public sealed partial class ArenaOptionsUI : UIContainer
             save.User.BattleAutoEnabled = true;
             _autoPaused = false;
         }
-        if (_infoPopup is { IsAlive: true }) _infoPopup.Destroy();
-        _infoPopup = null;
+        _infoPopupOpen = false;
         AutoButtonPressedEvent?.Invoke();
     }
 

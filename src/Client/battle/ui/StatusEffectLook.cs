@@ -4,34 +4,46 @@ using TarnwickBattleModel;
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
-/// The game's own look of a status effect: an icon-font glyph on a tile coloured by the effect's category (buffs
+/// How a status effect is drawn without artwork: an icon-font glyph of its own where one fits, otherwise an arrow up
+/// for a buff and down for a debuff (a dot for anything else), on a tile coloured by the effect's category (buffs
 /// green, debuffs red, the rest blue). Stateless.
 /// </summary>
 public static class StatusEffectLook
 {
+    public static char Icon(eStatusEffect effect) => effect switch
+    {
+        eStatusEffect.Stun => '\uF110',
+        eStatusEffect.Burn => '\uF06D',
+        eStatusEffect.Shield or eStatusEffect.ShieldEachTurn => '\uF132',
+        eStatusEffect.Taunt => '\uF0A1',
+        eStatusEffect.Reflection => '\uF021',
+        eStatusEffect.Dodge => '\uF1D8',
+        eStatusEffect.Bleed => '\uF043',
+        eStatusEffect.Poison => '\uF0C3',
+        eStatusEffect.Acid => '\uF1E2',
+        eStatusEffect.Sleep => '\uF186',
+        eStatusEffect.StrikeBack => '\uF0E2',
+        eStatusEffect.Blind => '\uF070',
+        eStatusEffect.LockedDice => '\uF023',
+        eStatusEffect.CursedDice => '\uF188',
+        eStatusEffect.RadioactiveDice => '\uF071',
+        eStatusEffect.Regeneration => '\uF21E',
+        eStatusEffect.StickySlots => '\uF0C1',
+        eStatusEffect.ChargeAttack => '\uF1E6',
+        _ => BattleStatusEffect.GetStatusEffectCategory(effect) switch
+        {
+            eStatusEffectCategory.Buff => '\uF062',
+            eStatusEffectCategory.Debuff => '\uF063',
+            _ => '\uF111',
+        },
+    };
+
+    public static string Glyph(eStatusEffect effect) => Icon(effect).ToString();
+
     public static Color Colour(eStatusEffect effect) => BattleStatusEffect.GetStatusEffectCategory(effect) switch
     {
         eStatusEffectCategory.Buff => Color.FromHex("#2fb866"),
         eStatusEffectCategory.Debuff => Color.FromHex("#e5484d"),
         _ => Color.FromHex("#3a86f5"),
     };
-
-    public static string Glyph(eStatusEffect effect)
-    {
-        var name = effect.ToString();
-        if (effect == eStatusEffect.Stun) return "\uF0E7";
-        if (name.Contains("Shield", StringComparison.Ordinal)) return "\uF132";
-        if (name.Contains("Heal", StringComparison.Ordinal)) return "\uF004";
-        if (name.Contains("Attack", StringComparison.Ordinal)) return "\uF0E7";
-        if (name.Contains("Special", StringComparison.Ordinal)) return "\uF135";
-        if (name.Contains("Speed", StringComparison.Ordinal) || name.Contains("Initiative", StringComparison.Ordinal)) return "\uF017";
-        if (name.Contains("Burn", StringComparison.Ordinal)) return "\uF06D";
-        if (name.Contains("Poison", StringComparison.Ordinal) || name.Contains("Bleed", StringComparison.Ordinal)) return "\uF043";
-        return BattleStatusEffect.GetStatusEffectCategory(effect) switch
-        {
-            eStatusEffectCategory.Buff => "\uF062",
-            eStatusEffectCategory.Debuff => "\uF063",
-            _ => "\uF111",
-        };
-    }
 }

@@ -11,7 +11,7 @@ namespace Tarnwick.Client.Tests.Battle.Hud;
 public sealed class ArenaOptionsTests : IDisposable
 {
     private readonly Func<IReadOnlyList<string>> _tags = FeatureLock.TagSource;
-    private readonly Func<Tarnwick.Engine.Scene.Transform, Action, Tarnwick.Engine.Scene.SceneObject> _popup = ArenaInfoPopupSeam.Open;
+    private readonly Action<Action> _popup = ArenaInfoPopupSeam.Open;
 
     public void Dispose()
     {
@@ -79,7 +79,7 @@ public sealed class ArenaOptionsTests : IDisposable
     {
         using var hud = Rig("AutoBattle", "BattleSpeed", "DuplonSelect");
         Action? close = null;
-        ArenaInfoPopupSeam.Open = (parent, onClose) => { close = onClose; return new Tarnwick.Engine.Scene.SceneObject(parent.SceneObject.World, "Popup", parent, isUi: true); };
+        ArenaInfoPopupSeam.Open = onClose => close = onClose;
         AppRoot.saveData.User.BattleAutoEnabled = true;
         AppRoot.saveData.Save();
         var autoEvents = 0;
@@ -107,9 +107,12 @@ public sealed class ArenaOptionsTests : IDisposable
         hud.Ui._optionsUI.AutoButtonPressedEvent += () => autoEvents++;
         hud.Ui.CancelAutoBattle();
         Assert.Equal(0, autoEvents);
+        Action? close = null;
+        ArenaInfoPopupSeam.Open = onClose => close = onClose;
+        hud.Ui._optionsUI._infoButton.InvokeClickEvent();
         hud.Ui._optionsUI._infoButton.InvokeClickEvent();
         Assert.Equal(0, autoEvents);
-        hud.Ui.SceneObject.GetComponentsInChildren<Tarnwick.Engine.Ui.Controls.Button>().Single(b => b.Name == "Close").Click();
+        close!();
         Assert.Equal(1, autoEvents);
         Assert.False(ArenaOptionsUI.AutoEnabled);
     }
