@@ -50,8 +50,9 @@ public sealed partial class SpinnerSpriteDataContainer
     private static SpinnerSpriteData Make(eSpinnerType face)
     {
         var data = Make(Glyph(face), TileColour(face), CategoryOf(face));
-        data.smallIconRotates = face is eSpinnerType.Blank or eSpinnerType.Turbo;
-        data.largeIconRotates = face == eSpinnerType.Turbo;
+        // Glyphs do not sit on their box's centre, so the generated faces pulse rather than turn.
+        data.smallIconRotates = false;
+        data.largeIconRotates = false;
         return data;
     }
 
