@@ -19,6 +19,7 @@ namespace Tarnwick.EndToEnd.Tests.Battle;
 /// player would: the speed button, a hold on a die for its tooltip, a portrait press, dice presses (holds and
 /// consumes), the special when full, and auto battle switched on and off again.
 /// </summary>
+[Collection(BattleRunCollection.Name)]
 public sealed class HudTapEndToEndTests : IDisposable
 {
     private readonly TempFolder _temp = new();
