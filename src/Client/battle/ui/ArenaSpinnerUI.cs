@@ -205,7 +205,8 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         _reRollText?.SetActive(true);
         _actionTextContainer?.SetActive(false);
         if (finalRoll) _iconImage.Transform.LocalEulerAngles = Vector3.Zero;
-        else Spin();
+        else if (data.smallIconRotates) Spin();
+        else Pulse();
     }
 
     private void AssignFace(eSpinnerType face)
