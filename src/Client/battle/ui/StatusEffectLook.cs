@@ -1,10 +1,12 @@
+using Tarnwick.Engine.Rendering;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
 /// How a status effect is drawn without artwork: an icon-font glyph of its own where one fits, otherwise an arrow up
-/// for a buff and down for a debuff (a dot for anything else). Stateless.
+/// for a buff and down for a debuff (a dot for anything else), on a tile coloured by the effect's category (buffs
+/// green, debuffs red, the rest blue). Stateless.
 /// </summary>
 public static class StatusEffectLook
 {
@@ -34,5 +36,14 @@ public static class StatusEffectLook
             eStatusEffectCategory.Debuff => '\uF063',
             _ => '\uF111',
         },
+    };
+
+    public static string Glyph(eStatusEffect effect) => Icon(effect).ToString();
+
+    public static Color Colour(eStatusEffect effect) => BattleStatusEffect.GetStatusEffectCategory(effect) switch
+    {
+        eStatusEffectCategory.Buff => Color.FromHex("#2fb866"),
+        eStatusEffectCategory.Debuff => Color.FromHex("#e5484d"),
+        _ => Color.FromHex("#3a86f5"),
     };
 }

@@ -28,7 +28,7 @@ public sealed class BattleInfoPopupAutoTests : IDisposable
     private ArenaOptionsUI Options()
     {
         shell.Frames(2);
-        var options = ArenaTemplate.Build(shell.World).GetComponent<ArenaUI>()!.options!;
+        var options = ArenaTemplate.Build(shell.World).GetComponent<ArenaUI>()!._optionsUI;
         options.AutoButtonPressedEvent += () => autoEvents.Add(AppRoot.saveData.User.BattleAutoEnabled);
         return options;
     }
@@ -45,7 +45,7 @@ public sealed class BattleInfoPopupAutoTests : IDisposable
         var options = Options();
         AppRoot.saveData.User.BattleAutoEnabled = true;
         AppRoot.saveData.Save();
-        options.PressInfo();
+        options.OnInfoPressed();
         shell.Settle();
         Assert.IsType<BattleInfoPopupState>(shell.State.CurrentState);
         Assert.False(InputDefs.tapInputEnabled);
@@ -64,7 +64,7 @@ public sealed class BattleInfoPopupAutoTests : IDisposable
     {
         var options = Options();
         AppRoot.saveData.User.BattleAutoEnabled = false;
-        options.PressInfo();
+        options.OnInfoPressed();
         shell.Settle();
         Assert.Empty(autoEvents);
         Close();
