@@ -12,12 +12,17 @@ namespace Tarnwick.Battle.Arena;
 /// With --bench-frames N and --battle: turns auto battle on at four times speed in the save before the battle opens,
 /// then measures up to N frames of the battle from the arena's first active frame (intro, moves, effects) until it
 /// leaves the arena, and logs the frame-time percentiles, the bytes the frame thread allocated per frame and the
-/// bytes the other threads allocated per step answer; then asks the run to end. A world system of the early-update
+/// bytes the other threads allocated per step answer, and the same frame figures again for the frames that began with
+/// the HUD in its dice mode (the player's turn: the dice rolling, grouping and picked, then the move); then asks the run
+/// to end. A world system of the early-update
 /// phase, added by <see cref="Install"/>; recording allocates nothing.
 /// </summary>
 public sealed class ArenaFrameBench(int frames) : IWorldSystem
 {
+    private const int kDiceMode = 2;
+
     private readonly FrameSamples samples = new(frames);
+    private readonly FrameSamples diceMode = new(frames);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastStart;
     private long lastBytes;
@@ -26,6 +31,7 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
     private bool configured;
     private ArenaState? arena;
     private bool done;
+    private int lastMode;
 
     public FramePhase Phase => FramePhase.EarlyUpdate;
     public int Order => int.MinValue;
@@ -45,6 +51,14 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
         if (!configured) configured = TurnAutoOnAtFourTimes();
         else if (arena is null) Begin(allocated);
         else if (App.App.state?.CurrentState != arena || !samples.Add(frameMs, frameBytes)) Finish(world, allocated);
+        else Attribute(frameMs, frameBytes);
+    }
+
+    /// <summary>Keeps the frame that just ended among the dice-mode frames when it began in that mode.</summary>
+    private void Attribute(double frameMs, long frameBytes)
+    {
+        if (lastMode == kDiceMode) diceMode.Add(frameMs, frameBytes);
+        lastMode = arena!.arenaUI?.mode ?? 0;
     }
 
     private static bool TurnAutoOnAtFourTimes()
@@ -59,6 +73,7 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
     {
         if (App.App.state?.CurrentState is not ArenaState { status: eStateStatus.ACTIVATED } opened) return;
         arena = opened;
+        lastMode = opened.arenaUI?.mode ?? 0;
         totalAtStart = GC.GetTotalAllocatedBytes(precise: true);
         threadAtStart = allocated;
     }
@@ -69,6 +84,7 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
         var others = GC.GetTotalAllocatedBytes(precise: true) - totalAtStart - (allocated - threadAtStart);
         var answers = arena!.answersReceived;
         Log.Info(samples.Summary("auto battle at 4x"));
+        Log.Info(diceMode.Summary("auto battle at 4x, HUD in dice mode"));
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"bench auto battle at 4x: {answers} step answers, bytes off the frame thread per answer {(answers == 0 ? 0 : others / answers)}"));
         world.RequestQuit();
