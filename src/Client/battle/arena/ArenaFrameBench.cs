@@ -14,8 +14,7 @@ namespace Tarnwick.Battle.Arena;
 /// leaves the arena, and logs the frame-time percentiles, the bytes the frame thread allocated per frame and the
 /// bytes the other threads allocated per step answer, and the same frame figures again for the frames that began with
 /// the HUD in its dice mode (the player's turn: the dice rolling, grouping and picked, then the move); then asks the run
-/// to end. A world system of the early-update
-/// phase, added by <see cref="Install"/>; recording allocates nothing.
+/// to end. A world system of the early-update phase, added by <see cref="Install"/>; recording allocates nothing.
 /// </summary>
 public sealed class ArenaFrameBench(int frames) : IWorldSystem
 {
