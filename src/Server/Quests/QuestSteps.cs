@@ -52,9 +52,9 @@ public sealed class QuestSteps(RequestContext ctx)
             throw QuestRefusals.NotInOrder("only a completed quest is replayed");
         if (status == eUserAdventureStatus.FAILED)
             throw QuestRefusals.NotInOrder("the failed quest must be acknowledged first");
+        RefuseOtherAdventure(progress, adventure);
         if (progress.RunningQuest() != null)
             throw QuestRefusals.NotInOrder("another quest is being played");
-        RefuseOtherAdventure(progress, adventure);
         var team = await new QuestTeam(_content, ctx.Db, _user).ChooseAsync(quest, fighters);
         await PayAsync(eInvItemCurrencyId.PortalJuice, quest.PortalHopEnergyCost, ErrorCodes.InsufficientPortalJuice);
         await new TeamSelectionStore(ctx.Db).SaveAsync(_user, nameof(BattleService.eFighterPool.quest), team);
