@@ -162,7 +162,6 @@ public sealed class QuestSteps(RequestContext ctx)
         await Store.SaveQuestAsync(_user, row with
         {
             Status = before, PhaseIndex = 0, PhaseStatus = eUserAdventureStatus.NOT_STARTED, CanProgress = before == eUserAdventureStatus.COMPLETED,
-            Attempts = before == eUserAdventureStatus.COMPLETED ? 0 : row.Attempts,
         }, ctx.NowSecs);
     }
 
