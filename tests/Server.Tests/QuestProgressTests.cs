@@ -199,12 +199,13 @@ public sealed class QuestProgressTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_lost_battle_fails_the_quest_and_its_acknowledgement_starts_it_over_with_one_star_less()
+    public async Task A_lost_battle_makes_the_quests_acknowledgement_start_it_over_with_one_star_less()
     {
         await Reach("running");
         await _play.LoseBattle("mob_battle_grubbin_pack", eBattleType.Mob);
 
-        Assert.Equal("5/0/3/0", Row());
+        Assert.Equal("3/0/3/0", Row());
+        Assert.Equal(1, _server.Scalar($"SELECT battle_lost FROM quest_progress WHERE quest_id = '{Quest}'"));
         QuestPlay.Must(await _play.AckQuest(Quest));
         Assert.Equal("1/0/1/0", Row());
         foreach (var step in new Func<Task<Answer>>[]

@@ -10,7 +10,7 @@ namespace Tarnwick.Server.Game;
 /// What the quest service says about mob and quest battles: a quest battle may start only for an open NPC battle
 /// objective of the running phase, a mob battle only for a mob the running phase's layout serves; a won battle
 /// moves on the open objective it wins (an NPC objective by the battle bound to it, a mob objective by the design
-/// id of a mob serving the battle or a fighter id of the battle), and a lost one fails the quest it was fought for.
+/// id of a mob serving the battle or a fighter id of the battle), and a lost one marks the run of the quest it was fought for as lost.
 /// Lives for one request.
 /// </summary>
 public sealed class QuestBattles(ServerContent content, UnitOfWork db, string userId, long nowSecs)
@@ -22,7 +22,7 @@ public sealed class QuestBattles(ServerContent content, UnitOfWork db, string us
         _ => false,
     };
 
-    /// <summary>Credits a won battle, or fails the quest of a lost one; a battle of no running quest changes nothing.</summary>
+    /// <summary>Credits a won battle, or marks the run of a lost one; a battle of no running quest changes nothing.</summary>
     public async Task SettleAsync(StoredBattle battle, bool won)
     {
         if (battle.BattleType == eBattleType.Quick || battle.QuestId == null)
@@ -32,7 +32,7 @@ public sealed class QuestBattles(ServerContent content, UnitOfWork db, string us
             return;
         if (!won)
         {
-            await new AdventureStore(db).SaveQuestAsync(userId, progress.Row(running.Quest) with { Status = eUserAdventureStatus.FAILED }, nowSecs);
+            await new AdventureStore(db).SaveQuestAsync(userId, progress.Row(running.Quest) with { BattleLost = true }, nowSecs);
             return;
         }
         if (Won(progress, running, battle) is { } objective)

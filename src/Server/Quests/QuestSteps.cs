@@ -63,7 +63,7 @@ public sealed class QuestSteps(RequestContext ctx)
         await Store.ClearObjectivesAsync(_user, quest.QuestId);
         await Store.SaveQuestAsync(_user, row with
         {
-            Status = replay ? eUserAdventureStatus.REPLAYING : eUserAdventureStatus.IN_PROGRESS, PhaseIndex = 0,
+            Status = replay ? eUserAdventureStatus.REPLAYING : eUserAdventureStatus.IN_PROGRESS, PhaseIndex = 0, BattleLost = false,
             PhaseStatus = eUserAdventureStatus.NOT_STARTED, CanProgress = false, Attempts = row.Attempts + 1,
         }, ctx.NowSecs);
         await MoveTutorialOnAsync();
@@ -131,6 +131,7 @@ public sealed class QuestSteps(RequestContext ctx)
                 await Store.ClearPendingAsync(_user, PendingRewards.QuestKind);
                 return;
             case eUserAdventureStatus.FAILED:
+            case eUserAdventureStatus.IN_PROGRESS or eUserAdventureStatus.REPLAYING when row.BattleLost:
                 await ResetAsync(row);
                 return;
             case eUserAdventureStatus.COMPLETED:
@@ -162,6 +163,7 @@ public sealed class QuestSteps(RequestContext ctx)
         await Store.SaveQuestAsync(_user, row with
         {
             Status = before, PhaseIndex = 0, PhaseStatus = eUserAdventureStatus.NOT_STARTED, CanProgress = before == eUserAdventureStatus.COMPLETED,
+            BattleLost = false,
         }, ctx.NowSecs);
     }
 

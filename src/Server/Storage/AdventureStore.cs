@@ -17,7 +17,7 @@ public sealed class AdventureStore(UnitOfWork db)
         var adventures = await db.QueryAsync("SELECT adventure_id, status, can_progress FROM adventure_progress WHERE user_id = $user;",
             r => (Id: r.GetString(0), Status: (eUserAdventureStatus)r.GetInt32(1), Acknowledged: r.GetInt32(2) != 0), user);
         var quests = await db.QueryAsync("""
-            SELECT quest_id, status, phase_index, phase_status, can_progress, attempts, stars, completions
+            SELECT quest_id, status, phase_index, phase_status, can_progress, attempts, stars, completions, battle_lost
             FROM quest_progress WHERE user_id = $user;
             """, ReadQuest, user);
         var amounts = await db.QueryAsync("SELECT objective_id, amount FROM objective_progress WHERE user_id = $user;",
@@ -36,7 +36,7 @@ public sealed class AdventureStore(UnitOfWork db)
         new(r.GetString(0), (eUserAdventureStatus)r.GetInt32(1), r.GetInt32(2))
         {
             PhaseStatus = (eUserAdventureStatus)r.GetInt32(3), CanProgress = r.GetInt32(4) != 0, Attempts = r.GetInt32(5), Stars = r.GetInt32(6),
-            Completions = r.GetInt32(7),
+            Completions = r.GetInt32(7), BattleLost = r.GetInt32(8) != 0,
         };
 
     private async Task<PendingRewards> LoadPendingAsync(SqlArg user)
@@ -64,15 +64,16 @@ public sealed class AdventureStore(UnitOfWork db)
 
     public Task SaveQuestAsync(string userId, StoredQuest quest, long now) =>
         db.ExecuteAsync("""
-            INSERT INTO quest_progress (user_id, quest_id, status, phase_index, updated_at, phase_status, can_progress, attempts, stars, completions)
-            VALUES ($user, $quest, $status, $phase, $now, $phaseStatus, $ack, $attempts, $stars, $done)
+            INSERT INTO quest_progress (user_id, quest_id, status, phase_index, updated_at, phase_status, can_progress, attempts, stars, completions,
+                battle_lost)
+            VALUES ($user, $quest, $status, $phase, $now, $phaseStatus, $ack, $attempts, $stars, $done, $lost)
             ON CONFLICT (user_id, quest_id) DO UPDATE SET
                 status = excluded.status, phase_index = excluded.phase_index, updated_at = excluded.updated_at,
                 phase_status = excluded.phase_status, can_progress = excluded.can_progress, attempts = excluded.attempts,
-                stars = excluded.stars, completions = excluded.completions;
+                stars = excluded.stars, completions = excluded.completions, battle_lost = excluded.battle_lost;
             """, new("$user", userId), new("$quest", quest.QuestId), new("$status", (int)quest.Status), new("$phase", quest.PhaseIndex),
             new("$now", now), new("$phaseStatus", (int)quest.PhaseStatus), new("$ack", quest.CanProgress ? 1 : 0), new("$attempts", quest.Attempts),
-            new("$stars", quest.Stars), new("$done", quest.Completions));
+            new("$stars", quest.Stars), new("$done", quest.Completions), new("$lost", quest.BattleLost ? 1 : 0));
 
     public Task SaveObjectiveAsync(string userId, string questId, string objectiveId, int amount) =>
         db.ExecuteAsync("""

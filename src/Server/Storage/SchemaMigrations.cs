@@ -131,12 +131,13 @@ public static class SchemaMigrations
                 updated_at INTEGER NOT NULL
             );
             """),
-        new(6, "quest progress in full: phase status, acknowledgement, attempts and stars; objective amounts; pending rewards; items", """
+        new(6, "quest progress in full: phase status, acknowledgement, attempts, stars and a lost battle; objective amounts; pending rewards; items", """
             ALTER TABLE quest_progress ADD COLUMN phase_status INTEGER NOT NULL DEFAULT 1;
             ALTER TABLE quest_progress ADD COLUMN can_progress INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE quest_progress ADD COLUMN attempts INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE quest_progress ADD COLUMN stars INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE quest_progress ADD COLUMN completions INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE quest_progress ADD COLUMN battle_lost INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE adventure_progress ADD COLUMN can_progress INTEGER NOT NULL DEFAULT 0;
             CREATE TABLE objective_progress (
                 user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
