@@ -7,9 +7,9 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService
 namespace Tarnwick.Server.Quests;
 
 /// <summary>
-/// Where an item can be found: every quest whose rewards hold it, in adventure and quest order, with the player's
-/// status and stars there (0 while locked) and what else it grants. The reward is marked first-time while the
-/// player has not completed the quest yet. Stateless.
+/// Where an item can be found: every quest whose next completion grants it (the first-time rewards until the
+/// quest is completed, then the repeat rewards), in adventure and quest order, with the player's status and stars
+/// there (0 while locked) and the other items that completion grants. Stateless.
 /// </summary>
 public static class ItemSources
 {
