@@ -42,13 +42,9 @@ public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int exp
 
     public async Task RunAsync(Func<bool> keepGoing)
     {
-        var register = await SendAsync(AccountService.Register(SimulatedPlayer.Timezone), null);
-        var token = register?.ToObject<AccountService.RegisterResponse>(s_wire)!.AuthToken;
-        var login = token == null ? null : await SendAsync(AccountService.Login(token, SimulatedPlayer.Timezone), null);
-        if (login == null)
+        if (await new LoadRequestSender(http, stop, Fail).SignUpAsync() is not { } signedUp)
             return;
-        var data = login.ToObject<AccountService.LoginResponse>(s_wire)!;
-        (_token, _userId) = (data.AccessToken!, data.UserId!);
+        (_token, _userId) = signedUp;
         while (keepGoing() && !stop.IsCancellationRequested && Notes.Count < MaxNotes)
             await PlayOneAsync();
     }

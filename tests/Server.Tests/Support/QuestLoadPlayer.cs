@@ -1,6 +1,4 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 using Tarnwick.Protocol.Rest.Services;
 using TarnwickBattleModel;
@@ -19,8 +17,6 @@ public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, Cancel
     public const string Quest = "quest_waking_up";
     private const int MaxNotes = 5;
 
-    private static readonly JsonSerializer s_wire = JsonSerializer.Create(WireJson.Settings);
-
     private string _token = "";
 
     public string UserId { get; private set; } = "";
@@ -33,13 +29,9 @@ public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, Cancel
 
     public async Task RunAsync(Func<bool> keepGoing)
     {
-        var register = await SendAsync(AccountService.Register(SimulatedPlayer.Timezone), null);
-        var token = register?.ToObject<AccountService.RegisterResponse>(s_wire)!.AuthToken;
-        var login = token == null ? null : await SendAsync(AccountService.Login(token, SimulatedPlayer.Timezone), null);
-        if (login == null)
+        if (await new LoadRequestSender(http, stop, Fail).SignUpAsync() is not { } signedUp)
             return;
-        var data = login.ToObject<AccountService.LoginResponse>(s_wire)!;
-        (_token, UserId) = (data.AccessToken!, data.UserId!);
+        (_token, UserId) = signedUp;
         while (keepGoing() && !stop.IsCancellationRequested && Notes.Count < MaxNotes)
             if (!await PlayOnceAsync())
                 return;
