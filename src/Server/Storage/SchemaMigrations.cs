@@ -139,6 +139,9 @@ public static class SchemaMigrations
             ALTER TABLE quest_progress ADD COLUMN completions INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE quest_progress ADD COLUMN battle_lost INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE adventure_progress ADD COLUMN can_progress INTEGER NOT NULL DEFAULT 0;
+            UPDATE quest_progress SET can_progress = 1, completions = 1, phase_status = 4 WHERE status = 4;
+            UPDATE quest_progress SET attempts = 1 WHERE status IN (2, 3, 5);
+            UPDATE adventure_progress SET can_progress = 1 WHERE status = 4;
             CREATE TABLE objective_progress (
                 user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
                 quest_id TEXT NOT NULL,
