@@ -9,7 +9,8 @@ using App = Tarnwick.App.App;
 
 /// <summary>
 /// The options panel of the battle HUD: the auto-battle toggle and the speed button, both saved to the user save at
-/// once, and the pause button (the pause menu over the battle, whose quit is the battle screen's). The auto button
+/// once, the pause button (the pause menu over the battle, whose quit is the battle screen's) and the information
+/// button (the battle information popup, during which an auto battle pauses without saving). The auto button
 /// can be hidden by the tutorial. Made by the HUD template; lives with the HUD.
 /// </summary>
 public sealed partial class ArenaOptionsUI : Component
@@ -17,6 +18,7 @@ public sealed partial class ArenaOptionsUI : Component
     public ButtonHandle? autoButton;
     public ButtonHandle? speedButton;
     public GenericButton? pauseButton;
+    public ButtonHandle? infoButton;
 
     /// <summary>The auto button flipped and saved the flag.</summary>
     public event Action? AutoButtonPressedEvent;
@@ -63,6 +65,32 @@ public sealed partial class ArenaOptionsUI : Component
     }
 
     public static void PressPause() => PauseButton.Open();
+
+    /// <summary>
+    /// Opens the battle information popup. An auto battle pauses while it is open: the flag is cleared in memory
+    /// only, so the save on disk keeps it, and it is set again when the popup closes; the auto event is raised when
+    /// auto pauses and, in every case, on close.
+    /// </summary>
+    public void PressInfo()
+    {
+        var save = App.saveData;
+        _autoPaused = save is not null && save.User.BattleAutoEnabled;
+        if (_autoPaused && save is not null)
+        {
+            save.User.BattleAutoEnabled = false;
+            AutoButtonPressedEvent?.Invoke();
+        }
+        BattleInfoPopupState.Open(InfoClosed);
+    }
+
+    private bool _autoPaused;
+
+    private void InfoClosed()
+    {
+        if (_autoPaused && App.saveData is { } save) save.User.BattleAutoEnabled = true;
+        _autoPaused = false;
+        AutoButtonPressedEvent?.Invoke();
+    }
 
     public void SetAutoButtonShown(bool shown) => autoButton?.Rect.SceneObject.SetActive(shown);
 }

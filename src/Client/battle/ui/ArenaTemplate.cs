@@ -104,7 +104,7 @@ public static class ArenaTemplate
     private static void BuildTop(UiBuilder screen, ArenaUI ui)
     {
         var top = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "Top");
-        Place(top.Rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(860, 160));
+        Place(top.Rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(940, 160));
         ui.banner = top.Label("", TextRole.Heading, Alignment.MiddleCenter, "Banner");
         var row = top.ButtonRow(name: "Options");
         ui.optionsPanel = row.Rect.SceneObject;
@@ -114,6 +114,7 @@ public static class ArenaTemplate
         options.speedButton = Pressable(row.Button("Speed ×1", ButtonColor.Blue, null, '\uF050', "Speed"), options.PressSpeed);
         var pause = row.Button("Pause", ButtonColor.Blue, null, Tarnwick.App.Pause.PauseButton.kPauseIcon, "Pause");
         options.pauseButton = Generic(pause, ArenaOptionsUI.PressPause);
+        options.infoButton = Pressable(row.Button("", ButtonColor.Blue, null, '\uF05A', "Info"), options.PressInfo);
     }
 
     private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
