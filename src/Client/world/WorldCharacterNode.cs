@@ -81,7 +81,12 @@ public class WorldCharacterNode : WorldNode
     /// <summary>Loads the character template of the record's asset id under the node; a failure is reported and the node stays without a model.</summary>
     public async Task LoadModel(IModelNodeData modelNodeData)
     {
-        var key = string.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        var key = ContentIdKeys.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        if (key is null)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, ResourceDefs.CONTENT_MODEL_CHARACTERS);
+            return;
+        }
         try
         {
             var instance = await InstantiateModel(modelNodeData, key);
