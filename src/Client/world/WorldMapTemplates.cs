@@ -35,6 +35,8 @@ public static class WorldMapTemplates
         Add(registry, string.Format(ResourceDefs.WORLD_NODES, WorldMobNode.kAggroCheckerTemplate), BuildAggroChecker);
         Add(registry, string.Format(ResourceDefs.WORLD_NODES, WorldNodeQuestCompass.kCompassTemplate), BuildCompass);
         Add(registry, string.Format(ResourceDefs.WORLD_NODES, WorldNodeMovement.kIndicatorTemplate), BuildIndicator);
+        Add(registry, string.Format(ResourceDefs.WORLD_DIMENSION_INDICATORS, IndicatorSpawner.kQuestAvailableIcon), w => Marker(w, "#ffd34d"));
+        Add(registry, string.Format(ResourceDefs.WORLD_DIMENSION_INDICATORS, IndicatorSpawner.kTalkingIcon), w => Marker(w, "#ffffff"));
         Add(registry, string.Format(ResourceDefs.WORLD_DIMENSION, DimensionController.kTemplateName),
             w => new SceneObject(w, DimensionController.kTemplateName).AddComponent<DimensionController>().SceneObject);
     }
@@ -164,6 +166,21 @@ public static class WorldMapTemplates
         disc.Transform.LocalScale = new Vector3(size, 0.01f, size);
         disc.SceneObject.SetActive(false);
         return disc.SceneObject;
+    }
+
+    /// <summary>A head marker: a bar over a dot, in the colour of its kind.</summary>
+    private static SceneObject Marker(World world, string hex)
+    {
+        var o = new SceneObject(world, "Indicator");
+        o.AddComponent<CharacterIndicator>();
+        var material = new Material("Indicator", Color.FromHex(hex));
+        var bar = MeshRenderer.Create(world, "Bar", PrimitiveType.Box, material, o.Transform);
+        bar.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        bar.Transform.LocalScale = new Vector3(0.22f, 0.7f, 0.22f);
+        var dot = MeshRenderer.Create(world, "Dot", PrimitiveType.Sphere, material, o.Transform);
+        dot.Transform.LocalScale = new Vector3(0.26f);
+        o.AddComponent<BillboardYOnly>();
+        return o;
     }
 
     private static SceneObject BuildAggroChecker(World world)
