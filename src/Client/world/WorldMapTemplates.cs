@@ -127,6 +127,7 @@ public static class WorldMapTemplates
         var item = new SceneObject(world, "Item", o.Transform);
         item.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         look.itemSprite = item.AddComponent<SpriteRenderer>();
+        look.itemSprite.Color = Color.Clear;
         var gem = MeshRenderer.Create(world, "Gem", PrimitiveType.Sphere, new Material("Gem", Color.FromHex("#f2c94c")), item.Transform);
         gem.Transform.LocalScale = new Vector3(0.45f);
         var shadow = MeshRenderer.Create(world, "Shadow", PrimitiveType.Cylinder, new Material("Shadow", Color.FromHex("#3a5a2a")), o.Transform);
