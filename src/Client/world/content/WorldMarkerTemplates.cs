@@ -57,7 +57,7 @@ public static class WorldMarkerTemplates
     /// <summary>The aggro sphere: a trigger volume sized by the mob's record.</summary>
     public static SceneObject BuildAggroChecker(World world)
     {
-        var root = new SceneObject(world, "AggroChecker");
+        var root = new SceneObject(world, "AggroChecker") { Layer = WorldLayers.NonInteractableIndex };
         root.AddComponent<SphereCollider>().IsTrigger = true;
         root.AddComponent<WorldMobAggro>();
         return root;

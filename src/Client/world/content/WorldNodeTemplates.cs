@@ -12,7 +12,8 @@ namespace Tarnwick.WorldMap.Content;
 /// The world map's node templates "States/World/Nodes/{kind}Node" for the companion, non-player characters, mobs,
 /// pickups, quest zones and props: each node object carries its node component, its collision volume (a capsule
 /// for characters, a trigger for body contact where the kind interacts by touch) and, for walking kinds, its
-/// navigation agent and movement; characters carry a head indicator holder. Models are loaded by the nodes.
+/// navigation agent and movement; characters carry a head indicator holder. Each sits on its layer: what a tap
+/// picks on "Character", the rest on "NonInteractable". Models are loaded by the nodes.
 /// Stateless builders.
 /// </summary>
 public static class WorldNodeTemplates
@@ -27,7 +28,7 @@ public static class WorldNodeTemplates
         Add(registry, eWorldNodeType.Mob, BuildMob);
         Add(registry, eWorldNodeType.Pickup, BuildPickup);
         Add(registry, eWorldNodeType.QuestZone, BuildQuestZone);
-        Add(registry, eWorldNodeType.EnvironmentProp, w => Node<WorldEnvironmentPropNode>(w, "EnvironmentPropNode").SceneObject);
+        Add(registry, eWorldNodeType.EnvironmentProp, w => Node<WorldEnvironmentPropNode>(w, "EnvironmentPropNode", WorldLayers.NonInteractableIndex).SceneObject);
     }
 
     public static string PathOf(eWorldNodeType type) => string.Format(ResourceDefs.WORLD_NODES, type + "Node");
@@ -37,17 +38,17 @@ public static class WorldNodeTemplates
 
     public static SceneObject BuildCompanion(World world)
     {
-        var node = Character<WorldCompanionNode>(world, "CompanionNode", trigger: false);
+        var node = Character<WorldCompanionNode>(world, "CompanionNode", trigger: false, WorldLayers.NonInteractableIndex);
         Walker(node.SceneObject, kCharacterSpeed);
         return node.SceneObject;
     }
 
-    public static SceneObject BuildNpc(World world) => Character<WorldNpcNode>(world, "NpcNode", trigger: false).SceneObject;
+    public static SceneObject BuildNpc(World world) => Character<WorldNpcNode>(world, "NpcNode", trigger: false, WorldLayers.CharacterIndex).SceneObject;
 
     /// <summary>A mob: its body volume is a trigger, so that touching the player starts the interaction.</summary>
     public static SceneObject BuildMob(World world)
     {
-        var node = Character<WorldMobNode>(world, "MobNode", trigger: true);
+        var node = Character<WorldMobNode>(world, "MobNode", trigger: true, WorldLayers.CharacterIndex);
         Walker(node.SceneObject, kMobSpeed);
         return node.SceneObject;
     }
@@ -55,7 +56,7 @@ public static class WorldNodeTemplates
     /// <summary>A pickup: the item sprite (turned toward the camera about the vertical axis) over a round shadow, and a volume the player's reach detector sees.</summary>
     public static SceneObject BuildPickup(World world)
     {
-        var node = Node<WorldPickupNode>(world, "PickupNode");
+        var node = Node<WorldPickupNode>(world, "PickupNode", WorldLayers.CharacterIndex);
         var o = node.SceneObject;
         var volume = o.AddComponent<SphereCollider>();
         volume.Radius = 0.6f;
@@ -79,7 +80,7 @@ public static class WorldNodeTemplates
     /// <summary>A quest zone: a unit sphere trigger (the node is scaled by the zone's radius) and a faint ground disc that shows where it is.</summary>
     public static SceneObject BuildQuestZone(World world)
     {
-        var node = Node<WorldQuestZoneNode>(world, "QuestZoneNode");
+        var node = Node<WorldQuestZoneNode>(world, "QuestZoneNode", WorldLayers.NonInteractableIndex);
         var o = node.SceneObject;
         var volume = o.AddComponent<SphereCollider>();
         volume.Radius = 1f;
@@ -90,13 +91,13 @@ public static class WorldNodeTemplates
         return o;
     }
 
-    private static T Node<T>(World world, string name) where T : WorldNode, new() =>
-        new SceneObject(world, name).AddComponent<T>();
+    private static T Node<T>(World world, string name, int layer) where T : WorldNode, new() =>
+        new SceneObject(world, name) { Layer = layer }.AddComponent<T>();
 
     /// <summary>A character node: capsule volume (sized by its model at set-up), head indicator holder.</summary>
-    private static T Character<T>(World world, string name, bool trigger) where T : WorldCharacterNode, new()
+    private static T Character<T>(World world, string name, bool trigger, int layer) where T : WorldCharacterNode, new()
     {
-        var o = new SceneObject(world, name);
+        var o = new SceneObject(world, name) { Layer = layer };
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = trigger;
         var node = o.AddComponent<T>();
