@@ -38,7 +38,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
     private bool _readyToFinishActivating;
     private bool _laidOut;
 
-    public DimensionController? Controller { get; private set; }
+    public DimensionController? Controller { get; internal set; }
     public DimensionUI? dimensionUI => _dimensionUI;
     public string dimensionId { get; private set; } = "";
     public string dimensionAssetId { get; private set; } = "";
