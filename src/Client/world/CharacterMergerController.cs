@@ -30,7 +30,14 @@ public sealed partial class CharacterMergerController : Component
     /// <summary>The joints the character's own mesh named that the generic skeleton lacks (left where they were).</summary>
     public IReadOnlyList<string> MissingJoints { get; private set; } = [];
 
-    protected override void Awake() => BuildCharacterTemplate();
+    /// <summary>True once the assembly has run: a template that assembles while it builds (so that a model made under a hidden node has its parts at once) is not assembled again when it wakes.</summary>
+    public bool IsAssembled { get; private set; }
+
+    protected override void Awake()
+    {
+        if (IsAssembled) GiveHeadJointToNode();
+        else BuildCharacterTemplate();
+    }
 
     /// <summary>Replaces the settings; the assembly has already run, so only a later <see cref="BuildCharacterTemplate"/> uses them.</summary>
     public void Setup(CharacterMergeData cmd) => characterMergeData = cmd;
@@ -38,6 +45,7 @@ public sealed partial class CharacterMergerController : Component
     /// <summary>Assembles the model under this object; without a generic body, or without a body mesh in it, it stops early.</summary>
     public void BuildCharacterTemplate()
     {
+        IsAssembled = true;
         if (characterMergeData.genericCharacter is not { } generic) return;
         TakeChildrenOf(generic.Instantiate());
         bodyAnimator = Transform.Find(_kBodyTransformName)?.SceneObject.GetComponent<Animator>();
@@ -50,6 +58,12 @@ public sealed partial class CharacterMergerController : Component
         SceneObject.SetLayerRecursively(SceneObject.Layer);
         SceneObject.SetActive(true);
         AttachRequiredComponents();
+        GiveHeadJointToNode();
+    }
+
+    /// <summary>The character node on this object or above it takes the head joint ("G_Head_JNT", else "Wembric_Head_JNT", else none).</summary>
+    private void GiveHeadJointToNode()
+    {
         if (GetComponentInParent<WorldCharacterNode>() is { } node)
             node.HeadJoint = Transform.FindDeepChild(_kHeadJointName) ?? Transform.FindDeepChild(_kWembricHeadJointName);
     }

@@ -9,7 +9,7 @@ namespace Tarnwick.WorldMap.Content;
 
 /// <summary>
 /// The character model templates of the map's characters, "Characters/{id}/Prefab/{id}", one per description in
-/// content/characters: each is a root with a <see cref="CharacterMergerController"/> that assembles, when created,
+/// content/characters: each is a root with a <see cref="CharacterMergerController"/> that assembles, as it is built,
 /// a generic body of the character's build, the character's own body re-bound onto it, and a head anchor carrying
 /// the head joint ("G_Head_JNT", or "Wembric_Head_JNT" for the characters of <see cref="kWembricRigIds"/>). The
 /// generic body, head and mesh are templates of their own under "Characters/{id}/Prefab/". Stateless builders.
@@ -42,7 +42,8 @@ public static class CharacterModelTemplates
     public static SceneObject BuildModel(World world, TemplateRegistry registry, CharacterDescription d)
     {
         var root = new SceneObject(world, d.Id);
-        root.AddComponent<CharacterMergerController>().characterMergeData = new CharacterMergerController.CharacterMergeData
+        var merger = root.AddComponent<CharacterMergerController>();
+        merger.characterMergeData = new CharacterMergerController.CharacterMergeData
         {
             characterName = string.IsNullOrEmpty(d.Name) ? d.Id : d.Name,
             genericCharacter = registry.Load(Key(kGenericBodyFormat, d)),
@@ -51,6 +52,7 @@ public static class CharacterModelTemplates
             bodyAnimController = FighterAnimatorStates.Shared,
             headAnimController = null,
         };
+        merger.BuildCharacterTemplate();
         return root;
     }
 
@@ -74,13 +76,13 @@ public static class CharacterModelTemplates
         return root;
     }
 
-    /// <summary>The head anchor: an animator and the head joint at the top of the character's head (measured on its body at rest).</summary>
+    /// <summary>The head anchor: an animator and the head joint where the character's head sits (measured on its body at rest).</summary>
     public static SceneObject BuildHead(World world, CharacterDescription d)
     {
         var root = new SceneObject(world, "HeadModel");
         root.AddComponent<Animator>();
         var measure = CharacterBuilder.Build(world, d, root.Transform);
-        var top = measure.HeadTop.Position - measure.Transform.Position;
+        var top = measure.Head.Position - measure.Transform.Position;
         world.DestroyNow(measure.SceneObject);
         var joint = new SceneObject(world, kWembricRigIds.Contains(d.Id) ? CharacterMergerController._kWembricHeadJointName : CharacterMergerController._kHeadJointName, root.Transform);
         joint.Transform.LocalPosition = top;

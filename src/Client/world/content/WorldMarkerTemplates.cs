@@ -88,7 +88,7 @@ public static class WorldMarkerTemplates
         var root = new SceneObject(world, name);
         root.AddComponent<CharacterIndicator>();
         var face = new SceneObject(world, "Face", root.Transform);
-        face.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        face.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         face.AddComponent<BillboardYOnly>();
         return (root, face.Transform);
     }

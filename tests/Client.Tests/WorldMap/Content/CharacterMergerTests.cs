@@ -79,6 +79,20 @@ public sealed class CharacterMergerTests : IDisposable
     }
 
     [Fact]
+    public void A_model_made_under_a_hidden_node_is_assembled_at_once_and_hands_over_its_head_joint_when_shown()
+    {
+        var node = new SceneObject(host.World, "Hidden").AddComponent<WorldCharacterNode>();
+        node.SceneObject.SetActive(false);
+        var model = registry.Load(string.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, Warden.Id)).Instantiate(node.Transform);
+        Assert.NotNull(model.GetComponent<CharacterModel>());
+        Assert.Single(model.GetComponentsInChildren<CharacterMergerController>(includeInactive: true));
+        node.SceneObject.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(CharacterMergerController._kHeadJointName, node.HeadJoint?.SceneObject.Name);
+        Assert.Single(model.Transform.Find(CharacterMergerController.kCharacterMeshesName)!.Children);
+    }
+
+    [Fact]
     public void A_generic_body_without_a_body_mesh_stops_before_the_head_and_the_model_component()
     {
         registry.Register("Test/Bare", w =>
