@@ -53,7 +53,7 @@ public static class WorldNodeTemplates
         return node.SceneObject;
     }
 
-    /// <summary>A pickup: the item sprite (turned toward the camera about the vertical axis) over a round shadow, and a volume the player's reach detector sees.</summary>
+    /// <summary>A pickup: the item sprite (turned toward the camera about the vertical axis) over a round shadow, and a solid volume that taps hit and the player's reach detector sees.</summary>
     public static SceneObject BuildPickup(World world)
     {
         var node = Node<WorldPickupNode>(world, "PickupNode", WorldLayers.CharacterIndex);
@@ -61,7 +61,6 @@ public static class WorldNodeTemplates
         var volume = o.AddComponent<SphereCollider>();
         volume.Radius = 0.6f;
         volume.Center = new Vector3(0, 0.6f, 0);
-        volume.IsTrigger = true;
         var look = o.AddComponent<PickupBehaviour>();
         var item = new SceneObject(world, "Item", o.Transform);
         var pivot = new SceneObject(world, "ItemPivot", item.Transform);

@@ -28,7 +28,7 @@ public sealed class WorldTemplateTests : IDisposable
     [InlineData(eWorldNodeType.Companion, typeof(WorldCompanionNode), true, false)]
     [InlineData(eWorldNodeType.Npc, typeof(WorldNpcNode), false, false)]
     [InlineData(eWorldNodeType.Mob, typeof(WorldMobNode), true, true)]
-    [InlineData(eWorldNodeType.Pickup, typeof(WorldPickupNode), false, true)]
+    [InlineData(eWorldNodeType.Pickup, typeof(WorldPickupNode), false, false)]
     [InlineData(eWorldNodeType.QuestZone, typeof(WorldQuestZoneNode), false, true)]
     [InlineData(eWorldNodeType.EnvironmentProp, typeof(WorldEnvironmentPropNode), false, false)]
     public void Each_node_template_carries_its_node_its_volume_and_for_walkers_an_agent(eWorldNodeType type, Type node, bool walks, bool touchTrigger)
