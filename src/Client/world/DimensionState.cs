@@ -26,7 +26,7 @@ using App = Tarnwick.App.App;
 /// shows, and fails the quest when the player quits. A layout that cannot be laid out is reported and opens no
 /// map. Opened by the adventure flow with a <see cref="DimensionNodeInfo"/>; a state of the state machine.
 /// </summary>
-public sealed class DimensionState : StateBase, IAdventureCommandListener
+public sealed partial class DimensionState : StateBase, IAdventureCommandListener
 {
     public const string _kDefaultRegion = DimensionLayoutInfo.kDefaultRegion;
     public const string kUIName = "Dimension";
@@ -38,7 +38,7 @@ public sealed class DimensionState : StateBase, IAdventureCommandListener
     private bool _readyToFinishActivating;
     private bool _laidOut;
 
-    public DimensionController? Controller { get; private set; }
+    public DimensionController? Controller { get; internal set; }
     public DimensionUI? dimensionUI => _dimensionUI;
     public string dimensionId { get; private set; } = "";
     public string dimensionAssetId { get; private set; } = "";
@@ -77,6 +77,7 @@ public sealed class DimensionState : StateBase, IAdventureCommandListener
 
     private async Task LoadDimensionScene()
     {
+        Content.WorldContent.EnsureRegistered(World);
         if (_startingNodeInfo.layoutInfo is { } models) PlainCharacterBodies.EnsureFor(World, models);
         var name = dimensionAssetId + "Scene";
         var key = string.Format(ResourceDefs.CONTENT_DIMENSION_SCENES, name) + ResourceDefs.kSceneExtension;
@@ -204,33 +205,6 @@ public sealed class DimensionState : StateBase, IAdventureCommandListener
     {
         await controller.ShowEnterDimensionAnimation(command);
         _doPortalSequence = false;
-    }
-
-    /// <summary>
-    /// What the map does with an interaction the controller passed on: the pose is saved, and a pickup, a quest zone
-    /// or a character advances the objective it triggers; then control returns to the player.
-    /// </summary>
-    public void NodeInteractedHandler(WorldNode node)
-    {
-        UpdatePlayerPositionQuietly();
-        HandleInteraction(node).FireAndForget("a node interaction");
-    }
-
-    private async Task HandleInteraction(WorldNode node)
-    {
-        try
-        {
-            if (node.NodeData?.NodeType is eWorldNodeType.Pickup or eWorldNodeType.QuestZone or eWorldNodeType.Npc && App.net is { } net)
-            {
-                var interaction = DimensionController.NodeInteraction.CreateFromNode(node);
-                await net.TryAdvanceAdventureState(interaction.Id, interaction.amount);
-            }
-        }
-        finally
-        {
-            Controller?.FinishInteraction();
-            InputDefs.tapInputEnabled = true;
-        }
     }
 
     public async Task UpdateRegion(string? regionAssetId)

@@ -85,7 +85,12 @@ public class WorldCharacterNode : WorldNode
     public async Task LoadModel(IModelNodeData modelNodeData)
     {
         if (string.IsNullOrWhiteSpace(modelNodeData.AssetId)) return;
-        var key = string.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        var key = ContentIdKeys.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        if (key is null)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, ResourceDefs.CONTENT_MODEL_CHARACTERS);
+            return;
+        }
         try
         {
             var instance = await InstantiateModel(modelNodeData, key);

@@ -17,6 +17,7 @@ public static class WorldMapFeature
     {
         _ = options;
         WorldLayers.Define(world);
+        Content.WorldContent.EnsureRegistered(world);
         WorldMapTemplates.Register(world);
         DimensionUITemplate.Register(TemplateRegistry.Of(world));
         PlainDimensionGround.Register(world);
