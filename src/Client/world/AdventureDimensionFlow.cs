@@ -12,7 +12,8 @@ namespace Tarnwick.WorldMap;
 using App = Tarnwick.App.App;
 
 /// <summary>
-/// Brings the world map in line with the adventure for update-dimension commands: no quest running means the hub;
+/// Brings the world map in line with the adventure for update-dimension commands: no quest running means the hub
+/// (answered false: the hub does not resume a paused queue);
 /// the same dimension on the map screen is refreshed in place (region, then layout, then the arrival is reported);
 /// any other case opens the map screen anew, through the portal when <see cref="ShouldShowPortalAnimation"/> says
 /// so. Put into the world as its <see cref="IDimensionUpdater"/> by the world-map feature; stateless.
@@ -25,10 +26,11 @@ public sealed class AdventureDimensionFlow : IDimensionUpdater
 
     public static async Task<bool> UpdateDimensionAsync(bool forcePortal)
     {
+        // The hub does not resume the queue, so a move to it never pauses it.
         if (!QuestRunning())
         {
             OpenHub();
-            return true;
+            return false;
         }
         var data = await GetDimensionLayoutData();
         if (data.layoutInfo is not { } layout || data.playerContext is null)

@@ -102,17 +102,22 @@ public sealed partial class DimensionController : WorldController
         if (companion is null)
         {
             if (_companionNode is null) return;
+            PlayerNode?.SetCompanion(null);
             RemoveNode(_companionNode);
             _companionNode = null;
             return;
         }
         if (_companionNode is null)
         {
+            // Made shown, so that its agent is placed, and hidden afterwards: a hidden companion still follows.
             var record = new CompanionNodeData(companion.NodeInfo?.AssetId, PlayerNode, true,
-                new WorldLocationData(player.StartingPosition, player.StartingRotation)) { IsHidden = companion.Hide };
+                new WorldLocationData(player.StartingPosition, player.StartingRotation));
             _companionNode = (WorldCompanionNode?)await CreateNode(record, false);
+            PlayerNode?.SetCompanion(_companionNode);
         }
-        _companionNode?.SceneObject.SetActive(!companion.Hide);
+        if (_companionNode is null) return;
+        if (_companionNode.NodeData is { } data) data.IsHidden = companion.Hide;
+        _companionNode.SceneObject.SetActive(!companion.Hide);
     }
 
     private async Task UpdateOrDropNodes()
@@ -300,7 +305,7 @@ public sealed partial class DimensionController : WorldController
         gun?.Destroy();
         InputDefs.tapInputEnabled = true;
         player.FinishSetup();
-        _companionNode?.NodeMovement?.SetupNavAgent();
+        if (_companionNode is { SceneObject.ActiveInHierarchy: true } shown) shown.NodeMovement?.SetupNavAgent();
         enterCommand.Complete();
     }
 

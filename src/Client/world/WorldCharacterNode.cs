@@ -78,9 +78,13 @@ public class WorldCharacterNode : WorldNode
         await LoadModel(model);
     }
 
-    /// <summary>Loads the character template of the record's asset id under the node; a failure is reported and the node stays without a model.</summary>
+    /// <summary>
+    /// Loads the character template of the record's asset id under the node; a failure is reported and the node stays
+    /// without a model. A blank asset id names no model: nothing is loaded and nothing reported.
+    /// </summary>
     public async Task LoadModel(IModelNodeData modelNodeData)
     {
+        if (string.IsNullOrWhiteSpace(modelNodeData.AssetId)) return;
         var key = ContentIdKeys.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
         if (key is null)
         {

@@ -40,6 +40,13 @@ public sealed class WorldPlayerNode : WorldCharacterNode
 
     public Vector2 JoystickDirection => _joystickDirection;
 
+    /// <summary>The character that follows the player, or none.</summary>
+    public WorldCompanionNode? Companion => NodeLinks.Live(_companion);
+
+    private WorldCompanionNode? _companion;
+
+    public void SetCompanion(WorldCompanionNode? companion) => _companion = companion;
+
     public override bool HasMovement
     {
         get => true;

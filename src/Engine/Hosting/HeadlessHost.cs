@@ -59,6 +59,22 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or <paramref name="wallSeconds"/> of real time pass, pausing a
+    /// millisecond after each frame so work on other threads (file reads, loopback requests) can finish.
+    /// </summary>
+    public bool RunUntilWithin(Func<bool> condition, double wallSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (World.QuitRequested || clock.Elapsed.TotalSeconds > wallSeconds) return condition();
+            RunFrame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / Step));
 
     public void Dispose() => Backend.Dispose();

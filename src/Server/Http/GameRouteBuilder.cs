@@ -33,6 +33,20 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         where TBody : class =>
         Map("POST", pattern, rules, RequestBody.Parse<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
 
+    /// <summary>
+    /// A writing route in two steps: <paramref name="prepare"/> reads and computes in a reading unit of work, so the
+    /// long part never holds the write turn; <paramref name="apply"/> then writes its result in the writing unit,
+    /// where it must check that what it read has not changed since.
+    /// </summary>
+    public IEndpointConventionBuilder Post<TBody, TPrepared>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<TPrepared>> prepare,
+        Func<RequestContext, TPrepared, Task<object>> apply)
+        where TBody : class where TPrepared : class
+    {
+        Func<RequestContext, object?, Task<object>> read = async (ctx, body) => await prepare(ctx, (TBody)body!);
+        Func<RequestContext, object?, Task<object>> write = (ctx, prepared) => apply(ctx, (TPrepared)prepared!);
+        return endpoints.MapMethods(pattern, ["POST"], http => RunAsync(http, rules, RequestBody.Parse<TBody>, write, read));
+    }
+
     public IEndpointConventionBuilder Put<TBody>(string pattern, RouteRules rules, Func<RequestContext, TBody, Task<object>> handler)
         where TBody : class =>
         Map("PUT", pattern, rules, RequestBody.Parse<TBody>, (ctx, body) => handler(ctx, (TBody)body!));
@@ -53,7 +67,7 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
         endpoints.MapMethods(pattern, [method], http => RunAsync(http, rules, parseBody, handler));
 
     private async Task RunAsync(HttpContext http, RouteRules rules, Func<HttpContext, byte[], object>? parseBody,
-        Func<RequestContext, object?, Task<object>> handler)
+        Func<RequestContext, object?, Task<object>> handler, Func<RequestContext, object?, Task<object>>? prepare = null)
     {
         string? phase = null;
         object data;
@@ -63,9 +77,11 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
             var bytes = parseBody == null ? null : await RequestBody.ReadBytesAsync(http, ServerState.MaxBodyBytes);
             // Where writes take turns the caller is checked before the route's unit (so a refused request never
             // waits for the write gate); elsewhere in it, which spares a unit of work per request.
-            var early = Server.Database.WritesOneAtATime;
+            var early = Server.Database.WritesOneAtATime || prepare != null;
             var (session, body) = early ? await CallerAndBodyAsync(http, rules, now, bytes, parseBody, null) : (null, null);
             phase = session?.TutorialPhase;
+            if (prepare != null)
+                body = await PrepareAsync(http, now, session, phase, body, prepare);
             await using (var db = await UnitOfWork.BeginAsync(Server.Database, rules.Writes, http.RequestAborted))
             {
                 if (!early)
@@ -87,6 +103,14 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
             return;
         }
         await EnvelopeWriter.WriteSuccessAsync(http, data, phase);
+    }
+
+    /// <summary>The reading step of a two-step route, in a reading unit of its own.</summary>
+    private async Task<object> PrepareAsync(HttpContext http, DateTimeOffset now, PlayerSession? session, string? phase, object? body,
+        Func<RequestContext, object?, Task<object>> prepare)
+    {
+        await using var read = await UnitOfWork.BeginAsync(Server.Database, false, http.RequestAborted);
+        return await prepare(new RequestContext(http, Server, read, now) { Session = session, TutorialPhase = phase }, body);
     }
 
     /// <summary>

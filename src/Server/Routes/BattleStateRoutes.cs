@@ -17,7 +17,7 @@ namespace Tarnwick.Server.Routes;
 /// counts as lost), one step of the player's running battle, quitting a quick battle, and the developer's end of
 /// battle (mapped only on a debug server, answered only for testers). The player is the session's; the battle is
 /// the player's one running battle. A step is applied only if the battle row still has the version it was read
-/// at, so a repeated or stale step changes nothing. A refused request answers an error and changes nothing.
+/// at, so a repeated or stale step changes nothing; the step's engine work runs before the write turn. A refused request answers an error and changes nothing.
 /// </summary>
 public static class BattleStateRoutes
 {
@@ -26,7 +26,8 @@ public static class BattleStateRoutes
     public static void Map(GameRouteBuilder routes, bool allowDebug)
     {
         routes.Post<BattleService.StartBattleRequest>(BattleService.kBattleStartPath, RouteRules.PlayerWrite, StartAsync);
-        routes.Post<BattleService.StepBattleRequest>(BattleService.kBattleStepPath, RouteRules.PlayerWrite, StepAsync);
+        routes.Post<BattleService.StepBattleRequest, PreparedBattleStep>(BattleService.kBattleStepPath, RouteRules.PlayerWrite, PrepareStepAsync,
+            StoreStepAsync);
         routes.Post(BattleService.kBattleFailPath, RouteRules.PlayerWrite, FailAsync);
         if (allowDebug)
             routes.Post<BattleService.DebugBattleEndRequest>(BattleService.kDebugBattleCompletePath, RouteRules.TesterWrite, DebugEndAsync);
@@ -95,15 +96,36 @@ public static class BattleStateRoutes
         return new BattleService.BattleStartResponse { Results = start.Results, StartingState = start.StartingState };
     }
 
-    private static async Task<object> StepAsync(RequestContext ctx, BattleService.StepBattleRequest body)
+    /// <summary>
+    /// Reads the running battle and works out the step outside the write turn, so other players' writes never wait
+    /// for the engine.
+    /// </summary>
+    private static async Task<PreparedBattleStep> PrepareStepAsync(RequestContext ctx, BattleService.StepBattleRequest body)
     {
-        var engine = Engine(ctx);
         var action = ValidAction(body.ActionData);
         var running = await Running(ctx);
-        var result = engine.Step(running.State, action);
+        return new PreparedBattleStep(running, action, EngineStep(ctx, running, action));
+    }
+
+    /// <summary>
+    /// Stores a prepared step when the battle is still as it was read; when another request moved it on meanwhile the
+    /// step is worked out again on the battle as it now is, so the answer is the one the requests in turn would get.
+    /// </summary>
+    private static async Task<object> StoreStepAsync(RequestContext ctx, PreparedBattleStep step)
+    {
+        var running = await Running(ctx);
+        var outcome = running.InstanceId == step.Running.InstanceId && running.Version == step.Running.Version
+            ? step.Outcome
+            : EngineStep(ctx, running, step.Action);
+        return await ApplyAsync(ctx, running, outcome);
+    }
+
+    private static BattleStepOutcome EngineStep(RequestContext ctx, StoredBattle running, UserActionData action)
+    {
+        var result = Engine(ctx).Step(running.State, action);
         if (result.IsRefused)
             throw new RequestRejectedException(BattleInvalidAction, StatusCodes.Status409Conflict, result.Refusal);
-        return await ApplyAsync(ctx, running, result.Outcome!);
+        return result.Outcome!;
     }
 
     private static async Task<object> DebugEndAsync(RequestContext ctx, BattleService.DebugBattleEndRequest body)

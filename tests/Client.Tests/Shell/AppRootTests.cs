@@ -211,7 +211,7 @@ public class AppRootTests
         shell.Open<ScreenB>();
         shell.Open<PopupP>(eStateChangeType.CACHE_CURRENT);
         AppRoot.RestartClient();
-        Assert.True(shell.Host.RunUntil(() => shell.State.CurrentState is HubState { status: eStateStatus.ACTIVATED }, 600));
+        Assert.True(shell.Host.RunUntilWithin(() => shell.State.CurrentState is HubState { status: eStateStatus.ACTIVATED }));
         shell.Settle();
         Assert.Equal("HubState", shell.Stack);
         Assert.Empty(shell.State.History);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.App;
+using Tarnwick.App.Errors;
 using Tarnwick.App.Loading;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
@@ -18,6 +19,7 @@ public class BootPathTests
 {
     private static HeadlessHost Boot(bool skipSplash)
     {
+        ErrorHandling.ResetForTests();
         var host = new HeadlessHost();
         var data = Path.Combine(Path.GetTempPath(), "tarnwick-boot-" + Guid.NewGuid().ToString("N"));
         ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true });
@@ -54,7 +56,7 @@ public class BootPathTests
 
         var title = Assert.IsType<TitleUI>(AppRoot.state.CurrentState!.ui);
         host.Input.Tap(ScreenCentre(title._playBtn.RectTransform!));
-        Assert.True(host.RunUntil(IsUp<HubState>, 300), "the hub did not come up after play");
+        Assert.True(host.RunUntilWithin(IsUp<HubState>), "the hub did not come up after play");
         var hub = (HubState)AppRoot.state.CurrentState!;
         Assert.NotNull(hub.hud);
         Assert.Equal("Level –", hub.hud!.levelText.Value);
@@ -73,7 +75,7 @@ public class BootPathTests
         AppRoot.state.OnCurrentStateChangeEvent += s => { if (s is AppLoadingState) loadingSteps++; };
         host.Input.Tap(at);
         host.Input.Tap(at);
-        Assert.True(host.RunUntil(IsUp<HubState>, 300));
+        Assert.True(host.RunUntilWithin(IsUp<HubState>));
         Assert.Equal(1, loadingSteps);
     }
 

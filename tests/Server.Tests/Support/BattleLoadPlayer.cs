@@ -18,9 +18,10 @@ namespace Tarnwick.Server.Tests.Support;
 /// until the end, start again), fetching its items after every step as the client refreshes its currencies. Each
 /// answer is replayed through the model's result applier onto the start state; at every battle's end that mirror
 /// must match the state the server stored. Keeps its own step and item latencies (round trip until the body is
-/// read), failures and broken invariants. Lives for one run.
+/// read), failures and broken invariants. A pause before each step stands for the client's wait before an
+/// automatic request; without one the player is a pure stress source. Lives for one run.
 /// </summary>
-public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int expectedSamples, CancellationToken stop)
+public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int expectedSamples, CancellationToken stop, TimeSpan pauseBeforeStep = default)
 {
     public const string Battle = "mob_battle_grubbin_pack";
     private const int MaxSteps = 400;
@@ -62,6 +63,8 @@ public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int exp
         var ended = Replay(started.Results);
         for (var steps = 0; !ended && steps < MaxSteps && !stop.IsCancellationRequested; steps++)
         {
+            if (pauseBeforeStep > TimeSpan.Zero)
+                await Task.Delay(pauseBeforeStep, stop);
             var step = await SendAsync(BattleService.PostStepBattle(new UserActionData(eUserActionType.AutoBattle)), _token, StepMs);
             if (step == null)
                 return;

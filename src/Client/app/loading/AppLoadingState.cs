@@ -290,7 +290,11 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
 
     /// <summary>Lets a task run on without waiting for it; a failure still reaches error reporting, on the main thread.</summary>
     private static void ReportIfFailed(Task task, eTarnwickClientErrorCode code) =>
-        task.ContinueWith(static (failed, state) => ErrorHandling.DisplayClientError((eTarnwickClientErrorCode)state!, Failure(failed)), code,
+        task.ContinueWith(static (failed, state) =>
+            {
+                Log.Error($"a background loading step failed: {failed.Exception?.GetBaseException()}");
+                ErrorHandling.DisplayClientError((eTarnwickClientErrorCode)state!, Failure(failed));
+            }, code,
             CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
 
     /// <summary>Only a base address the backend rules trust (https, or http on loopback) is used for content.</summary>

@@ -9,7 +9,7 @@ namespace Tarnwick.App.Seams;
 /// The hub, the first screen a returning player sees: until the hub subsystem fills it with its destinations it
 /// shows the player HUD (trainer level and currencies) over the hub's backdrop. The back key opens the settings menu
 /// (a 0.15 s pop over the cached hub) once that menu exists. Opened with <c>DEACTIVATE_ALL_AND_FORGET</c> and 0.2 s
-/// fades, without data; it frees the adventure queue a move to it paused.
+/// fades, without data.
 /// </summary>
 public sealed class HubState : StateBase
 {
@@ -18,7 +18,6 @@ public sealed class HubState : StateBase
     protected override IEnumerator Loading()
     {
         CreateUI<HubUI>(string.Format(ResourceDefs.HUB_UI, kUIName));
-        App.adventureController?.UnpauseQueue();
         ShowHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub);
         yield return null;
     }

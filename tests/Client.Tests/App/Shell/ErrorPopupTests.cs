@@ -100,7 +100,7 @@ public sealed class ErrorPopupTests : IDisposable
 
         host.Tap(Popup.popupUI!.buttons[0]);
         Assert.True(Tarnwick.App.App.adventureController.Queue.IsPaused);
-        Assert.True(host.Host.RunUntil(() => host.Stack == "HubState", 600), host.Stack);
+        Assert.True(host.Host.RunUntilWithin(() => host.Stack == "HubState"), host.Stack);
         Assert.False(ErrorHandling.HasActivePopup);
         Assert.Contains(SFXAssetsGlossary.eSFXType.GenericTap, host.Sounds.Played);
     }

@@ -49,17 +49,7 @@ public sealed class LoadingHost : IDisposable
     public StateBase? Current => State.CurrentState;
 
     /// <summary>Runs frames until the condition holds; false after <paramref name="seconds"/> of real time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) return false;
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = 20) => Host.RunUntilWithin(condition, seconds);
 
     /// <summary>Runs until a settled top of type <typeparamref name="T"/> takes input; fails the test otherwise.</summary>
     public T WaitFor<T>(double seconds = 20) where T : StateBase

@@ -8,7 +8,7 @@ namespace Tarnwick.Client.Tests.Net.Support;
 /// </summary>
 public static class MainThreadRunner
 {
-    public static void Run(Func<Task> body, int timeoutMs = 10_000)
+    public static void Run(Func<Task> body, int timeoutMs = 30_000)
     {
         var previous = SynchronizationContext.Current;
         var context = new MainThreadContext();

@@ -1,4 +1,5 @@
 using Tarnwick.App;
+using Tarnwick.App.Errors;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
@@ -22,6 +23,8 @@ public sealed class ShellHost : IDisposable
     public ShellHost(Type? startingState = null, Action<World>? beforeBoot = null, string? dataDirectory = null)
     {
         ProbeState.loadingBody = null;
+        // An error left queued by an earlier test's background work must not surface in this one.
+        ErrorHandling.ResetForTests();
         Host = new HeadlessHost();
         // Test code runs as game code does: on the frame thread, its awaits resumed by the world's frames.
         previousContext = SynchronizationContext.Current;
