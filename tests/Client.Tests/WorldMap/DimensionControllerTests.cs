@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.WorldMap;
 using Wire = Tarnwick.Protocol.Dimensions;
@@ -20,12 +19,7 @@ public sealed class DimensionControllerTests : IDisposable
 
     public DimensionControllerTests()
     {
-        host.World.MakeCurrent();
-        SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
-        WorldLayers.Define(host.World);
-        WorldMapTemplates.Register(host.World);
-        new SceneObject(host.World, "Ground").AddComponent<NavMeshSurface>().Mesh =
-            NavMeshBuilder.FromOutline([new(-30, 0, -30), new(30, 0, -30), new(30, 0, 30), new(-30, 0, 30)], []);
+        MapTestWorld.Prepare(host);
         controller = new SceneObject(host.World, "Controller").AddComponent<DimensionController>();
         InputDefs.tapInputEnabled = true;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Core.Input;
 using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -28,16 +27,11 @@ public sealed class PlayerInputTests : IDisposable
 
     public PlayerInputTests()
     {
-        host.World.MakeCurrent();
-        SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
         pump = new SceneObject(host.World, "Touches").AddComponent<TouchPump>();
-        WorldLayers.Define(host.World);
-        WorldMapTemplates.Register(host.World);
-        var ground = new SceneObject(host.World, "Ground");
+        var ground = MapTestWorld.Prepare(host);
         ground.Transform.Position = new Vector3(0, -0.25f, 0);
         ground.Transform.LocalScale = new Vector3(60, 0.5f, 60);
         ground.AddComponent<BoxCollider>();
-        ground.AddComponent<NavMeshSurface>().Mesh = NavMeshBuilder.FromOutline([new(-30, 0, -30), new(30, 0, -30), new(30, 0, 30), new(-30, 0, 30)], []);
         var eye = new SceneObject(host.World, "Main Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0, 30, -0.01f);
         eye.Transform.LookAt(Vector3.Zero);

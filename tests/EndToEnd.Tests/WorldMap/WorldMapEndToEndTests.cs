@@ -15,6 +15,7 @@ namespace Tarnwick.EndToEnd.Tests.WorldMap;
 /// through the portal on the first dimension, walks by tapping the ground, collects a pickup that comes back after
 /// its time, and a relaunch reopens the map at the saved pose without the portal.
 /// </summary>
+[Collection(PopupWindowCollection.Name)]
 public sealed class WorldMapEndToEndTests : IDisposable
 {
     private readonly TempFolder _temp = new();
