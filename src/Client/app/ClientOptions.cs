@@ -30,7 +30,8 @@ public sealed record ClientOptions
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
           --widget-gallery    open the showcase of the shell's own widgets (clock, tablet decorations, glossary, visual
-                              behaviours, thumbstick); back quits
+                              behaviours, thumbstick) and the pages features add (the earlier battle widgets); back
+                              quits
           --help              show this text
         """;
 

@@ -71,6 +71,7 @@ public static class ClientRunner
         }
         if (options.WidgetGallery)
         {
+            features?.Invoke(world, options);
             WidgetGallery.Register(world, theme);
             world.LoadScene(WidgetGallery.SceneName);
             return;

@@ -7,8 +7,8 @@ using Tarnwick.Engine.Templates;
 namespace Tarnwick.Battle;
 
 /// <summary>
-/// Puts the battle subsystem into a run: the templates of the battle screen (its HUD and the arena controller), of the
-/// team selection and its restriction rows and popup, and,
+/// Puts the battle subsystem into a run: the templates of the battle screen (its HUD, its two information popups and the arena controller), of the
+/// team selection and its restriction rows and popup, the earlier battle widgets' page of the widget gallery, and,
 /// when the command line asks for a battle, the launcher that opens it once loading has settled. Called once by the
 /// client's entry point after the world is set up. Stateless.
 /// </summary>
@@ -19,6 +19,9 @@ public static class BattleFeature
         var registry = TemplateRegistry.Of(world);
         ArenaTemplate.Register(registry);
         ArenaFighterInfoPopupTemplate.Register(registry);
+        ArenaInfoPopupTemplate.Register(registry);
+        OlderBattleWidgetTemplates.Register(registry);
+        OlderBattleWidgetsGallery.Register(world);
         ArenaControllerTemplate.Register(registry);
         TeamSelectTemplate.Register(registry);
         Adventure.Ui.QuestRestrictionTemplates.Register(registry);

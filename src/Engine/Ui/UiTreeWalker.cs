@@ -26,8 +26,10 @@ internal static class UiTreeWalker
         var components = node.SceneObject.Components;
         ApplyGroupsAndMasks(components, toScreen, rect, ref state);
         var bounds = UiGeometry.ScreenBounds(toScreen, rect);
+        UiMirror? mirror = null;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is UiMirror { IsActiveAndEnabled: true } m) mirror = m;
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled || graphic.IsDestroying) continue;
             ref var item = ref list.Add();
             item.Graphic = graphic;
@@ -47,6 +49,24 @@ internal static class UiTreeWalker
             var local = UiGeometry.LocalMatrix(child, rect, out var childRect);
             Visit(child, local * toRoot, childRect, state, rootToScreen, list);
         }
+        if (mirror?.Source is { } source && CanMirror(node, source)) VisitMirrored(source, toRoot, state, rootToScreen, list);
+    }
+
+    /// <summary>The source's subtree drawn with the mirror's placement (centred on the same pivot), taking no raycasts.</summary>
+    private static void VisitMirrored(RectTransform source, in Matrix4x4 toRoot, UiWalkState state, in Matrix3x2 rootToScreen, UiDrawList list)
+    {
+        var size = source.Size;
+        var rect = new Rect(-source.Pivot.X * size.X, -source.Pivot.Y * size.Y, size.X, size.Y);
+        state.BlocksRaycasts = false;
+        Visit(source, toRoot, rect, state, rootToScreen, list);
+    }
+
+    private static bool CanMirror(RectTransform mirror, RectTransform source)
+    {
+        if (!source.SceneObject.IsAlive || source.SceneObject.IsDestroying || !source.SceneObject.ActiveInHierarchy) return false;
+        for (Transform? t = mirror; t is not null; t = t.Parent)
+            if (t == source) return false;
+        return true;
     }
 
     private static void ApplyGroupsAndMasks(IReadOnlyList<Component> components, in Matrix3x2 toScreen, Rect rect, ref UiWalkState state)

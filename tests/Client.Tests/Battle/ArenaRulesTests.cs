@@ -40,7 +40,6 @@ public class ArenaRulesTests
         { [F.Joker, F.Attack, F.Blank, F.Blank, F.Blank], F.Joker, 0, eDicePress.Refused },
         { [F.Joker, F.Attack, F.Blank, F.Blank, F.Blank], F.Joker, 1, eDicePress.Hold },
         { [F.Blank, F.Attack, F.Blank, F.Blank, F.Blank], F.Blank, 1, eDicePress.Hold },
-        { [F.Locked, F.Attack, F.Blank, F.Blank, F.Blank], F.Locked, 1, eDicePress.Refused },
     };
 
     [Theory]

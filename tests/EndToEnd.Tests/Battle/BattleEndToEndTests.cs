@@ -10,6 +10,7 @@ using AppRoot = Tarnwick.App.App;
 namespace Tarnwick.EndToEnd.Tests.Battle;
 
 /// <summary>Battles opened from the command line, played by the real client against the local server over loopback.</summary>
+[Collection(BattleRunCollection.Name)]
 public sealed class BattleEndToEndTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -9,7 +9,8 @@ namespace Tarnwick.App.Gallery;
 /// The showcase of the shell's own widgets, for developers and testers: the analogue clock, the tablet-only
 /// decorations with the tablet test's result, a visual glossary strip, the visual behaviours (on UI graphics and in
 /// a 3D preview rendered into the UI, with a single-picture button), the skinned on-screen thumbstick and, in the top
-/// bar, price tags on buttons and in a generic popup. Opened by
+/// bar, price tags on buttons and in a generic popup; the pages features add (<see cref="WidgetGalleryPages"/>) sit
+/// behind tabs in the top bar. Opened by
 /// the --widget-gallery flag as its own scene (<see cref="Register"/>; back quits) or from the developer menu as a
 /// screen of the game (<see cref="WidgetGalleryState"/>; back returns to the title). <see cref="Build"/> makes it
 /// under any UI container; everything it makes, the 3D stage included, dies with the returned screen's object.
@@ -40,7 +41,8 @@ public static class WidgetGallery
         {
             bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
             bar.Spacer(Space.Large);
-            bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
+            screen.title = bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
+            screen.tabBar = bar.Row(spacing: Space.Small, name: "Tabs");
             bar.Spacer(flexible: true);
             screen.priceTags = GalleryPriceTagsSection.Build(bar, root.Rect);
         }, padding: Space.Large), PanelKind.Bar, name: "TopBar");
@@ -62,7 +64,26 @@ public static class WidgetGallery
             }, Space.Large, name: "RightColumn").Share(1.2f);
         }, spacing: Space.Large, alignment: Alignment.UpperCenter);
         columns.Rect.SceneObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
+        AddPages(root, screen, body);
         return screen;
+    }
+
+    /// <summary>With pages added by features: a tab for the shell's page and one per further page (in the title's place), each page an area like the body.</summary>
+    private static void AddPages(UiBuilder root, WidgetGalleryScreen screen, UiBuilder shellPage)
+    {
+        var pages = WidgetGalleryPages.Of(root.World).pages;
+        if (pages.Count == 0 || screen.tabBar is not { } tabs) return;
+        // The tabs name what is shown, in the title's place.
+        screen.title?.SceneObject.SetActive(false);
+        screen.AddPage(tabs, WidgetGalleryTexts.ShellPage, shellPage.Rect.SceneObject);
+        foreach (var page in pages)
+        {
+            var area = root.Area(UiAnchor.Fill, name: "Page" + page.titleId);
+            area.Rect.Stretch(root.Theme.Spacing.Large, root.Theme.Spacing.Large, root.Theme.Spacing.Large, root.Theme.Metrics.BarHeight + root.Theme.Spacing.Large);
+            page.build(area);
+            screen.AddPage(tabs, page.titleId, area.Rect.SceneObject);
+        }
+        screen.ShowPage(0);
     }
 
     /// <summary>A plain UI object of a preferred size in a layout (zero leaves that side to the layout), for content placed by hand inside it.</summary>

@@ -4,6 +4,7 @@ using Tarnwick.Core.Widgets;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.App.Gallery;
 
@@ -26,6 +27,36 @@ public sealed class WidgetGalleryScreen : Component
     public GallerySnapshot? snapshot;
     public InputVirtualThumbstick? thumbstick;
     public GalleryPriceTags? priceTags;
+
+    public Engine.Ui.Text? title;
+
+    /// <summary>The top bar's row of page tabs (empty while the gallery has one page).</summary>
+    public UiBuilder? tabBar;
+
+    private readonly List<(SceneObject Page, ButtonHandle Tab)> _pages = [];
+
+    /// <summary>The pages behind the tabs, in tab order; the first is the shell's own.</summary>
+    public IReadOnlyList<SceneObject> pages => _pages.Select(p => p.Page).ToList();
+
+    public int currentPage { get; private set; }
+
+    /// <summary>Adds a tab that shows <paramref name="page"/> alone.</summary>
+    public void AddPage(UiBuilder tabs, string titleId, SceneObject page)
+    {
+        var index = _pages.Count;
+        var tab = tabs.Button(WidgetGalleryTexts.Bind(titleId), ButtonColor.Neutral, () => ShowPage(index), name: "Tab" + titleId);
+        _pages.Add((page, tab));
+    }
+
+    public void ShowPage(int index)
+    {
+        currentPage = index;
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            _pages[i].Page.SetActive(i == index);
+            _pages[i].Tab.SetColor(i == index ? ButtonColor.Blue : ButtonColor.Neutral);
+        }
+    }
 
     /// <summary>Textures made for the UI sections; freed with the screen.</summary>
     public readonly List<Texture> ownedTextures = [];

@@ -45,6 +45,7 @@ public static class WidgetGalleryTexts
     public const string PricePopupMessage = "WidgetGalleryPricePopupMessage";
     public const string PriceCancel = "WidgetGalleryPriceCancelBtn";
     public const string DebugMenuEntry = "DebugMenuWidgetGalleryBtn";
+    public const string ShellPage = "WidgetGalleryShellPageTab";
 
     /// <summary>Prefixes of the labels of the glossary's colour and sprite slots, followed by the slot's member name.</summary>
     public const string ColourSlotPrefix = "WidgetGalleryColourSlot";

@@ -43,6 +43,9 @@ public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHo
 
     public ArenaPlayback Playback => _playback;
 
+    /// <summary>The battle HUD this controller drives, once initialised.</summary>
+    public ArenaUI? arenaUI => _arenaUI;
+
     public List<RewardInfo>? battleRewards
     {
         get => _playback.battleRewards;

@@ -1,209 +1,568 @@
 using System.Collections;
 using System.Numerics;
+using Tarnwick.App.Buttons;
+using Tarnwick.App.Seams;
+using Tarnwick.App.Ui;
+using Tarnwick.Battle.Arena;
+using Tarnwick.Core.Assets;
+using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
+using Tarnwick.Engine.Particles;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
+using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Engine.Ui.Templating;
 using TarnwickBattleModel;
+using Sfx = Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType;
 
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
-/// The dice panel of the battle HUD: five dice, the re-rolls left, the special button with its mana bar, the hold
-/// hint and the tutorial tooltip. A press on a die is refused, holds (one re-roll taken, the others rolled again)
-/// or consumes the matching dice as the move, by <see cref="DicePressRule"/>; the tutorial can block blank dice,
-/// every die and the hold hints. Its animations (the roll, the chosen dice, the special) are routines scaled by the
-/// battle speed. Made by the HUD template; the HUD drives it for one battle.
+/// The dice panel: the current fighter's five dice and the special bar. It animates each roll, groups equal faces
+/// into wide dice, turns a press into a hold (one re-roll spent) or a consume (the move) by <see cref="DicePressRule"/>,
+/// shows hold tooltips with the move's value, the phase description, tap feedback and the battle tutorial's
+/// bubbles, and plays the consumption and the special's conversion (its events end each round). Times scale by the
+/// battle speed's delay factor. Made by the HUD template; set up once, given a fighter at each player turn.
 /// </summary>
-public sealed class ArenaActionUI : Component
+public sealed class ArenaActionUI : UIContainer
 {
-    public const float kRollSeconds = 0.5f;
-    public const float kRollStepSeconds = 0.08f;
-    public const float kChosenSeconds = 1.0f;
-    public const float kSpecialSeconds = 0.5f;
+    public const float _kStunRollWaitTime = 0.4f;
+    public const float _kReorderWaitTime = 0.5f;
+    public const float _kDurationReorderPauseDelay = 0.15f;
+    public const float _kConsumeExplosionDelay = 0.3f;
+    public const float _kConsumeDelay = 0.3f;
+    public const float _kEndConsumeDelay = 0.5f;
+    public const float _kEndSelectionPhaseDelay = 0.5f;
+    public const float _kConvertToJuiceDelay = 0.25f;
+    public const float _kConsumeUIVFXScaleDuration = 0.4f;
+    public const float _kConsumeUIVFXFadeDuration = 0.2f;
+    public const float kTooltipOffsetY = 150;
 
-    public readonly List<ArenaDieButton> dice = [];
-    public ButtonHandle? specialButton;
-    public Image? manaFill;
-    public Text? reRollsLabel;
-    public Text? hint;
-    public RectTransform? tutorialTooltip;
-    public Text? tutorialTooltipText;
+    public ArenaSpecialAbilityUI _specialAbilityUI = null!;
+    public readonly List<ArenaSpinnerUI> _spinners = [];
+    public readonly List<RectTransform> _spinnerHolders = [];
+    public SpinnerSpriteDataContainer _spinnerSpriteDataContainer = SpinnerSpriteDataContainer.CreateDefault();
+    public SceneObject _stunnedBanner = null!;
+    public Text _stunnedText = null!;
+    public ArenaActionDescriptionUI _actionDescriptionUI = null!;
+    public ArenaCharacterUI _characterUI = null!;
+    public string _reRollVFXTemplate = ArenaEffectTemplates.kMana;
+    public string _consumeVFXTemplate = ArenaEffectTemplates.kBuff;
+    public Func<Transform, Image> _consumeUIVFXTemplate = null!;
+    public Func<Transform, Vector2, ArenaTapAnimation> _tapAnimationTemplate = null!;
+    public bool _forceTapAndHold;
 
-    private readonly Random _rollLook = new();
-    private BattleFighterData? _fighter;
-    private bool _specialReady;
-    private float _delayModifier = 1f;
+    private readonly Random _random = new();
+    private BattleOpponentData? _player;
+    private ArenaController? _arenaController;
+    private BattleState? _battleState;
+    private BattleFighterData? _currentFighter;
+    private bool _canPressSpinners;
+    private int _runningShuffleRoutines;
+    private bool _blockTooltips, _blockBlankDiceSelection, _blockDiceSelection;
+    private float _speedModifier = 1;
+    private ArenaUI? _speedSource;
 
-    public event Action<eSpinnerType, bool>? DieChosenEvent;
-    public event Action? SpecialChosenEvent;
+    public event Action<eSpinnerType, int, bool>? SpinnerChosenEvent;
+    public event Action? SpecialAbilityActivatedEvent;
+    public event Action? DiceAnimationEndedEvent;
 
-    public eSpinnerType chosenType { get; private set; } = eSpinnerType.Blank;
-    public int chosenStrength { get; private set; }
+    public bool canPressSpinners => _canPressSpinners;
+    public float speedModifier => _speedModifier;
+    public BattleFighterData? currentFighter => _currentFighter;
+    public IReadOnlyList<ArenaSpinnerUI> spinners => _spinners;
 
-    /// <summary>True while presses count: the HUD is choosing dice and no animation runs.</summary>
-    public bool acceptsPresses { get; set; }
+    /// <summary>Whether the fighter's pick is made for it while stunned; off while auto battle is on (the server picks).</summary>
+    public static Func<bool> AutoBattleOn { get; set; } = () => ArenaOptionsUI.AutoEnabled;
 
-    public bool diceSelectionBlocked { get; private set; }
-    public bool blankDiceSelectionBlocked { get; private set; }
-    public bool regularTooltipsBlocked { get; private set; }
-
-    public IReadOnlyList<eSpinnerType> Faces => dice.Select(d => d.Face).ToList();
-
-    /// <summary>Each animation of the panel lasts its base time times this factor (1, 0.5 or 0.25).</summary>
-    public void SetSpeedModifier(ArenaOptionsUI.eSpeedLevel level) => _delayModifier = Arena.ArenaSpeed.GetDelayModifier(level);
-
-    /// <summary>A new turn of a player fighter: every die reset, the special ready when the mana is full now.</summary>
-    public void SetUpTurn(BattleFighterData fighter)
+    public List<eSpinnerType> Faces()
     {
-        _fighter = fighter;
-        _specialReady = fighter.ManaMax > 0 && fighter.Mana >= fighter.ManaMax;
-        chosenType = eSpinnerType.Blank;
-        chosenStrength = 0;
-        foreach (var die in dice)
+        var faces = new List<eSpinnerType>(_spinners.Count);
+        foreach (var die in _spinners) faces.Add(die.spinnerType);
+        return faces;
+    }
+
+    public void SetUp()
+    {
+        SetUp(Vector2.Zero, new Vector2(0, -rectTransform.SizeDelta.Y));
+        for (var i = 0; i < _spinners.Count; i++)
         {
-            die.SetFace(eSpinnerType.Blank, null);
-            die.SetChosen(false);
+            var die = _spinners[i];
+            die.SpinnerPressedEvent += HandleSpinnerPressed;
+            die.SpinnerHeldEvent += HandleSpinnerHeld;
+            die.SpinnerUnheldEvent += HandleSpinnerUnheld;
+            die.SetStartingIdx(i);
         }
-        Refresh();
+        _specialAbilityUI.SpecialAbilityPressed += HandleSpecialAbilityPressed;
+        _stunnedText.Value = TextDefs.GetClassText("StatusEffect" + eStatusEffect.Stun, eClassAndTypeSubId.StatusEffectName).ToUpperInvariant();
     }
 
-    public void Refresh()
+    protected override void OnDestroy()
     {
-        if (reRollsLabel is not null) reRollsLabel.Value = _fighter is null ? "" : $"Re-rolls left: {Math.Max(0, _fighter.ReRolls)}";
-        if (manaFill is not null) manaFill.FillAmount = _fighter is { ManaMax: > 0 } f ? Math.Clamp(f.Mana / (float)f.ManaMax, 0, 1) : 0;
-        if (specialButton?.Label is { } label) label.Value = _specialReady ? "Special ready!" : "Special";
-        specialButton?.SetColor(_specialReady && !diceSelectionBlocked ? ButtonColor.Yellow : ButtonColor.Neutral);
+        foreach (var die in _spinners)
+        {
+            die.SpinnerPressedEvent -= HandleSpinnerPressed;
+            die.SpinnerHeldEvent -= HandleSpinnerHeld;
+            die.SpinnerUnheldEvent -= HandleSpinnerUnheld;
+        }
+        _specialAbilityUI.SpecialAbilityPressed -= HandleSpecialAbilityPressed;
     }
 
-    /// <summary>What pressing die <paramref name="index"/> would do now.</summary>
-    public eDicePress Classify(int index)
+    protected override void OnDisable()
     {
-        if (!acceptsPresses || _fighter is null || index < 0 || index >= dice.Count || diceSelectionBlocked) return eDicePress.Refused;
-        var face = dice[index].Face;
-        if (face == eSpinnerType.Blank && blankDiceSelectionBlocked) return eDicePress.Refused;
-        return DicePressRule.Classify(Faces, face, _fighter.ReRolls);
+        HudSound.StopAll();
+        if (_speedSource is not null) _speedSource.SpeedModiferRequestEvent -= SetSpeedModifier;
     }
 
-    public void PressDie(int index)
+    public void SetPlayerOpponent(BattleOpponentData player, ArenaController? arenaController, BattleState battleState)
     {
-        var press = Classify(index);
-        if (press == eDicePress.Refused) return;
-        var face = dice[index].Face;
-        acceptsPresses = false;
-        HideTutorialTooltip();
-        MarkMatching(face);
+        _player = player;
+        _arenaController = arenaController;
+        _battleState = battleState;
+        SetSpeedModifier(ArenaOptionsUI.SavedSpeed);
+        if (_speedSource is not null) _speedSource.SpeedModiferRequestEvent -= SetSpeedModifier;
+        _speedSource = arenaController?.arenaUI;
+        if (_speedSource is not null) _speedSource.SpeedModiferRequestEvent += SetSpeedModifier;
+    }
+
+    public void SetSpeedModifier(ArenaOptionsUI.eSpeedLevel speedLevel)
+    {
+        _speedModifier = ArenaController.GetDelayModifier(speedLevel);
+        foreach (var die in _spinners) die._speedModifier = _speedModifier;
+    }
+
+    public void SetFighter(BattleFighterData fighter)
+    {
+        _currentFighter = fighter;
+        var hasSpecial = fighter.Abilities.SpecialAbility is not null;
+        _specialAbilityUI.SceneObject.SetActive(hasSpecial);
+        if (hasSpecial) _specialAbilityUI.Setup(fighter);
+        var stunned = fighter.HasStatusEffect(eStatusEffect.Stun);
+        _stunnedBanner.SetActive(stunned);
+        foreach (var die in _spinners) die.SetGreyedOut(stunned);
+    }
+
+    public void ResetAllSpinners()
+    {
+        _canPressSpinners = true;
+        _spinners.Sort((a, b) => a.startingIdx.CompareTo(b.startingIdx));
+        for (var i = 0; i < _spinners.Count; i++)
+        {
+            var die = _spinners[i];
+            die.Transform.SetParent(_spinnerHolders[i], worldPositionStays: false);
+            die.RectTransform!.AnchoredPosition = new Vector2(ArenaSpinnerUI.kMainAnchoredXPos, 0);
+            die.SetModifiers([]);
+            die.Reset();
+        }
+    }
+
+    public int GetMatchingSpinners(eSpinnerType spinnerType) => DicePressRule.Strength(Faces(), spinnerType);
+
+    // ---- roll ----
+
+    public IEnumerator UpdateSpinners(eSpinnerType chosenType, List<eSpinnerType> rolledSpinners, List<List<eDiceModifier>> diceModifiers)
+    {
+        _canPressSpinners = false;
+        HudSound.Restart(Sfx.DiceRolling);
+        yield return ShuffleCo(chosenType, rolledSpinners, diceModifiers);
+    }
+
+    private IEnumerator ShuffleCo(eSpinnerType chosenType, List<eSpinnerType> rolled, List<List<eDiceModifier>> diceModifiers)
+    {
+        var fighter = _currentFighter!;
+        var node = _arenaController?.GetFighterNode(fighter.NetId);
+        _actionDescriptionUI.SetToShuffling(fighter.ReRolls, fighter.ReRollsMax);
+        _characterUI.StartPortraitShake();
+        var rollEffect = SpawnEffect(_reRollVFXTemplate, node?.animController?.TurboParent?.Transform);
+        for (var i = 0; i < _spinners.Count; i++)
+        {
+            var die = _spinners[i];
+            die.Reset();
+            var face = die.startingIdx < rolled.Count ? rolled[die.startingIdx] : eSpinnerType.Blank;
+            var mods = die.startingIdx < diceModifiers.Count ? diceModifiers[die.startingIdx] : [];
+            if (chosenType != eSpinnerType.Blank && (face == chosenType || face == eSpinnerType.Joker) && face == die.spinnerType) continue;
+            if (mods.Contains(eDiceModifier.Sticky))
+            {
+                die.Setup(face, fighter, mods);
+                die.SetToSmallVersion(false);
+                continue;
+            }
+            die.Setup(face, fighter, []);
+            if (face is eSpinnerType.Radioactive or eSpinnerType.Locked) continue;
+            _runningShuffleRoutines++;
+            StartRoutine(die.ShuffleCo(i, ArenaSpinnerUI._kNumberOfShuffles), _ => _runningShuffleRoutines--);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        while (_runningShuffleRoutines > 0) yield return null;
+        _characterUI.StopPortraitShake();
+        if (rollEffect is { IsAlive: true }) rollEffect.Destroy();
+        yield return ReorderSpinners(diceModifiers);
+        if (fighter.HasStatusEffect(eStatusEffect.Stun) && !AutoBattleOn()) InvokeLater(nameof(SelectRandomSpinner), _kStunRollWaitTime, SelectRandomSpinner);
+        if (fighter.ReRolls != 0) _actionDescriptionUI.SetToHoldMove();
+        else _actionDescriptionUI.SetToSelectMove();
+        _canPressSpinners = true;
+    }
+
+    public IEnumerator ReorderSpinners(List<List<eDiceModifier>>? modifiers)
+    {
+        if (modifiers is not null)
+            foreach (var die in _spinners) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
+        var order = DiceGrouping.Order(Describe(_spinners));
+        var sorted = new List<ArenaSpinnerUI>(order.Count);
+        foreach (var index in order) sorted.Add(_spinners[index]);
+        yield return new WaitForSeconds(_kDurationReorderPauseDelay * _speedModifier);
+        var moved = false;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var die = sorted[i];
+            if (die.Transform.Parent != _spinnerHolders[i])
+            {
+                moved = true;
+                die.Transform.SetParent(_spinnerHolders[i], worldPositionStays: true);
+            }
+            if (modifiers is not null) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
+            die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint);
+        }
+        HudSound.Stop(Sfx.DiceRolling);
+        yield return WaitForEndOfFrame.Instance;
+        HudSound.Play(Sfx.DiceRollingFinished);
+        if (moved) yield return new WaitForSeconds(_kReorderWaitTime * _speedModifier);
+        _spinners.Clear();
+        _spinners.AddRange(sorted);
+        _characterUI.PortraitPop();
+        LayOut();
+        _arenaController?.SetupTutorialElements();
+    }
+
+    private static List<DiceGrouping.Die> Describe(IReadOnlyList<ArenaSpinnerUI> dice)
+    {
+        var list = new List<DiceGrouping.Die>(dice.Count);
+        foreach (var die in dice) list.Add(new DiceGrouping.Die(die.spinnerType, die.IsBlind));
+        return list;
+    }
+
+    private void LayOut()
+    {
+        var finalRoll = _currentFighter?.ReRolls == 0;
+        foreach (var shown in DiceGrouping.Layout(Describe(_spinners)))
+        {
+            var die = _spinners[shown.Index];
+            if (shown.Hidden) die.Hide();
+            else if (shown.Small) die.SetToSmallVersion(false);
+            else if (die.spinnerType == eSpinnerType.Blank) die.SetToLargeVersion(1, Flag(die, eDiceModifier.Cursed), Flag(die, eDiceModifier.Sticky), Flag(die, eDiceModifier.Boost), finalRoll);
+            else ShowGroup(die.spinnerType, shown.Index, shown.Size);
+        }
+    }
+
+    private void ShowGroup(eSpinnerType face, int first, int size)
+    {
+        int cursed = 0, sticky = 0, boost = 0;
+        foreach (var die in _spinners)
+        {
+            if (die.spinnerType != face || die.IsBlind) continue;
+            cursed += Flag(die, eDiceModifier.Cursed);
+            sticky += Flag(die, eDiceModifier.Sticky);
+            boost += Flag(die, eDiceModifier.Boost);
+        }
+        _spinners[first].SetToLargeVersion(size, cursed, sticky, boost, false);
+        if (size == 5) HudSound.Play(Sfx.AllDiceMatch);
+    }
+
+    private static int Flag(ArenaSpinnerUI die, eDiceModifier modifier) => die.modifiers.Contains(modifier) ? 1 : 0;
+
+    // ---- presses ----
+
+    public void HandleSpinnerPressed(ArenaSpinnerUI die, Vector2 tapPosition)
+    {
+        if (_forceTapAndHold || !_canPressSpinners) return;
+        if (_blockDiceSelection || (_blockBlankDiceSelection && die.spinnerType == eSpinnerType.Blank) || die.spinnerType == eSpinnerType.Locked)
+        {
+            die.Shake();
+            HudSound.Play(Sfx.NegativeTap);
+            return;
+        }
+        _canPressSpinners = false;
+        foreach (var each in _spinners) each.HideBorder();
+        GenericToolTipUI.ClearTooltip(World, 0, 0.5f);
+        ClearTutorialBubble();
+        StartRoutine(SpinnerPressedCo(die, tapPosition));
+    }
+
+    private IEnumerator SpinnerPressedCo(ArenaSpinnerUI die, Vector2 tapPosition)
+    {
+        var face = die.spinnerType;
+        var press = DicePressRule.Classify(Faces(), face, _currentFighter?.ReRolls ?? 0);
+        if (press == eDicePress.Refused)
+        {
+            if (die.IsBlind) yield return die.RevealBlindSpinnerCo();
+            die.Shake();
+            HudSound.Play(Sfx.NegativeTap);
+            ShowDieTooltip(die, GetTooltipText(die, face, 0), GenericToolTipUI.kTooltipFadeInDuration, GenericToolTipUI.kTooltipDelayTillFade);
+            _canPressSpinners = true;
+            yield break;
+        }
+        var tap = _tapAnimationTemplate(Transform.Parent!, tapPosition);
+        if (press == eDicePress.Consume || face == eSpinnerType.Blank) tap.HideText();
+        HudSound.Play(Sfx.DiceSelected);
+        if (die.IsBlind)
+        {
+            yield return die.RevealBlindSpinnerCo();
+            yield return ReorderSpinners(null);
+        }
         if (press == eDicePress.Hold)
         {
-            _fighter!.ReRolls -= 1;
-            Refresh();
+            if (die.displayedSize == 0 && face is not (eSpinnerType.Blank or eSpinnerType.Joker))
+                die.SetToLargeVersion(1, Flag(die, eDiceModifier.Cursed), Flag(die, eDiceModifier.Sticky), Flag(die, eDiceModifier.Boost), false);
+            SpinnerChosenEvent?.Invoke(face, GetMatchingSpinners(face), false);
+            yield break;
         }
-        chosenType = face;
-        chosenStrength = DicePressRule.Strength(Faces, face);
-        DieChosenEvent?.Invoke(face, press == eDicePress.Consume);
+        SpinnerChosenEvent?.Invoke(face, GetMatchingSpinners(face), true);
+        StartRoutine(ConsumeSpinnersCo(face, false));
     }
 
-    public void PressSpecial()
+    /// <summary>A stunned fighter's automatic pick, made 0.4 s after its roll landed.</summary>
+    public void SelectRandomSpinner()
     {
-        if (!acceptsPresses || !_specialReady || diceSelectionBlocked) return;
-        acceptsPresses = false;
-        HideTutorialTooltip();
-        chosenType = eSpinnerType.Turbo;
-        chosenStrength = 0;
-        SpecialChosenEvent?.Invoke();
-    }
-
-    /// <summary>The hold hint of a die: what its move would be now.</summary>
-    public void HoldDie(int index)
-    {
-        if (regularTooltipsBlocked || hint is null || index < 0 || index >= dice.Count) return;
-        var face = dice[index].Face;
-        var press = DicePressRule.Classify(Faces, face, _fighter?.ReRolls ?? 0);
-        hint.Value = press switch
+        var reRolls = _currentFighter?.ReRolls ?? 0;
+        var candidates = new List<eSpinnerType>();
+        foreach (var die in _spinners)
         {
-            eDicePress.Hold => $"{ArenaFaceLook.Label(face)} ×{DicePressRule.Strength(Faces, face)}: tap to keep these and roll the rest",
-            eDicePress.Consume => $"{ArenaFaceLook.Label(face)} ×{DicePressRule.Strength(Faces, face)}: tap to use",
-            _ => $"{ArenaFaceLook.Label(face)} cannot be chosen now",
+            if (die.spinnerType is eSpinnerType.Joker or eSpinnerType.Locked) continue;
+            if (die.spinnerType == eSpinnerType.Blank && reRolls == 0) continue;
+            candidates.Add(die.spinnerType);
+        }
+        var pick = candidates.Count == 0 ? eSpinnerType.Blank : candidates[_random.Next(candidates.Count)];
+        var strength = GetMatchingSpinners(pick);
+        var consume = reRolls == 0 || pick == eSpinnerType.Radioactive || DicePressRule.EveryDieAgrees(Faces(), pick);
+        _canPressSpinners = false;
+        if (consume) StartRoutine(ConsumeSpinnersCo(pick, false));
+        SpinnerChosenEvent?.Invoke(pick, strength, consume);
+    }
+
+    public void HandleSpinnerHeld(ArenaSpinnerUI die, bool instantTooltip)
+    {
+        if (_blockTooltips) return;
+        _forceTapAndHold = false;
+        var face = die.spinnerType;
+        var value = _currentFighter is null ? 0
+            : DiceTooltipValue.For(_currentFighter, _arenaController?.GetCurrentTarget(), _battleState?.BattleConstants ?? new BattleConstants(), face, GetMatchingSpinners(face));
+        ClearTutorialBubble();
+        ShowDieTooltip(die, GetTooltipText(die, face, value), instantTooltip ? 0 : GenericToolTipUI.kTooltipFadeInDuration, 0);
+        die.ShowBorder();
+    }
+
+    public void HandleSpinnerUnheld(ArenaSpinnerUI die)
+    {
+        if (_forceTapAndHold || _blockTooltips) return;
+        die.HideBorder();
+        GenericToolTipUI.ClearTooltip(World, 0, 0.5f);
+        ClearTutorialBubble();
+    }
+
+    private void ShowDieTooltip(ArenaSpinnerUI die, string text, float fadeIn, float fadeOutDelay)
+    {
+        var parent = Transform.Parent ?? Transform;
+        var local = parent.InverseTransformPoint(die.Transform.Position);
+        GenericToolTipUI.CreateTooltip(parent, new Vector2(local.X, local.Y + kTooltipOffsetY), text, null,
+            GenericToolTipUI.eArrowAlignment.BottomCenter, fadeIn, fadeOutDelay, GenericToolTipUI.kTooltipFadeDuration);
+    }
+
+    public string GetTooltipText(ArenaSpinnerUI die, eSpinnerType face, int value)
+    {
+        var text = die.IsBlind ? TextDefs.GetClassText("FighterSpinnerBlind", eClassAndTypeSubId.AbilityTooltip) : FaceTooltip(face, value);
+        if (die.modifiers.Contains(eDiceModifier.Cursed))
+            text = SafeFormat(TextDefs.GetClassText("FighterSpinnerCursed", eClassAndTypeSubId.AbilityTooltip), text);
+        return text;
+    }
+
+    private string FaceTooltip(eSpinnerType face, int value)
+    {
+        var reRollsLeft = (_currentFighter?.ReRolls ?? 0) > 0;
+        return face switch
+        {
+            eSpinnerType.Blank when reRollsLeft => TextDefs.GetClassText("FighterSpinnerBlankReroll", eClassAndTypeSubId.AbilityTooltip),
+            eSpinnerType.Blank or eSpinnerType.Joker or eSpinnerType.Radioactive or eSpinnerType.Locked =>
+                SafeFormat(TextDefs.GetClassText("FighterSpinner" + face, eClassAndTypeSubId.AbilityTooltip), value),
+            > eSpinnerType.ChargingAttack or < eSpinnerType.Blank => throw new ArgumentOutOfRangeException(nameof(face), face, "no such die face"),
+            _ => SafeFormat(TextDefs.GetClassText("FighterSpinner" + face, eClassAndTypeSubId.AbilityTooltipDynamic), value),
         };
     }
 
-    /// <summary>The new roll: the dice tumble, then show the faces and modifiers.</summary>
-    public IEnumerator Roll(IReadOnlyList<eSpinnerType> faces, IReadOnlyList<List<eDiceModifier>> modifiers)
+    private static string SafeFormat(string format, object value)
     {
-        var end = kRollSeconds * _delayModifier;
-        for (var t = 0f; t < end; t += kRollStepSeconds * _delayModifier)
+        try { return string.Format(format, value); }
+        catch (FormatException) { return format; }
+    }
+
+    // ---- tutorial ----
+
+    public void ShowTutorialTooltip(ArenaUI.eTutorialTooltipPosition position, eTextGeneralId text, float width)
+    {
+        var (anchor, offset) = position switch
         {
-            foreach (var die in dice) die.SetFace((eSpinnerType)_rollLook.Next(1, 13), null);
-            yield return new WaitForSeconds(kRollStepSeconds * _delayModifier);
-        }
-        for (var i = 0; i < dice.Count; i++)
+            ArenaUI.eTutorialTooltipPosition.TurboMeter => (_specialAbilityUI.Transform, new Vector2(0, 150)),
+            ArenaUI.eTutorialTooltipPosition.PressAndHold => (_actionDescriptionUI._mainText.Transform, new Vector2(-500, 0)),
+            ArenaUI.eTutorialTooltipPosition.Dice1 => (_spinners[0].Transform, new Vector2(0, 150)),
+            _ => throw new ArgumentOutOfRangeException(nameof(position), position, "the dice panel has no anchor for it"),
+        };
+        if (position == ArenaUI.eTutorialTooltipPosition.Dice1) _spinners[0].ShowBorder();
+        if (Overlay() is not { } overlay) return;
+        var local = overlay.Transform.InverseTransformPoint(anchor.Position);
+        overlay.ShowBattleDialogue(text, new Vector2(local.X, local.Y) + offset, width);
+    }
+
+    private static TutorialUIController? Overlay() => Tarnwick.App.App.state?.CurrentState?.uiLayer?.tutorialUIController;
+
+    private static void ClearTutorialBubble() => Overlay()?.ClearCurrentTutorialObj();
+
+    public void BlockRegularTooltips() => _blockTooltips = true;
+    public void UnblockRegularTooltips() => _blockTooltips = false;
+    public void BlockBlankDiceSelection() => _blockBlankDiceSelection = true;
+    public void UnblockBlankDiceSelection() => _blockBlankDiceSelection = false;
+    public void BlockDiceSelection() => _blockDiceSelection = true;
+    public void UnblockDiceSelection() => _blockDiceSelection = false;
+
+    // ---- consumption and the special ----
+
+    public IEnumerator ConsumeSpinnersCo(eSpinnerType chosenType, bool isTurboConsume)
+    {
+        var fighter = _currentFighter;
+        var node = _arenaController?.GetFighterNode(fighter?.NetId);
+        yield return RevealAllBlind();
+        yield return TurnFirstJoker(chosenType);
+        var delay = 0.1f;
+        foreach (var die in _spinners)
         {
-            dice[i].SetFace(i < faces.Count ? faces[i] : eSpinnerType.Blank, i < modifiers.Count ? modifiers[i] : null);
-            dice[i].SetChosen(false);
+            if (die.spinnerType != chosenType) continue;
+            die.ShowExplosion(delay);
+            delay += 0.1f;
         }
-        if (hint is not null) hint.Value = "Tap a die to choose. Tap an enemy to target it.";
-        Refresh();
+        foreach (var die in _spinners) die.SetToSmallVersion(true);
+        yield return new WaitForSeconds(_kConsumeExplosionDelay * _speedModifier);
+        var consumed = 0;
+        if (!(chosenType == eSpinnerType.Turbo && !isTurboConsume))
+        {
+            foreach (var die in _spinners.ToArray())
+            {
+                if (!DicePressRule.Matches(die.spinnerType, chosenType)) continue;
+                consumed++;
+                var target = _characterUI.GetCharacterPortraitPosition();
+                die.ConsumeSpinnerToPlayer(target, _characterUI.PortraitPop);
+                SpawnConsumeVFX(chosenType, target);
+                yield return new WaitForSeconds(0.15f * _speedModifier);
+            }
+        }
+        yield return new WaitForSeconds(_kConsumeDelay * _speedModifier);
+        if (fighter?.Abilities.SpecialAbility is not null && !isTurboConsume) yield return PourTurbo(fighter, chosenType);
+        DiceAnimationEndedEvent?.Invoke();
+        yield return new WaitForSeconds(_kEndSelectionPhaseDelay * _speedModifier);
+        if (consumed > 0) SpawnConsumeParticles(node, chosenType, consumed);
     }
 
-    /// <summary>The chosen dice stay marked for a second (the move's resolution view).</summary>
-    public IEnumerator ShowChosen()
+    private IEnumerator RevealAllBlind()
     {
-        yield return new WaitForSeconds(kChosenSeconds * _delayModifier);
+        var running = 0;
+        foreach (var die in _spinners)
+        {
+            if (!die.IsBlind) continue;
+            running++;
+            StartRoutine(die.RevealBlindSpinnerCo(), _ => running--);
+        }
+        if (running == 0) yield break;
+        yield return new WaitForSeconds(ArenaSpinnerUI.kBlindRevealDelay * _speedModifier);
     }
 
-    public IEnumerator PlaySpecial()
+    private IEnumerator TurnFirstJoker(eSpinnerType chosenType)
     {
-        chosenType = eSpinnerType.Turbo;
-        chosenStrength = 0;
-        specialButton?.SetColor(ButtonColor.Green);
-        yield return new WaitForSeconds(kSpecialSeconds * _delayModifier);
-        _specialReady = false;
-        Refresh();
+        ArenaSpinnerUI? joker = null;
+        foreach (var die in _spinners)
+            if (die.spinnerType == eSpinnerType.Joker) { joker = die; break; }
+        if (joker is null) yield break;
+        joker.SetSpinnerType(chosenType);
+        HudSound.Restart(Sfx.DiceRolling);
+        yield return ReorderSpinners(null);
+        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
     }
 
-    /// <summary>The server chose for the player (auto battle): the matching dice are marked, then a second passes.</summary>
-    public IEnumerator AutoSelect(eSpinnerType type)
+    private IEnumerator PourTurbo(BattleFighterData fighter, eSpinnerType chosenType)
     {
-        chosenType = type;
-        chosenStrength = DicePressRule.Strength(Faces, type);
-        MarkMatching(type);
-        if (type == eSpinnerType.Turbo && chosenStrength == 0) yield break;
-        yield return new WaitForSeconds(kChosenSeconds * _delayModifier);
+        var faces = Faces();
+        var total = chosenType == eSpinnerType.Turbo
+            ? BattleDefs.GetValueBasedOnStrength(fighter, eBattleResultType.GainMana, DicePressRule.Strength(faces, eSpinnerType.Turbo)) : 0;
+        HudSound.Play(Sfx.SpecialBarFilling, loop: true);
+        var bar = _specialAbilityUI.Transform.Position;
+        foreach (var (index, amount) in DicePour.Plan(faces, chosenType, fighter.SpareDiceTurbo, total))
+            yield return _spinners[index].ConsumeSpinnerToSpecialBar(bar, () => _specialAbilityUI.AddTempMana(1), amount);
+        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
+        HudSound.Stop(Sfx.SpecialBarFilling);
     }
 
-    public void AutoHold(eSpinnerType type)
+    public void SpawnConsumeVFX(eSpinnerType chosenType, Vector3 characterPortraitPosition)
     {
-        chosenType = type;
-        MarkMatching(type);
-        if (_fighter is not null) _fighter.ReRolls -= 1;
-        Refresh();
+        var flash = _consumeUIVFXTemplate(_characterUI.Transform);
+        flash.Transform.SetAsFirstSibling();
+        flash.Transform.Position = characterPortraitPosition;
+        var angle = _random.NextDouble() * Math.PI * 2;
+        var radius = 100 * Math.Sqrt(_random.NextDouble());
+        flash.RectTransform.AnchoredPosition += new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
+        flash.Color = ColourOf(chosenType);
+        flash.Transform.LocalScale = Vector3.Zero;
+        flash.Transform.TweenScale(1f, _kConsumeUIVFXScaleDuration * _speedModifier).SetDelay(0.3f).SetEase(Ease.OutQuint);
+        flash.TweenAlpha(0, _kConsumeUIVFXFadeDuration * _speedModifier).SetDelay(0.7f).OnComplete(() => flash.SceneObject.Destroy());
     }
 
-    public void ShowTutorialTooltip(ArenaUI.eTutorialTooltipPosition position, string text, float width)
+    private Engine.Rendering.Color ColourOf(eSpinnerType face) =>
+        _spinnerSpriteDataContainer.GetSpinnerSpriteData(face)?.backgroundBlockColor ?? Engine.Rendering.Color.White;
+
+    private void SpawnConsumeParticles(Tarnwick.Battle.Arena.WorldFighterNode? node, eSpinnerType chosenType, int consumed)
     {
-        if (tutorialTooltip is null) return;
-        tutorialTooltip.SceneObject.SetActive(true);
-        tutorialTooltip.SizeDelta = new Vector2(width * ArenaTemplate.kTooltipScale, ArenaTemplate.kTooltipHeight);
-        tutorialTooltip.AnchoredPosition = ArenaTemplate.TooltipAnchor(position);
-        if (tutorialTooltipText is not null) tutorialTooltipText.Value = text;
+        var effect = SpawnEffect(_consumeVFXTemplate, node?.animController?.TurboParent?.Transform);
+        if (effect?.GetComponentInChildren<ParticleSystem>() is not { } system) return;
+        system.StartColor = ColourOf(chosenType);
+        system.MaxParticles = consumed;
     }
 
-    public void HideTutorialTooltip() => tutorialTooltip?.SceneObject.SetActive(false);
-
-    public void SetDiceSelectionBlocked(bool blocked)
+    private SceneObject? SpawnEffect(string templateName, Transform? parent)
     {
-        diceSelectionBlocked = blocked;
-        Refresh();
+        if (parent is null || !TemplateRegistry.Of(World).Exists(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, templateName))) return null;
+        var effect = TemplateRegistry.Of(World).Instantiate(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, templateName), parent);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        return effect;
     }
 
-    public void SetBlankDiceSelectionBlocked(bool blocked) => blankDiceSelectionBlocked = blocked;
-
-    public void SetRegularTooltipsBlocked(bool blocked) => regularTooltipsBlocked = blocked;
-
-
-    private void MarkMatching(eSpinnerType face)
+    public void HandleSpecialAbilityPressed()
     {
-        foreach (var die in dice) die.SetChosen(face != eSpinnerType.Blank && DicePressRule.Matches(die.Face, face));
+        if (_forceTapAndHold || !_canPressSpinners) return;
+        _canPressSpinners = false;
+        SpecialAbilityActivatedEvent?.Invoke();
+        StartRoutine(ConvertSpinnersToJuiceCo());
+    }
+
+    public IEnumerator ActivateSpecialAbility()
+    {
+        _canPressSpinners = false;
+        yield return ConvertSpinnersToJuiceCo();
+    }
+
+    public IEnumerator AutoSelectSpinner(eSpinnerType face)
+    {
+        _canPressSpinners = false;
+        yield return ConsumeSpinnersCo(face, false);
+    }
+
+    public IEnumerator ConvertSpinnersToJuiceCo()
+    {
+        yield return _specialAbilityUI.OnSpecialButtonPressed();
+        foreach (var die in _spinners)
+        {
+            die.ConvertToJuiceSequence();
+            yield return WaitForEndOfFrame.Instance;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        yield return new WaitForSeconds(_kConvertToJuiceDelay * _speedModifier);
+        if (_spinners.Count == 0) yield return null;
+        yield return ConsumeSpinnersCo(eSpinnerType.Turbo, true);
     }
 }

@@ -3,7 +3,7 @@ using TarnwickBattleModel;
 
 namespace Tarnwick.Battle.Ui;
 
-/// <summary>How the stand-in HUD draws a die face: a short label, an icon glyph and a button colour. Stateless.</summary>
+/// <summary>A die face in small spaces (the fighter summaries): a short label, its icon glyph and a button colour. Stateless.</summary>
 public static class ArenaFaceLook
 {
     /// <summary>A label short enough for a die button.</summary>
@@ -25,32 +25,7 @@ public static class ArenaFaceLook
         _ => face.ToString(),
     };
 
-    public static char Icon(eSpinnerType face) => face switch
-    {
-        eSpinnerType.Blank => '\uF10C',
-        eSpinnerType.Attack => '\uF0E7',
-        eSpinnerType.HealSelf => '\uF004',
-        eSpinnerType.Turbo => '\uF135',
-        eSpinnerType.AoeAttack => '\uF1E2',
-        eSpinnerType.AoeHeal => '\uF0FA',
-        eSpinnerType.PiercingAttack => '\uF140',
-        eSpinnerType.HealWeakest => '\uF21E',
-        eSpinnerType.Drain => '\uF1B8',
-        eSpinnerType.Bleed => '\uF043',
-        eSpinnerType.Shield => '\uF132',
-        eSpinnerType.AttackTwice => '\uF101',
-        eSpinnerType.PercentageMaxHPAttack => '\uF295',
-        eSpinnerType.Joker => '\uF005',
-        eSpinnerType.Radioactive => '\uF071',
-        eSpinnerType.Locked => '\uF023',
-        eSpinnerType.BreakDefence => '\uF0E3',
-        eSpinnerType.BreakInitiative => '\uF017',
-        eSpinnerType.DiceBoost => '\uF062',
-        eSpinnerType.Rage => '\uF06D',
-        eSpinnerType.AffinityReverse => '\uF0EC',
-        eSpinnerType.ChargingAttack => '\uF1E6',
-        _ => '\uF128',
-    };
+    public static char Icon(eSpinnerType face) => SpinnerSpriteDataContainer.Glyph(face)[0];
 
     public static ButtonColor Color(eSpinnerType face) => face switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Adventure.Tutorial;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Audio;
@@ -6,213 +7,154 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.Engine.Ui.Templating;
+using Tarnwick.Protocol.Progress;
 
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
-/// The template "States/World/Arena/UI/Arena": the stand-in battle HUD over the arena (no backdrop, the 3D scene
-/// shows through): the player's fighter cards down the left, the other side's down the right, the turn banner and
-/// the options (auto, speed, pause) at the top, the dice panel with the special button at the bottom, and the
-/// tutorial tooltip above the dice. Wires every part into an <see cref="ArenaUI"/>.
+/// The template "States/World/Arena/UI/Arena": the battle HUD over the arena (no backdrop, the 3D scene shows
+/// through): floating fighter widgets, the top bar with the options strip at the top right, the bottom banner, the
+/// portrait panel at the bottom left, the dice panel with the special bar at the bottom, and the fight banner.
+/// Wires every panel into an <see cref="ArenaUI"/>.
 /// </summary>
 public static class ArenaTemplate
 {
     public const string kName = "Arena";
-    public const int kDiceCount = 5;
-    public const int kCardsPerSide = 3;
-    public const float kCardWidth = 440;
-    public const float kCardHeight = 192;
-    public const float kDieWidth = 215;
-    public const float kDieHeight = 130;
-    public const float kDicePanelWidth = 1640;
-    public const float kTooltipScale = 0.6f;
-    public const float kTooltipHeight = 150;
+    public const float kPortraitPanelWidth = 430;
+    public const float kPortraitPanelHeight = 300;
 
-    public static void Register(TemplateRegistry registry) =>
-        registry.Register(string.Format(Core.Assets.ResourceDefs.WORLD_ARENA_UI, kName), Build, replace: true);
-
-    /// <summary>Where a tutorial tooltip stands, relative to the centre of the dice panel.</summary>
-    public static Vector2 TooltipAnchor(ArenaUI.eTutorialTooltipPosition position) => position switch
+    public static void Register(TemplateRegistry registry)
     {
-        ArenaUI.eTutorialTooltipPosition.Dice1 => new Vector2(-2 * (kDieWidth + 16), 230),
-        ArenaUI.eTutorialTooltipPosition.PressAndHold => new Vector2(0, 230),
-        ArenaUI.eTutorialTooltipPosition.TurboMeter => new Vector2(3 * (kDieWidth + 16), 230),
-        _ => new Vector2(0, 420),
-    };
+        registry.Register(string.Format(Core.Assets.ResourceDefs.WORLD_ARENA_UI, kName), Build, replace: true);
+        ArenaFloatingTemplate.Register(registry);
+    }
 
     public static SceneObject Build(World world)
     {
-        var theme = ShellTheme.Of(world);
+        var parts = new ArenaHudParts(ShellTheme.Of(world));
         var root = new SceneObject(world, kName, null, isUi: true);
         root.RectTransform!.Stretch();
         var ui = root.AddComponent<ArenaUI>();
-        var screen = new UiBuilder(theme, root.RectTransform);
-        ui.fighters = BuildFighters(screen);
-        BuildTop(screen, ui);
-        BuildDicePanel(screen, ui);
+        ui._floatingUI = ArenaFloatingTemplate.Build(parts, root.RectTransform);
+        ui._decorationsUI = Decorations(parts, root.RectTransform);
+        ui._characterUI = Portraits(parts, root.RectTransform);
+        ui._actionUI = ArenaDiceTemplate.Build(parts, root.RectTransform, ui._characterUI);
+        ui._optionsUI = Options(parts, root.RectTransform);
+        ui._bannerUI = Banner(parts, root.RectTransform);
         return root;
     }
 
-    private static ArenaFightersUI BuildFighters(UiBuilder screen)
+    private static ArenaDecorationsUI Decorations(ArenaHudParts parts, RectTransform screen)
     {
-        var holder = screen.Area(UiAnchor.Fill, name: "Fighters");
-        var fighters = holder.Rect.SceneObject.AddComponent<ArenaFightersUI>();
-        for (var i = 0; i < kCardsPerSide; i++)
-        {
-            fighters.playerCards.Add(Card(holder, new Vector2(0, 1), new Vector2(24, -24 - i * (kCardHeight + 10)), $"Player{i}"));
-            fighters.enemyCards.Add(Card(holder, new Vector2(1, 1), new Vector2(-24, -24 - i * (kCardHeight + 10)), $"Enemy{i}"));
-        }
-        return fighters;
+        var rect = parts.Rect(screen, "Decorations", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.Stretch();
+        var decorations = rect.SceneObject.AddComponent<ArenaDecorationsUI>();
+        var palette = parts.Theme.Palette;
+        decorations._topBar = parts.Rect(rect, "TopBar", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1920, 120));
+        Gradient(parts, decorations._topBar, palette.Background.WithAlpha(0.75f));
+        decorations._bottomBar = parts.Rect(rect, "BottomBar", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, 300));
+        decorations._bottomBarImage = Gradient(parts, decorations._bottomBar, palette.Background.WithAlpha(0.7f));
+        decorations._bottomBarGlyph = parts.Glyph(decorations._bottomBar, "SelectFace", "", 1, palette.TextMuted, new Vector2(-900, 100));
+        var move = parts.Centered(decorations._bottomBar, "MoveDisplay", new Vector2(0, 70), new Vector2(900, 160));
+        decorations._moveDisplay = move.SceneObject;
+        parts.Tile(move, "Backing", palette.Surface.WithAlpha(0.92f), 30, Vector2.Zero, new Vector2(900, 150), 3, palette.Border);
+        decorations._moveIcon = parts.Glyph(move, "Icon", "", 80, Color.White, new Vector2(-360, 0));
+        decorations._moveText = parts.Label(move, "Name", "", 64, Color.White, Alignment.MiddleLeft, new Vector2(40, 24), new Vector2(640, 80), bold: true);
+        decorations._moveDesriptionText = parts.Label(move, "Description", "", 40, palette.TextMuted, Alignment.MiddleLeft, new Vector2(40, -36), new Vector2(640, 56));
+        decorations._moveDisplay.SetActive(false);
+        return decorations;
     }
 
-    private static ArenaFighterCardUI Card(UiBuilder holder, Vector2 corner, Vector2 position, string name)
+    private static Image Gradient(ArenaHudParts parts, RectTransform bar, Color colour)
     {
-        var panel = holder.Panel(PanelKind.Card, spacing: Space.Small, name: name);
-        Place(panel.Rect, corner, position, new Vector2(kCardWidth, kCardHeight));
-        var card = panel.Rect.SceneObject.AddComponent<ArenaFighterCardUI>();
-        panel.Row(row =>
-        {
-            card.title = row.Label("", TextRole.Heading, Alignment.MiddleLeft, "Name");
-            card.title.FlexibleWidth();
-            card.hitsplat = row.Label("", TextRole.Heading, Alignment.MiddleRight, "Hitsplat");
-        }, name: "Header");
-        (card.hpFill, card.hpText) = Bar(panel, panel.Theme.Palette.Green, "Hp");
-        (card.manaFill, card.manaText) = Bar(panel, panel.Theme.Palette.Blue, "Mana");
-        card.effects = panel.Label(" ", TextRole.Caption, Alignment.MiddleLeft, "Effects");
-        card.marks = panel.Label(" ", TextRole.Caption, Alignment.MiddleLeft, "Marks");
-        card.marks.Color = panel.Theme.Palette.Accent;
-        return card;
+        var image = parts.Tile(bar, "Backing", colour, 0, Vector2.Zero, Vector2.Zero);
+        image.RectTransform.Stretch();
+        return image;
     }
 
-    private static (Image Fill, Text Label) Bar(UiBuilder panel, Color color, string name)
+    private static ArenaCharacterUI Portraits(ArenaHudParts parts, RectTransform screen)
     {
-        var track = panel.Image(panel.Theme.RoundedSprite(8, 0, panel.Theme.Palette.Inset), null, ImageType.Sliced, name + "Track");
-        track.PreferredSize(null, 26);
-        var inside = panel.In(track.RectTransform!);
-        var fill = inside.Image(null, color.WithAlpha(0.9f), ImageType.Filled, name + "Fill");
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RectTransform!.Stretch(3, 3, 3, 3);
-        fill.IgnoreLayout();
-        var label = inside.Label("", TextRole.Caption, Alignment.MiddleCenter, name + "Text");
-        label.Color = panel.Theme.Palette.Text;
-        label.RectTransform!.Stretch();
-        label.IgnoreLayout();
-        return (fill, label);
+        var palette = parts.Theme.Palette;
+        var rect = parts.Rect(screen, "Portraits", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(kPortraitPanelWidth, kPortraitPanelHeight));
+        var panel = rect.SceneObject.AddComponent<ArenaCharacterUI>();
+        panel._backgroundImage = parts.Tile(rect, "ClassBackground", palette.SurfaceRaised, 30, new Vector2(-70, 20), new Vector2(230, 230), 5, palette.Border);
+        panel._characterImage = parts.Tile(rect, "Portrait", Color.White.WithAlpha(0.12f), 26, new Vector2(-70, 20), new Vector2(210, 210));
+        panel._characterGlyph = parts.Glyph(panel._characterImage.RectTransform, "ClassGlyph", "", 110, Color.White, Vector2.Zero);
+        panel._affinityBadge = parts.Tile(rect, "AffinityBadge", palette.Neutral, 26, new Vector2(-165, 115), new Vector2(56, 56), 3, Color.White);
+        panel._affinityImage = parts.Label(panel._affinityBadge.RectTransform, "Letter", "", 32, Color.White, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56, 56), bold: true);
+        var hp = parts.Tile(rect, "HealthBar", palette.Background, 8, new Vector2(-70, -112), new Vector2(230, 26), 2, palette.Border);
+        panel._healthBarUI = hp.SceneObject.AddComponent<StatBarUI>();
+        panel._healthBarUI._fillImage = parts.Fill(hp.RectTransform, "Fill", palette.Green, FillMethod.Horizontal);
+        panel._healthBarUI.hasDividers = false;
+        panel._hpLabel = parts.Label(hp.RectTransform, "HpLabel", "", 22, Color.White, Alignment.MiddleCenter, Vector2.Zero, new Vector2(230, 26), bold: true);
+        panel._upNextLabel = parts.Label(rect, "UpNextLabel", "", 26, palette.TextMuted, Alignment.MiddleCenter, new Vector2(130, 100), new Vector2(150, 36));
+        var next = parts.Tile(rect, "UpNext", palette.SurfaceRaised, 20, new Vector2(130, 20), new Vector2(120, 120), 3, palette.Border);
+        panel._upNextCharacter = next.RectTransform;
+        panel._upNextImage = next;
+        panel._upNextGlyph = parts.Glyph(next.RectTransform, "ClassGlyph", "", 60, Color.White, Vector2.Zero);
+        var press = parts.HitArea(parts.Centered(rect, "PortraitButton", new Vector2(-70, 20), new Vector2(230, 230)));
+        panel._portaitButton = press.SceneObject.AddComponent<Button>();
+        panel._portaitButton.TargetGraphic = press;
+        return panel;
     }
 
-    private static void BuildTop(UiBuilder screen, ArenaUI ui)
+    private static ArenaOptionsUI Options(ArenaHudParts parts, RectTransform screen)
     {
-        var top = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "Top");
-        Place(top.Rect, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(860, 160));
-        ui.banner = top.Label("", TextRole.Heading, Alignment.MiddleCenter, "Banner");
-        var row = top.ButtonRow(name: "Options");
-        ui.optionsPanel = row.Rect.SceneObject;
-        var options = row.Rect.SceneObject.AddComponent<ArenaOptionsUI>();
-        ui.options = options;
-        options.autoButton = Pressable(row.Button("Auto: off", ButtonColor.Neutral, null, '\uF01E', "Auto"), options.PressAuto);
-        options.speedButton = Pressable(row.Button("Speed ×1", ButtonColor.Blue, null, '\uF050', "Speed"), options.PressSpeed);
-        var pause = row.Button("Pause", ButtonColor.Blue, null, Tarnwick.App.Pause.PauseButton.kPauseIcon, "Pause");
-        options.pauseButton = Generic(pause, ArenaOptionsUI.PressPause);
+        var rect = parts.Rect(screen, "Options", new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(640, 130));
+        var options = rect.SceneObject.AddComponent<ArenaOptionsUI>();
+        var builder = new UiBuilder(parts.Theme, rect);
+        var row = builder.Row(spacing: Space.Small, alignment: Alignment.MiddleRight, name: "Buttons");
+        row.Rect.Stretch(16, 16, 24, 16);
+        var speed = row.Button("x1", ButtonColor.Blue, null, '\uF050', "SpeedButton");
+        options._speedModifierButton = Generic(speed);
+        options._speedModifierText = speed.Label!;
+        options._battleSpeedFeatureLock = Lock(parts, speed, eFeatureTag.BattleSpeed);
+        var auto = row.Button("Auto", ButtonColor.Neutral, null, '\uF28B', "AutoButton");
+        options._autoButton = Generic(auto);
+        options._autoButtonHandle = auto;
+        options._autoBattleFeatureLock = Lock(parts, auto, eFeatureTag.AutoBattle);
+        var info = row.Button("", ButtonColor.Blue, null, '\uF129', "InfoButton");
+        options._infoButton = Generic(info);
+        options._battleInfoFeatureLock = Lock(parts, info, eFeatureTag.DuplonSelect);
+        var pause = row.Button("", ButtonColor.Blue, null, Tarnwick.App.Pause.PauseButton.kPauseIcon, "PauseButton");
+        options._pauseButton = Generic(pause);
+        var hint = parts.Rect(rect, "TargetingHelp", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 56));
+        parts.Tile(hint, "Backing", parts.Theme.Palette.Surface.WithAlpha(0.9f), 20, Vector2.Zero, new Vector2(400, 56), 2, parts.Theme.Palette.Accent);
+        options._targettingHelp = hint;
+        options._targettingText = parts.Label(hint, "Text", "", 30, parts.Theme.Palette.Accent, Alignment.MiddleCenter, Vector2.Zero, new Vector2(390, 50), bold: true);
+        return options;
     }
 
-    private static void BuildDicePanel(UiBuilder screen, ArenaUI ui)
-    {
-        var panel = screen.Panel(PanelKind.Card, spacing: Space.Small, name: "DicePanel");
-        Place(panel.Rect, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(kDicePanelWidth, kDieHeight + 120));
-        ui.dicePanel = panel.Rect.SceneObject;
-        var actions = panel.Rect.SceneObject.AddComponent<ArenaActionUI>();
-        ui.actions = actions;
-        actions.hint = panel.Label(" ", TextRole.Muted, Alignment.MiddleCenter, "Hint");
-        var dice = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleCenter, name: "Dice");
-        for (var i = 0; i < kDiceCount; i++) actions.dice.Add(Die(dice, actions, i));
-        BuildSpecial(dice, actions);
-        actions.reRollsLabel = panel.Label(" ", TextRole.Caption, Alignment.MiddleCenter, "ReRolls");
-        BuildTooltip(panel, actions);
-    }
-
-    private static ArenaDieButton Die(UiBuilder row, ArenaActionUI actions, int index)
-    {
-        var handle = row.Button("Blank", ButtonColor.Neutral, null, '\uF10C', $"DieButton{index}");
-        Size(handle.Rect, kDieWidth, kDieHeight);
-        var die = handle.Rect.SceneObject.AddComponent<ArenaDieButton>();
-        die.handle = handle;
-        die.button = Generic(handle, () => actions.PressDie(index));
-        die.button.SetOnHoldEvent(() => actions.HoldDie(index), GenericButton._kDefaultHoldTime);
-        var inside = row.In(handle.Rect);
-        die.modifiers = inside.Label(" ", TextRole.Caption, Alignment.LowerCenter, "Modifiers");
-        die.modifiers.Color = row.Theme.Palette.Text;
-        die.modifiers.HorizontalOverflow = HorizontalOverflow.Overflow;
-        die.modifiers.RectTransform!.Stretch(4, 4, 4, 4);
-        die.modifiers.IgnoreLayout();
-        die.modifiers.RaycastTarget = false;
-        var mark = inside.Image(row.Theme.RoundedSprite(14, 5, Color.White.WithAlpha(0), row.Theme.Palette.Accent), null, ImageType.Sliced, "Chosen");
-        mark.RectTransform!.Stretch(-6, -6, -6, -6);
-        mark.IgnoreLayout();
-        mark.RaycastTarget = false;
-        die.chosenMark = mark;
-        die.SetChosen(false);
-        return die;
-    }
-
-    private static void BuildSpecial(UiBuilder row, ArenaActionUI actions)
-    {
-        var special = row.Button("Special", ButtonColor.Neutral, null, '\uF135', "SpecialButton");
-        Size(special.Rect, kDieWidth + 40, kDieHeight);
-        Generic(special, actions.PressSpecial);
-        actions.specialButton = special;
-        var inside = row.In(special.Rect);
-        var track = inside.Image(inside.Theme.RoundedSprite(6, 0, inside.Theme.Palette.Inset), null, ImageType.Sliced, "SpecialManaTrack");
-        Place(track.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(kDieWidth, 14));
-        track.RaycastTarget = false;
-        var fill = inside.In(track.RectTransform!).Image(null, inside.Theme.Palette.Yellow, ImageType.Filled, "SpecialManaFill");
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RectTransform!.Stretch(2, 2, 2, 2);
-        fill.IgnoreLayout();
-        fill.RaycastTarget = false;
-        actions.manaFill = fill;
-    }
-
-    private static void BuildTooltip(UiBuilder panel, ArenaActionUI actions)
-    {
-        var tooltip = panel.Panel(PanelKind.Tooltip, name: "TutorialTooltip");
-        Ignore(tooltip.Rect);
-        tooltip.Rect.Anchor = new Vector2(0.5f, 0.5f);
-        tooltip.Rect.Pivot = new Vector2(0.5f, 0);
-        actions.tutorialTooltip = tooltip.Rect;
-        actions.tutorialTooltipText = tooltip.Label("", TextRole.Body, Alignment.MiddleCenter, "Text");
-        actions.tutorialTooltipText.Color = tooltip.Theme.Palette.Accent;
-        actions.HideTutorialTooltip();
-    }
-
-    private static ButtonHandle Pressable(ButtonHandle handle, Action onPress)
-    {
-        Generic(handle, onPress);
-        return handle;
-    }
-
-    private static GenericButton Generic(ButtonHandle handle, Action onPress)
+    private static GenericButton Generic(ButtonHandle handle)
     {
         var button = handle.Rect.SceneObject.AddComponent<GenericButton>();
-        button.SetUp(_ => onPress(), SFXAssetsGlossary.eSFXType.GenericTap);
+        button.SetUpSfx(SFXAssetsGlossary.eSFXType.GenericTap);
         return button;
     }
 
-    private static void Size(RectTransform rect, float width, float height)
+    private static FeatureLock Lock(ArenaHudParts parts, ButtonHandle handle, eFeatureTag tag)
     {
-        var element = rect.SceneObject.LayoutElement();
-        element.MinWidth = element.PreferredWidth = width;
-        element.MinHeight = element.PreferredHeight = height;
+        var featureLock = handle.Rect.SceneObject.AddComponent<FeatureLock>();
+        featureLock.SetTag(tag);
+        featureLock._lockType = FeatureLock.eFeatureLockType.Locked;
+        featureLock.SetLockedParent(handle.Rect);
+        var padlock = parts.Glyph(handle.Rect, "Padlock", "\uF023", 34, Color.White, Vector2.Zero);
+        padlock.RectTransform.Anchor = new Vector2(1, 1);
+        padlock.RectTransform.AnchoredPosition = new Vector2(-14, -14);
+        padlock.SceneObject.LayoutElement().IgnoreLayout = true;
+        featureLock._lockImage = padlock;
+        padlock.Enabled = false;
+        return featureLock;
     }
 
-    private static void Ignore(RectTransform rect) => rect.SceneObject.LayoutElement().IgnoreLayout = true;
-
-    private static void Place(RectTransform rect, Vector2 corner, Vector2 position, Vector2 size)
+    private static ArenaBannerUI Banner(ArenaHudParts parts, RectTransform screen)
     {
-        Ignore(rect);
-        rect.Anchor = corner;
-        rect.Pivot = corner;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        var rect = parts.Rect(screen, "Banner", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 240));
+        var banner = rect.SceneObject.AddComponent<ArenaBannerUI>();
+        parts.Tile(rect, "Backing", Color.FromHex("#e5484d").WithAlpha(0.92f), 40, Vector2.Zero, new Vector2(1100, 200), 8, Color.FromHex("#ffe08a"));
+        banner._bannerImage = parts.Label(rect, "Lettering", "", 130, Color.White, Alignment.MiddleCenter, Vector2.Zero, new Vector2(1080, 190), bold: true);
+        return banner;
     }
 }

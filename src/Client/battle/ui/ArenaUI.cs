@@ -3,38 +3,47 @@ using Tarnwick.App.Ui;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Routines;
-using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Ui;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
-/// The battle HUD (template "States/World/Arena/UI/Arena"), a stand-in until the battle screens are built: the
-/// fighter widgets of both sides, the turn banner, the dice panel and the options panel. Its mode says whose turn
-/// is shown (0 none, 1 main battle, 2 choosing dice, 3 enemy turn); it raises the player's decisions and the end of
-/// its dice animations as events for the battle screen, and calls back into the arena controller for auto battle,
-/// the tutorial and the turn preview. Made by the battle screen while it loads; set up once when it activates.
+/// The root of the battle HUD (template "States/World/Arena/UI/Arena"): the only HUD object the battle screen and
+/// the arena controller talk to. It owns six panels (portraits, dice, options, decorations, banner, floating
+/// fighter widgets), switches them between four modes (0 none, 1 main battle, 2 dice selection, 3 enemy turn),
+/// relays the panels' events to the arena and remembers the move of the round, which decides how the round ends:
+/// turbo dice pass straight to the enemy's side, any other move (and the special) is shown on the bottom bar for
+/// one second first. Made by the battle screen while it loads; set up once when it activates.
 /// </summary>
 public sealed partial class ArenaUI : UIBase, IArenaHud
 {
+    public const float _kDefaultUITweenInDuration = 0.3f;
+    public const float _kCharacterUITweenOutDuration = 0.2f;
+    public const float _kActionUITweenOutDuration = 0.4f;
+    public const float _kConsumeVFXDelay = 1.0f;
+    public const float _kDefaultTutorialTooltipWidth = 765;
     public const float kSelectSpinnersDelaySeconds = 0.3f;
+    public const float kModeNoneTweenSeconds = 1.0f;
 
-    public ArenaActionUI? actions;
-    public ArenaOptionsUI? options;
-    public ArenaFightersUI? fighters;
-    public Text? banner;
-    public SceneObject? dicePanel;
-    public SceneObject? optionsPanel;
+    public ArenaCharacterUI _characterUI = null!;
+    public ArenaActionUI _actionUI = null!;
+    public ArenaOptionsUI _optionsUI = null!;
+    public ArenaDecorationsUI _decorationsUI = null!;
+    public ArenaBannerUI _bannerUI = null!;
+    public ArenaFloatingUI _floatingUI = null!;
 
-    private BattleOpponentData? _playerSide;
-    private BattleState? _battleState;
+    private BattleOpponentData? _player;
     private BattleFighterData? _currentFighter;
+    private eSpinnerType _chosenSpinnerType = eSpinnerType.Blank;
+    private int _chosenSpinnerStrength;
+    private bool _subscribed;
 
     /// <summary>Set by the arena controller when it is initialised.</summary>
     public ArenaController? arenaController;
 
     public int mode { get; private set; }
+    public eSpinnerType chosenSpinnerType => _chosenSpinnerType;
+    public int chosenSpinnerStrength => _chosenSpinnerStrength;
 
     public event Action<eSpinnerType, bool>? SpinnerSelectedEvent;
     public event Action? SpecialMoveActivatedEvent;
@@ -42,184 +51,206 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
     public event Action<ArenaOptionsUI.eSpeedLevel>? SpeedModiferRequestEvent;
     public event Action<BattleFighterData>? FighterPortraitPressedEvent;
 
-    /// <summary>Subscribes the panels' events, applies the saved speed and sets mode 0.</summary>
     public void SetUp()
     {
-        if (actions is not null)
-        {
-            actions.DieChosenEvent += OnDieChosen;
-            actions.SpecialChosenEvent += OnSpecialChosen;
-            actions.SetSpeedModifier(ArenaOptionsUI.SavedSpeed);
-        }
-        if (options is not null)
-        {
-            options.AutoButtonPressedEvent += OnAutoButtonPressed;
-            options.SpeedModifierButtonPressedEvent += OnSpeedChanged;
-            options.Refresh();
-        }
+        _characterUI.SetUp();
+        _actionUI.SetUp();
+        _optionsUI.SetUp();
+        _decorationsUI.TweenOut(false, kModeNoneTweenSeconds);
+        _floatingUI.SetUp();
+        _bannerUI.SetUp();
+        Subscribe(true);
         SetModeToNone();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Subscribe(false);
+
+    private void Subscribe(bool on)
     {
-        if (actions is not null)
+        if (on == _subscribed) return;
+        _subscribed = on;
+        if (on)
         {
-            actions.DieChosenEvent -= OnDieChosen;
-            actions.SpecialChosenEvent -= OnSpecialChosen;
+            _actionUI.SpinnerChosenEvent += SpinnerChosenHandler;
+            _actionUI.SpecialAbilityActivatedEvent += SpecialActivatedHandler;
+            _actionUI.DiceAnimationEndedEvent += DiceAnimationEndedHandler;
+            _optionsUI.SpeedModifierButtonPressedEvent += SpeedModifierPressedHandler;
+            _optionsUI.AutoButtonPressedEvent += AutoButtonPressedHandler;
+            _characterUI.OnFighterPortraitPressedEvent += FighterPortraitPressedHandler;
+            return;
         }
-        if (options is null) return;
-        options.AutoButtonPressedEvent -= OnAutoButtonPressed;
-        options.SpeedModifierButtonPressedEvent -= OnSpeedChanged;
+        _actionUI.SpinnerChosenEvent -= SpinnerChosenHandler;
+        _actionUI.SpecialAbilityActivatedEvent -= SpecialActivatedHandler;
+        _actionUI.DiceAnimationEndedEvent -= DiceAnimationEndedHandler;
+        _optionsUI.SpeedModifierButtonPressedEvent -= SpeedModifierPressedHandler;
+        _optionsUI.AutoButtonPressedEvent -= AutoButtonPressedHandler;
+        _characterUI.OnFighterPortraitPressedEvent -= FighterPortraitPressedHandler;
     }
 
     public void SetupBattle(BattleOpponentData playerSide, BattleOpponentData enemySide, BattleState battleState)
     {
         mode = 0;
-        _playerSide = playerSide;
-        _battleState = battleState;
-        fighters?.Bind(playerSide, enemySide);
-        SetBanner($"Your team vs {SideName(enemySide)}");
+        _player = playerSide;
+        _actionUI.SetPlayerOpponent(playerSide, arenaController, battleState);
+        _floatingUI.SetupBattle(playerSide, enemySide, arenaController);
     }
 
-    public void SetupFighters() => UpdateAllFighterValues();
+    public void SetupFighters() => _floatingUI.UpdateValues();
 
+    public void SetModeToNone()
+    {
+        mode = 0;
+        _characterUI.TweenOut(false, kModeNoneTweenSeconds);
+        _actionUI.TweenOut(false, kModeNoneTweenSeconds);
+        _optionsUI.TweenOut(false, kModeNoneTweenSeconds);
+        _floatingUI.TweenIn(kModeNoneTweenSeconds);
+        _decorationsUI.TweenOut(false, kModeNoneTweenSeconds);
+    }
+
+    /// <summary>Mode 1: options and decorations slide in and the fight banner shows as the main battle begins.</summary>
     public void SetModeToMainBattleState()
     {
+        var starting = mode != 1;
         mode = 1;
-        optionsPanel?.SetActive(true);
-        UpdateAllFighterValues();
+        _optionsUI.TweenIn(_kDefaultUITweenInDuration);
+        _decorationsUI.TweenIn(_kDefaultUITweenInDuration);
+        SetupFighters();
+        if (starting) _bannerUI.ShowFightBanner();
     }
 
-    public IEnumerator SetModeToSelectSpinners(BattleFighterData fighter, BattleFighterData? nextFighter)
+    public IEnumerator SetModeToSelectSpinners(BattleFighterData currentFighter, BattleFighterData? nextFighter)
     {
         mode = 2;
-        _currentFighter = fighter;
-        if (actions is not null) actions.acceptsPresses = false;
-        yield return new WaitForSeconds(kSelectSpinnersDelaySeconds);
-        SetBanner($"Your turn: {ArenaFighterCardUI.DisplayName(fighter)}");
-        dicePanel?.SetActive(true);
-        actions?.SetUpTurn(fighter);
+        yield return new WaitForSecondsRealtime(kSelectSpinnersDelaySeconds);
+        yield return UpdatePlayerFighter(currentFighter, nextFighter);
+        _characterUI.TweenIn(_kDefaultUITweenInDuration);
+        _actionUI.ResetAllSpinners();
+        _actionUI.TweenIn(_kDefaultUITweenInDuration);
+        _decorationsUI.SetToSelectMovesPos();
+        _optionsUI.ShowTargetingHelp();
+    }
+
+    private IEnumerator UpdatePlayerFighter(BattleFighterData currentFighter, BattleFighterData? nextFighter)
+    {
+        _currentFighter = currentFighter;
+        var upNextIsEnemy = nextFighter is not null && _player?.Fighters.Contains(nextFighter) != true;
+        var loading = _characterUI.SetFighters(currentFighter, nextFighter, upNextIsEnemy);
+        while (!loading.IsCompleted) yield return null;
+        if (loading.IsFaulted) Engine.Diagnostics.Log.Error("The portraits did not load: " + loading.Exception?.GetBaseException().Message);
+        _actionUI.SetFighter(currentFighter);
         UpdateAllFighterValues();
     }
 
     public void SetModeToEnemyTurn()
     {
         mode = 3;
-        if (actions is not null) actions.acceptsPresses = false;
-        actions?.HideTutorialTooltip();
-        dicePanel?.SetActive(false);
-        _currentFighter = _battleState?.GetCurrentFighterData();
-        SetBanner(_currentFighter is null ? "Enemy turn" : $"Enemy turn: {ArenaFighterCardUI.DisplayName(_currentFighter)}");
+        arenaController?.arenaCameraController?.SetCameraToBattleResolutionMode();
+        _chosenSpinnerType = eSpinnerType.Blank;
         UpdateAllFighterValues();
+        _characterUI.TweenOut(false, _kCharacterUITweenOutDuration);
+        _actionUI.TweenOut(false, _kActionUITweenOutDuration);
+        _decorationsUI.TweenBottomOut(_kActionUITweenOutDuration);
+        _optionsUI.HideTargetingHelp();
     }
 
-    public void SetModeToNone()
+    /// <summary>The player's move plays: the move on the bottom bar (turbo dice only slide it out); the mode stays 2.</summary>
+    private void SetModeToPlayerTurn(eSpinnerType selectedMove, int moveStrength)
     {
-        mode = 0;
-        if (actions is not null) actions.acceptsPresses = false;
-        actions?.HideTutorialTooltip();
-        dicePanel?.SetActive(false);
-        optionsPanel?.SetActive(false);
+        arenaController?.arenaCameraController?.SetCameraToBattleResolutionMode();
+        _chosenSpinnerType = eSpinnerType.Blank;
+        UpdateAllFighterValues();
+        _actionUI.TweenOut(false, _kActionUITweenOutDuration);
+        if (selectedMove == eSpinnerType.Turbo && moveStrength >= 1) _decorationsUI.TweenBottomOut(_kActionUITweenOutDuration);
+        else _decorationsUI.SetToPlayerTurn(selectedMove, moveStrength);
+        _optionsUI.HideTargetingHelp();
     }
 
-    public void UpdateAllFighterValues()
-    {
-        var current = _battleState?.CurrentFighter;
-        var next = arenaController?.GetFighterAfterCurrent()?.NetId;
-        fighters?.Refresh(current, next, _playerSide?.CurrentTargetNetId);
-        actions?.Refresh();
-    }
-
-    public void UpdateSpecificFighterValues() => UpdateAllFighterValues();
-
-    public void ShowHitsplat(BattleFighterData fighter, BattleClientResultData result)
-    {
-        fighters?.CardOf(fighter)?.ShowHitsplat(result);
-        fighters?.CardOf(fighter)?.Refresh();
-    }
-
-    public void AddStatusEffect(BattleFighterData fighter, BattleStatusEffect effect) => fighters?.CardOf(fighter)?.Refresh();
-
-    public void RemoveStatusEffect(BattleFighterData fighter, BattleStatusEffect effect) => fighters?.CardOf(fighter)?.Refresh();
-
-    public IEnumerator UpdateSpinners(List<eSpinnerType> rolled, List<List<eDiceModifier>> modifiers)
-    {
-        if (actions is null) yield break;
-        actions.acceptsPresses = false;
-        yield return actions.Roll(rolled, modifiers);
-        actions.acceptsPresses = mode == 2;
-        arenaController?.SetupTutorialElements();
-    }
+    public IEnumerator UpdateSpinners(List<eSpinnerType> rolledResults, List<List<eDiceModifier>> modifiers) =>
+        _actionUI.UpdateSpinners(_chosenSpinnerType, rolledResults, modifiers);
 
     public IEnumerator ActivateSpecialAbility()
     {
-        if (actions is not null) yield return actions.PlaySpecial();
+        _chosenSpinnerType = eSpinnerType.Turbo;
+        _chosenSpinnerStrength = 0;
+        yield return _actionUI.ActivateSpecialAbility();
     }
 
-    public IEnumerator AutoSelectSpinner(eSpinnerType type)
+    public IEnumerator AutoSelectSpinner(eSpinnerType spinnerType)
     {
-        if (actions is not null) yield return actions.AutoSelect(type);
+        _chosenSpinnerType = spinnerType;
+        _chosenSpinnerStrength = _actionUI.GetMatchingSpinners(spinnerType);
+        yield return _actionUI.AutoSelectSpinner(spinnerType);
+        if (!(_chosenSpinnerType == eSpinnerType.Turbo && _chosenSpinnerStrength <= 0)) yield return new WaitForSeconds(_kConsumeVFXDelay);
     }
 
-    public void AutoSelectHeldSpinner(eSpinnerType type) => actions?.AutoHold(type);
-
-    public void CancelAutoBattle()
+    public void AutoSelectHeldSpinner(eSpinnerType spinnerType)
     {
-        if (ArenaOptionsUI.AutoEnabled) options?.PressAuto();
+        _chosenSpinnerType = spinnerType;
+        if (_currentFighter is not null) _currentFighter.ReRolls -= 1;
     }
 
-    public void BlockAutoBattle()
+    public void ShowHitsplat(BattleFighterData fighter, BattleClientResultData result) => _floatingUI.ShowHitsplat(fighter, result);
+
+    public void UpdateSpecificFighterValues() => UpdateAllFighterValues();
+
+    public void UpdateAllFighterValues()
     {
-        CancelAutoBattle();
-        options?.SetAutoButtonShown(false);
+        _floatingUI.UpdateValues();
+        _characterUI.UpdateValues();
     }
 
-    public void UnblockAutoBattle() => options?.SetAutoButtonShown(true);
+    public void AddStatusEffect(BattleFighterData fighter, BattleStatusEffect effect) => _floatingUI.AddStatusEffect(fighter, effect);
 
-    public void ShowTutorialTooltip(eTutorialTooltipPosition position, eTextGeneralId textId, float width) =>
-        actions?.ShowTutorialTooltip(position, TextDefs.GetGeneralText(textId), width);
+    public void RemoveStatusEffect(BattleFighterData fighter, BattleStatusEffect effect) => _floatingUI.RemoveStatusEffect(fighter, effect);
 
-    public void BlockRegularTooltips() => actions?.SetRegularTooltipsBlocked(true);
-    public void UnblockRegularTooltips() => actions?.SetRegularTooltipsBlocked(false);
-    public void BlockBlankDiceSelection() => actions?.SetBlankDiceSelectionBlocked(true);
-    public void UnblockBlankDiceSelection() => actions?.SetBlankDiceSelectionBlocked(false);
-    public void BlockDiceSelection() => actions?.SetDiceSelectionBlocked(true);
-    public void UnblockDiceSelection() => actions?.SetDiceSelectionBlocked(false);
+    public System.Numerics.Vector3 GetCharacterPortraitPosition() => _characterUI.GetCharacterPortraitPosition();
 
-    /// <summary>A fighter widget was pressed.</summary>
-    public void PressPortrait(BattleFighterData fighter) => FighterPortraitPressedEvent?.Invoke(fighter);
+    public void ShowTutorialTooltip(eTutorialTooltipPosition tooltipPosition, eTextGeneralId text, float width) =>
+        _actionUI.ShowTutorialTooltip(tooltipPosition, text, width);
 
-    private void OnDieChosen(eSpinnerType face, bool consumingDice)
+    public void BlockRegularTooltips() => _actionUI.BlockRegularTooltips();
+    public void UnblockRegularTooltips() => _actionUI.UnblockRegularTooltips();
+    public void BlockBlankDiceSelection() => _actionUI.BlockBlankDiceSelection();
+    public void UnblockBlankDiceSelection() => _actionUI.UnblockBlankDiceSelection();
+    public void BlockDiceSelection() => _actionUI.BlockDiceSelection();
+    public void UnblockDiceSelection() => _actionUI.UnblockDiceSelection();
+    public void CancelAutoBattle() => _optionsUI.CancelAutoBattle();
+    public void BlockAutoBattle() => _optionsUI.BlockAutoBattle();
+    public void UnblockAutoBattle() => _optionsUI.UnblockAutoBattle();
+
+    private void SpinnerChosenHandler(eSpinnerType chosenType, int moveStrength, bool consumingDice)
     {
-        SpinnerSelectedEvent?.Invoke(face, consumingDice);
-        if (consumingDice) StartRoutine(EndDiceAnimation(actions!.ShowChosen()));
+        _chosenSpinnerType = chosenType;
+        _chosenSpinnerStrength = moveStrength;
+        if (!consumingDice && _currentFighter is not null) _currentFighter.ReRolls -= 1;
+        SpinnerSelectedEvent?.Invoke(chosenType, consumingDice);
     }
 
-    private void OnSpecialChosen()
+    private void SpecialActivatedHandler()
     {
+        _chosenSpinnerType = eSpinnerType.Turbo;
+        _chosenSpinnerStrength = 0;
         SpecialMoveActivatedEvent?.Invoke();
-        StartRoutine(EndDiceAnimation(actions!.PlaySpecial()));
     }
 
-    private IEnumerator EndDiceAnimation(IEnumerator animation)
+    private void DiceAnimationEndedHandler() => StartRoutine(StartNextRoundCo());
+
+    private IEnumerator StartNextRoundCo()
     {
-        yield return animation;
+        if (_chosenSpinnerType == eSpinnerType.Turbo && _chosenSpinnerStrength >= 1)
+        {
+            SetModeToEnemyTurn();
+            DiceAnimationEndedEvent?.Invoke();
+            yield break;
+        }
+        SetModeToPlayerTurn(_chosenSpinnerType, _chosenSpinnerStrength);
+        yield return new WaitForSeconds(_kConsumeVFXDelay);
         DiceAnimationEndedEvent?.Invoke();
     }
 
-    private void OnAutoButtonPressed() => arenaController?.ToggleAutoMode();
+    private void SpeedModifierPressedHandler(ArenaOptionsUI.eSpeedLevel speedLevel) => SpeedModiferRequestEvent?.Invoke(speedLevel);
 
-    private void OnSpeedChanged(ArenaOptionsUI.eSpeedLevel level)
-    {
-        actions?.SetSpeedModifier(level);
-        SpeedModiferRequestEvent?.Invoke(level);
-    }
+    private void AutoButtonPressedHandler() => arenaController?.ToggleAutoMode();
 
-    private void SetBanner(string text)
-    {
-        if (banner is not null) banner.Value = text;
-    }
-
-    private static string SideName(BattleOpponentData side) =>
-        !string.IsNullOrWhiteSpace(side.UsernameLiteral) ? side.UsernameLiteral! : side.HasTrainer() ? side.TrainerAssetId!.Replace("Character", "") : "Wild mobs";
+    private void FighterPortraitPressedHandler(BattleFighterData fighter) => FighterPortraitPressedEvent?.Invoke(fighter);
 }

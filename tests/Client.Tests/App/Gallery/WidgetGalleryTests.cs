@@ -42,6 +42,23 @@ public sealed class WidgetGalleryTests : IDisposable
     private string TextOf(string name) => Find(name).GetComponent<Text>()!.Value;
 
     [Fact]
+    public void Pages_added_by_features_sit_behind_tabs_in_the_titles_place_and_show_one_at_a_time()
+    {
+        Assert.False(Find("Tabs").Transform.ChildCount > 0);
+        using var withPages = new HeadlessHost(1280, 720);
+        ClientRunner.SetUp(withPages.World, new ClientOptions { WidgetGallery = true }, Tarnwick.Battle.BattleFeature.SetUp);
+        withPages.RunFrames(3);
+        var gallery = withPages.World.Find("WidgetGalleryCanvas")!.Transform.FindDeep(WidgetGallery.RootName)!.SceneObject.GetComponent<WidgetGalleryScreen>()!;
+        Assert.False(gallery.title!.SceneObject.ActiveSelf);
+        Assert.Equal(2, gallery.pages.Count);
+        Assert.Equal([true, false], gallery.pages.Select(p => p.ActiveSelf));
+        gallery.ShowPage(1);
+        withPages.RunFrames(1);
+        Assert.Equal([false, true], gallery.pages.Select(p => p.ActiveSelf));
+        Assert.NotNull(gallery.pages[1].Transform.FindDeep("Cards"));
+    }
+
+    [Fact]
     public void Every_section_is_on_screen_with_its_texts_from_the_text_page()
     {
         foreach (var card in new[] { "ClockCard", "TabletCard", "GlossaryCard", "BehavioursCard", "ThumbstickCard", "TopBar" })

@@ -3,6 +3,7 @@ using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
 using Tarnwick.App.States;
 using Tarnwick.Battle.Ui;
+using Tarnwick.Client.Tests.Core.Localisation;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Templates;
@@ -30,7 +31,7 @@ public sealed class TeamSelectScreenTests : IDisposable
     public void Dispose() => shell.Dispose();
 
     private TeamSelectState Open(List<FighterResponseInfoFull> pool, List<FighterResponseInfoFull>? selected = null, int recommended = -1,
-        List<QuestRestriction>? restrictions = null, bool cancellable = false)
+        List<QuestRestriction>? restrictions = null, bool cancellable = false, eStateChangeType changeType = eStateChangeType.DEACTIVATE_CURRENT)
     {
         shell.Frames(2);
         var data = new TeamSelectStateInitialiseData(new TextDefs.TextInfo(eTextPageType.General, "TeamSelectDebugTitle", "Text"), pool,
@@ -39,7 +40,7 @@ public sealed class TeamSelectScreenTests : IDisposable
                 confirmed.Add(team.Select(f => f.Id).ToList());
                 return Task.CompletedTask;
             }, recommended, restrictions, onCancelledCallback: cancellable ? () => cancels++ : null);
-        var state = shell.Open<TeamSelectState>(data: data);
+        var state = shell.Open<TeamSelectState>(changeType, data);
         shell.Frames(2);
         return state;
     }
@@ -155,12 +156,17 @@ public sealed class TeamSelectScreenTests : IDisposable
     [InlineData(false, eTextGeneralId.QuestionAccept)]
     public void The_accept_button_says_battle_when_the_league_list_opened_the_screen(bool fromLeagues, eTextGeneralId label)
     {
+        // Real texts, so that the two labels differ; the scope puts the text store back as it was for the next test.
+        using var texts = new TextDefsScope();
+        TextDefs.LoadLocalisationsFromLocal(eLanguageType.en);
+        Assert.NotEqual(TextDefs.GetGeneralText(eTextGeneralId.GenericBattle), TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept));
         if (fromLeagues)
         {
             shell.Frames(2);
             shell.Open<Tarnwick.App.Seams.LeagueSelectState>();
         }
-        var state = Open(Pool(1));
+        // The league list stays below the selection it opens.
+        var state = Open(Pool(1), changeType: fromLeagues ? eStateChangeType.CACHE_CURRENT : eStateChangeType.DEACTIVATE_CURRENT);
         Assert.Equal(TextDefs.GetGeneralText(label), Ui(state)._acceptButton!.Label!.Value);
     }
 

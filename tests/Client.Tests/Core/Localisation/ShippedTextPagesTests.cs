@@ -25,6 +25,40 @@ public class ShippedTextPagesTests
         Assert.Equal(Enum.GetValues<eTextPageType>().Length - 1, TextDefs.pageInfos.Count);
     }
 
+    /// <summary>The fighters of the server's content: every one is named, and a fighter with abilities has their texts.</summary>
+    private static IEnumerable<(string Id, bool HasAbilities)> ContentFighters() =>
+        Directory.GetFiles(Path.Combine(Tarnwick.App.ClientRunner.ContentRoot, "server", "fighters"), "*.json").Order().Select(file =>
+        {
+            var fighter = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file));
+            return ((string)fighter["fighter_id"]!, fighter["special"] is not null);
+        });
+
+    [Theory, MemberData(nameof(ShippedLanguages))]
+    public void Every_fighter_of_the_content_die_face_and_effect_has_its_texts(eLanguageType language)
+    {
+        using var scope = new TextDefsScope(language);
+        TextDefs.LoadLocalisationsFromLocal(language);
+        var fighters = ContentFighters().ToList();
+        Assert.NotEmpty(fighters);
+        foreach (var (id, hasAbilities) in fighters)
+        {
+            eTextFighterSubId[] keys = hasAbilities
+                ? [eTextFighterSubId.Name, eTextFighterSubId.NameLower, eTextFighterSubId.Bio, eTextFighterSubId.SpecialName, eTextFighterSubId.SpecialDescription,
+                    eTextFighterSubId.CriticalName, eTextFighterSubId.CriticalDescription, eTextFighterSubId.TraitName, eTextFighterSubId.TraitDescription]
+                : [eTextFighterSubId.Name, eTextFighterSubId.NameLower, eTextFighterSubId.Bio];
+            foreach (var key in keys) Assert.True(TextDefs.EntryExists(eTextPageType.Fighters, id, key.ToString()), $"{id}/{key}");
+        }
+        foreach (var face in Enum.GetNames<TarnwickBattleModel.eSpinnerType>())
+            Assert.True(TextDefs.EntryExists(eTextPageType.ClassAndType, "FighterSpinner" + face, nameof(eClassAndTypeSubId.AbilityTooltip)), face);
+        foreach (var effect in Enum.GetNames<TarnwickBattleModel.eStatusEffect>())
+            Assert.True(TextDefs.EntryExists(eTextPageType.ClassAndType, "StatusEffect" + effect, nameof(eClassAndTypeSubId.StatusEffectName)), effect);
+        // The battle information popup titles and describes every move and effect by these names.
+        var rows = Enum.GetNames<TarnwickBattleModel.eSpinnerType>().SelectMany(m => new[] { "Move" + m, "MoveBlurb" + m })
+            .Concat(Enum.GetNames<TarnwickBattleModel.eStatusEffect>().SelectMany(e => new[] { "StatusEffect" + e, "StatusEffectBlurb" + e }));
+        var missing = rows.Where(id => !TextDefs.EntryExists(eTextPageType.General, id, TextDefs.kDefaultTextKey)).ToList();
+        Assert.True(missing.Count == 0, string.Join(", ", missing));
+    }
+
     [Theory]
     [InlineData(eLanguageType.en, "Yes", "Retry", "Paused")]
     [InlineData(eLanguageType.fr, "Oui", "Réessayer", "Pause")]

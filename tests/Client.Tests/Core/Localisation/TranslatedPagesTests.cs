@@ -12,13 +12,16 @@ public partial class TranslatedPagesTests
 {
     /// <summary>
     /// The texts a translated page may keep as they are in English: names (languages, the joker and turbo dice,
-    /// the Assassin and Commando classes), words spelled the same in the language, and codes of the interface.
+    /// the Assassin and Commando classes, the fighters and critters), words spelled the same in the language, and
+    /// codes of the interface.
     /// A text without letters (a number format such as "{0}/{1}" or "+{0}") needs no entry here.
     /// </summary>
     private static readonly HashSet<string> KeptAsInEnglish =
     [
         "English", "Français", "Italiano", "Deutsch", "Español", "Português (Brasil)", "繁體中文", "简体中文", "日本語", "한국어", "Русский",
         "Joker", "Turbo", "Assassin", "Commando",
+        "Pordwick", "Fennimyr", "Obrasket", "Klintervell", "Skallowen", "Dunstrop", "Halbrick", "Snorvelle", "Yarrowen",
+        "Grubbin", "Cragnib", "Spindlemaw",
         "Minutes", "Rare",
         "OK", "x1", "x2", "x4", "x{0}",
     ];

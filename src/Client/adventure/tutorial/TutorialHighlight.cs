@@ -1,0 +1,168 @@
+using System.Numerics;
+using Tarnwick.App.Buttons;
+using Tarnwick.App.Templates;
+using Tarnwick.App.Ui;
+using Tarnwick.Core.Audio;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Templating;
+
+namespace Tarnwick.Adventure.Tutorial;
+
+/// <summary>
+/// The highlight of one tutorial overlay: a darkened background over the screen, a copy of the highlighted control
+/// above it (a live picture of the real object with a button of its own), and an arrow at the copy. Tapping the copy
+/// first removes the guidance and only then performs the real button's action. The copy follows the real object
+/// every frame and goes when the real object goes. Lives on the overlay's object; at most one copy at a time.
+/// </summary>
+public sealed class TutorialHighlight : Component
+{
+    public const string kDarkenName = "TutorialDarken";
+    public const string kCopyName = "TutorialHighlight";
+    public const string kIndicatorName = "TutorialIndicator";
+    public static readonly Vector2 kDefaultIndicatorOffset = new(0, 70);
+    public const char kArrowGlyph = '\uF063';
+    public const float kArrowSize = 64;
+
+    public Image? _darkenBackground;
+    private SceneObject? _objectToCopy;
+    private Vector2 _indicatorOffset;
+    private SceneObject? _tutorialHighlightObj;
+    private TutorialIndicator? _tutorialIndicator;
+    private TutorialInteractionFlag? _copyFlag;
+    private TutorialInteractionFlag? _realFlag;
+
+    /// <summary>Runs after the guidance is gone and before the real action: the overlay's own clearing (text boxes and the like).</summary>
+    public Action? clearOverlay;
+
+    public SceneObject? copy => _tutorialHighlightObj;
+    public TutorialIndicator? indicator => _tutorialIndicator;
+    public TutorialInteractionFlag? copyFlag => _copyFlag;
+    public TutorialInteractionFlag? realFlag => _realFlag;
+
+    /// <summary>Highlights the real object whose button is <paramref name="interactionButton"/>; returns the copy.</summary>
+    public SceneObject? CreateTutorialObj(SceneObject tutorialObject, GenericButton interactionButton, SFXAssetsGlossary.eSFXType buttonSfxType,
+        Vector2 indicatorOffset, TutorialIndicator.eArrowDirection arrowDirection, SceneObject? textBox = null)
+    {
+        var flag = interactionButton.SceneObject.AddComponent<TutorialInteractionFlag>();
+        flag.button = interactionButton;
+        return CreateTutorialObj(tutorialObject, flag, buttonSfxType, indicatorOffset, arrowDirection, textBox);
+    }
+
+    /// <summary>The same with the real button's flag already in place.</summary>
+    public SceneObject? CreateTutorialObj(SceneObject tutorialObject, TutorialInteractionFlag interactionFlag, SFXAssetsGlossary.eSFXType buttonSfxType,
+        Vector2 indicatorOffset, TutorialIndicator.eArrowDirection arrowDirection, SceneObject? textBox = null)
+    {
+        Clear();
+        _realFlag = interactionFlag;
+        _objectToCopy = tutorialObject;
+        _indicatorOffset = indicatorOffset;
+        _tutorialHighlightObj = Duplicate(tutorialObject);
+        ShowDarken(true);
+        _copyFlag = _tutorialHighlightObj.GetComponent<TutorialInteractionFlag>();
+        if (_copyFlag is not null) _copyFlag.Transform.LocalScale = Vector3.One;
+        if (_copyFlag?.button is { } copyButton) WireCopy(copyButton, buttonSfxType);
+        ShowIndicator(arrowDirection);
+        textBox?.Transform.SetAsLastSibling();
+        return _tutorialHighlightObj;
+    }
+
+    /// <summary>Removes the copy and the arrow and hides the darkened background.</summary>
+    public void Clear()
+    {
+        if (_tutorialHighlightObj is { IsAlive: true } highlight) highlight.Destroy();
+        if (_tutorialIndicator is not null && _tutorialIndicator.SceneObject.IsAlive) _tutorialIndicator.SceneObject.Destroy();
+        _tutorialHighlightObj = null;
+        _tutorialIndicator = null;
+        _copyFlag = null;
+        _objectToCopy = null;
+        ShowDarken(false);
+    }
+
+    /// <summary>A copy of the real object as a child of the overlay, at the real object's world placement, with its own flag and button.</summary>
+    private SceneObject Duplicate(SceneObject real)
+    {
+        var copy = SceneObject.CreateUi(kCopyName, RectTransform);
+        var rect = copy.RectTransform!;
+        if (real.RectTransform is { } source)
+        {
+            rect.Anchor = new Vector2(0.5f, 0.5f);
+            rect.Pivot = source.Pivot;
+            rect.SizeDelta = source.Size;
+            copy.AddComponent<UiMirror>().Source = source;
+        }
+        rect.Position = real.Transform.Position;
+        rect.Rotation = real.Transform.Rotation;
+        rect.LocalScale = real.Transform.LossyScale / Transform.LossyScale;
+        copy.AddComponent<Image>().Color = Color.Clear;
+        var flag = copy.AddComponent<TutorialInteractionFlag>();
+        flag.button = copy.AddComponent<GenericButton>();
+        return copy;
+    }
+
+    private void WireCopy(GenericButton copyButton, SFXAssetsGlossary.eSFXType sfx)
+    {
+        copyButton.SetUpSfx(sfx);
+        copyButton.RemoveAllListeners();
+        copyButton.onClicked += _ => TapCopy();
+    }
+
+    /// <summary>The copy's one listener: the real flag goes, the guidance goes, then the real button acts.</summary>
+    private void TapCopy()
+    {
+        var real = _realFlag;
+        if (real is not null && real.SceneObject.IsAlive) real.Destroy();
+        _realFlag = null;
+        _copyFlag = null;
+        Clear();
+        clearOverlay?.Invoke();
+        real?.button?.InvokeClickEvent();
+    }
+
+    private void ShowIndicator(TutorialIndicator.eArrowDirection direction)
+    {
+        if (_copyFlag is null) return;
+        var theme = ShellTheme.Of(World);
+        var arrow = new UiBuilder(theme, RectTransform!).IconLabel(kArrowGlyph, theme.Palette.Accent, kIndicatorName, kArrowSize);
+        arrow.RaycastTarget = false;
+        arrow.RectTransform!.Anchor = new Vector2(0.5f, 0.5f);
+        _tutorialIndicator = arrow.SceneObject.AddComponent<TutorialIndicator>();
+        _tutorialIndicator._rectTransform = arrow.RectTransform;
+        _tutorialIndicator.Setup(_copyFlag.Transform.Position, _indicatorOffset, direction);
+    }
+
+    private void ShowDarken(bool shown)
+    {
+        if (_darkenBackground is null && shown) _darkenBackground = MakeDarken();
+        _darkenBackground?.SceneObject.SetActive(shown);
+    }
+
+    private Image MakeDarken()
+    {
+        var darken = SceneObject.CreateUi(kDarkenName, RectTransform);
+        darken.RectTransform!.Stretch();
+        darken.Transform.SetAsFirstSibling();
+        var image = darken.AddComponent<Image>();
+        image.Color = new Color(0, 0, 0, 0.6f);
+        return image;
+    }
+
+    /// <summary>Keeps the copy on the real object, or clears the guidance once the real object is gone.</summary>
+    protected override void LateUpdate()
+    {
+        if (_tutorialHighlightObj is null) return;
+        if (_objectToCopy is not { IsAlive: true } real)
+        {
+            Clear();
+            clearOverlay?.Invoke();
+            return;
+        }
+        _tutorialHighlightObj.Transform.Position = real.Transform.Position;
+        if (_tutorialIndicator?._rectTransform is { } arrow && _copyFlag is not null)
+        {
+            arrow.Position = _copyFlag.Transform.Position;
+            arrow.AnchoredPosition += _indicatorOffset;
+        }
+    }
+}

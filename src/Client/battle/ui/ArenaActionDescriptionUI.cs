@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Tweens;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Battle.Ui;
+
+/// <summary>
+/// The one-line description of the dice phase above the dice: rolling (with the roll number and a pip per roll),
+/// hold, or select (which pulses). Each switch makes the label jump. Made by the dice panel's template; switched by
+/// the panel on each roll.
+/// </summary>
+public sealed class ArenaActionDescriptionUI : Component
+{
+    public const float _kJumpHeight = 10;
+    public const float _kJumpDuration = 0.05f;
+    public const float _kScaleLoopSize = 1.05f;
+    public const float _kScaleLoopDuration = 0.5f;
+
+    public Text _mainText = null!;
+    public Text _descriptionText = null!;
+    public Func<Transform, Image> _pipTemplate = null!;
+    public RectTransform _pipContainer = null!;
+    public Text _icon = null!;
+    public string _shufflingSprite = "\uF074", _selectionSprite = "\uF25A", _holdSprite = "\uF256";
+    public Color _availablePipColor = Color.FromHex("#8a93ad");
+    public Color _usedPipColor = Color.FromHex("#2fb866");
+
+    private readonly List<Image> _pips = [];
+    private Tween? _scaleLoop;
+    private float _restY;
+    private bool _restKnown;
+
+    public IReadOnlyList<Image> pips => _pips;
+
+    public void SetToShuffling(int reRolls, int reRollMax)
+    {
+        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarShuffling);
+        _descriptionText.Value = string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), reRollMax - reRolls + 1, reRollMax + 1);
+        _icon.Value = _shufflingSprite;
+        foreach (var pip in _pips) pip.SceneObject.Destroy();
+        _pips.Clear();
+        for (var i = 0; i < reRollMax + 1; i++)
+        {
+            var pip = _pipTemplate(_pipContainer);
+            pip.Color = i < reRolls ? _usedPipColor : _availablePipColor;
+            _pips.Add(pip);
+        }
+        StopScaleLoop();
+        Jump();
+    }
+
+    public void SetToHoldMove()
+    {
+        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarHold);
+        _descriptionText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarHoldDescription);
+        _icon.Value = _holdSprite;
+        StopScaleLoop();
+        Jump();
+    }
+
+    public void SetToSelectMove()
+    {
+        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelect);
+        _descriptionText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelectDescription);
+        _icon.Value = _selectionSprite;
+        if (_scaleLoop is null)
+            _scaleLoop = _mainText.Transform.TweenScale(_kScaleLoopSize, _kScaleLoopDuration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false);
+        else _scaleLoop.Play();
+        Jump();
+    }
+
+    private void StopScaleLoop()
+    {
+        _scaleLoop?.Pause();
+        _mainText.Transform.LocalScale = Vector3.One;
+    }
+
+    private void Jump()
+    {
+        var rect = _mainText.RectTransform;
+        if (!_restKnown)
+        {
+            _restY = rect.AnchoredPosition.Y;
+            _restKnown = true;
+        }
+        rect.KillTweens();
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, _restY);
+        rect.TweenAnchoredPositionY(_restY + _kJumpHeight, _kJumpDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+    }
+}
