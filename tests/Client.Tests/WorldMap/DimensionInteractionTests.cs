@@ -46,20 +46,32 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         map.battleRandom = new Random(7);
         AppRoot.adventureController.AddNewCommandCallback<CutsceneAdventureCommand>(this, served.Add);
         AppRoot.adventureController.AddNewCommandCallback<ReadyToPlayCommand>(this, served.Add);
+        Tarnwick.App.Errors.ErrorHandling.ResetForTests();
+        Tarnwick.App.Errors.ErrorHandling.Initialize();
+        AppRoot.analytics.Tracked += TrackErrors;
         AppRoot.adventureController.UnpauseQueue();
         var player = new SceneObject(host.World, "Player").AddComponent<WorldPlayerNode>();
         typeof(DimensionController).GetProperty(nameof(DimensionController.PlayerNode))!.SetValue(controller, player);
         InputDefs.tapInputEnabled = false;
     }
 
-    /// <summary>The error the map raised last (errors wait for the loading sequence here, the last one kept).</summary>
-    private static string? LastError => Tarnwick.App.Errors.ErrorHandling.queuedError?.errorCode;
+    private readonly List<string> shownErrors = [];
+
+    /// <summary>The error the map raised last: shown (and tracked) once errors are shown, else the one held back.</summary>
+    private string? LastError => shownErrors.LastOrDefault() ?? Tarnwick.App.Errors.ErrorHandling.queuedError?.errorCode;
+
+    private void TrackErrors(string name, object properties)
+    {
+        if (properties is Tarnwick.App.Errors.AnalyticsErrorOccurredProperties error) shownErrors.Add(error.errorCode);
+    }
 
     public int GetID() => 4242;
 
     public void Dispose()
     {
         AppRoot.adventureController.UnsubscribeListener(this);
+        AppRoot.analytics.Tracked -= TrackErrors;
+        Tarnwick.App.Errors.ErrorHandling.ResetForTests();
         host.Dispose();
     }
 

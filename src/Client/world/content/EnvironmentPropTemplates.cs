@@ -78,12 +78,7 @@ public static class EnvironmentPropTemplates
         flames.Shape.Type = ParticleShapeType.Cone;
         flames.Shape.Angle = 12;
         flames.Shape.Radius = 0.25f;
-        flames.StartSpeed = new ParticleRange(0.8f, 1.6f);
-        flames.StartLifetime = new ParticleRange(0.5f, 0.9f);
-        flames.StartSize = new ParticleRange(0.2f, 0.4f);
-        flames.StartColor = new ParticleColorRange(Color.FromHex("#ffb000"), Color.FromHex("#e4572e"));
-        flames.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        flames.BlendMode = ParticleBlendMode.Additive;
+        WorldEffectTemplates.Look(flames, new ParticleRange(0.8f, 1.6f), new ParticleRange(0.5f, 0.9f), new ParticleRange(0.2f, 0.4f), "#ffb000", "#e4572e", additive: true);
         flames.Emission.RateOverTime = 30;
         flames.MaxParticles = 60;
         return root;

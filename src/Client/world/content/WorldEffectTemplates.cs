@@ -51,18 +51,10 @@ public static class WorldEffectTemplates
     /// <summary>A burst of dark goop and sparks at body height.</summary>
     public static SceneObject BuildDeathExplosion(World world)
     {
-        var system = Particles(world, ExplodeOnInteract.kDeathEffect, looping: false);
+        var system = SphereBurst(world, ExplodeOnInteract.kDeathEffect, 0.4f, 40);
         system.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        system.Shape.Type = ParticleShapeType.Sphere;
-        system.Shape.Radius = 0.4f;
-        system.StartSpeed = new ParticleRange(2f, 5f);
-        system.StartLifetime = new ParticleRange(0.5f, 1f);
-        system.StartSize = new ParticleRange(0.2f, 0.45f);
-        system.StartColor = new ParticleColorRange(Color.FromHex("#6a4c93"), Color.FromHex("#ffb000"));
-        system.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        Look(system, new ParticleRange(2f, 5f), new ParticleRange(0.5f, 1f), new ParticleRange(0.2f, 0.45f), "#6a4c93", "#ffb000", additive: false);
         system.GravityModifier = 0.6f;
-        system.Emission.AddBurst(0, 40);
-        system.MaxParticles = 60;
         return system.SceneObject;
     }
 
@@ -82,12 +74,7 @@ public static class WorldEffectTemplates
         motes.Shape.Type = ParticleShapeType.Sphere;
         motes.Shape.Radius = 1.2f;
         motes.Shape.EmitFromShell = true;
-        motes.StartSpeed = new ParticleRange(0.2f, 0.8f);
-        motes.StartLifetime = new ParticleRange(0.6f, 1.2f);
-        motes.StartSize = new ParticleRange(0.08f, 0.18f);
-        motes.StartColor = new ParticleColorRange(Color.FromHex("#c7b8ff"), Color.White);
-        motes.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        motes.BlendMode = ParticleBlendMode.Additive;
+        Look(motes, new ParticleRange(0.2f, 0.8f), new ParticleRange(0.6f, 1.2f), new ParticleRange(0.08f, 0.18f), "#c7b8ff", "#ffffff", additive: true);
         motes.Emission.RateOverTime = 40;
         motes.MaxParticles = 80;
         return root;
@@ -96,17 +83,8 @@ public static class WorldEffectTemplates
     /// <summary>The battle-start flash: a burst of white streaks in front of the camera.</summary>
     public static SceneObject BuildBattleStart(World world)
     {
-        var system = Particles(world, kBattleStartEffect, looping: false);
-        system.Shape.Type = ParticleShapeType.Sphere;
-        system.Shape.Radius = 0.3f;
-        system.StartSpeed = new ParticleRange(1.5f, 3f);
-        system.StartLifetime = new ParticleRange(0.3f, 0.6f);
-        system.StartSize = new ParticleRange(0.04f, 0.1f);
-        system.StartColor = new ParticleColorRange(Color.White, Color.FromHex("#fff3b0"));
-        system.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        system.BlendMode = ParticleBlendMode.Additive;
-        system.Emission.AddBurst(0, 60);
-        system.MaxParticles = 80;
+        var system = SphereBurst(world, kBattleStartEffect, 0.3f, 60);
+        Look(system, new ParticleRange(1.5f, 3f), new ParticleRange(0.3f, 0.6f), new ParticleRange(0.04f, 0.1f), "#ffffff", "#fff3b0", additive: true);
         return system.SceneObject;
     }
 
@@ -121,6 +99,28 @@ public static class WorldEffectTemplates
         SceneryShapes.Add(model.Transform, "Grip", PrimitiveType.Box, "#4a4e69", new Vector3(0, -0.12f, 0), new Vector3(0.08f, 0.2f, 0.1f));
         SceneryShapes.Add(model.Transform, "Tip", PrimitiveType.Sphere, "#9be7ff", new Vector3(0, 0, 0.38f), new Vector3(0.1f));
         return root;
+    }
+
+    /// <summary>How a system's particles start and fade: speed, life and size ranges, a colour range from two hex colours, faded out over their life.</summary>
+    public static void Look(ParticleSystem system, ParticleRange speed, ParticleRange lifetime, ParticleRange size, string fromHex, string toHex, bool additive)
+    {
+        system.StartSpeed = speed;
+        system.StartLifetime = lifetime;
+        system.StartSize = size;
+        system.StartColor = new ParticleColorRange(Color.FromHex(fromHex), Color.FromHex(toHex));
+        system.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        if (additive) system.BlendMode = ParticleBlendMode.Additive;
+    }
+
+    /// <summary>A one-off burst of <paramref name="count"/> particles from a sphere.</summary>
+    private static ParticleSystem SphereBurst(World world, string name, float radius, int count)
+    {
+        var system = Particles(world, name, looping: false);
+        system.Shape.Type = ParticleShapeType.Sphere;
+        system.Shape.Radius = radius;
+        system.Emission.AddBurst(0, count);
+        system.MaxParticles = count + 20;
+        return system;
     }
 
     private static ParticleSystem Particles(World world, string name, bool looping)
