@@ -51,6 +51,8 @@ internal sealed class BattleRun : IAsyncDisposable
             // Every battle alike, so an auto battle ends the same way on every run (with this seed the player wins the
             // new player's mob battle and the first league battle).
             FixedBattleSeed = kBattleSeed,
+            // The command-line battle is a developer's way in: only testers may start a battle no quest phase offers.
+            AllowDebug = true, EveryAccountIsTester = true,
         });
         var data = temp.Sub("client");
         Directory.CreateDirectory(data);
