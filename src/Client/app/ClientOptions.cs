@@ -27,7 +27,8 @@ public sealed record ClientOptions
           --bench-frames N    measure N frames unpaced and print frame-time percentiles and bytes allocated per frame (in the
                               game: N frames idle on the hub and N with a popup over it, then quit; with --battle:
                               up to N frames of the battle played on auto at four times speed, and apart the frames
-                              with the battle HUD in its dice mode, then quit)
+                              with the battle HUD in its dice mode beside a bare loop drawing one of them again, then
+                              quit)
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
           --widget-gallery    open the showcase of the shell's own widgets (clock, tablet decorations, glossary, visual

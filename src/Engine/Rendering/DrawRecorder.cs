@@ -16,6 +16,9 @@ public sealed class DrawRecorder : IRenderBackend
     private bool armed;
     private bool recording;
 
+    /// <summary>The backend the recorder last stood over; null before the first frame.</summary>
+    public IRenderBackend? Backend => inner;
+
     /// <summary>Whether a whole frame has been kept.</summary>
     public bool HasRecording { get; private set; }
 

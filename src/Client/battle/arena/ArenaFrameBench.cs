@@ -4,6 +4,7 @@ using Tarnwick.App;
 using Tarnwick.App.States;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Battle.Arena;
@@ -13,15 +14,23 @@ namespace Tarnwick.Battle.Arena;
 /// then measures up to N frames of the battle from the arena's first active frame (intro, moves, effects) until it
 /// leaves the arena, and logs the frame-time percentiles, the bytes the frame thread allocated per frame and the
 /// bytes the other threads allocated per step answer, and the same frame figures again for the frames that began with
-/// the HUD in its dice mode (the player's turn: the dice rolling, grouping and picked, then the move); then asks the run
-/// to end. A world system of the early-update phase, added by <see cref="Install"/>; recording allocates nothing.
+/// the HUD in its dice mode (the player's turn: the dice rolling, grouping and picked, then the move). One dice-mode frame
+/// well into the first roll is kept through the world's draw recorder and drawn again, up to 300 times, by a bare loop
+/// with nothing else running (the same meshes, rectangles, images and text); its
+/// figures are logged beside the dice-mode ones. Then it asks the run to end. A world system of the early-update phase,
+/// added by <see cref="Install"/>; recording the frame figures allocates nothing.
 /// </summary>
 public sealed class ArenaFrameBench(int frames) : IWorldSystem
 {
     private const int kDiceMode = 2;
+    private const int kKeptDiceFrame = 30;
 
     private readonly FrameSamples samples = new(frames);
     private readonly FrameSamples diceMode = new(frames);
+    private const int kBareFrames = 300;
+
+    private readonly FrameSamples bare = new(Math.Min(frames, kBareFrames));
+    private readonly DrawRecorder recorder = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastStart;
     private long lastBytes;
@@ -37,7 +46,10 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
 
     public static void Install(World world, ClientOptions options)
     {
-        if (options.BenchFrames > 0 && options.Battle is not null) world.AddSystem(new ArenaFrameBench(options.BenchFrames));
+        if (options.BenchFrames <= 0 || options.Battle is null) return;
+        var bench = new ArenaFrameBench(options.BenchFrames);
+        world.DrawRecorder = bench.recorder;
+        world.AddSystem(bench);
     }
 
     public void Tick(World world)
@@ -51,13 +63,37 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
         else if (arena is null) Begin(allocated);
         else if (App.App.state?.CurrentState != arena || !samples.Add(frameMs, frameBytes)) Finish(world, allocated);
         else Attribute(frameMs, frameBytes);
+        if (recorder.HasRecording && bare.Count == 0) RunBareLoop();
     }
 
     /// <summary>Keeps the frame that just ended among the dice-mode frames when it began in that mode.</summary>
     private void Attribute(double frameMs, long frameBytes)
     {
-        if (lastMode == kDiceMode) diceMode.Add(frameMs, frameBytes);
+        if (lastMode == kDiceMode && diceMode.Add(frameMs, frameBytes) && diceMode.Count == kKeptDiceFrame) KeepNextFrameIfStillDice();
         lastMode = arena!.arenaUI?.mode ?? 0;
+    }
+
+    private void KeepNextFrameIfStillDice()
+    {
+        if (arena!.arenaUI?.mode == kDiceMode) recorder.RecordNextFrame();
+    }
+
+    /// <summary>
+    /// Draws the kept frame again and again straight on the backend, each time a whole frame of its own; the battle's
+    /// next frame starts a fresh measurement, so the pause is not counted against it.
+    /// </summary>
+    private void RunBareLoop()
+    {
+        var backend = recorder.Backend!;
+        while (!bare.Full)
+        {
+            var (start, startBytes) = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+            backend.BeginFrame();
+            recorder.Replay(backend);
+            backend.EndFrame();
+            bare.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - startBytes);
+        }
+        (lastStart, lastBytes) = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
     }
 
     private static bool TurnAutoOnAtFourTimes()
@@ -84,8 +120,22 @@ public sealed class ArenaFrameBench(int frames) : IWorldSystem
         var answers = arena!.answersReceived;
         Log.Info(samples.Summary("auto battle at 4x"));
         Log.Info(diceMode.Summary("auto battle at 4x, HUD in dice mode"));
+        LogBareLoop();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"bench auto battle at 4x: {answers} step answers, bytes off the frame thread per answer {(answers == 0 ? 0 : others / answers)}"));
         world.RequestQuit();
+    }
+
+    private void LogBareLoop()
+    {
+        if (bare.Count == 0)
+        {
+            Log.Info($"bench bare loop: no dice-mode frame was kept ({diceMode.Count} dice-mode frames, {kKeptDiceFrame} needed)");
+            return;
+        }
+        Log.Info(bare.Summary($"bare loop drawing one kept dice-mode frame ({recorder.RecordedCalls} draw calls)"));
+        var ratio = bare.Percentile(0.99) <= 0 ? 0 : diceMode.Percentile(0.99) / bare.Percentile(0.99);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"bench HUD in dice mode: p99 {ratio:0.00}x the bare loop's (goal at most 1.5x), bytes per frame mean {diceMode.MeanBytes:0.0} (goal 0)"));
     }
 }
