@@ -9,6 +9,13 @@ public static class Program
     public const int UsageError = 2;
     public const int Failure = 1;
 
+    /// <summary>Puts every feature subsystem into the run.</summary>
+    public static void SetUpFeatures(Engine.Scene.World world, ClientOptions options)
+    {
+        Battle.BattleFeature.SetUp(world, options);
+        WorldMap.WorldMapFeature.SetUp(world, options);
+    }
+
     public static int Main(string[] args)
     {
         if (!ClientOptions.TryParse(args, out var options, out var error))
@@ -38,7 +45,7 @@ public static class Program
         using (logFile)
         {
             Log.Info($"Tarnwick client starting; data in {options.DataDirectory}");
-            try { return ClientRunner.Run(options, Battle.BattleFeature.SetUp); }
+            try { return ClientRunner.Run(options, SetUpFeatures); }
             catch (Exception e)
             {
                 Log.Error(e, "the client stopped");

@@ -81,27 +81,27 @@ public class ShellSmokeTests
     }
 
     [Fact]
-    public void Online_the_boot_signs_in_to_the_embedded_server_and_the_hub_takes_a_popup_without_allocating()
+    public void Online_the_boot_signs_in_to_the_embedded_server_and_the_new_players_map_takes_a_popup_without_allocating()
     {
         if (!WindowTestsCanRun()) return;
         using var temp = new TempFolder();
         var shots = temp.Sub("shots");
         AcceptTheTermsBeforehand(temp.Sub("data"));
-        // The frame benchmark ends the run: 30 frames idle on the hub, then 30 with the developer menu over it.
+        // The frame benchmark ends the run: 30 frames idle on the new player's world map, then 30 with the developer menu over it.
         var run = ClientProcess.Run(["--headless", "--unpaced", "--skip-splash", "--autoplay", "--bench-frames", "30", "--screenshot", shots, "--data", temp.Sub("data")],
             withDisplay: true, TimeSpan.FromSeconds(90));
         AssertSucceeded(run);
         var log = File.ReadAllText(Path.Combine(temp.Sub("data"), "logs", "client.log"));
         Assert.Contains("signed in to http://127.0.0.1:", log);
-        Assert.True(log.IndexOf("signed in to", StringComparison.Ordinal) < log.IndexOf("\"stateId\":\"HubState\"", StringComparison.Ordinal),
-            "the hub opened before the sign-in ended");
+        Assert.True(log.IndexOf("signed in to", StringComparison.Ordinal) < log.IndexOf("\"stateId\":\"DimensionState\"", StringComparison.Ordinal),
+            "the map opened before the sign-in ended");
         // The loading screen came up and took input; with the server started and warm before the player pressed play it
         // may be up for fewer frames than a screenshot waits for, so its picture is checked only when one was taken.
         Assert.Contains("screen AppLoadingState interactive", log);
         var loading = Directory.GetFiles(shots, "screen-*-AppLoadingState.png");
         if (loading.Length > 0) Shot(shots, Path.GetFileName(loading[0]));
         var first = loading.Length > 0 ? 3 : 2;
-        Shot(shots, $"screen-{first:00}-HubState.png");
+        Shot(shots, $"screen-{first:00}-DimensionState.png");
         var popup = Shot(shots, $"screen-{first + 1:00}-DebugMenuState.png");
         Assert.True(PixelsNear(popup, new UiPalette().Blue) > 2000, "the popup's buttons are missing");
         Assert.Contains("bench with a popup over the screen", log);

@@ -43,6 +43,7 @@ public sealed class AutoBattleRouteTests
         await using var server = await TestServer.StartAsync(engine: Engine(engine), battleSeed: seed);
         var player = await server.NewPlayerAsync();
         var arena = type == eBattleType.Quick ? "ArenaZizevaRovuv" : "ArenaForest";
+        QuestSeeding.ServeBattle(server, player, battleId, type);
         var start = await server.SendAsync(BattleService.PostStartBattle(battleId, arena, type, false), player.AccessToken);
         Assert.True(start.Success, start.Body);
         var ours = start.Data["startingState"]!["opponentAData"]!["fighters"]!

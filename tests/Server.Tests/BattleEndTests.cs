@@ -28,6 +28,8 @@ public sealed class BattleEndTests : IAsyncLifetime
     private async Task<string> Start(eBattleType type, string battleId, TestServer? server = null, string? bearer = null)
     {
         var arena = type == eBattleType.Quick ? "ArenaZizevaRovuv" : "ArenaForest";
+        if (bearer == null)
+            QuestSeeding.ServeBattle(server ?? _server, _player, battleId, type);
         var answer = await (server ?? _server).SendAsync(BattleService.PostStartBattle(battleId, arena, type, false), bearer ?? _player.AccessToken);
         Assert.True(answer.Success, answer.Body);
         return ((JObject)answer.Data["startingState"]!["opponentBData"]!["fighters"]![0]!["fighterData"]!["fighter_instance"]!).Properties()
@@ -197,6 +199,7 @@ public sealed class BattleEndTests : IAsyncLifetime
     {
         await using var debug = await TestServer.StartAsync(allowDebug: true, dataDirectory: _server.DataDirectory, battleSeed: Seed);
         var player = await debug.NewPlayerAsync();
+        QuestSeeding.ServeBattle(debug, player, "mob_battle_grubbin_pack", eBattleType.Mob);
         await Start(eBattleType.Mob, "mob_battle_grubbin_pack", debug, player.AccessToken);
         var before = debug.Dump();
 

@@ -49,7 +49,8 @@ public sealed class BattleLoadTests(ITestOutputHelper output)
     {
         var engine = BattleEngineRegistration.CreateDefault();
         Assert.NotNull(engine);
-        await using var server = await TestServer.StartAsync(engine: engine);
+        // Testers reach every battle without playing the quest that offers it.
+        await using var server = await TestServer.StartAsync(engine: engine, allowDebug: true, everyAccountIsTester: true);
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 };
         using var http = new HttpClient(handler) { BaseAddress = new Uri(server.BaseUrl + "/"), Timeout = TimeSpan.FromSeconds(20) };
         using var stop = new CancellationTokenSource(limit);

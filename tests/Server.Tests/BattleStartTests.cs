@@ -12,8 +12,12 @@ namespace Tarnwick.Server.Tests;
 /// </summary>
 public sealed class BattleStartTests : OnePlayerServerTests
 {
-    private Task<Answer> Start(eBattleType type, string battleId, string arena = "ArenaForest", bool debug = false, TestPlayer? player = null) =>
-        _server.SendAsync(BattleService.PostStartBattle(battleId, arena, type, debug), (player ?? _player).AccessToken);
+    private Task<Answer> Start(eBattleType type, string battleId, string arena = "ArenaForest", bool debug = false, TestPlayer? player = null)
+    {
+        if (QuestSeeding.Content.Battles.TryGetBattle(battleId, type, out _))
+            QuestSeeding.ServeBattle(_server, player ?? _player, battleId, type);
+        return _server.SendAsync(BattleService.PostStartBattle(battleId, arena, type, debug), (player ?? _player).AccessToken);
+    }
 
     public static TheoryData<eBattleType, string, string, bool, HttpStatusCode, string> Refusals() => new()
     {
@@ -33,6 +37,8 @@ public sealed class BattleStartTests : OnePlayerServerTests
     public async Task A_refused_start_answers_its_code_and_changes_nothing(eBattleType type, string battleId, string arena, bool debug,
         HttpStatusCode status, string code)
     {
+        if (QuestSeeding.Content.Battles.TryGetBattle(battleId, type, out _))
+            QuestSeeding.ServeBattle(_server, _player, battleId, type);
         var before = _server.Dump();
 
         var answer = await Start(type, battleId, arena, debug);

@@ -28,6 +28,7 @@ public sealed class BattleStepTests : IAsyncLifetime
 
     private async Task<JToken> StartMob(TestPlayer? player = null)
     {
+        QuestSeeding.ServeBattle(_server, player ?? _player, "mob_battle_grubbin_pack", eBattleType.Mob);
         var answer = await _server.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false),
             (player ?? _player).AccessToken);
         Assert.True(answer.Success, answer.Body);

@@ -94,13 +94,15 @@ public sealed class DimensionContentTests
                     eQuestTrigger.TalkToNpc or eQuestTrigger.BattleWinNpc => n.Npcs.Count(x => !x.Hide && x.Info.NpcId == o.TriggerId),
                     eQuestTrigger.PickUpItem => n.Pickups.Count(x => !x.Hide && x.Info.PickupId == o.TriggerId),
                     eQuestTrigger.DiscoverArea => n.Zones.Count(x => !x.Hide && x.Info.ZoneId == o.TriggerId),
-                    eQuestTrigger.BattleWinMob => n.Mobs.Count(x => !x.Hide && x.Info.Battles.Any(b => b.Fighters.Any(f => f.FighterId == o.TriggerId))),
+                    eQuestTrigger.BattleWinMob => n.Mobs.Count(x => !x.Hide && (x.Info.MobId == o.TriggerId || x.Info.Battles.Any(b => b.Fighters.Any(f => f.FighterId == o.TriggerId)))),
                     eQuestTrigger.TravelToDimension => layout.DimensionId == o.TriggerId ? 1 : 0,
                     _ => 0,
                 };
                 Assert.True(reachable > 0, $"{phase.PhaseId}: {o.ObjectiveId} has nothing to meet it in {phase.DimensionId}");
-                if (o.TriggerType == eQuestTrigger.PickUpItem)
-                    Assert.True(reachable >= o.TriggerAmount, $"{o.ObjectiveId}: fewer pickups than it asks for");
+                if (o.TriggerType is eQuestTrigger.PickUpItem && reachable < o.TriggerAmount)
+                    Assert.All(n.Pickups.Where(x => x.Info.PickupId == o.TriggerId), x => Assert.InRange(x.Info.RespawnMaxSecs, 1, 60));
+                if (o.TriggerType is eQuestTrigger.BattleWinMob && reachable < o.TriggerAmount)
+                    Assert.All(n.Mobs.Where(x => x.Info.MobId == o.TriggerId), x => Assert.InRange(x.Info.RespawnMaxSecs, 1, 60));
             }
         }
     }

@@ -45,15 +45,15 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
     {
         {
             "phase_waking_up_1", Square, "Default", false,
-            "ln_square_grubbin_wanderer ln_square_cragnib_sentry ln_square_warden ln_square_gatekeeper~ ln_square_baker ln_square_fisher " +
+            "ln_square_grubbin_wanderer ln_square_grubbin_lurker ln_square_cragnib_sentry ln_square_warden ln_square_gatekeeper~ ln_square_baker ln_square_fisher " +
             "ln_square_old_gate ln_square_fountain ln_square_crystal ln_square_mushroom ln_square_well ln_square_cart ln_square_lamp_west ln_square_lamp_east"
         },
         {
             "phase_first_portal_1", Square, "Default", false,
-            "ln_square_grubbin_wanderer ln_square_cragnib_sentry ln_square_warden ln_square_gatekeeper ln_square_baker ln_square_fisher " +
+            "ln_square_grubbin_wanderer ln_square_grubbin_lurker ln_square_cragnib_sentry ln_square_warden ln_square_gatekeeper ln_square_baker ln_square_fisher " +
             "ln_square_old_gate ln_square_fountain ln_square_crystal ln_square_mushroom ln_square_well ln_square_cart ln_square_lamp_west ln_square_lamp_east"
         },
-        { "phase_first_portal_2", Bramble, "BrambleCamp", true, "ln_bramble_cragnib_hunter ln_bramble_ember_north ln_bramble_ember_south ln_bramble_campfire" },
+        { "phase_first_portal_2", Bramble, "BrambleCamp", true, "ln_bramble_cragnib_hunter ln_bramble_camp ln_bramble_ember_north ln_bramble_ember_south ln_bramble_campfire" },
     };
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
             wanderer.Aggro!.Value<int>("type"), wanderer.RespawnMinSecs, wanderer.RespawnMaxSecs));
         Assert.Equal(["mob_battle_grubbin_pack:MobGrubbin 1-2,MobGrubbin 1-2,MobGrubbin 1-2", "mob_battle_lone_spindlemaw:MobSpindlemaw 1-1"],
             wanderer.Battles.Select(b => b.MobBattleId + ":" + string.Join(",", b.Fighters.Select(f => $"{f.FighterId} {f.LevelMin}-{f.LevelMax}"))));
-        var sentry = layout.Nodes.Mobs[1].Info;
+        var sentry = layout.Nodes.Mobs[2].Info;
         Assert.Equal((false, false, 5f, 5f, 2), (sentry.Movement != null, sentry.Aggro != null, sentry.RespawnMinSecs, sentry.RespawnMaxSecs, sentry.Battles.Count));
         Assert.Equal([true, false, true, false], json["nodes"]!["npcs"]!.Select(n => ((JObject)n["node_info"]!).ContainsKey("default_dialogue")));
         Assert.Equal([3f, null], layout.Nodes.Zones.Select(z => z.Info.Radius));
@@ -239,10 +239,10 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
     }
 
     [Theory]
-    [InlineData("npc_warden", 1)]
     [InlineData("dim_tarnwick_square", 1)]
-    [InlineData("nothing_here", 5)]
-    public async Task A_well_formed_advance_answers_the_unchanged_snapshot(string nodeId, int difference)
+    [InlineData("pickup_crystal", 1)]
+    [InlineData("area_old_gate", 5)]
+    public async Task An_advance_serving_no_open_objective_answers_the_unchanged_snapshot(string nodeId, int difference)
     {
         await QuestSeeding.PlayAsync(_server, _player, "phase_waking_up_1");
         var state = await _server.SendAsync(AdventureService.GetAdventureProgress(), _player.AccessToken);

@@ -13,9 +13,6 @@ public class PendingRouteTests : OnePlayerServerTests
 {
     public static TheoryData<string, string> Endpoints => new()
     {
-        { "POST", "quest-service/quest/replay" },
-        { "POST", "quest-service/phase/start" },
-        { "POST", "quest-service/quest/auto" },
         { "GET", "calendar-service/daily-tasks" },
         { "PUT", "calendar-service/daily-tasks/task_1/claim" },
         { "GET", "fighter-service/fighters/fighter_1" },
@@ -23,7 +20,6 @@ public class PendingRouteTests : OnePlayerServerTests
         { "POST", "fighter-service/fighters/upgrade" },
         { "POST", "fighter-service/fighters/item-level/upgrade" },
         { "POST", "fighter-service/fighters/item-level-requirements/lock" },
-        { "GET", "item-service/items/item_1/sources" },
         { "GET", "gacha-service/gachas" },
         { "GET", "gacha-service/gachas/gacha_1" },
         { "POST", "gacha-service/pull" },

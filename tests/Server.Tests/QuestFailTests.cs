@@ -88,14 +88,14 @@ public sealed class QuestFailTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Acknowledging_a_running_quest_that_lost_nothing_is_not_offered_and_changes_nothing()
+    public async Task Acknowledging_a_running_quest_that_lost_nothing_is_out_of_order_and_changes_nothing()
     {
         await StartQuestAndBattle();
         var before = _server.Dump();
 
         var answer = await Send(AdventureService.AcknowledgeAdventureElementCompletionState(null, Quest, null));
 
-        Assert.Equal("ENDPOINT_NOT_AVAILABLE", answer.Code);
+        Assert.Equal("QUEST_STEP_OUT_OF_ORDER", answer.Code);
         Assert.Equal(before, _server.Dump());
     }
 

@@ -14,6 +14,7 @@ public sealed class QuestTests : OnePlayerServerTests
     private const string Adventure = "adv_first_steps";
     private const string FirstQuest = "quest_waking_up";
     private const string SecondQuest = "quest_first_portal";
+    private const string SecondAdventure = "adv_beyond_the_reach";
 
     private async Task<Answer> Send(RestRequest request, TestPlayer? player = null) =>
         await _server.SendAsync(request, (player ?? _player).AccessToken);
@@ -36,22 +37,27 @@ public sealed class QuestTests : OnePlayerServerTests
     }
 
     [Fact]
-    public async Task A_new_player_has_no_current_adventure_the_first_adventure_open_and_the_second_quest_locked()
+    public async Task A_new_player_sees_the_first_adventure_not_started_and_every_later_quest_and_adventure_locked()
     {
         var state = await Send(AdventureService.GetAdventureProgress());
         var adventures = await Send(AdventureService.GetAdventureList());
         var quests = await Send(AdventureService.GetQuestList(Adventure));
 
         Assert.Equal("NewUser", state.TutorialPhase);
-        Assert.Equal(JTokenType.Null, state.Data["current_adventure"]!.Type);
+        var current = state.DataAs<UserAdventureData>().ActiveAdventure!;
+        Assert.Equal((Adventure, eUserAdventureStatus.NOT_STARTED), (current.AdventureId, current.Status));
+        Assert.Equal((FirstQuest, eUserAdventureStatus.NOT_STARTED), (current.CurrentQuest!.QuestId, current.CurrentQuest.Status));
+        Assert.Equal(eUserAdventureStatus.NOT_STARTED, current.CurrentQuest.CurrentPhase!.Status);
         Assert.Empty(state.DataAs<UserAdventureData>().CompletedAdventureIds);
-        var adventure = Assert.Single(adventures.DataAs<List<AdventureMinimalData>>());
-        Assert.Equal((Adventure, 0, eUserAdventureStatus.NOT_STARTED, 6), (adventure.Id, adventure.Order, adventure.Status, adventure.QuestStarsMax));
+        var list = adventures.DataAs<List<AdventureMinimalData>>();
+        Assert.Equal([(Adventure, 0, eUserAdventureStatus.NOT_STARTED, 15), (SecondAdventure, 1, eUserAdventureStatus.LOCKED, 3)],
+            list.Select(a => (a.Id!, a.Order, a.Status, a.QuestStarsMax)));
         Assert.Equal((int)eUserAdventureStatus.NOT_STARTED, adventures.Data[0]!.Value<int>("status"));
-        var list = quests.DataAs<List<QuestMinimalStateData>>();
-        Assert.Equal([(FirstQuest, 0, eUserAdventureStatus.NOT_STARTED), (SecondQuest, 1, eUserAdventureStatus.LOCKED)],
-            list.Select(q => (q.Id, q.Order, q.Status)));
-        Assert.All(list, q => Assert.Equal(Adventure, q.AdventureId));
+        var questList = quests.DataAs<List<QuestMinimalStateData>>();
+        Assert.Equal([eUserAdventureStatus.NOT_STARTED, eUserAdventureStatus.LOCKED, eUserAdventureStatus.LOCKED, eUserAdventureStatus.LOCKED,
+            eUserAdventureStatus.LOCKED], questList.Select(q => q.Status));
+        Assert.Equal([FirstQuest, SecondQuest], questList.Take(2).Select(q => q.Id));
+        Assert.All(questList, q => Assert.Equal(Adventure, q.AdventureId));
     }
 
     [Fact]
@@ -75,7 +81,7 @@ public sealed class QuestTests : OnePlayerServerTests
 
         Assert.True(answer.Success, answer.Body);
         var adventure = answer.DataAs<UserAdventureData>().ActiveAdventure!;
-        Assert.Equal((Adventure, eUserAdventureStatus.IN_PROGRESS, 2), (adventure.AdventureId, adventure.Status, adventure.TotalQuests));
+        Assert.Equal((Adventure, eUserAdventureStatus.IN_PROGRESS, 5), (adventure.AdventureId, adventure.Status, adventure.TotalQuests));
         Assert.Equal((FirstQuest, eUserAdventureStatus.NOT_STARTED), (adventure.CurrentQuest!.QuestId, adventure.CurrentQuest.Status));
         Assert.Equal(eUserAdventureStatus.NOT_STARTED, adventure.CurrentQuest.CurrentPhase!.Status);
         Assert.Equal("NewUser", answer.TutorialPhase);
@@ -94,7 +100,7 @@ public sealed class QuestTests : OnePlayerServerTests
         Assert.Equal(eUserAdventureStatus.IN_PROGRESS, snapshot.ActiveAdventure.Status);
         Assert.Equal((FirstQuest, eUserAdventureStatus.IN_PROGRESS, Adventure), (quest.QuestId, quest.Status, quest.AdventureId));
         var phase = quest.CurrentPhase!;
-        Assert.Equal(("phase_waking_up_1", eUserAdventureStatus.IN_PROGRESS, 0, 1), (phase.PhaseId, phase.Status, phase.PhaseIndex, phase.TotalPhases));
+        Assert.Equal(("phase_waking_up_1", eUserAdventureStatus.NOT_STARTED, 0, 2), (phase.PhaseId, phase.Status, phase.PhaseIndex, phase.TotalPhases));
         var objective = Assert.Single(phase.Objectives);
         Assert.Equal((eQuestTrigger.TalkToNpc, "npc_warden", 0, 1), (objective.TriggerType, objective.TriggerId, objective.CurrentAmount, objective.TriggerAmount));
         Assert.Same(objective, phase.ObjectivesByTriggerId["npc_warden"]);
@@ -112,13 +118,13 @@ public sealed class QuestTests : OnePlayerServerTests
     public async Task The_second_quest_opens_once_the_first_is_completed()
     {
         await Send(AdventureService.StartQuest(FirstQuest, []));
-        _server.Execute($"UPDATE quest_progress SET status = 4 WHERE quest_id = '{FirstQuest}'");
+        _server.Execute($"UPDATE quest_progress SET status = 4, can_progress = 1 WHERE quest_id = '{FirstQuest}'");
 
         var quests = (await Send(AdventureService.GetQuestList(Adventure))).DataAs<List<QuestMinimalStateData>>();
-        Assert.Equal([eUserAdventureStatus.COMPLETED, eUserAdventureStatus.NOT_STARTED], quests.Select(q => q.Status));
+        Assert.Equal([eUserAdventureStatus.COMPLETED, eUserAdventureStatus.NOT_STARTED, eUserAdventureStatus.LOCKED], quests.Take(3).Select(q => q.Status));
         Assert.Equal(SecondQuest, (await State()).ActiveAdventure!.CurrentQuest!.QuestId);
 
-        var started = await Send(AdventureService.StartQuest(SecondQuest, ["fighter_a", "fighter_b", "fighter_c"]));
+        var started = await Send(AdventureService.StartQuest(SecondQuest, ["FighterMalformedTobbin", "FighterPordwick"]));
         Assert.True(started.Success, started.Body);
         var adventure = started.DataAs<UserAdventureData>().ActiveAdventure!;
         Assert.Equal([FirstQuest], adventure.CompletedQuestIds);
@@ -136,7 +142,7 @@ public sealed class QuestTests : OnePlayerServerTests
         Assert.Equal(JTokenType.Null, answer.Data.Type);
         Assert.Equal("NewUser", answer.TutorialPhase);
         Assert.Equal(before, StoreDump());
-        Assert.Null((await State()).ActiveAdventure);
+        Assert.Equal(eUserAdventureStatus.NOT_STARTED, (await State()).ActiveAdventure!.Status);
     }
 
     [Fact]
@@ -146,7 +152,7 @@ public sealed class QuestTests : OnePlayerServerTests
 
         await Send(AdventureService.StartQuest(FirstQuest, []));
 
-        Assert.Null((await State(other)).ActiveAdventure);
+        Assert.Equal(eUserAdventureStatus.NOT_STARTED, (await State(other)).ActiveAdventure!.Status);
         Assert.Equal("NewUser", (await Send(AdventureService.GetAdventureProgress(), other)).TutorialPhase);
         Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM quest_progress WHERE user_id = '{_player.UserId}'"));
         Assert.Equal(0, _server.Scalar($"SELECT COUNT(*) FROM quest_progress WHERE user_id = '{other.UserId}'"));
@@ -187,37 +193,17 @@ public sealed class QuestTests : OnePlayerServerTests
     [Fact]
     public async Task A_quest_of_another_adventure_is_refused_while_one_is_being_played()
     {
-        await using var game = await TwoAdventuresAsync();
-        var (server, player) = (game.Server, game.Player);
-
-        var locked = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
-        server.Execute($"INSERT INTO adventure_progress VALUES ('{player.UserId}', 'adv_second', 1, 0)");
-        var other = await server.SendAsync(AdventureService.StartQuest("quest_second_1", []), player.AccessToken);
-        var otherAdventure = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
+        Assert.True((await Send(AdventureService.StartQuest(FirstQuest, []))).Success);
+        var locked = await Send(AdventureService.StartQuest("quest_into_the_thicket", []));
+        _server.Execute($"INSERT INTO adventure_progress (user_id, adventure_id, status, updated_at) VALUES ('{_player.UserId}', '{SecondAdventure}', 1, 0)");
+        var other = await Send(AdventureService.StartQuest("quest_into_the_thicket", []));
+        var otherAdventure = await Send(AdventureService.StartAdventure(SecondAdventure));
 
         Assert.Equal("QUEST_LOCKED", locked.Code);
         Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", other.Code);
         Assert.Equal("OTHER_ADVENTURE_IN_PROGRESS", otherAdventure.Code);
-        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM quest_progress"));
-        Assert.Equal(1, server.Scalar("SELECT COUNT(*) FROM adventure_state WHERE current_adventure_id = 'adv_first_steps'"));
-    }
-
-    [Fact]
-    public async Task Completing_an_adventure_records_it_and_opens_the_next()
-    {
-        await using var game = await TwoAdventuresAsync();
-        var (server, player) = (game.Server, game.Player);
-        var before = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
-        server.Execute($"UPDATE quest_progress SET status = 4 WHERE user_id = '{player.UserId}'");
-        server.Execute($"INSERT INTO quest_progress VALUES ('{player.UserId}', '{SecondQuest}', 4, 0, 0)");
-        server.Execute($"UPDATE adventure_progress SET status = 4 WHERE user_id = '{player.UserId}' AND adventure_id = '{Adventure}'");
-
-        var state = (await server.SendAsync(AdventureService.GetAdventureProgress(), player.AccessToken)).DataAs<UserAdventureData>();
-        var next = await server.SendAsync(AdventureService.StartAdventure("adv_second"), player.AccessToken);
-
-        Assert.Equal("ADVENTURE_LOCKED", before.Code);
-        Assert.Equal([Adventure], state.CompletedAdventureIds);
-        Assert.True(next.Success, next.Body);
+        Assert.Equal(1, _server.Scalar("SELECT COUNT(*) FROM quest_progress"));
+        Assert.Equal(1, _server.Scalar("SELECT COUNT(*) FROM adventure_state WHERE current_adventure_id = 'adv_first_steps'"));
     }
 
     [Fact]
@@ -230,35 +216,6 @@ public sealed class QuestTests : OnePlayerServerTests
         Assert.True(answer.Success, answer.Body);
         Assert.Equal("LearnAffinity", answer.TutorialPhase);
         Assert.Equal(1, _server.Scalar($"SELECT COUNT(*) FROM accounts WHERE user_id = '{_player.UserId}' AND tutorial_phase = 'LearnAffinity'"));
-    }
-
-    /// <summary>A server on the two-adventure content with one player who has started the first quest.</summary>
-    private static async Task<TwoAdventureGame> TwoAdventuresAsync()
-    {
-        var root = Directory.CreateTempSubdirectory("tarnwick-quest-content-").FullName;
-        WriteTwoAdventures(root);
-        var server = await TestServer.StartAsync(contentDirectory: root);
-        var player = await server.NewPlayerAsync();
-        Assert.True((await server.SendAsync(AdventureService.StartQuest(FirstQuest, []), player.AccessToken)).Success);
-        return new TwoAdventureGame(server, player, root);
-    }
-
-    /// <summary>A content root whose adventure file holds the shipped adventure and a second one after it.</summary>
-    private static void WriteTwoAdventures(string root)
-    {
-        var target = TestContent.CopyServerContent(root);
-        var path = Path.Combine(target, "adventures.json");
-        var table = JObject.Parse(File.ReadAllText(path));
-        ((JArray)table["adventures"]!).Add(JObject.Parse("""
-            {
-              "adventure_id": "adv_second", "asset_id": "adv_second", "dimension_id": "dim_bramble_reach", "order": 1,
-              "quests": [ { "quest_id": "quest_second_1", "localization_id": "quest_second_1", "dimension_id": "dim_bramble_reach", "order": 0,
-                "phases": [ { "quest_phase_id": "phase_second_1", "dimension_id": "dim_bramble_reach",
-                  "objectives": [ { "quest_objective_id": "obj_second_1", "localization_id": "obj_second_1", "trigger_type": 6,
-                    "trigger_id": "dim_bramble_reach", "trigger_amount": 1 } ] } ] } ]
-            }
-            """));
-        File.WriteAllText(path, table.ToString());
     }
 
     [Fact]

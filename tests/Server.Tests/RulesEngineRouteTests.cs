@@ -20,6 +20,7 @@ public sealed class RulesEngineRouteTests : IAsyncLifetime
     {
         _server = await TestServer.StartAsync(engine: BattleEngineRegistration.CreateDefault(), battleSeed: 21);
         _player = await _server.NewPlayerAsync();
+        QuestSeeding.ServeBattle(_server, _player, "mob_battle_grubbin_pack", eBattleType.Mob);
         var answer = await _server.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false),
             _player.AccessToken);
         Assert.True(answer.Success, answer.Body);

@@ -45,6 +45,35 @@ public class StoreTests
 
     [Fact]
     [Trait("Store", "SqliteOnly")]
+    public void Quest_rows_from_before_full_progress_read_as_acknowledged_completions_and_runs_under_way()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Migrator.Apply(connection, SchemaMigrations.All.Take(5).ToList());
+        using (var seed = connection.CreateCommand())
+        {
+            seed.CommandText = """
+                INSERT INTO accounts (user_id, account_token_hash, timezone, tutorial_phase, created_at) VALUES ('u', 'h', 'UTC', 'NewUser', 0);
+                INSERT INTO adventure_progress VALUES ('u', 'adv', 4, 0);
+                INSERT INTO quest_progress VALUES ('u', 'done', 4, 0, 0), ('u', 'running', 3, 1, 0), ('u', 'open', 1, 0, 0);
+                """;
+            seed.ExecuteNonQuery();
+        }
+
+        Migrator.Apply(connection, SchemaMigrations.All);
+
+        using var read = connection.CreateCommand();
+        read.CommandText = """
+            SELECT group_concat(quest_id || ':' || can_progress || completions || phase_status || attempts, ' ') FROM
+            (SELECT * FROM quest_progress ORDER BY quest_id)
+            """;
+        Assert.Equal("done:1140 open:0010 running:0011", read.ExecuteScalar());
+        read.CommandText = "SELECT can_progress FROM adventure_progress";
+        Assert.Equal(1L, read.ExecuteScalar());
+    }
+
+    [Fact]
+    [Trait("Store", "SqliteOnly")]
     public void A_failing_migration_leaves_the_store_at_the_previous_version()
     {
         using var connection = new SqliteConnection("Data Source=:memory:");

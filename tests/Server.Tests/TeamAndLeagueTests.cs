@@ -28,6 +28,7 @@ public sealed class TeamAndLeagueTests : OnePlayerServerTests
     public async Task An_account_from_before_fighters_were_kept_gets_the_roster_when_it_first_fights()
     {
         _server.Execute($"DELETE FROM player_fighters WHERE user_id = '{_player.UserId}'");
+        QuestSeeding.ServeBattle(_server, _player, "mob_battle_grubbin_pack", TarnwickBattleModel.eBattleType.Mob);
 
         var answer = await _server.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest",
             TarnwickBattleModel.eBattleType.Mob, false), _player.AccessToken);

@@ -78,10 +78,19 @@ public class WorldCharacterNode : WorldNode
         await LoadModel(model);
     }
 
-    /// <summary>Loads the character template of the record's asset id under the node; a failure is reported and the node stays without a model.</summary>
+    /// <summary>
+    /// Loads the character template of the record's asset id under the node; a failure is reported and the node stays
+    /// without a model. A blank asset id names no model: nothing is loaded and nothing reported.
+    /// </summary>
     public async Task LoadModel(IModelNodeData modelNodeData)
     {
-        var key = string.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        if (string.IsNullOrWhiteSpace(modelNodeData.AssetId)) return;
+        var key = ContentIdKeys.Format(ResourceDefs.CONTENT_MODEL_CHARACTERS, modelNodeData.AssetId);
+        if (key is null)
+        {
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, ResourceDefs.CONTENT_MODEL_CHARACTERS);
+            return;
+        }
         try
         {
             var instance = await InstantiateModel(modelNodeData, key);

@@ -29,6 +29,9 @@ public sealed class WorldEnvironmentPropNode : WorldNode
         await LoadModel(model);
     }
 
+    /// <summary>Builds the prop template of the record's asset id under the node; an id that cannot name content leaves it without model.</summary>
     public async Task LoadModel(IModelNodeData modelNodeData) =>
-        Model = await BuiltInAssetRegistry.Of(World).InstantiateAsync(string.Format(kPropTemplates, modelNodeData.AssetId), Transform);
+        Model = ContentIdKeys.Format(kPropTemplates, modelNodeData.AssetId) is { } key
+            ? await BuiltInAssetRegistry.Of(World).InstantiateAsync(key, Transform)
+            : null;
 }

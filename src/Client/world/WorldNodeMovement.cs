@@ -16,6 +16,7 @@ public sealed class WorldNodeMovement : Component
 {
     public const float kMinMovement = 0.5f;
     public const float kPlacementReach = 20f;
+    public const string kIndicatorTemplate = "InteractionIndicator";
 
     private Routine? _placement;
 
@@ -71,6 +72,26 @@ public sealed class WorldNodeMovement : Component
         var step = new Vector3(flat.X, 0f, flat.Y);
         navAgent.Move(step);
         SteppedEvent?.Invoke(step);
+    }
+
+    /// <summary>The path marker made by <see cref="CreateNavigationIndicator"/>, or none.</summary>
+    public InteractionIndicator? Indicator { get; private set; }
+
+    /// <summary>Makes the path marker from its template as a root object, hidden (once); a missing template is a <see cref="Core.Assets.TemplateNotFoundException"/>.</summary>
+    public InteractionIndicator? CreateNavigationIndicator()
+    {
+        if (Indicator is { IsDestroyed: false }) return Indicator;
+        Indicator = Core.Assets.TGObjectFactory.LoadAndInstantiate<InteractionIndicator>(
+            string.Format(Core.Assets.ResourceDefs.WORLD_NODES, kIndicatorTemplate), null);
+        Indicator?.SetNavigationTarget(InteractionIndicator.InteractionType.None, Vector3.Zero);
+        return Indicator;
+    }
+
+    public void SetIndicator(InteractionIndicator.InteractionType type, Vector3 point) => Indicator?.SetNavigationTarget(type, point);
+
+    protected override void OnDestroy()
+    {
+        if (Indicator is { IsDestroyed: false } indicator) indicator.SceneObject.Destroy();
     }
 
     public void SetNavAgentSpeed(float speed)

@@ -29,7 +29,7 @@ public sealed class WorldPickupNode : WorldNode
     public async Task LoadModel()
     {
         if (NodeData is not IModelNodeData model || pickupBehaviour?.itemSprite is not { } display) return;
-        var key = string.Format(kSpriteKey, model.AssetId);
+        if (ContentIdKeys.Format(kSpriteKey, model.AssetId) is not { } key) return;
         try
         {
             display.Sprite = await BuiltInAssetRegistry.Of(World).LoadDataAsync<Texture>(key);

@@ -38,7 +38,7 @@ public static class SceneGallery
 
     public static SceneGalleryContents Build(World world, CharacterLibrary library)
     {
-        var camera = AddCamera(world);
+        var camera = AddCamera(world, library.Count);
         var light = AddLight(world);
         AddGround(world);
         var characters = AddCharacters(world, library);
@@ -54,16 +54,18 @@ public static class SceneGallery
         return new SceneGalleryContents(camera, light, characters, effects);
     }
 
-    private static Camera AddCamera(World world)
+    /// <summary>The camera far enough back for the front row of <paramref name="characters"/> to stay whole in view as it sways.</summary>
+    private static Camera AddCamera(World world, int characters)
     {
+        var distance = Math.Max(16f, FrontWidth(characters) * 1.1f);
         var obj = new SceneObject(world, "GalleryCamera") { Tag = Camera.MainCameraTag };
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 38;
         camera.BackgroundColor = Sky;
         var orbit = obj.AddComponent<GalleryOrbit>();
         orbit.Target = new Vector3(0, 1.7f, 1.7f);
-        orbit.Distance = 16f;
-        orbit.Height = 4.3f;
+        orbit.Distance = distance;
+        orbit.Height = 4.3f * distance / 16f;
         orbit.SwayDegrees = 8;
         orbit.PeriodSeconds = 30;
         orbit.Place(0);

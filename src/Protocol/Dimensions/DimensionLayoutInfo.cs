@@ -12,13 +12,13 @@ public sealed class DimensionLayoutInfo
     /// <summary>The region asset id that means "no region scene".</summary>
     public const string kDefaultRegion = "Default";
 
-    [JsonProperty("player")]
+    [JsonProperty("player", Required = Required.Always)]
     public PlayerLayoutData Player { get; set; } = new();
 
     [JsonProperty("companion", NullValueHandling = NullValueHandling.Ignore)]
     public CompanionLayoutData? Companion { get; set; }
 
-    [JsonProperty("nodes")]
+    [JsonProperty("nodes", Required = Required.Always)]
     public DimensionLayoutInfoNodes Nodes { get; set; } = new();
 
     [JsonProperty("dimension_id")]

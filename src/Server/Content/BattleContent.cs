@@ -51,6 +51,10 @@ public sealed class BattleContent
     public bool TryGetBattle(string id, eBattleType type, out BattleDefinition battle) =>
         _battles.TryGetValue(id, out battle!) && battle.BattleType == type;
 
+    /// <summary>The battle that wins an objective, or null when none is bound to it.</summary>
+    public BattleDefinition? BattleForObjective(string objectiveId) =>
+        _battles.Values.FirstOrDefault(b => b.ObjectiveId == objectiveId);
+
     public bool IsArena(string assetId) => _arenasByAsset.ContainsKey(assetId);
 
     /// <summary>Whether players may put the fighter in a team: false only for a roster fighter marked so.</summary>

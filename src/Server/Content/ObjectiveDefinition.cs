@@ -3,8 +3,8 @@ using Tarnwick.Protocol.Adventures;
 
 namespace Tarnwick.Server.Content;
 
-/// <summary>One objective of a phase: its id and text, what advances it (trigger kind and node or dimension id) and how often.</summary>
-public sealed class ObjectiveDefinition
+/// <summary>One objective of a phase: its id and text, what advances it (trigger kind and node or dimension id) and how often, and its story.</summary>
+public sealed class ObjectiveDefinition : StoryDefinition
 {
     [JsonProperty("quest_objective_id", Required = Required.Always)]
     public string ObjectiveId { get; init; } = "";

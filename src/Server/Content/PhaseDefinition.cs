@@ -2,8 +2,8 @@ using Newtonsoft.Json;
 
 namespace Tarnwick.Server.Content;
 
-/// <summary>One phase of a quest: its id, the dimension it plays in and its objectives.</summary>
-public sealed class PhaseDefinition
+/// <summary>One phase of a quest: its id, the dimension it plays in and its objectives and its story.</summary>
+public sealed class PhaseDefinition : StoryDefinition
 {
     [JsonProperty("quest_phase_id", Required = Required.Always)]
     public string PhaseId { get; init; } = "";

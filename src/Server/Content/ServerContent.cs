@@ -4,7 +4,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The server's content set, loaded and checked once at start-up from the server content folder
-/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures, the battle content and the dimensions.
+/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures, the battle content, the dimensions and the items.
 /// Immutable and shared by every request.
 /// </summary>
 public sealed class ServerContent
@@ -14,10 +14,12 @@ public sealed class ServerContent
     private readonly Dictionary<string, AdventureDefinition> _adventures;
     private readonly Dictionary<string, (AdventureDefinition Adventure, QuestDefinition Quest)> _quests;
     private readonly Dictionary<string, DimensionDefinition> _dimensions;
+    private readonly Dictionary<string, ItemDefinition> _items;
 
     public ServerContent(ServerConfig config, CurrencyTable currencies, TagSettings tags, CalendarTable calendars,
-        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles, DimensionTable dimensions)
+        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles, DimensionTable dimensions, ItemTable items)
     {
+        _items = items.Items.ToDictionary(i => i.ItemId, StringComparer.Ordinal);
         _dimensions = dimensions.Dimensions.ToDictionary(d => d.DimensionId, StringComparer.Ordinal);
         Battles = battles;
         Config = config;
@@ -40,6 +42,8 @@ public sealed class ServerContent
     }
 
     public ServerConfig Config { get; }
+
+    public bool TryGetItem(string id, out ItemDefinition item) => _items.TryGetValue(id, out item!);
 
     /// <summary>Fighters, trainers, roster, arenas, battles and leagues.</summary>
     public BattleContent Battles { get; }
@@ -77,6 +81,25 @@ public sealed class ServerContent
     }
 
     /// <summary>The dimension a phase plays in; the content guarantees one for every phase.</summary>
+    /// <summary>A phase with its quest, adventure and index in the quest.</summary>
+    public bool TryGetPhase(string id, out AdventureDefinition adventure, out QuestDefinition quest, out int index)
+    {
+        foreach (var a in Adventures)
+            foreach (var q in a.Quests)
+            {
+                var i = q.Phases.FindIndex(p => p.PhaseId == id);
+                if (i >= 0)
+                {
+                    (adventure, quest, index) = (a, q, i);
+                    return true;
+                }
+            }
+        (adventure, quest, index) = (null!, null!, -1);
+        return false;
+    }
+
+    public IReadOnlyCollection<DimensionDefinition> Dimensions => _dimensions.Values;
+
     public DimensionDefinition Dimension(string id) =>
         _dimensions.TryGetValue(id, out var d) ? d : throw new InvalidOperationException($"dimension {id} is not in the content set");
 

@@ -2,17 +2,28 @@ using Newtonsoft.Json;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Server.Http;
+using Tarnwick.Server.Quests;
 
 namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json,
 /// adventures.json, the battle content of <see cref="BattleContentLoader"/> and the dimensions of
-/// <see cref="DimensionContentLoader"/>)
-/// and checks it, so that a request never meets an inconsistent content set. Stateless.
+/// <see cref="DimensionContentLoader"/>, items.json, and the adventures' texts beside the folder) and checks it, so that a request never meets an inconsistent content set. Stateless.
 /// </summary>
 public static class ServerContentLoader
 {
+    /// <summary>Where the texts lie, next to the server folder.</summary>
+    public static readonly string TextFolder = Path.Combine("Resources", "Jsons", "Text", "Localization");
+
+    /// <summary>The quest service's error codes, which every language must explain.</summary>
+    public static readonly string[] QuestErrorCodes =
+    [
+        QuestRefusals.AdventureLocked, QuestRefusals.AdventureCompleted, QuestRefusals.OtherAdventureInProgress, QuestRefusals.QuestLocked,
+        QuestRefusals.QuestAlreadyStarted, QuestRefusals.QuestAlreadyCompleted, QuestRefusals.QuestNotInProgress, QuestRefusals.OutOfOrder,
+        QuestRefusals.Repeated, QuestRefusals.TeamRefused, QuestRefusals.StarsMissing,
+    ];
+
     public static ServerContent Load(string directory)
     {
         var config = Read<ServerConfig>(directory, "config.json");
@@ -29,7 +40,11 @@ public static class ServerContentLoader
         CheckAdventures(adventures);
         var battles = BattleContentLoader.Load(directory, currencies, adventures);
         var dimensions = DimensionContentLoader.Load(directory, adventures, battles);
-        return new ServerContent(config, currencies, tags, calendars, levels, adventures, battles, dimensions);
+        var items = Read<ItemTable>(directory, "items.json");
+        QuestContentChecks.Check(adventures, items, battles, dimensions, currencies.Currencies.Select(c => c.CurrencyId).ToHashSet());
+        var content = new ServerContent(config, currencies, tags, calendars, levels, adventures, battles, dimensions, items);
+        QuestTexts.Check(content, Path.Combine(directory, "..", TextFolder), QuestErrorCodes);
+        return content;
     }
 
     private static T Read<T>(string directory, string file)

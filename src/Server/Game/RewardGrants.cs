@@ -6,7 +6,7 @@ namespace Tarnwick.Server.Game;
 
 /// <summary>
 /// Grants rewards within the request's unit of work and describes each as the wire's reward record: a currency is
-/// added up to its hard cap (recharge applied first), DNA pieces are added to the fighter's row. Lives for one
+/// added up to its hard cap (recharge applied first), DNA pieces are added to the fighter's row, items to the player's count. Lives for one
 /// request.
 /// </summary>
 public sealed class RewardGrants(ServerContent content, UnitOfWork db, string userId, long nowSecs)
@@ -23,7 +23,8 @@ public sealed class RewardGrants(ServerContent content, UnitOfWork db, string us
     {
         eInvEntryType.Currency => GrantCurrencyAsync(Enum.Parse<eInvItemCurrencyId>(r.RewardId), r.Quantity),
         eInvEntryType.DNA => GrantDnaAsync(r.RewardId, r.Quantity),
-        _ => throw new InvalidOperationException($"reward type {r.RewardType} is not granted by battles"),
+        eInvEntryType.Item => GrantItemAsync(r.RewardId, r.Quantity),
+        _ => throw new InvalidOperationException($"reward type {r.RewardType} is not granted"),
     };
 
     public async Task<RewardInfo> GrantCurrencyAsync(eInvItemCurrencyId id, int quantity)
@@ -43,6 +44,13 @@ public sealed class RewardGrants(ServerContent content, UnitOfWork db, string us
         var level = (await new PlayerFighterStore(db).ListAsync(userId)).First(f => f.FighterId == fighterId).DnaLevel;
         var meta = new RewardMetaData { Rarity = fighter.Rarity, DnaLevel = level };
         return Describe(eInvEntryType.DNA, fighterId, pieces, pieces, count, fighter.AssetId, meta);
+    }
+
+    public async Task<RewardInfo> GrantItemAsync(string itemId, int quantity)
+    {
+        var count = await new ItemStore(db).AddAsync(userId, itemId, quantity, nowSecs);
+        var item = content.TryGetItem(itemId, out var definition) ? definition : throw new InvalidOperationException($"unknown item {itemId}");
+        return Describe(eInvEntryType.Item, itemId, quantity, quantity, count, item.AssetId, null);
     }
 
     /// <summary>The record of a trophy change: what changed and the new count.</summary>

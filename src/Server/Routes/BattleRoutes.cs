@@ -52,7 +52,7 @@ public static class BattleRoutes
     private static List<string> Team(JToken? selection)
     {
         var ids = selection is JArray list && list.All(t => t.Type == JTokenType.String) ? list.Values<string>().Select(id => id!).ToList() : [];
-        if (ids.Count is < 1 or > QuestRoutes.MaxFighters || ids.Any(id => !ResourceIds.IsValid(id)) ||
+        if (ids.Count is < 1 or > Quests.QuestTeam.MaxFighters || ids.Any(id => !ResourceIds.IsValid(id)) ||
             ids.Distinct(StringComparer.Ordinal).Count() != ids.Count)
             throw Invalid("a team is 1 to 3 different fighter ids");
         return ids;

@@ -7,6 +7,7 @@ using Tarnwick.Server.Battle;
 using Tarnwick.Server.Content;
 using Tarnwick.Server.Game;
 using Tarnwick.Server.Http;
+using Tarnwick.Server.Quests;
 using Tarnwick.Server.Storage;
 using TarnwickBattleModel;
 
@@ -16,8 +17,9 @@ namespace Tarnwick.Server.Routes;
 /// The battle-state service: starting a battle (which replaces an unfinished one; an unfinished quick battle
 /// counts as lost), one step of the player's running battle, quitting a quick battle, and the developer's end of
 /// battle (mapped only on a debug server, answered only for testers). The player is the session's; the battle is
-/// the player's one running battle. A step is applied only if the battle row still has the version it was read
-/// at, so a repeated or stale step changes nothing; the step's engine work runs before the write turn. A refused request answers an error and changes nothing.
+/// the player's one running battle; a mob or quest battle must be one the running quest phase offers. A step is
+/// applied only if the battle row still has the version it was read at, so a repeated or stale step changes
+/// nothing; the step's engine work runs before the write turn. A refused request answers an error and changes nothing.
 /// </summary>
 public static class BattleStateRoutes
 {
@@ -44,6 +46,8 @@ public static class BattleStateRoutes
         if (body.IsDebugBattle && !ctx.Player.IsTester)
             throw new RequestRejectedException(ErrorCodes.Forbidden, StatusCodes.Status403Forbidden, "debug battles are for testers");
         var definition = FindBattle(battles, body);
+        if (definition != null && !body.IsDebugBattle && !ctx.Player.IsTester)
+            await RequireQuestBattleAsync(ctx, definition);
         var pool = body.IsDebugBattle ? BattleService.eFighterPool.debug
             : body.BattleType == eBattleType.Quick ? BattleService.eFighterPool.quick : BattleService.eFighterPool.quest;
         await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
@@ -174,15 +178,16 @@ public static class BattleStateRoutes
         await new BattleStore(ctx.Db).FindRunningAsync(ctx.Player.UserId)
         ?? throw new RequestRejectedException(ErrorCodes.NotFound, StatusCodes.Status404NotFound, "no running battle");
 
-    /// <summary>The quest being played: the current adventure's quest while it is in progress or replaying.</summary>
-    private static async Task<QuestDefinition?> ActiveQuestAsync(RequestContext ctx)
+    /// <summary>The quest being played or replayed, or null.</summary>
+    private static async Task<QuestDefinition?> ActiveQuestAsync(RequestContext ctx) =>
+        new AdventureProgress(ctx.Server.Content, await new AdventureStore(ctx.Db).LoadAsync(ctx.Player.UserId)).RunningQuest()?.Quest;
+
+    /// <summary>A mob or quest battle must be one the running phase offers (testers may start any, to reach them).</summary>
+    private static async Task RequireQuestBattleAsync(RequestContext ctx, BattleDefinition definition)
     {
         var progress = new AdventureProgress(ctx.Server.Content, await new AdventureStore(ctx.Db).LoadAsync(ctx.Player.UserId));
-        if (progress.CurrentAdventure is not { } adventure)
-            return null;
-        var quest = progress.CurrentQuestOf(adventure);
-        return progress.StatusOf(adventure, quest) is Protocol.Progress.eUserAdventureStatus.IN_PROGRESS
-            or Protocol.Progress.eUserAdventureStatus.REPLAYING ? quest : null;
+        if (!QuestBattles.MayStart(progress, RunningPhase.Of(progress, ctx.Server.Content), definition))
+            throw new RequestRejectedException(QuestRefusals.OutOfOrder, StatusCodes.Status409Conflict, "the running phase offers no such battle");
     }
 
     private static async Task<int> PlayerTrophiesAsync(RequestContext ctx) =>

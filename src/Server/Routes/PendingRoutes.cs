@@ -3,7 +3,7 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The endpoints of the contract that this server does not offer yet (quest progress beyond the starts and the failed quest, the other fighter routes,
+/// The endpoints of the contract that this server does not offer yet (the other fighter routes,
 /// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
 /// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
@@ -11,9 +11,6 @@ public static class PendingRoutes
 {
     private static readonly (string Method, string Pattern)[] Player =
     [
-        ("POST", "quest-service/quest/replay"),
-        ("POST", "quest-service/phase/start"),
-        ("POST", "quest-service/quest/auto"),
         ("GET", "calendar-service/daily-tasks"),
         ("PUT", "calendar-service/daily-tasks/{taskId}/claim"),
         ("GET", "fighter-service/fighters/{fighterId}"),
@@ -21,7 +18,6 @@ public static class PendingRoutes
         ("POST", "fighter-service/fighters/upgrade"),
         ("POST", "fighter-service/fighters/item-level/upgrade"),
         ("POST", "fighter-service/fighters/item-level-requirements/lock"),
-        ("GET", "item-service/items/{itemId}/sources"),
         ("GET", "gacha-service/gachas"),
         ("GET", "gacha-service/gachas/{gachaId}"),
         ("POST", "gacha-service/pull"),

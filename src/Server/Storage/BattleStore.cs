@@ -49,15 +49,6 @@ public sealed class BattleStore(UnitOfWork db)
             WHERE instance_id = $id AND version = $version AND outcome IS NULL;
             """, new("$outcome", (int)outcome), new("$now", now), new("$id", read.InstanceId), new("$version", read.Version)) == 1;
 
-    /// <summary>How the player's last finished battle for a quest ended; null when none was fought or one still runs.</summary>
-    public async Task<BattleOutcome?> LastOutcomeForQuestAsync(string userId, string questId)
-    {
-        var rows = await db.QueryAsync("""
-            SELECT outcome FROM battles WHERE user_id = $user AND quest_id = $quest ORDER BY battle_number DESC LIMIT 1;
-            """, r => r.IsDBNull(0) ? (BattleOutcome?)null : (BattleOutcome)r.GetInt32(0), new("$user", userId), new("$quest", questId));
-        return rows.Count == 0 ? null : rows[0];
-    }
-
     private static StoredBattle Read(DbDataReader r) => new(
         r.GetString(0), r.GetString(1), r.GetInt32(2), (eBattleType)r.GetInt32(3), r.GetString(4), r.IsDBNull(5) ? null : r.GetString(5),
         r.GetInt64(6), r.GetInt32(7), r.GetInt32(8), r.GetString(9), r.IsDBNull(10) ? null : (BattleOutcome)r.GetInt32(10));

@@ -131,5 +131,40 @@ public static class SchemaMigrations
                 updated_at INTEGER NOT NULL
             );
             """),
+        new(6, "quest progress in full: phase status, acknowledgement, attempts, stars and a lost battle; objective amounts; pending rewards; items", """
+            ALTER TABLE quest_progress ADD COLUMN phase_status INTEGER NOT NULL DEFAULT 1;
+            ALTER TABLE quest_progress ADD COLUMN can_progress INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE quest_progress ADD COLUMN attempts INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE quest_progress ADD COLUMN stars INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE quest_progress ADD COLUMN completions INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE quest_progress ADD COLUMN battle_lost INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE adventure_progress ADD COLUMN can_progress INTEGER NOT NULL DEFAULT 0;
+            UPDATE quest_progress SET can_progress = 1, completions = 1, phase_status = 4 WHERE status = 4;
+            UPDATE quest_progress SET attempts = 1 WHERE status IN (2, 3, 5);
+            UPDATE adventure_progress SET can_progress = 1 WHERE status = 4;
+            CREATE TABLE objective_progress (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                quest_id TEXT NOT NULL,
+                objective_id TEXT NOT NULL,
+                amount INTEGER NOT NULL,
+                PRIMARY KEY (user_id, objective_id)
+            );
+            CREATE INDEX objective_progress_by_quest ON objective_progress (user_id, quest_id);
+            CREATE TABLE pending_rewards (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                element_kind TEXT NOT NULL,
+                element_id TEXT NOT NULL,
+                position INTEGER NOT NULL,
+                reward TEXT NOT NULL,
+                PRIMARY KEY (user_id, element_kind, position)
+            );
+            CREATE TABLE player_items (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                item_id TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL,
+                PRIMARY KEY (user_id, item_id)
+            );
+            """),
     ];
 }

@@ -130,7 +130,8 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(second.ErrorsShown);
         Assert.Equal(0, server.Scalar("select count(*) from quest_progress"));
         Assert.False(AppRoot.adventureController.QuestInProgress);
-        Assert.Null(AppRoot.adventureController.CurrentState!.QuestState);
+        Assert.Equal(("quest_waking_up", Tarnwick.Protocol.Progress.eUserAdventureStatus.NOT_STARTED),
+            (AppRoot.adventureController.CurrentState!.QuestState!.GetId(), AppRoot.adventureController.CurrentState.QuestState.Status));
         Assert.Equal(eTutorialPhase.LearnAffinity, AppRoot.tutorial.currentPhase);
     }
 

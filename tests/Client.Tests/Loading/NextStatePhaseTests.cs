@@ -91,8 +91,10 @@ public sealed class NextStatePhaseTests : IDisposable
         Assert.Equal([State, Adventures, Quests, Start, "item-service/items", State], Paths);
         Assert.Contains("\"quest_id\": \"q-1\"", _server.Handler.Requests.Single(r => r.Path == Start).Body);
         Assert.Contains("\"fighters\": []", _server.Handler.Requests.Single(r => r.Path == Start).Body);
-        var update = Assert.IsType<UpdateDimensionCommand>(Assert.Single(enqueued));
+        var update = Assert.IsType<UpdateDimensionCommand>(Assert.Single(enqueued, c => c is UpdateDimensionCommand));
         Assert.True(update.ForceUpdate);
+        // Every snapshot (the state, the start's answer, the state again) closes with a hand-over to the player.
+        Assert.Equal(3, enqueued.Count(c => c is ReadyToPlayCommand));
         Assert.Equal([update], served);
         Assert.Same(update, _adventure.Queue.ActiveCommand);
         Assert.True(_adventure.QuestInProgress);

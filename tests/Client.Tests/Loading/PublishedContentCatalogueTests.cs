@@ -39,8 +39,9 @@ public class PublishedContentCatalogueTests
         var catalog = ContentCatalog.Parse(File.ReadAllText(Path.Combine(content, PublishedContentCatalogue.kFileName)));
         var languages = Directory.GetDirectories(Path.Combine(content, PublishedContentCatalogue.kBuiltInPagesFolder));
         Assert.Contains(languages, l => Path.GetFileName(l) == "en");
-        Assert.Equal(languages.Length * TextDefs.kDownloadedPageNames.Count, catalog.Entries.Count);
-        foreach (var entry in catalog.Entries)
+        var pages = catalog.Entries.Where(e => e.Labels.Contains(PublishedContentCatalogue.kLocalisationLabel)).ToList();
+        Assert.Equal(languages.Length * TextDefs.kDownloadedPageNames.Count, pages.Count);
+        foreach (var entry in pages)
         {
             var bytes = File.ReadAllBytes(Path.Combine(content, entry.File));
             Assert.Equal(ContentKind.Text, entry.Kind);
@@ -50,6 +51,36 @@ public class PublishedContentCatalogueTests
         }
         Assert.NotNull(catalog.Find("Jsons/Text/Localization/en/General.json"));
         Assert.Null(catalog.Find("Jsons/Text/Localization/en/Moves.json"));
+    }
+
+    [Fact]
+    public void The_world_content_is_listed_by_path_with_its_kind_size_and_hash_and_nothing_else_is()
+    {
+        var content = RepositoryContent();
+        var catalog = ContentCatalog.Parse(File.ReadAllText(Path.Combine(content, PublishedContentCatalogue.kFileName)));
+        var world = catalog.Entries.Where(e => e.Labels.Contains(PublishedContentCatalogue.kWorldLabel)).ToList();
+        Assert.Equal(catalog.Entries.Count, world.Count + catalog.Entries.Count(e => e.Labels.Contains(PublishedContentCatalogue.kLocalisationLabel)));
+        foreach (var entry in world)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(content, entry.File));
+            Assert.Equal(entry.File, entry.Key);
+            Assert.Equal(bytes.Length, entry.Size);
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), entry.Sha256);
+            Assert.DoesNotContain("default", entry.Labels);
+        }
+        Assert.Equal(ContentKind.Scene, catalog.Find("Dimensions/TarnwickSquareScene/TarnwickSquareScene.scene")?.Kind);
+        Assert.Equal(ContentKind.Scene, catalog.Find("Regions/BrambleCampScene/BrambleCampScene.scene")?.Kind);
+        Assert.Equal(ContentKind.Data, catalog.Find("Dimensions/BrambleReachScene/BrambleReachSceneData.asset")?.Kind);
+        Assert.Equal(ContentKind.Image, catalog.Find("ItemPickups/PickupCrystal/PickupCrystal.png")?.Kind);
+    }
+
+    [Fact]
+    public void A_world_file_of_an_unknown_kind_is_refused()
+    {
+        using var folder = new Tarnwick.Client.Tests.Core.TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "Dimensions", "X"));
+        File.WriteAllText(Path.Combine(folder.Path, "Dimensions", "X", "run.sh"), "echo");
+        Assert.Throws<InvalidDataException>(() => PublishedContentCatalogue.WorldEntries(folder.Path).ToList());
     }
 
     [Fact]

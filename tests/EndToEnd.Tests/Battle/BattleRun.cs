@@ -35,8 +35,13 @@ internal sealed class BattleRun : IAsyncDisposable
     public HeadlessHost Host { get; } = new();
     public StateBase? Current => AppRoot.state?.CurrentState;
 
-    /// <summary>Starts the server (a new account in <paramref name="tutorialPhase"/> when given) and the client with the battle.</summary>
-    public static async Task<BattleRun> StartAsync(TempFolder temp, string battle, bool auto, int speed = 2, string? tutorialPhase = null)
+    /// <summary>
+    /// Starts the server (a new account in <paramref name="tutorialPhase"/> when given) and the client with the battle
+    /// and the features (the battle's alone unless given). A second start in the same folder is a relaunch: the same
+    /// server data and the same client save.
+    /// </summary>
+    public static async Task<BattleRun> StartAsync(TempFolder temp, string? battle, bool auto, int speed = 2, string? tutorialPhase = null,
+        Action<World, ClientOptions>? features = null)
     {
         var run = new BattleRun(temp);
         var url = await run._server.StartAsync(new LocalGameServerOptions
@@ -46,15 +51,18 @@ internal sealed class BattleRun : IAsyncDisposable
             // Every battle alike, so an auto battle ends the same way on every run (with this seed the player wins the
             // new player's mob battle and the first league battle).
             FixedBattleSeed = kBattleSeed,
+            // The command-line battle is a developer's way in: only testers may start a battle no quest phase offers.
+            AllowDebug = true, EveryAccountIsTester = true,
         });
         var data = temp.Sub("client");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "TGSave.dat"), $$"""{"battleAutoEnabled": {{(auto ? "true" : "false")}}, "battleSpeed": {{speed}}}""");
+        var save = Path.Combine(data, "TGSave.dat");
+        if (!File.Exists(save)) File.WriteAllText(save, $$"""{"battleAutoEnabled": {{(auto ? "true" : "false")}}, "battleSpeed": {{speed}}}""");
         SynchronizationContext.SetSynchronizationContext(run.Host.World.MainThread);
         ClientRunner.SetUp(run.Host.World, new ClientOptions
         {
             Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
-        }, BattleFeature.SetUp);
+        }, features ?? BattleFeature.SetUp);
         return run;
     }
 

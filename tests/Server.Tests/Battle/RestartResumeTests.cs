@@ -25,6 +25,7 @@ public sealed class RestartResumeTests
         await using (var first = await TestServer.StartAsync(dataDirectory: data, clock: clock, engine: new RulesBattleEngine(), battleSeed: 9))
         {
             player = await first.NewPlayerAsync();
+            QuestSeeding.ServeBattle(first, player, "mob_battle_grubbin_pack", eBattleType.Mob);
             Assert.True((await first.SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false),
                 player.AccessToken)).Success);
             Assert.True((await first.SendAsync(BattleService.PostStepBattle(Auto), player.AccessToken)).Success);

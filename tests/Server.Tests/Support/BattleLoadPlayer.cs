@@ -42,13 +42,9 @@ public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int exp
 
     public async Task RunAsync(Func<bool> keepGoing)
     {
-        var register = await SendAsync(AccountService.Register(SimulatedPlayer.Timezone), null);
-        var token = register?.ToObject<AccountService.RegisterResponse>(s_wire)!.AuthToken;
-        var login = token == null ? null : await SendAsync(AccountService.Login(token, SimulatedPlayer.Timezone), null);
-        if (login == null)
+        if (await new LoadRequestSender(http, stop, Fail).SignUpAsync() is not { } signedUp)
             return;
-        var data = login.ToObject<AccountService.LoginResponse>(s_wire)!;
-        (_token, _userId) = (data.AccessToken!, data.UserId!);
+        (_token, _userId) = signedUp;
         while (keepGoing() && !stop.IsCancellationRequested && Notes.Count < MaxNotes)
             await PlayOneAsync();
     }
@@ -104,30 +100,8 @@ public sealed class BattleLoadPlayer(TestServer server, HttpClient http, int exp
     }
 
     /// <summary>The answer's data, or null after noting a failure.</summary>
-    private async Task<JToken?> SendAsync(RestRequest request, string? bearer, List<double>? latencies = null)
-    {
-        using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
-        if (request.HasBody)
-            message.Content = new StringContent(request.Body!, Encoding.UTF8, "application/json");
-        if (bearer != null)
-            message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
-        try
-        {
-            var sent = Stopwatch.GetTimestamp();
-            using var response = await http.SendAsync(message, stop);
-            var text = await response.Content.ReadAsStringAsync(stop);
-            latencies?.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
-            var envelope = JObject.Parse(text);
-            if (envelope.Value<bool?>("success") == true)
-                return envelope["data"];
-            Fail($"{request.Method} {request.Url}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}");
-        }
-        catch (Exception e) when (e is HttpRequestException or JsonException or TaskCanceledException)
-        {
-            Fail($"{request.Method} {request.Url}: {e.GetType().Name} {e.Message}");
-        }
-        return null;
-    }
+    private Task<JToken?> SendAsync(RestRequest request, string? bearer, List<double>? latencies = null) =>
+        new LoadRequestSender(http, stop, Fail).SendAsync(request, bearer, latencies);
 
     private void Fail(string note)
     {

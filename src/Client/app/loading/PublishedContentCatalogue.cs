@@ -11,12 +11,26 @@ namespace Tarnwick.App.Loading;
 /// "Jsons/Text/Localization/{language}/{page}.json", whose file is the built-in page of that language with its size
 /// and SHA-256. Its entries carry the label <see cref="kLocalisationLabel"/>, not the label the start-up downloads
 /// ahead ("default"), so a normal start has nothing to confirm and fetches the pages as the downloaded-text pass reads
-/// them. Built from the files on disk whenever asked; a test compares it with the published file so it never goes stale.
+/// them. Beside the pages it lists the world content (the files under "Dimensions/", "Regions/" and "ItemPickups/":
+/// scenes, data assets and images, keyed by their path), labelled <see cref="kWorldLabel"/>, fetched when a map
+/// loads them. Built from the files on disk whenever asked; a test compares it with the published file so it never
+/// goes stale.
 /// </summary>
 public static class PublishedContentCatalogue
 {
     public const string kFileName = "catalog_Default.json";
     public const string kLocalisationLabel = "localisation";
+    public const string kWorldLabel = "world";
+
+    /// <summary>The content folders whose files are published under their own paths, with the kind each extension is.</summary>
+    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups"];
+
+    private static readonly IReadOnlyDictionary<string, ContentKind> s_kindsByExtension = new Dictionary<string, ContentKind>(StringComparer.Ordinal)
+    {
+        [".scene"] = ContentKind.Scene,
+        [".asset"] = ContentKind.Data,
+        [".png"] = ContentKind.Image,
+    };
 
     /// <summary>Where the built-in pages are, relative to the content root.</summary>
     public const string kBuiltInPagesFolder = "Resources/" + TextDefs.kLocalizationLocalPath;
@@ -37,7 +51,38 @@ public static class PublishedContentCatalogue
                 catalog.Add(EntryFor(language, page, relative, File.ReadAllBytes(path)));
             }
         }
+        foreach (var entry in WorldEntries(contentRoot)) catalog.Add(entry);
         return catalog;
+    }
+
+    /// <summary>The world content's entries, areas in order, files in ordinal order; a file of another extension is refused.</summary>
+    public static IEnumerable<ContentEntry> WorldEntries(string contentRoot)
+    {
+        foreach (var area in kWorldAreas)
+        {
+            var folder = Path.Combine(contentRoot, area);
+            if (!Directory.Exists(folder)) continue;
+            var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+                .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
+                .Order(StringComparer.Ordinal);
+            foreach (var relative in files) yield return WorldEntryFor(relative, File.ReadAllBytes(Path.Combine(contentRoot, relative)));
+        }
+    }
+
+    private static ContentEntry WorldEntryFor(string relative, byte[] bytes)
+    {
+        if (!s_kindsByExtension.TryGetValue(Path.GetExtension(relative), out var kind))
+            throw new InvalidDataException($"{relative}: world content is a scene, a data asset or an image");
+        if (!ContentKey.IsValid(relative)) throw new InvalidDataException($"{relative}: not a usable content key");
+        return new ContentEntry
+        {
+            Key = relative,
+            Kind = kind,
+            File = relative,
+            Size = bytes.Length,
+            Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)),
+            Labels = [kWorldLabel],
+        };
     }
 
     /// <summary>The catalogue's published text (indented JSON, "\n" line ends, a final line end).</summary>

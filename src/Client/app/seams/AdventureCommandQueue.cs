@@ -12,7 +12,7 @@ public sealed class AdventureCommandQueue
 {
     private readonly List<AdventureStateCommand> _main = new();
     private readonly List<AdventureStateCommand> _interruptions = new();
-    private readonly Dictionary<Type, List<Action<AdventureStateCommand>>> _callbacks = new();
+    private readonly Dictionary<Type, List<(int listener, Action<AdventureStateCommand> callback)>> _callbacks = new();
     private readonly Action<AdventureStateCommand, bool> _onActiveFinished;
 
     public AdventureCommandQueue() => _onActiveFinished = OnActiveFinished;
@@ -44,9 +44,21 @@ public sealed class AdventureCommandQueue
         CommandEnqueuedEvent?.Invoke(this, command);
     }
 
+    /// <summary>The listener id of callbacks registered without a listener (the flow's own).</summary>
+    public const int kOwnListenerId = -1;
+
     /// <summary>Registers a callback for commands of exactly type <typeparamref name="T"/>.</summary>
-    public void Register<T>(Action<T> callback) where T : AdventureStateCommand =>
-        Callbacks(typeof(T)).Add(command => callback((T)command));
+    public void Register<T>(Action<T> callback) where T : AdventureStateCommand => Register(kOwnListenerId, callback);
+
+    /// <summary>Registers a listener's callback for commands of exactly type <typeparamref name="T"/>.</summary>
+    public void Register<T>(int listenerId, Action<T> callback) where T : AdventureStateCommand =>
+        Callbacks(typeof(T)).Add((listenerId, command => callback((T)command)));
+
+    /// <summary>Removes every callback the listener registered.</summary>
+    public void UnsubscribeListener(int listenerId)
+    {
+        foreach (var list in _callbacks.Values) list.RemoveAll(entry => entry.listener == listenerId);
+    }
 
     /// <summary>Removes every callback registered for type <typeparamref name="T"/>.</summary>
     public void UnregisterAll<T>() where T : AdventureStateCommand => _callbacks.Remove(typeof(T));
@@ -84,7 +96,7 @@ public sealed class AdventureCommandQueue
     private bool Tell(AdventureStateCommand command)
     {
         if (!_callbacks.TryGetValue(command.GetType(), out var callbacks) || callbacks.Count == 0) return false;
-        foreach (var callback in callbacks.ToArray())
+        foreach (var (_, callback) in callbacks.ToArray())
             callback(command);
         return true;
     }
@@ -97,9 +109,9 @@ public sealed class AdventureCommandQueue
         TryPerformNextFlowAction();
     }
 
-    private List<Action<AdventureStateCommand>> Callbacks(Type type)
+    private List<(int listener, Action<AdventureStateCommand> callback)> Callbacks(Type type)
     {
-        if (!_callbacks.TryGetValue(type, out var list)) _callbacks[type] = list = new List<Action<AdventureStateCommand>>();
+        if (!_callbacks.TryGetValue(type, out var list)) _callbacks[type] = list = [];
         return list;
     }
 }

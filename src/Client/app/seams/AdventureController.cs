@@ -15,17 +15,37 @@ namespace Tarnwick.App.Seams;
 /// and runs whatever is queued. Takes every snapshot the network controller fetches (see
 /// <see cref="Net.NetworkController.AdventureDataReceived"/>). Main thread only.
 /// </summary>
-public sealed class AdventureController : Component
+public sealed class AdventureController : Component, IAdventureCommandListener
 {
     private readonly AdventureCommandQueue _queue = new();
+    private readonly AdventureCommandHandler _handler;
     private AdventureStateConductor _conductor;
     private Net.NetworkController? _network;
 
     public AdventureController()
     {
         _conductor = new AdventureStateConductor(_queue);
-        new AdventureCommandHandler().Register(_queue);
+        _handler = new AdventureCommandHandler(() => IsDestroyed ? null : World.GetService<IDimensionUpdater>());
+        _handler.Register(_queue);
     }
+
+    public AdventureCommandHandler Handler => _handler;
+
+    public int GetID() => AdventureCommandQueue.kOwnListenerId;
+
+    /// <summary>Registers a listener's player for commands of exactly type <typeparamref name="T"/>.</summary>
+    public void AddNewCommandCallback<T>(IAdventureCommandListener listener, Action<T> action) where T : AdventureStateCommand =>
+        _queue.Register(listener.GetID(), action);
+
+    /// <summary>Removes every player and the default wrapper the listener registered.</summary>
+    public void UnsubscribeListener(IAdventureCommandListener listener)
+    {
+        _queue.UnsubscribeListener(listener.GetID());
+        _handler.UnsubscribeListener(listener);
+    }
+
+    public void AddDefaultCommandWrapper(IAdventureCommandListener listener, Action<Task> wrapper) =>
+        _handler.AddDefaultCommandWrapper(listener, wrapper);
 
     public AdventureCommandQueue Queue => _queue;
 
@@ -49,14 +69,15 @@ public sealed class AdventureController : Component
     }
 
     /// <summary>
-    /// Takes a server snapshot as the current one and runs the next queued step when none is active. Never throws:
-    /// a failure is logged and the previous snapshot stays.
+    /// Takes a server snapshot as the current one, enqueues a ready-to-play step after it and runs the next queued
+    /// step when none is active. Never throws: a failure is logged and the previous snapshot stays.
     /// </summary>
     public void AddAdventureData(UserAdventureData data)
     {
         try
         {
             _conductor.Apply(data);
+            _queue.Enqueue(new ReadyToPlayCommand(), false);
             _queue.TryPerformNextFlowAction();
         }
         catch (Exception e)

@@ -11,6 +11,7 @@ using Tarnwick.Core.Util;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Templates;
+using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest.Services;
 using TarnwickBattleModel;
 
@@ -141,7 +142,7 @@ public sealed class ArenaState : StateBase
         PauseButton.Open();
     }
 
-    /// <summary>The player confirmed quitting: a league battle is failed on the server, any other fails the current quest first; both end as a loss.</summary>
+    /// <summary>The player confirmed quitting: a league battle is failed on the server, any other fails the quest in progress first; both end as a loss.</summary>
     public override async Task HudQuitHandler()
     {
         if (_arenaController is null) return;
@@ -150,7 +151,8 @@ public sealed class ArenaState : StateBase
             await RequestBattleFail();
             return;
         }
-        if (App.adventureController?.CurrentState?.QuestState?.GetId() is { Length: > 0 } questId && App.net is { } net)
+        if (App.adventureController is { QuestInProgress: true } adventure && adventure.CurrentState?.QuestState?.GetId() is { Length: > 0 } questId &&
+            App.net is { } net)
             await net.FailQuest(questId);
         _arenaController?.LoseBattle();
     }
@@ -254,13 +256,14 @@ public sealed class ArenaState : StateBase
     /// <summary>Leaves the battle for the world map of the quest in progress, or for the hub.</summary>
     public static Task FinishBattle() => ArenaFinish.Run();
 
-    /// <summary>The quest-failed screen's continue: a failed-quest notice for the current quest (when there is one), then the finish.</summary>
+    /// <summary>The quest-failed screen's continue: a failed-quest notice for the quest in progress (when there is one), then the finish.</summary>
     private static Task FailQuestAndFinish()
     {
-        if (App.adventureController?.CurrentState?.QuestState?.GetId() is { Length: > 0 } questId)
-            App.adventureController.Enqueue(AdventureElementFailedNotificationCommand.Create(eAdventureElementType.Quest, questId), false);
+        if (App.adventureController is { } adventure && adventure.CurrentState?.QuestState is { Status: eUserAdventureStatus.IN_PROGRESS or
+                eUserAdventureStatus.REPLAYING or eUserAdventureStatus.FAILED } quest && quest.GetId() is { Length: > 0 } questId)
+            adventure.Enqueue(AdventureElementFailedNotificationCommand.Create(eAdventureElementType.Quest, questId), false);
         else
-            Log.Info("no current quest: the lost battle sends no failed-quest notice");
+            Log.Info("no quest in progress: the lost battle sends no failed-quest notice");
         return FinishBattle();
     }
 

@@ -3,8 +3,11 @@ namespace Tarnwick.Core.Util;
 /// <summary>List helpers: random pick, shuffle, swap, fill.</summary>
 public static class IListExt
 {
-    public static T? PickRandom<T>(this IList<T>? list) =>
-        list is null || list.Count == 0 ? default : list[Random.Shared.Next(list.Count)];
+    public static T? PickRandom<T>(this IList<T>? list) => list.PickRandom(Random.Shared);
+
+    /// <summary>A uniformly chosen element drawn with <paramref name="random"/>; default for none or an empty list.</summary>
+    public static T? PickRandom<T>(this IList<T>? list, Random random) =>
+        list is null || list.Count == 0 ? default : list[random.Next(list.Count)];
 
     /// <summary>In-place Fisher–Yates shuffle.</summary>
     public static void Shuffle<T>(this IList<T> list, Random? random = null)

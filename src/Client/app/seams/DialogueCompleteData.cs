@@ -1,0 +1,10 @@
+using Tarnwick.Protocol.Adventures;
+
+namespace Tarnwick.App.Seams;
+
+/// <summary>
+/// What happens when a dialogue about a quest objective ends: the design id of the node talked to, the objective's
+/// trigger type (a talk completes, a battle starts) and the objective's id. Carried by the dialogue of a cutscene;
+/// immutable.
+/// </summary>
+public sealed record DialogueCompleteData(string nodeId, eQuestTrigger questTriggerType, string questObjectiveId);
