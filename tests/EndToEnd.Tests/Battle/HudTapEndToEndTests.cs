@@ -34,9 +34,9 @@ public sealed class HudTapEndToEndTests : IDisposable
 
     private static Vector2 Centre(RectTransform rect) => UiGeometry.GetScreenRect(rect).Center;
 
-    private static void Tap(BattleRun run, RectTransform rect)
+    private static void Tap(BattleRun run, RectTransform rect, bool cooldownFirst = true)
     {
-        run.Frames(BattleRun.kClickCooldownFrames);
+        if (cooldownFirst) run.Frames(BattleRun.kClickCooldownFrames);
         run.Host.Input.PointerDown(Centre(rect));
         run.Host.Input.Idle(2);
         run.Host.Input.PointerUp();
@@ -48,6 +48,21 @@ public sealed class HudTapEndToEndTests : IDisposable
         run.Host.Input.PointerDown(Centre(rect));
         run.Host.Input.Idle(frames);
         run.Frames(frames);
+    }
+
+    /// <summary>
+    /// Taps once the battle step sent after <paramref name="answersBefore"/> answers has been answered: while a step
+    /// request runs the screen's input is off and its loading blocker takes every tap, and during the answer's
+    /// playback no new step can start, so the tap cannot meet a request. The buttons' cooldown after the last
+    /// accepted click is waited out as well.
+    /// </summary>
+    private static void TapBetweenSteps(BattleRun run, ArenaState arena, int answersBefore, RectTransform rect)
+    {
+        var presses = GenericButtonPressState.Of(run.Host.World);
+        bool CooledDown() => run.Host.World.Time.UnscaledTotalTime >= presses.LastClickedTime + GenericButton._kMinimumInteractionCooldownTime;
+        run.Until(() => arena.answersReceived > answersBefore && arena.moveRequestsBlocked && arena.TasksActivelyLoading == 0 && arena.isInputActive && CooledDown(),
+            "the step's answer");
+        Tap(run, rect, cooldownFirst: false);
     }
 
     [Fact]
@@ -88,17 +103,17 @@ public sealed class HudTapEndToEndTests : IDisposable
             run.Until(() => Choosing() || arena.arenaController?.Playback.IsEnded != false || run.Current is not ArenaState, "a choice or the end", 90);
             if (!Choosing()) break;
             turns++;
+            var answered = arena.answersReceived;
             if (hud._actionUI._specialAbilityUI is { _button.Interactable: true } special && special.SceneObject.ActiveInHierarchy) Tap(run, special.RectTransform!);
             else Tap(run, PressableDie(hud._actionUI).RectTransform!);
             if (turns == 2 && !autoTried)
             {
                 autoTried = true;
-                // A tap on a shell button can be turned away by the buttons' shared press guard; a player taps again.
-                for (var tries = 0; tries < 3 && autoFlags.Count == 0; tries++) Tap(run, hud._optionsUI._autoButton.RectTransform!);
+                TapBetweenSteps(run, arena, answered, hud._optionsUI._autoButton.RectTransform!);
                 Assert.Equal([true], autoFlags);
                 run.Frames(60);
-                for (var tries = 0; tries < 3 && ArenaOptionsUI.AutoEnabled; tries++) Tap(run, hud._optionsUI._autoButton.RectTransform!);
-                Assert.False(autoFlags[^1]);
+                TapBetweenSteps(run, arena, arena.answersReceived, hud._optionsUI._autoButton.RectTransform!);
+                Assert.Equal([true, false], autoFlags);
                 Assert.False(AppRoot.saveData.User.BattleAutoEnabled);
             }
         }

@@ -2,6 +2,7 @@ using Tarnwick.Adventure.Tutorial;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Core.Input;
+using Tarnwick.Engine.Ui;
 using AppRoot = Tarnwick.App.App;
 using Level = Tarnwick.Battle.Ui.ArenaOptionsUI.eSpeedLevel;
 
@@ -115,6 +116,33 @@ public sealed class ArenaOptionsTests : IDisposable
         close!();
         Assert.Equal(1, autoEvents);
         Assert.False(ArenaOptionsUI.AutoEnabled);
+    }
+
+    [Fact]
+    public void A_tap_on_auto_while_a_request_loads_is_blocked_and_the_first_tap_after_it_acts()
+    {
+        using var hud = Rig("AutoBattle", "BattleSpeed", "DuplonSelect");
+        AppRoot.saveData.User.BattleAutoEnabled = false;
+        var screen = hud.Shell.Open<ScreenA>();
+        hud.Ui.Transform.SetParent(screen.uiLayer!.contentParent, false);
+        hud.Ui._optionsUI.SetUp();
+        var pressed = 0;
+        hud.Ui._optionsUI.AutoButtonPressedEvent += () => pressed++;
+        var at = UiGeometry.GetScreenRect(hud.Ui._optionsUI._autoButton.RectTransform!).Center;
+        var request = new TaskCompletionSource();
+
+        screen.PerformLoad(request.Task);
+        hud.Shell.Frames(2);
+        hud.Shell.Host.Input.Tap(at);
+        hud.Shell.Frames(5);
+        Assert.Equal((0, false), (pressed, ArenaOptionsUI.AutoEnabled));
+
+        request.SetResult();
+        hud.Shell.Frames(3);
+        Assert.True(screen.isInputActive);
+        hud.Shell.Host.Input.Tap(at);
+        hud.Shell.Frames(5);
+        Assert.Equal((1, true), (pressed, ArenaOptionsUI.AutoEnabled));
     }
 
     private static string TextDefsText(Tarnwick.Core.Localisation.eTextGeneralId id) => Tarnwick.Core.Localisation.TextDefs.GetGeneralText(id);
