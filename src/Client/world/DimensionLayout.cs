@@ -29,45 +29,33 @@ public static class DimensionLayout
         return records;
     }
 
-    public static MobNodeData Mob(Wire.MobNodeData wire)
-    {
-        var i = wire.Info ?? new Wire.MobNodeInfo();
-        var info = new MobNodeInfo(i.MobId, i.AssetId, MovementBehaviourInfo.Deserialise(i.Movement),
-            ChaseAggroBehaviourInfo.Deserialise(i.Aggro), i.Battles, i.RespawnMinSecs, i.RespawnMaxSecs);
-        return Hidden(new MobNodeData(Id(wire.LayoutNodeId), info, wire.Position, wire.Rotation), wire.Hide);
-    }
+    public static MobNodeData Mob(Wire.MobNodeData wire) => Record(wire,
+        i => new MobNodeInfo(i.MobId, i.AssetId, MovementBehaviourInfo.Deserialise(i.Movement),
+            ChaseAggroBehaviourInfo.Deserialise(i.Aggro), i.Battles, i.RespawnMinSecs, i.RespawnMaxSecs),
+        (id, info, position, rotation) => new MobNodeData(id, info, position, rotation));
 
-    public static NPCNodeData Npc(Wire.NPCNodeData wire)
-    {
-        var i = wire.Info ?? new Wire.NPCNodeInfo();
-        var info = new NPCNodeInfo(i.NpcId, i.AssetId, i.DefaultAnimState, i.DefaultDialogue);
-        return Hidden(new NPCNodeData(Id(wire.LayoutNodeId), info, wire.Position, wire.Rotation), wire.Hide);
-    }
+    public static NPCNodeData Npc(Wire.NPCNodeData wire) => Record(wire,
+        i => new NPCNodeInfo(i.NpcId, i.AssetId, i.DefaultAnimState, i.DefaultDialogue),
+        (id, info, position, rotation) => new NPCNodeData(id, info, position, rotation));
 
-    public static ZoneNodeData Zone(Wire.ZoneNodeData wire)
-    {
-        var i = wire.Info ?? new Wire.ZoneNodeInfo();
-        return Hidden(new ZoneNodeData(Id(wire.LayoutNodeId), new ZoneNodeInfo(i.ZoneId, i.Radius), wire.Position, wire.Rotation), wire.Hide);
-    }
+    public static ZoneNodeData Zone(Wire.ZoneNodeData wire) => Record(wire,
+        i => new ZoneNodeInfo(i.ZoneId, i.Radius),
+        (id, info, position, rotation) => new ZoneNodeData(id, info, position, rotation));
 
-    public static PickupNodeData Pickup(Wire.PickupNodeData wire)
-    {
-        var i = wire.Info ?? new Wire.PickupNodeInfo();
-        var info = new PickupNodeInfo(i.PickupId, i.AssetId, i.RespawnMinSecs, i.RespawnMaxSecs);
-        return Hidden(new PickupNodeData(Id(wire.LayoutNodeId), info, wire.Position, wire.Rotation), wire.Hide);
-    }
+    public static PickupNodeData Pickup(Wire.PickupNodeData wire) => Record(wire,
+        i => new PickupNodeInfo(i.PickupId, i.AssetId, i.RespawnMinSecs, i.RespawnMaxSecs),
+        (id, info, position, rotation) => new PickupNodeData(id, info, position, rotation));
 
-    public static EnvironmentPropNodeData Prop(Wire.EnvironmentPropNodeData wire)
-    {
-        var i = wire.Info ?? new Wire.EnvironmentPropNodeInfo();
-        return Hidden(new EnvironmentPropNodeData(Id(wire.LayoutNodeId), new EnvironmentPropNodeInfo(i.PropId, i.AssetId), wire.Position, wire.Rotation), wire.Hide);
-    }
+    public static EnvironmentPropNodeData Prop(Wire.EnvironmentPropNodeData wire) => Record(wire,
+        i => new EnvironmentPropNodeInfo(i.PropId, i.AssetId),
+        (id, info, position, rotation) => new EnvironmentPropNodeData(id, info, position, rotation));
 
-    private static NetId Id(string? layoutNodeId) => new(layoutNodeId);
-
-    private static T Hidden<T>(T record, bool hide) where T : INodeData
+    /// <summary>A kind's record of its wire form: the identity from "layout_node_id", the info read by <paramref name="info"/> (from an empty wire info where there is none), the pose and the hidden flag.</summary>
+    private static TRecord Record<TWireInfo, TInfo, TRecord>(Wire.NodeData<TWireInfo> wire, Func<TWireInfo, TInfo> info,
+        Func<NetId, TInfo, Vector3, Quaternion, TRecord> make) where TWireInfo : new() where TRecord : INodeData
     {
-        record.IsHidden = hide;
+        var record = make(new NetId(wire.LayoutNodeId), info(wire.Info ?? new TWireInfo()), wire.Position, wire.Rotation);
+        record.IsHidden = wire.Hide;
         return record;
     }
 }

@@ -37,9 +37,8 @@ public sealed class ArenaActionDescriptionUI : Component
 
     public void SetToShuffling(int reRolls, int reRollMax)
     {
-        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarShuffling);
-        _descriptionText.Value = string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), reRollMax - reRolls + 1, reRollMax + 1);
-        _icon.Value = _shufflingSprite;
+        Show(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShuffling),
+            string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), reRollMax - reRolls + 1, reRollMax + 1), _shufflingSprite);
         foreach (var pip in _pips) pip.SceneObject.Destroy();
         _pips.Clear();
         for (var i = 0; i < reRollMax + 1; i++)
@@ -54,22 +53,25 @@ public sealed class ArenaActionDescriptionUI : Component
 
     public void SetToHoldMove()
     {
-        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarHold);
-        _descriptionText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarHoldDescription);
-        _icon.Value = _holdSprite;
+        Show(TextDefs.GetGeneralText(eTextGeneralId.ActionBarHold), TextDefs.GetGeneralText(eTextGeneralId.ActionBarHoldDescription), _holdSprite);
         StopScaleLoop();
         Jump();
     }
 
     public void SetToSelectMove()
     {
-        _mainText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelect);
-        _descriptionText.Value = TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelectDescription);
-        _icon.Value = _selectionSprite;
+        Show(TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelect), TextDefs.GetGeneralText(eTextGeneralId.ActionBarSelectDescription), _selectionSprite);
         if (_scaleLoop is null)
             _scaleLoop = _mainText.Transform.TweenScale(_kScaleLoopSize, _kScaleLoopDuration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false);
         else _scaleLoop.Play();
         Jump();
+    }
+
+    private void Show(string main, string description, string icon)
+    {
+        _mainText.Value = main;
+        _descriptionText.Value = description;
+        _icon.Value = icon;
     }
 
     private void StopScaleLoop()

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 
@@ -8,14 +7,12 @@ namespace Tarnwick.Battle.Ui;
 /// A bar of point pips of the earlier battle layout: as many pips as the maximum, the first ones filled, then the
 /// pending (temporary) ones, then empty ones. No battle screen uses it.
 /// </summary>
-public sealed class WorldBattleVPBarUI : Component
+public sealed class WorldBattleVPBarUI : WorldBattleCountBarUI
 {
     public string _pipTemplate = WorldBattleEnergyBarUI.Template("VPPip");
     public Sprite? _emptyImage;
     public Sprite? _filledImage;
     public Sprite? _tempImage;
-    public int _max;
-    public int _current;
     public int _temp;
     public readonly List<Image> _pips = [];
 
@@ -25,25 +22,13 @@ public sealed class WorldBattleVPBarUI : Component
         Redraw();
     }
 
-    public void SetMax(int max)
-    {
-        _max = max;
-        Redraw();
-    }
-
-    public void SetCurrent(int current)
-    {
-        _current = current;
-        Redraw();
-    }
-
     public void SetTemp(int temp)
     {
         _temp = temp;
         Redraw();
     }
 
-    private void Redraw()
+    protected override void Redraw()
     {
         while (_pips.Count < _max) _pips.Add(TemplateRegistry.Of(World).Instantiate<Image>(_pipTemplate, Transform));
         while (_pips.Count > Math.Max(0, _max))
