@@ -22,6 +22,7 @@ public sealed class DimensionUpdateTableTests
 {
     private const string LayoutPath = "dimension-service/layout";
     private const string ContextPath = "dimension-service/layout-context";
+    private const string AdvancePath = "quest-service/objective/advance";
 
     public enum Start { Loading, MapOfSameDimension, MapOfOtherDimension }
 
@@ -84,6 +85,9 @@ public sealed class DimensionUpdateTableTests
             shell.Settle();
 
             Assert.Equal(expectedAnswer, answer);
+            // The running phase hears of the arrival in every case that lands on the map, and only then.
+            var arrived = expected is Result.SameMapKept or Result.NewMapWithPortal or Result.NewMapWithoutPortal;
+            Assert.Equal(arrived, server.Handler.Requests.Any(r => r.Path == AdvancePath && r.Body!.Contains("dim_a")));
             var top = shell.State.CurrentState;
             switch (expected)
             {
