@@ -2,7 +2,6 @@ using System.Collections;
 using Tarnwick.App.States;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
-using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.App.Seams;
 
@@ -15,19 +14,15 @@ public sealed class CharacterRosterState : StandInScreenState
 {
     public const string kUIName = "CharacterRoster";
 
-    protected override IEnumerator Loading()
+    protected override IEnumerator Loading() =>
+        ShowLines(string.Format(ResourceDefs.CHARACTER_ROSTER_UI, kUIName), "roster", eTextGeneralId.CharacterRosterUITitle, FetchLines);
+
+    private static IEnumerator FetchLines(List<string> lines)
     {
-        var ui = CreateScreen(string.Format(ResourceDefs.CHARACTER_ROSTER_UI, kUIName));
-        var lines = new List<string>();
-        if (App.net is { } net)
-        {
-            var fighters = net.GetPlayerFighters();
-            yield return Core.Util.TaskEx.AsRoutine(fighters);
-            foreach (var fighter in fighters.Result?.Fighters ?? [])
-                lines.Add($"{fighter.Id}: DNA {fighter.FighterInstance?.DnaLevel ?? 0}, power {fighter.FighterInstance?.PowerScore ?? 0}");
-        }
-        Log.Info($"roster: {string.Join(" | ", lines)}");
-        ui?.Show(TextDefs.GetGeneralText(eTextGeneralId.CharacterRosterUITitle), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
+        var fighters = App.net!.GetPlayerFighters();
+        yield return Core.Util.TaskEx.AsRoutine(fighters);
+        foreach (var fighter in fighters.Result?.Fighters ?? [])
+            lines.Add($"{fighter.Id}: DNA {fighter.FighterInstance?.DnaLevel ?? 0}, power {fighter.FighterInstance?.PowerScore ?? 0}");
     }
 
     public override void GoBackToLastState() => Continue();

@@ -2,7 +2,6 @@ using System.Collections;
 using Tarnwick.App.States;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
-using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.App.Seams;
 
@@ -15,20 +14,16 @@ public sealed class LeagueSelectState : StandInScreenState
 {
     public const string kUIName = "LeagueSelect";
 
-    protected override IEnumerator Loading()
+    protected override IEnumerator Loading() =>
+        ShowLines(string.Format(ResourceDefs.LEAGUE_SELECT_UI, kUIName), "league list", eTextGeneralId.LeagueSelectTitle, FetchLines);
+
+    private static IEnumerator FetchLines(List<string> lines)
     {
-        var ui = CreateScreen(string.Format(ResourceDefs.LEAGUE_SELECT_UI, kUIName));
-        var lines = new List<string>();
-        if (App.net is { } net)
-        {
-            var leagues = net.GetAllLeagueInfos();
-            yield return Core.Util.TaskEx.AsRoutine(leagues);
-            var user = net.User?.GetLevelInfo();
-            lines.Add($"Trophies: {user?.Trophies ?? 0}");
-            foreach (var league in leagues.Result ?? []) lines.Add(LeagueLine(league));
-        }
-        Log.Info($"league list: {string.Join(" | ", lines)}");
-        ui?.Show(TextDefs.GetGeneralText(eTextGeneralId.LeagueSelectTitle), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
+        var net = App.net!;
+        var leagues = net.GetAllLeagueInfos();
+        yield return Core.Util.TaskEx.AsRoutine(leagues);
+        lines.Add($"Trophies: {net.User?.GetLevelInfo()?.Trophies ?? 0}");
+        foreach (var league in leagues.Result ?? []) lines.Add(LeagueLine(league));
     }
 
     public override void GoBackToLastState() => Continue();

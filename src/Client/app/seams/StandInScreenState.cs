@@ -1,4 +1,7 @@
+using System.Collections;
 using Tarnwick.App.States;
+using Tarnwick.Core.Localisation;
+using Tarnwick.Engine.Diagnostics;
 
 namespace Tarnwick.App.Seams;
 
@@ -13,6 +16,19 @@ public abstract class StandInScreenState : StateBase
 
     /// <summary>Makes the screen's UI from its template path.</summary>
     protected StandInScreenUI? CreateScreen(string templatePath) => screen = CreateUI<StandInScreenUI>(templatePath);
+
+    /// <summary>
+    /// A list screen: makes the UI from its template, lets <paramref name="fill"/> fetch the lines, logs them under
+    /// <paramref name="logName"/> and shows them under the title with a continue button.
+    /// </summary>
+    protected IEnumerator ShowLines(string templatePath, string logName, eTextGeneralId title, Func<List<string>, IEnumerator> fill)
+    {
+        var ui = CreateScreen(templatePath);
+        var lines = new List<string>();
+        if (App.net is not null) yield return fill(lines);
+        Log.Info($"{logName}: {string.Join(" | ", lines)}");
+        ui?.Show(TextDefs.GetGeneralText(title), lines, TextDefs.GetGeneralText(eTextGeneralId.Continue));
+    }
 
     /// <summary>What the continue button does.</summary>
     protected abstract void Continue();
