@@ -381,19 +381,14 @@ public sealed class NetworkControllerTests : IDisposable
         var network = _server.CreateController(_saves, new NetworkControllerOptions { ErrorDisplay = _server.Errors, Utc = utc });
         MainThreadRunner.Run(() => network.AccountLogIn());
         network.ManualUpdate();
-        // One-off runtime work (a method tiering up) can land in a window; a real per-frame allocation shows in all three.
-        var least = long.MaxValue;
-        for (var window = 0; window < 3 && least > 0; window++)
+        Assert.Equal(0, Tarnwick.Engine.Tests.Allocations.Steady(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 1000; i++)
             {
                 utc.Advance(TimeSpan.FromMilliseconds(0.5));
                 network.ManualUpdate();
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        }));
         Assert.True(network.User!.InventoryData!.RechargeableItemTimers.ContainsKey(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice));
     }
 

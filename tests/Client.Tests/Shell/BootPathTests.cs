@@ -119,9 +119,7 @@ public class BootPathTests
         }
         host.Input.PointerMove(new Vector2(300, 400));
         host.RunFrames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        var perFrame = Tarnwick.Engine.Tests.Allocations.Steady(() => host.RunFrames(120)) / 120.0;
         Assert.True(perFrame == 0, $"{perFrame:0.0} bytes per frame");
     }
 

@@ -79,17 +79,20 @@ public class FrameAllocationTests
         AudioSystem.Of(world).Mixer.AddSnapshot("quiet").SetVolume("Music", 0.5f).TransitionTo(10);
         host.RunFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var windows = 0;
+        var allocated = Allocations.Steady(() =>
         {
-            // The window host reports its focus and pause state before every frame.
-            world.NotifyFocus(world.IsFocused);
-            world.NotifyPause(world.IsPaused);
-            host.RunFrames(1);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            windows++;
+            for (var i = 0; i < 120; i++)
+            {
+                // The window host reports its focus and pause state before every frame.
+                world.NotifyFocus(world.IsFocused);
+                world.NotifyPause(world.IsPaused);
+                host.RunFrames(1);
+            }
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(180, pass.Ticks);
+        Assert.Equal(60 + 120 * windows, pass.Ticks);
     }
 }

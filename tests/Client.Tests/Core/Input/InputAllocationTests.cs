@@ -43,9 +43,10 @@ public class InputAllocationTests
             axes.ManualUpdate();
         }
         for (var i = 0; i < 20; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 200; i++) Frame();
+        });
         Assert.Equal(2, touch.touches.Count);
         Assert.True(touch.IsTouchPinching());
         Assert.True(held > 200);

@@ -91,10 +91,12 @@ public class UserInventoryDataTests
     {
         var (inventory, _, _) = Make();
         Frames(inventory, 1, 2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            inventory.ValidateItemRecharge(Stamp.AddSeconds(2 + i * 0.001));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var at = 2.0;
+        Assert.Equal(0, Tarnwick.Engine.Tests.Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 1000; i++)
+                inventory.ValidateItemRecharge(Stamp.AddSeconds(at += 0.001));
+        }));
     }
 
     [Theory]

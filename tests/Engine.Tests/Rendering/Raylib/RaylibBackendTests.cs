@@ -334,9 +334,10 @@ public class RaylibBackendTests(RaylibWindowFixture window)
             backend.EndFrame();
         }
         for (var i = 0; i < 5; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 50; i++) Frame();
+        }));
         texture.Dispose();
     }
 }
