@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure;
 
 /// <summary>
 /// Brings the place of the current quest up to date for an update-dimension command: true when the player is being
