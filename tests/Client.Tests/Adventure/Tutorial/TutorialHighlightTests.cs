@@ -8,7 +8,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.Client.Tests.Adventure;
+namespace Tarnwick.Client.Tests.Adventure.Tutorial;
 
 [Collection(ShellCollection.Name)]
 public sealed class TutorialHighlightTests : IDisposable
