@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
