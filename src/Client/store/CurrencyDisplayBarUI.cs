@@ -14,6 +14,8 @@ namespace Tarnwick.Store;
 /// </summary>
 public sealed class CurrencyDisplayBarUI : Component, ICurrencyDisplayUI
 {
+    /// <summary>The currency the bar shows before its first record (set by its template).</summary>
+    public eInvItemCurrencyId currency;
     public eTextGeneralId rechargeTextFormat = eTextGeneralId.CurrencyBarDefaultRechargeFormat;
     public Text? _countText;
     public Text? _rechargeText;
@@ -43,7 +45,7 @@ public sealed class CurrencyDisplayBarUI : Component, ICurrencyDisplayUI
         _rechargeText.Value = CurrencyText.Format(rechargeTextFormat, CurrencyText.Count(data.RechargeMultiplier), TimeHelperMethods.GetFriendlyTime(seconds, false));
     }
 
-    public eInvItemCurrencyId GetCurrencyId() => _cachedData?.CurrencyId ?? default;
+    public eInvItemCurrencyId GetCurrencyId() => _cachedData?.CurrencyId ?? currency;
 
     public InventoryCurrencyData? GetCurrencyData() => _cachedData;
 }

@@ -23,6 +23,7 @@ public static class CurrencyWidgetTemplates
         var panel = parent.Panel(PanelKind.Inset, spacing: Space.Small, name: name);
         panel.Rect.SceneObject.LayoutElement().PreferredWidth = kBarWidth;
         var bar = panel.Rect.SceneObject.AddComponent<CurrencyDisplayBarUI>();
+        bar.currency = currency;
         var row = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft, name: "Count");
         if (CurrencyIcons.TryGet(currency, parent.Theme.Palette, out var glyph, out var colour)) row.IconLabel(glyph, colour);
         bar._countText = row.Label("", TextRole.Heading, Alignment.MiddleRight, "Amount").FlexibleWidth();
