@@ -158,8 +158,9 @@ public sealed class FailScreenTests : IDisposable
         state.failUI!.Setup(null, new RewardWidgetDataTrophiesProgressBar(-20, 500, 400, nextCap, null), eTextGeneralId.RewardMenuContinue);
         var bar = state.failUI.trophiesBar!;
         Assert.Same(state.failUI._widgetParent, bar.Transform.Parent);
-        Assert.True(bar.failed);
-        Assert.Equal(fill, bar.fillAmount, 3);
+        Assert.True(bar._failArea!.ActiveSelf);
+        Assert.Equal(nextCap < 0, bar.isMaxState);
+        Assert.Equal(fill, bar.nextLeagueBarEndSize, 3);
         Assert.False(state.failUI._warningTitle!.SceneObject.ActiveSelf);
     }
 }
