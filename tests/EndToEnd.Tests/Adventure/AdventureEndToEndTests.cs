@@ -1,9 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Tarnwick.Adventure.Queue;
-using Tarnwick.App;
-using Tarnwick.Battle;
 using Tarnwick.EndToEnd.Tests.Battle;
-using Tarnwick.Engine.Scene;
+using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.WorldMap;
 using AppRoot = Tarnwick.App.App;
@@ -29,13 +27,6 @@ public sealed class AdventureEndToEndTests : IDisposable
     private readonly List<string> _completed = [];
     private readonly HashSet<AdventureStateCommand> _watched = new(ReferenceEqualityComparer.Instance);
 
-    private static void Features(World world, ClientOptions options)
-    {
-        Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
-        BattleFeature.SetUp(world, options);
-        WorldMapFeature.SetUp(world, options);
-    }
-
     /// <summary>Every command that reaches the queue reports when it completes, so the order they were played in is known.</summary>
     private void Watch(AdventureStateCommandQueue queue)
     {
@@ -53,7 +44,7 @@ public sealed class AdventureEndToEndTests : IDisposable
     [Fact]
     public async Task A_new_players_first_quest_starts_through_the_queue_and_its_story_plays_until_the_player_has_control()
     {
-        await using var run = await BattleRun.StartAsync(_temp, null, auto: true, features: Features);
+        await using var run = await BattleRun.StartAsync(_temp, null, auto: true, features: WorldMapEndToEndTests.Features);
         run.Until(() => AppRoot.adventureController is not null, "the adventure flow");
         var queue = AppRoot.adventureController.commandQueue;
         queue.OnCommandEnqueuedEvent += () => Watch(queue);
