@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.Battle.Arena;
@@ -93,7 +94,7 @@ public sealed partial class DimensionState
         }
         if (npcNode.npcInfo?.DefaultDialogue is { Count: > 0 } dialogues)
         {
-            var dialogue = DialogCutsceneData.Create(dialogues[0], null);
+            var dialogue = DialogCutsceneData.Create(AdventureCutscenes.ToInfo(dialogues[0]), null);
             Enqueue(CutsceneAdventureCommand.Create(new CutsceneInitialisationData(CutsceneInitialisationData.kDialogCutsceneId, dialogue, null)));
             Enqueue(new ReadyToPlayCommand());
             App.adventureController?.TryPerformNextFlowAction();

@@ -1,3 +1,5 @@
+using Tarnwick.Adventure.Cutscene;
+
 namespace Tarnwick.App.Seams;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Protocol.Adventures;
 
 /// <summary>A speaker's emotion in a dialogue line (its portrait and animator trigger); numbers as they travel.</summary>
 public enum eCharEmotion

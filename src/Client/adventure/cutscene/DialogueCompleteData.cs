@@ -1,6 +1,6 @@
 using Tarnwick.Protocol.Adventures;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure.Cutscene;
 
 /// <summary>
 /// What happens when a dialogue about a quest objective ends: the design id of the node talked to, the objective's
