@@ -76,6 +76,7 @@ public sealed class AdventureController : Component, IAdventureCommandListener
     {
         try
         {
+            Adventure.Cutscene.AdventureDialogueLines.RegisterQuestLines(data.ActiveAdventure);
             _conductor.Apply(data);
             _queue.Enqueue(new ReadyToPlayCommand(), false);
             _queue.TryPerformNextFlowAction();
