@@ -14,6 +14,7 @@ public static class Program
     {
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
+        Adventure.Cutscene.StoryFeature.SetUp(world, options);
     }
 
     public static int Main(string[] args)
