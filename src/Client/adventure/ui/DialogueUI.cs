@@ -74,12 +74,13 @@ public sealed class DialogueUI : Component
 
     public event Action? overlayClickedEvent;
 
-    /// <summary>The open boxes, oldest first.</summary>
+    /// <summary>The open boxes of the current world, oldest first.</summary>
     public static IReadOnlyList<DialogueUI> instances
     {
         get
         {
-            s_instances.RemoveAll(b => b.IsDestroyed || !b.SceneObject.IsAlive);
+            var world = World.Current;
+            s_instances.RemoveAll(b => b.IsDestroyed || !b.SceneObject.IsAlive || b.World != world);
             return s_instances;
         }
     }
