@@ -67,7 +67,7 @@ public sealed class App : Component
     public static TransitionController transition { get; set; } = null!;
     public static NetworkController net { get; set; } = null!;
     public static TutorialController tutorial { get; set; } = null!;
-    public static AdventureController adventureController { get; set; } = null!;
+    public static IAdventureFlow adventureController { get; set; } = null!;
     public static SceneController scene { get; set; } = null!;
     public static LocalNotificationController localNotificationController { get; set; } = null!;
 
@@ -160,7 +160,7 @@ public sealed class App : Component
         net = new NetworkController(new RestClient("", networkHandler()), saveData, WithConsentedAdvertisingId(networkOptions()));
         net.Session.SessionExpiredEvent += OnSessionExpired;
         tutorial = CreateController<TutorialController>("TutorialController");
-        adventureController = CreateController<AdventureController>("AdventureController");
+        adventureController = CreateController<IAdventureFlow>("AdventureController");
         scene = CreateController<SceneController>("SceneController");
         net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
         net.AccountIdentifiedEvent += OnAccountIdentified;

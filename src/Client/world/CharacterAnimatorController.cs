@@ -1,5 +1,6 @@
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Adventure.Cutscene;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Util;

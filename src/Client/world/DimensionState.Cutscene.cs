@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Queue;
 using System.Collections;
 using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Seams;

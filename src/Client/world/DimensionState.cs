@@ -1,4 +1,5 @@
 using Tarnwick.Adventure.Cutscene;
+using Tarnwick.Adventure.Queue;
 using System.Collections;
 using System.Numerics;
 using Tarnwick.App.Errors;

@@ -1,4 +1,6 @@
 using Tarnwick.Adventure.Cutscene;
+using Tarnwick.Protocol.Adventures.Dialogue;
+using Tarnwick.Adventure.Queue;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Tarnwick.App.Seams;
@@ -94,10 +96,13 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Battle = battle,
     };
 
+    private static DialogueInfo Block(string textId) =>
+        new() { LineInfos = { [DialogueInfo.kIntroBranch] = [new DialogueLineInfo { TextId = textId }] } };
+
     private WorldNpcNode Npc(string id, params string[] dialogues)
     {
         var npc = new SceneObject(host.World, id).AddComponent<WorldNpcNode>();
-        var info = new NPCNodeInfo(id, "CharacterBaker", 0, dialogues.Length == 0 ? null : [.. dialogues.Select(d => new JObject { ["lines"] = new JObject { ["intro"] = new JArray(new JObject { ["text_id"] = d, ["npc_id"] = id }) } })]);
+        var info = new NPCNodeInfo(id, "CharacterBaker", 0, dialogues.Length == 0 ? null : [.. dialogues.Select(Block)]);
         npc.SetNodeData(new NPCNodeData(new NetId("ln_" + id), info, Vector3.Zero, Quaternion.Identity));
         typeof(WorldNpcNode).GetProperty(nameof(WorldNpcNode.npcInfo))!.SetValue(npc, npc.NodeData);
         return npc;
@@ -147,7 +152,7 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Assert.Empty(advanced);
         var cutscene = Assert.IsType<CutsceneAdventureCommand>(Assert.Single(served));
         Assert.Equal(CutsceneInitialisationData.kDialogCutsceneId, cutscene.cutsceneInitialisationData.id);
-        Assert.Equal("first", cutscene.cutsceneInitialisationData.dialogCutsceneData!.dialogueInfo.lineInfos["intro"][0].textId);
+        Assert.Equal("first", cutscene.cutsceneInitialisationData.dialogCutsceneData!.dialogueInfo.AllLines().Single().TextId);
         Assert.Null(cutscene.cutsceneInitialisationData.dialogCutsceneData.dialogueCompleteData);
         Assert.Same(cutscene, cutscene.cutsceneInitialisationData.adventureStateCommand);
         cutscene.Complete();

@@ -1,4 +1,5 @@
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.Protocol.Dimensions;
 
 namespace Tarnwick.Adventure.Cutscene;
@@ -13,7 +14,7 @@ public static class AdventureDialogueLines
     public static void RegisterQuestLines(AdventureData? adventure)
     {
         if (adventure is null) return;
-        var elements = new List<AdventureElementBase> { adventure };
+        var elements = new List<AdventureCutsceneBase> { adventure };
         if (adventure.CurrentQuest is { } quest)
         {
             elements.Add(quest);
@@ -30,6 +31,6 @@ public static class AdventureDialogueLines
     {
         DialogueDefs.ClearLookupOfType(DialogueDefs.eDialogueType.Layout);
         var blocks = layout?.Nodes?.Npcs?.SelectMany(npc => npc.Info?.DefaultDialogue ?? []) ?? [];
-        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Layout, blocks.SelectMany(block => AdventureCutscenes.ToInfo(block).AllLines()));
+        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Layout, blocks.SelectMany(block => block.AllLines()));
     }
 }

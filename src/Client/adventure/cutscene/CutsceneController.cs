@@ -1,4 +1,6 @@
+using Tarnwick.Protocol.Adventures;
 using System.Collections;
+using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -18,8 +20,6 @@ public sealed class CutsceneController : Component
     public const string kObjectName = "CutsceneController";
     public const string kProgrammaticDialogTemplateName = "Cutscene_Dialog";
     public const float kUnloadDelay = 2f;
-    public const string kEditorTimelinePathFormat = "Assets/Bundles/BaseGame/Adventures/Timelines/{0}.asset";
-    public const string kEditorTemplatePathFormat = "Assets/Bundles/BaseGame/Adventures/Templates/{0}.template";
 
     private CutsceneLifetime? _currentCutscene;
     private SceneObject? _pendingObject;
@@ -37,10 +37,10 @@ public sealed class CutsceneController : Component
     public static string GetCutsceneName(eCutsceneType cutsceneType, string baseId) => $"{cutsceneType}_{baseId}";
 
     public static string GetEditorCutsceneTimelineResourcePath(eCutsceneType cutsceneType, string baseId) =>
-        string.Format(kEditorTimelinePathFormat, GetCutsceneName(cutsceneType, baseId));
+        string.Format(ResourceDefs.CONTENT_EDITOR_CUTSCENE_TIMELINES, GetCutsceneName(cutsceneType, baseId));
 
     public static string GetEditorCutsceneTemplateResourcePath(eCutsceneType cutsceneType, string baseId) =>
-        string.Format(kEditorTemplatePathFormat, GetCutsceneName(cutsceneType, baseId));
+        string.Format(ResourceDefs.CONTENT_EDITOR_CUTSCENE_TEMPLATES, GetCutsceneName(cutsceneType, baseId));
 
     /// <summary>
     /// Builds the cutscene named by <paramref name="cid"/> under this object, initialises it with the node source and

@@ -1,4 +1,4 @@
-using Tarnwick.App.Seams;
+using Tarnwick.Adventure.Queue;
 
 namespace Tarnwick.Adventure.Cutscene;
 

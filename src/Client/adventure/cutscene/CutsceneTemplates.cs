@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Content;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
@@ -7,14 +8,14 @@ namespace Tarnwick.Adventure.Cutscene;
 
 /// <summary>
 /// Finds cutscene templates by name in the templates folder of the content's "Adventures/" area: a built-in template
-/// registered under "Adventures/Templates/{name}" (scripted dialogue, "Cutscene_Dialog"), else the authored data file
-/// "Adventures/Templates/{name}.asset" of the content catalogue. A name outside ^[A-Za-z0-9_-]{1,64}$ (names come
+/// registered under "Adventures/Prefabs/{name}" (scripted dialogue, "Cutscene_Dialog"), else the authored data file
+/// "Adventures/Prefabs/{name}.asset" of the content catalogue. A name outside ^[A-Za-z0-9_-]{1,64}$ (names come
 /// from the server) is never looked up and counts as missing. Stateless.
 /// </summary>
 public static partial class CutsceneTemplates
 {
-    public const string kTemplatePathFormat = "Adventures/Templates/{0}";
-    public const string kDataKeyFormat = "Adventures/Templates/{0}.asset";
+    public const string kTemplatePathFormat = ResourceDefs.CONTENT_CUTSCENE_TEMPLATES;
+    public const string kDataKeyFormat = ResourceDefs.CONTENT_CUTSCENE_TEMPLATES + ".asset";
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex NamePattern();

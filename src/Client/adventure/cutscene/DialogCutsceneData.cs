@@ -1,4 +1,5 @@
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.Adventure.Cutscene;
 

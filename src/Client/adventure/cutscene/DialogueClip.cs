@@ -1,6 +1,7 @@
 using Tarnwick.Adventure.Ui;
 using Tarnwick.Engine.Timeline;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.WorldMap;
 
 namespace Tarnwick.Adventure.Cutscene;
@@ -155,7 +156,7 @@ public sealed class DialogueClip : ClipBehaviour
         {
             var emotion = string.IsNullOrEmpty(info.dialogueLineID)
                 ? eCharEmotion.Neutral
-                : DialogueDefs.GetDialogueFromId(info.dialogueLineID)?.emotion ?? eCharEmotion.Neutral;
+                : DialogueDefs.GetDialogueFromId(info.dialogueLineID)?.Emotion ?? eCharEmotion.Neutral;
             node.animController.SetTrigger(EmotionUtils.GetAnimTrigger(emotion));
         }
         SetIndicator(eIndicatorType.Talking);

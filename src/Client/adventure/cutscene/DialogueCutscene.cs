@@ -1,5 +1,6 @@
 using Tarnwick.Adventure.Ui;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.Adventure.Cutscene;
 

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Timeline;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.WorldMap;
 
 namespace Tarnwick.Adventure.Cutscene;
@@ -53,7 +54,7 @@ public sealed class DialogueCutsceneBuilder
     private void BuildBranches(DialogueInfo info)
     {
         var offset = 0.0;
-        foreach (var (branch, lines) in info.lineInfos)
+        foreach (var (branch, lines) in info.LineInfos)
         {
             var track = timeline.CreateTrack<QFSDialogueTrack>(kTrackName);
             var isIntro = branch == DialogueInfo.kIntroBranch;

@@ -1,6 +1,7 @@
 using System.Text;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.Adventure.Cutscene;
 
@@ -18,7 +19,7 @@ public static partial class DialogueDefs
     public static void AddDialogueLines(eDialogueType dialogueType, IEnumerable<DialogueLineInfo> lines)
     {
         var lookup = LookupOf(dialogueType);
-        foreach (var line in lines) lookup[line.textId ?? ""] = line;
+        foreach (var line in lines) lookup[line.TextId ?? ""] = line;
     }
 
     public static void ClearLookupOfType(eDialogueType dialogueType) => LookupOf(dialogueType).Clear();

@@ -1,4 +1,5 @@
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.WorldMap;
 
 namespace Tarnwick.Adventure.Cutscene;

@@ -2,6 +2,7 @@ using Tarnwick.Adventure.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Timeline;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.WorldMap;
 
 namespace Tarnwick.Adventure.Cutscene;
@@ -43,9 +44,9 @@ public sealed class QFSDialogueTrack : CustomTrack, ICustomDialogueTrack
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            line.isLastDialogue = i == lines.Count - 1 || lines[i + 1].npcId != line.npcId;
+            line.IsLastDialogue = i == lines.Count - 1 || lines[i + 1].NpcId != line.NpcId;
             _dynamicallyGenerated = true;
-            var info = AddClip(line.textId, next, line.isLastDialogue, ResolvePairings(line.textId, nodeSource));
+            var info = AddClip(line.TextId ?? "", next, line.IsLastDialogue, ResolvePairings(line.TextId ?? "", nodeSource));
             next = info.endTime;
             endTimeOfLastClip = Math.Max(endTimeOfLastClip, info.endTime);
         }
@@ -179,19 +180,19 @@ public sealed class QFSDialogueTrack : CustomTrack, ICustomDialogueTrack
         return list;
     }
 
-    private static string? SpeakerOf(DialogClipInfo info) => DialogueDefs.GetDialogueFromId(info.dialogueLineID)?.npcId;
+    private static string? SpeakerOf(DialogClipInfo info) => DialogueDefs.GetDialogueFromId(info.dialogueLineID)?.NpcId;
 
     /// <summary>The line's look-at pairs; a generated line without targets has the player and the speaker face each other.</summary>
     private List<DialogueTargetNodePairing> ResolvePairings(string lineId, IExtantNodeSource? nodeSource)
     {
         if (DialogueDefs.GetDialogueFromId(lineId) is not { } line) return [];
         var pairings = new List<DialogueTargetNodePairing>();
-        foreach (var target in line.targets)
-            pairings.Add(new DialogueTargetNodePairing(NodeOf(nodeSource, target.viewer), NodeOf(nodeSource, target.target)));
+        foreach (var target in line.Targets)
+            pairings.Add(new DialogueTargetNodePairing(NodeOf(nodeSource, target.Viewer), NodeOf(nodeSource, target.Target)));
         if (pairings.Count == 0 && _dynamicallyGenerated)
         {
             var player = NodeOf(nodeSource, WorldController.kPlayerNodeId);
-            var speaker = NodeOf(nodeSource, line.npcId);
+            var speaker = NodeOf(nodeSource, line.NpcId);
             pairings.Add(new DialogueTargetNodePairing(player, speaker));
             pairings.Add(new DialogueTargetNodePairing(speaker, player));
         }

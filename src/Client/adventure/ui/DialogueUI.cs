@@ -11,6 +11,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Adventure.Ui;
@@ -257,7 +258,7 @@ public sealed class DialogueUI : Component
             {
                 await SetUpAvatar(line);
                 SetupDialogueSide();
-                text = TextDefs.GetText(eTextPageType.Dialogue, line.textId, TextDefs.kDefaultTextKey);
+                text = TextDefs.GetText(eTextPageType.Dialogue, line.TextId ?? "", TextDefs.kDefaultTextKey);
                 richText = true;
             }
             else
@@ -296,10 +297,10 @@ public sealed class DialogueUI : Component
     private async Task SetUpAvatar(DialogueLineInfo line)
     {
         var (name, portrait) = _showOnLeftSide ? (_nameLeft, _portraitLeft) : (_nameRight, _portraitRight);
-        if (name is not null) name.Value = TextDefs.GetNpcText(line.npcId, eTextNpcSubId.Name);
+        if (name is not null) name.Value = TextDefs.GetNpcText(line.NpcId ?? "", eTextNpcSubId.Name);
         if (portrait is null) return;
-        var sprite = await LoadPortrait(FighterPortraitKey.For(line.assetId, line.emotion.ToString()))
-                     ?? await LoadPortrait(FighterPortraitKey.For(line.assetId));
+        var sprite = await LoadPortrait(FighterPortraitKey.For(line.AssetId, line.Emotion.ToString()))
+                     ?? await LoadPortrait(FighterPortraitKey.For(line.AssetId));
         portrait.Sprite = sprite;
         if (sprite is not null) portrait.SetNativeSize();
         portrait.Color = sprite is null ? portrait.Color.WithAlpha(0) : portrait.Color.WithAlpha(1);

@@ -33,7 +33,6 @@ public static class ShellTemplates
         Controller<StateController>(registry, "StateController");
         Controller<TransitionController>(registry, "TransitionController");
         Controller<TutorialController>(registry, "TutorialController");
-        Controller<AdventureController>(registry, "AdventureController");
         Controller<SceneController>(registry, "SceneController");
         Controller<LocalNotificationController>(registry, App._kLocalNotificationControllerTemplate);
 

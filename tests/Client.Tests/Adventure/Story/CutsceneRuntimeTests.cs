@@ -1,3 +1,4 @@
+using Tarnwick.Protocol.Adventures;
 using System.Numerics;
 using System.Text;
 using Tarnwick.Adventure.Cutscene;
@@ -85,7 +86,7 @@ public sealed class CutsceneRuntimeTests : IDisposable
         Authored("PreAdventureElement_bad", json);
         var load = AppRoot.cutsceneController.LoadCutscene(new CutsceneInitialisationData("PreAdventureElement_bad", null), story.nodes);
         var error = Assert.Throws<InvalidDataException>(() => story.shell.Await(load));
-        Assert.Contains("Adventures/Templates/PreAdventureElement_bad.asset", error.Message);
+        Assert.Contains("Adventures/Prefabs/PreAdventureElement_bad.asset", error.Message);
         Assert.Contains(fault, error.Message);
         Assert.Null(AppRoot.cutsceneController.currentCutscene);
     }
@@ -177,7 +178,7 @@ public sealed class CutsceneRuntimeTests : IDisposable
         var root = Path.GetDirectoryName(typeof(CutsceneRuntimeTests).Assembly.Location)!;
         for (var folder = new DirectoryInfo(root); folder is not null; folder = folder.Parent)
         {
-            var area = Path.Combine(folder.FullName, "content", "Adventures", "Templates");
+            var area = Path.Combine(folder.FullName, "content", "Adventures", "Prefabs");
             if (!Directory.Exists(area)) continue;
             var names = Directory.GetFiles(area, "*.asset").Select(Path.GetFileNameWithoutExtension).Order().ToList();
             Assert.Equal(["PreAdventureElement_phase_first_portal_2", "PreAdventureElement_quest_waking_up"], names);

@@ -23,7 +23,7 @@ public sealed class DialogueTimelineTests : IDisposable
     public void A_generated_line_lasts_its_reveal_time_and_the_next_starts_after_a_gap(int length, double duration)
     {
         var lines = story.Lines(("first", "warden", Text(length)), ("second", "warden", "b"));
-        if (length == 0) lines[0].textId = "";
+        if (length == 0) lines[0].TextId = "";
         var cutscene = (DialogueCutscene)story.LoadDialogue(Block(lines));
         var clips = cutscene.branchTracks[DialogueCutscene.kDialogueIntro].Clips;
         Assert.Equal(duration, clips[0].Duration, 6);

@@ -7,6 +7,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Timeline;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.WorldMap;
 using AppRoot = Tarnwick.App.App;
 
@@ -44,12 +45,12 @@ public sealed class StoryFixture : IDisposable
     {
         texts.Page(eTextPageType.Dialogue, new JObject(lines.Select(l => new JProperty(l.Id, new JObject { ["Text"] = l.Text }))).ToString());
         texts.Page(eTextPageType.Npcs, new JObject(lines.Select(l => l.Speaker).Distinct().Select(s => new JProperty(s, new JObject { ["Name"] = s.ToUpperInvariant() }))).ToString());
-        var infos = lines.Select(l => new DialogueLineInfo { textId = l.Id, npcId = l.Speaker, assetId = "Character" + l.Speaker }).ToList();
+        var infos = lines.Select(l => new DialogueLineInfo { TextId = l.Id, NpcId = l.Speaker, AssetId = "Character" + l.Speaker }).ToList();
         DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Quest, infos);
         return infos;
     }
 
-    public static DialogueInfo Block(IEnumerable<DialogueLineInfo> lines) => new() { lineInfos = { [DialogueInfo.kIntroBranch] = [.. lines] } };
+    public static DialogueInfo Block(IEnumerable<DialogueLineInfo> lines) => new() { LineInfos = { [DialogueInfo.kIntroBranch] = [.. lines] } };
 
     public CutsceneLifetime Load(CutsceneInitialisationData cid)
     {

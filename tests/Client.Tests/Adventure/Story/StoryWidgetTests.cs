@@ -5,6 +5,7 @@ using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui.Templating;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.Client.Tests.Adventure.Story;
 
@@ -102,12 +103,12 @@ public sealed class StoryWidgetTests : IDisposable
     [Fact]
     public void A_line_is_found_in_the_quest_lookup_first_and_a_later_line_replaces_an_earlier_one()
     {
-        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Layout, [new DialogueLineInfo { textId = "hi", npcId = "layout" }]);
-        Assert.Equal("layout", DialogueDefs.GetDialogueFromId("hi")!.npcId);
-        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Quest, [new DialogueLineInfo { textId = "hi", npcId = "first" }, new DialogueLineInfo { textId = "hi", npcId = "later" }]);
-        Assert.Equal("later", DialogueDefs.GetDialogueFromId("hi")!.npcId);
+        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Layout, [new DialogueLineInfo { TextId = "hi", NpcId = "layout" }]);
+        Assert.Equal("layout", DialogueDefs.GetDialogueFromId("hi")!.NpcId);
+        DialogueDefs.AddDialogueLines(DialogueDefs.eDialogueType.Quest, [new DialogueLineInfo { TextId = "hi", NpcId = "first" }, new DialogueLineInfo { TextId = "hi", NpcId = "later" }]);
+        Assert.Equal("later", DialogueDefs.GetDialogueFromId("hi")!.NpcId);
         DialogueDefs.ClearLookupOfType(DialogueDefs.eDialogueType.Quest);
-        Assert.Equal("layout", DialogueDefs.GetDialogueFromId("hi")!.npcId);
+        Assert.Equal("layout", DialogueDefs.GetDialogueFromId("hi")!.NpcId);
         Assert.Null(DialogueDefs.GetDialogueFromId("missing"));
         Assert.Equal("dialogueType", Assert.Throws<ArgumentOutOfRangeException>(() => DialogueDefs.ClearLookupOfType((DialogueDefs.eDialogueType)7)).ParamName);
     }

@@ -1,5 +1,7 @@
 using Tarnwick.Adventure.Cutscene;
 using Tarnwick.WorldMap;
+using Tarnwick.Adventure.Queue;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
 using Tarnwick.Protocol.Adventures;
 
