@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Adventure.Cutscene;
+using Tarnwick.App;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Ui;
 using Tarnwick.Battle.Ui;
@@ -42,6 +43,8 @@ public sealed class DialogueUI : Component
     public const float kRevealDelay = 0.1f;
     public const string kMissingIdText = "Dialogue id missing. Add to field of clip asset in inspector";
     public const string kUnknownIdText = "COULD NOT FIND DIALOGUE FOR ID ";
+    public const string kAutoplayInvokeName = "DialogueAutoplay";
+    public const float kAutoplayDelay = 1f;
 
     private static readonly List<DialogueUI> s_instances = [];
     public static readonly Vector2 kSlideInStart = new(_kTweenPositionInX, _kTweenPositionInYStart);
@@ -219,12 +222,21 @@ public sealed class DialogueUI : Component
     /// <summary>Removes every tap handler.</summary>
     public void ClearClickedEvent() => overlayClickedEvent = null;
 
-    /// <summary>Stops the text sound; shows the continue arrow, or the close mark on the last line.</summary>
+    /// <summary>
+    /// Stops the text sound; shows the continue arrow, or the close mark on the last line. An unattended run
+    /// (<c>--autoplay</c>) taps on by itself a second later.
+    /// </summary>
     public void StopTextSFX()
     {
         AppRoot.audio?.StopSFX(SFXAssetsGlossary.eSFXType.TextScroll);
         _continueArrow?.SceneObject.SetActive(!_isLastClip);
         _closeMark?.SetActive(_isLastClip);
+        if (World.GetService<ClientOptions>() is { AutoPlay: true } && !IsInvoking(kAutoplayInvokeName))
+            InvokeLater(kAutoplayInvokeName, kAutoplayDelay, () =>
+            {
+                Log.Info("autoplay: dialogue tapped on");
+                OnOverlayTapped();
+            });
     }
 
     protected override void OnDestroy()
