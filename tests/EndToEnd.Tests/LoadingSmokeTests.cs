@@ -51,7 +51,7 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
         {
             Host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle });
             Host.World.InputSource = Pointer;
-            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, (world, _) => Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world));
+            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, Tarnwick.Adventure.AdventureFeature.SetUp);
         }
 
         public DesktopHost Host { get; }

@@ -62,11 +62,11 @@ internal sealed class BattleRun : IAsyncDisposable
         ClientRunner.SetUp(run.Host.World, new ClientOptions
         {
             Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
-        }, (world, options) =>
+        }, features ?? ((w, o) =>
         {
-            Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
-            (features ?? BattleFeature.SetUp)(world, options);
-        });
+            Tarnwick.Adventure.AdventureFeature.SetUp(w, o);
+            BattleFeature.SetUp(w, o);
+        }));
         return run;
     }
 
