@@ -7,7 +7,7 @@ namespace Tarnwick.Adventure;
 
 /// <summary>
 /// Puts the adventure flow into a run: the controller template "AdventureController" from which the root makes
-/// <c>App.adventureController</c>, and the tutorial guide with its overlay. Called once by the client's entry point after the world is set up, before the root
+/// <c>App.adventureController</c>. Called once by the client's entry point after the world is set up, before the root
 /// starts. Stateless.
 /// </summary>
 public static class AdventureFeature
@@ -19,6 +19,5 @@ public static class AdventureFeature
         _ = options;
         TemplateRegistry.Of(world).Register(string.Format(App.App.kControllerTemplatePath, kControllerName),
             ControllerTemplate.Of<AdventureController>(kControllerName), replace: true);
-        Tutorial.TutorialFeature.SetUp(world);
     }
 }

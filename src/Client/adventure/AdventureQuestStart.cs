@@ -132,13 +132,6 @@ public sealed class AdventureQuestStart(
         ErrorHandling.DisplayNetworkError(eTarnwickNetworkErrorCode.DeserializationError, error);
     }
 
-    private static void OpenRefillPopup()
-    {
-        if (ShellScreens.refillPopupState is not { } refill)
-        {
-            Log.Warning("the quest needs more portal currency, and there is no refill popup in this build");
-            return;
-        }
-        App.state.Activate(refill, null, new TransitionPop(kRefillPopSeconds, false), eStateChangeType.CACHE_CURRENT);
-    }
+    private static void OpenRefillPopup() =>
+        App.state.Activate<RefillPopupState>(null, new TransitionPop(kRefillPopSeconds, false), eStateChangeType.CACHE_CURRENT);
 }

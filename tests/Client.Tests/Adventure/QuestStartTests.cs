@@ -57,9 +57,6 @@ public sealed class QuestStartTests
         _ = name;
         using var folder = new TempFolder();
         using var shell = new ShellHost(beforeBoot: w => Tarnwick.Battle.BattleFeature.SetUp(w, new ClientOptions()));
-        var previousRefill = ShellScreens.refillPopupState;
-        ShellScreens.refillPopupState = typeof(PopupP);
-        try
         {
             shell.Frames(2);
             ErrorHandling.Initialize();
@@ -84,7 +81,7 @@ public sealed class QuestStartTests
             switch (expected)
             {
                 case Outcome.Refill:
-                    Assert.IsType<PopupP>(top);
+                    Assert.IsType<RefillPopupState>(top);
                     Assert.Empty(started);
                     break;
                 case Outcome.Restrictions:
@@ -107,10 +104,6 @@ public sealed class QuestStartTests
                     Assert.Equal(["f1", "f3"], Assert.Single(confirmed).Select(f => f.Id));
                     break;
             }
-        }
-        finally
-        {
-            ShellScreens.refillPopupState = previousRefill;
         }
     }
 

@@ -10,12 +10,6 @@ public static class ShellScreens
 
     public static Type? pauseMenuState { get; set; }
 
-    /// <summary>
-    /// The portal-currency refill popup's type, which a quest the player cannot afford opens: the stand-in
-    /// <see cref="RefillPopupState"/> until the store sets its own.
-    /// </summary>
-    public static Type? refillPopupState { get; set; } = typeof(RefillPopupState);
-
     /// <summary>The battle screen's type, set by the battle subsystem, so other screens can tell a return from a battle.</summary>
     public static Type? battleState { get; set; }
 
