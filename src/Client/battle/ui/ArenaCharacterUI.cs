@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tarnwick.App.Ui;
-using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
-using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
@@ -78,16 +76,7 @@ public sealed class ArenaCharacterUI : UIContainer
         UpdateValues();
     }
 
-    private static Task<Sprite?> LoadPortrait(BattleFighterData fighter)
-    {
-        var key = FighterPortraitKey.For(fighter.FighterData?.AssetId);
-        if (key is null)
-        {
-            Log.Warning($"A fighter's asset id is not a portrait name; no portrait for '{fighter.FighterData?.Id}'");
-            return Task.FromResult<Sprite?>(null);
-        }
-        return TGObjectFactory.LoadSpriteAsync(key);
-    }
+    private Task<Sprite?> LoadPortrait(BattleFighterData fighter) => FighterPortraits.Load(World, fighter.FighterData);
 
     private static void Show(Image image, Text glyph, Sprite? portrait)
     {
