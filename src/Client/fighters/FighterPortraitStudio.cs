@@ -120,8 +120,8 @@ public sealed class FighterPortraitStudio : Component
     {
         var height = MathF.Max(0.5f, model.colliderHeight);
         var head = model.headJoint?.Position ?? model.Transform.Position + new Vector3(0, height * 0.85f, 0);
-        var focus = head - new Vector3(0, height * 0.08f, 0);
-        camera.Transform.Position = focus + new Vector3(height * 0.12f, height * 0.1f, -height * 0.95f);
+        var focus = head + new Vector3(0, height * 0.06f, 0);
+        camera.Transform.Position = focus + new Vector3(height * 0.15f, height * 0.12f, -height * 1.25f);
         camera.Transform.LookAt(focus);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
@@ -78,10 +79,15 @@ public sealed class ArenaCharacterUI : UIContainer
 
     private Task<Sprite?> LoadPortrait(BattleFighterData fighter) => FighterPortraits.Load(World, fighter.FighterData);
 
+    /// <summary>A portrait shows whole and untinted over the tile; without one the tile and its class glyph stay.</summary>
     private static void Show(Image image, Text glyph, Sprite? portrait)
     {
-        image.Sprite = portrait ?? image.Sprite;
         glyph.SceneObject.SetActive(portrait is null);
+        if (portrait is null) return;
+        image.Sprite = portrait;
+        image.Type = ImageType.Simple;
+        image.PreserveAspect = true;
+        image.Color = Color.White;
     }
 
     public void UpdateValues()
