@@ -21,9 +21,10 @@ namespace Tarnwick.EndToEnd.Tests;
 /// <summary>
 /// The test battle played in the real window with real pointer events at the places the UI tree gives: the developer
 /// menu opens the team selection (three picks, a fourth tap on a full team, a swap, confirm), then the battle is
-/// entered (the intro skipped by a tap), the dice rolled and one held for its tooltip, the fighter popup and the pause
-/// menu opened, and a debug end wins it with the new player's options locked; then the team selection opens again
-/// with the saved team chosen and a second battle is won the same way. Screenshots of each step go to
+/// entered (the intro skipped by a tap) and played by holds and taps on the dice until a move hits, the fighter popup
+/// and the pause menu opened, and a debug end wins it, all with the new player's options locked; then the team
+/// selection opens again with the saved team chosen, and in the second battle the options are open (speed, auto, the
+/// information popup) before it is played and won the same way. Screenshots of each step go to
 /// "battle-shots" beside the tests.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
@@ -31,9 +32,13 @@ public sealed class BattleWindowRunTests
 {
     private const int HoldFrames = 30;
 
+    // A smaller window than the default: a software-rendered display draws it faster, and the UI scales to any size.
+    private const int WindowWidth = 960;
+    private const int WindowHeight = 540;
+
     /// <summary>Waits for the server are in real time: a frame budget alone ends too soon when frames are quick.</summary>
     private static readonly TimeSpan MinimumWait = TimeSpan.FromSeconds(8);
-    private static readonly TimeSpan MaximumWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan MaximumWait = TimeSpan.FromSeconds(40);
 
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "battle-shots");
 
@@ -55,7 +60,7 @@ public sealed class BattleWindowRunTests
         if (!CanRun()) return;
         using var temp = new TempFolder();
         Directory.CreateDirectory(ShotFolder);
-        using var window = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
+        using var window = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, Width = WindowWidth, Height = WindowHeight, FixedStep = true, Paced = false, EnableAudio = false });
         host = window;
         ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = temp.Sub("data"), SkipSplash = true, DevTools = true },
             Tarnwick.Client.Program.SetUpFeatures);
@@ -66,19 +71,21 @@ public sealed class BattleWindowRunTests
         var arena = EnterBattle("locked");
         Assert.True(arena._optionsUI._battleSpeedFeatureLock.IsLocked,
             "a new player's speed option is open");
-        PlayTurns(arena, "locked");
-        PortraitPopup(arena);
-        Pause();
+        PlayTurns(arena, "locked", () =>
+        {
+            PortraitPopup(arena);
+            Pause();
+        });
         DebugWin(arena, "locked");
 
         OpenTeamSelection();
         var boxes = Find<TeamSelectUI>()!._selectedFighterRosterBoxes;
         Assert.Equal(team.Order(), boxes.Select(b => b.FighterData?.Id).Order());
-        Shot("again-team-preselected");
+        Shot("open-team-preselected");
         Tap(Named<Button>(TeamSelectTemplate.kAcceptButtonName));
-        arena = WaitForBattle("again");
-        PlayTurns(arena, "again");
-        DebugWin(arena, "again");
+        arena = WaitForBattle("open");
+        PlayTurns(arena, "open", () => Options(arena));
+        DebugWin(arena, "open");
     }
 
     // ---- to the hub and the team selection ----
@@ -175,7 +182,7 @@ public sealed class BattleWindowRunTests
         Frames(30);
         Shot($"{pass}-intro");
         // A tap skips the intro, as a player would who has seen it.
-        pointer.Tap(new Vector2(640, 300));
+        pointer.Tap(new Vector2(WindowWidth / 2f, WindowHeight * 0.4f));
         RunUntil(() => Find<ArenaUI>() is { mode: >= 1 }, 3600);
         var arena = Find<ArenaUI>()!;
         Frames(50);
@@ -184,15 +191,48 @@ public sealed class BattleWindowRunTests
         return arena;
     }
 
-    /// <summary>The first roll and the player's choice: the dice landing, a hold on the widest die for its tooltip.</summary>
-    private void PlayTurns(ArenaUI arena, string pass)
+    /// <summary>
+    /// Plays the player's turns by pointer until a move of theirs has hit: the first roll, a hold on the widest die for
+    /// its tooltip, then a tap on it each turn (a hold while re-rolls last, then a consume), a refused tap on a blank
+    /// or joker die once no re-roll is left, and the special when it is full. While the first choice is open it runs
+    /// <paramref name="whileChoosingFirst"/>.
+    /// </summary>
+    private void PlayTurns(ArenaUI arena, string pass, Action whileChoosingFirst)
     {
-        RunUntil(() => arena.mode == 2, 3600);
-        Frames(6);
-        Shot($"{pass}-roll");
-        RunUntil(() => arena._actionUI.canPressSpinners, 3600);
-        Frames(10);
-        Shot($"{pass}-choose");
+        var hit = false;
+        for (var turn = 0; turn < 10 && !hit; turn++)
+        {
+            RunUntil(() => arena.mode == 2, 3600);
+            if (turn == 0)
+            {
+                Frames(4);
+                Shot($"{pass}-roll");
+            }
+            RunUntil(() => arena._actionUI.canPressSpinners, 3600);
+            Frames(10);
+            if (turn == 0)
+            {
+                Shot($"{pass}-choose");
+                HoldForTooltip(arena, pass);
+                whileChoosingFirst();
+                RunUntil(() => arena._actionUI.canPressSpinners, 3600);
+            }
+            TryRefusal(arena, pass);
+            if (SpecialIsFull(arena))
+            {
+                Shot($"{pass}-special-full");
+                Tap(arena._actionUI._specialAbilityUI._button.Transform);
+                Frames(20);
+                Shot($"{pass}-special-used");
+            }
+            else Tap(Widest(arena).Transform);
+            hit = RunUntilHit(arena, pass);
+        }
+        Assert.True(hit, "no move of the player hit in ten turns");
+    }
+
+    private void HoldForTooltip(ArenaUI arena, string pass)
+    {
         var die = Widest(arena);
         var held = new List<bool>();
         Action<ArenaSpinnerUI, bool> record = (_, instant) => held.Add(instant);
@@ -204,10 +244,41 @@ public sealed class BattleWindowRunTests
         });
         die.SpinnerHeldEvent -= record;
         Assert.Equal([false], held);
-        Frames(30);
+        Frames(20);
     }
 
+    /// <summary>Runs until a hitsplat shows (true) or the player may choose again (false).</summary>
+    private bool RunUntilHit(ArenaUI arena, string pass)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < MaximumWait)
+        {
+            if (FindAll<ArenaHitsplatUI>().Count > 0)
+            {
+                Frames(6);
+                Shot($"{pass}-hitsplats");
+                return true;
+            }
+            if (arena.mode == 2 && arena._actionUI.canPressSpinners) return false;
+            host.RunFrame();
+        }
+        return false;
+    }
 
+    /// <summary>With no re-rolls left, a tap on a blank or joker die is refused with a tooltip.</summary>
+    private void TryRefusal(ArenaUI arena, string pass)
+    {
+        if (arena._actionUI.currentFighter is not { ReRolls: 0 }) return;
+        var refused = arena._actionUI.spinners.FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && d.spinnerType is eSpinnerType.Blank or eSpinnerType.Joker);
+        if (refused is null) return;
+        Tap(refused.Transform);
+        Frames(20);
+        Assert.NotNull(Find<GenericToolTipUI>());
+        Shot($"{pass}-refusal-tooltip");
+    }
+
+    private static bool SpecialIsFull(ArenaUI arena) =>
+        arena._actionUI._specialAbilityUI._maxManaImageGroup.ActiveInHierarchy && arena._actionUI._specialAbilityUI._button.Interactable;
 
     private static ArenaSpinnerUI Widest(ArenaUI arena) =>
         arena._actionUI.spinners.Where(d => d.SceneObject.ActiveInHierarchy && d.spinnerType is not (eSpinnerType.Blank or eSpinnerType.Joker or eSpinnerType.Locked))
@@ -217,7 +288,6 @@ public sealed class BattleWindowRunTests
 
     private void PortraitPopup(ArenaUI arena)
     {
-        RunUntil(() => arena.mode == 2 && arena._actionUI.canPressSpinners, 3600);
         Tap(arena._characterUI._portaitButton.Transform);
         RunUntil(() => AppRoot.state.CurrentState is ArenaFighterInfoPopupState);
         Settle();
@@ -233,6 +303,28 @@ public sealed class BattleWindowRunTests
         RunUntil(() => AppRoot.state.CurrentState is PauseMenuState);
         Settle();
         Shot("pause");
+        pointer.Key("Escape");
+        RunUntil(() => AppRoot.state.CurrentState is ArenaState);
+        Settle();
+    }
+
+    /// <summary>After a win the options are open: a speed press changes the speed, auto goes on and off, the info popup opens.</summary>
+    private void Options(ArenaUI arena)
+    {
+        var options = arena._optionsUI;
+        Assert.False(options._battleSpeedFeatureLock.IsLocked, "the speed option is still locked after a won battle");
+        var before = options._speedModifierText.Value;
+        Tap(options._speedModifierButton.Transform);
+        Assert.NotEqual(before, options._speedModifierText.Value);
+        Shot("open-speed");
+        Tap(options._autoButton.Transform);
+        Frames(30);
+        Shot("open-auto-on");
+        Tap(options._autoButton.Transform);
+        Tap(options._infoButton.Transform);
+        RunUntil(() => AppRoot.state.CurrentState is BattleInfoPopupState);
+        Settle();
+        Shot("battle-info-popup");
         pointer.Key("Escape");
         RunUntil(() => AppRoot.state.CurrentState is ArenaState);
         Settle();
@@ -320,6 +412,6 @@ public sealed class BattleWindowRunTests
         Frames(2);
         Assert.True(File.Exists(path), $"no screenshot at {path}");
         var shot = PngCodec.LoadPng(path);
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.Equal((WindowWidth, WindowHeight), (shot.Width, shot.Height));
     }
 }

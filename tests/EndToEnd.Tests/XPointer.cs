@@ -11,8 +11,11 @@ namespace Tarnwick.EndToEnd.Tests;
 /// </summary>
 public sealed class XPointer
 {
-    /// <summary>Frames a tap keeps the button down: well under the 0.2 s of a tap at the fixed step.</summary>
-    public const int TapFrames = 4;
+    /// <summary>
+    /// Frames a tap keeps the button down beyond the press and release themselves (a frame or two each): at the
+    /// game's 30 frames a second a tap must be over within 0.2 s.
+    /// </summary>
+    public const int TapFrames = 0;
 
     private readonly DesktopHost host;
     private readonly string window;
