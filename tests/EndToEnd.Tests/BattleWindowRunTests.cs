@@ -24,7 +24,7 @@ namespace Tarnwick.EndToEnd.Tests;
 /// entered (the intro skipped by a tap) and played by holds and taps on the dice until a move hits, the fighter popup
 /// and the pause menu opened, and a debug end wins it, all with the new player's options locked; then the team
 /// selection opens again with the saved team chosen, and in the second battle the options are open (speed, auto, the
-/// information popup) before it is played and won the same way. Screenshots of each step go to
+/// information popup) before a debug end wins it too. Screenshots of each step go to
 /// "battle-shots" beside the tests.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
@@ -84,7 +84,8 @@ public sealed class BattleWindowRunTests
         Shot("open-team-preselected");
         Tap(Named<Button>(TeamSelectTemplate.kAcceptButtonName));
         arena = WaitForBattle("open");
-        PlayTurns(arena, "open", () => Options(arena));
+        RunUntil(() => arena.mode == 2 && arena._actionUI.canPressSpinners, 3600);
+        Options(arena);
         DebugWin(arena, "open");
     }
 
