@@ -14,6 +14,7 @@ public static class Program
     {
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
+        Meta.Rewards.RewardsFeature.SetUp(world);
     }
 
     public static int Main(string[] args)

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Protocol.Progress;

@@ -3,6 +3,7 @@ using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Player;
 using TarnwickBattleModel;
 
@@ -17,17 +18,17 @@ using App = Tarnwick.App.App;
 /// </summary>
 public static class ArenaRewards
 {
-    public const string kBattleRewardsGlossaryId = "battleRewards";
-    public const string kLeagueRewardsGlossaryId = "zizevarovuvBattleRewards";
+    public const string kBattleRewardsGlossaryId = RewardDefs.kBattleRewardScreen;
+    public const string kLeagueRewardsGlossaryId = RewardDefs.kZizevarovuvRewardScreen;
 
     public static async Task Show(List<RewardInfo>? rewards, List<RewardInfo>? leagueRewards, eBattleType type, RewardStateData.ConfirmCallbackDelegate finish)
     {
         try
         {
-            var glossaries = await LoadGlossaries(App.instance?.World);
+            var glossaries = await RewardVisualPacks.Load();
             RewardStateData data = type == eBattleType.Quick
-                ? new LeagueRewardStateData(rewards, leagueRewards, Lookup(glossaries, kLeagueRewardsGlossaryId), finish)
-                : new RewardStateData(rewards, Lookup(glossaries, kBattleRewardsGlossaryId), null, RewardState.eRewardMenuType.BattleComplete, finish, null);
+                ? new LeagueRewardStateData(rewards, leagueRewards, RewardVisualPacks.Lookup(glossaries, kLeagueRewardsGlossaryId), finish)
+                : new RewardStateData(rewards, RewardVisualPacks.Lookup(glossaries, kBattleRewardsGlossaryId), null, RewardState.eRewardMenuType.BattleComplete, finish, null);
             App.state.Activate<RewardState>(null, null, eStateChangeType.DEACTIVATE_CURRENT, true, data);
         }
         catch (Exception e)
@@ -36,15 +37,4 @@ public static class ArenaRewards
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(RewardLines.Describe)));
         }
     }
-
-    /// <summary>The glossary collection from the content, or null when the content has none (the screens then use their plain look).</summary>
-    private static async Task<AssetVisualGlossaryCollection?> LoadGlossaries(Engine.Scene.World? world)
-    {
-        if (world?.GetService<Engine.Content.ContentSystem>() is not { } content) return null;
-        var json = await content.LoadTextAsync(AssetVisualGlossaryCollection.ContentKey);
-        return json is null ? null : AssetVisualGlossaryReader.Read(json);
-    }
-
-    private static AssetVisualGlossary? Lookup(AssetVisualGlossaryCollection? glossaries, string id) =>
-        glossaries is not null && glossaries.TryGetReferenceForAsset(id, out var glossary) ? glossary : null;
 }
