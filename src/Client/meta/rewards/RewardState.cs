@@ -233,7 +233,8 @@ public sealed partial class RewardState : StateBase
 
     private async Task StartQuest(QuestPreviewData quest)
     {
-        if (App.adventureController is { } adventure) await adventure.StartQuest(quest.Id ?? "");
+        if (RewardScreens.startQuest is { } start) await start(quest.Id ?? "");
+        else if (App.adventureController is { } adventure) await adventure.StartQuest(quest.Id ?? "");
         StartNextQuestEvent?.Invoke(quest);
     }
 

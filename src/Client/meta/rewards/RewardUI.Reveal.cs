@@ -157,11 +157,13 @@ public sealed partial class RewardUI
         RewardsShownEvent?.Invoke();
         var audio = RewardAudio.Of(World);
         var sequence = World.Tweens().Sequence().SetAutoKill(false);
-        foreach (var reward in rewards)
+        for (var i = 0; i < rewards.Count; i++)
         {
-            sequence.AppendCallback(() => CreateCard(reward));
-            if (_scrollRect is { } scroll) sequence.Join(scroll.TweenHorizontalNormalizedPosition(1, _kRewardItemStaggerDelay));
-            else sequence.AppendInterval(_kRewardItemStaggerDelay);
+            var reward = rewards[i];
+            var at = i * _kRewardItemStaggerDelay;
+            sequence.InsertCallback(at, () => CreateCard(reward));
+            if (_scrollRect is { } scroll) sequence.Insert(at, scroll.TweenHorizontalNormalizedPosition(1, _kRewardItemStaggerDelay));
+            else sequence.InsertCallback(at + _kRewardItemStaggerDelay, static () => { });
             audio.PlaySfx(SFXAssetsGlossary.eSFXType.RewardItem, true, false);
         }
         sequence.AppendCallback(() =>
@@ -172,18 +174,21 @@ public sealed partial class RewardUI
         _rewardSequence = sequence;
     }
 
+    /// <summary>At the end of the cards: the progress button fades in and wakes, the next-quest image and text fade in and it wakes with its price.</summary>
     private void JoinButtons(Sequence sequence)
     {
-        if (_activeProgressButtonCanvasGroup is { } group)
-            sequence.Join(group.TweenAlpha(1, _kTweenTimeShowButton).OnComplete(() => SetButtonInteractable(_activeProgressButton, true)));
-        else sequence.AppendCallback(() => SetButtonInteractable(_activeProgressButton, true));
-        if (_nextQuestButton is { } next && _nextQuestButtonImage is { } image)
-            sequence.Join(image.TweenAlpha(1, _kTweenTimeShowButton).OnComplete(() =>
-            {
-                SetButtonInteractable(next, true);
-                ShowCurrencies(next, true);
-            }));
-        if (_nextQuestButtonText is { } text) sequence.Join(text.TweenAlpha(1, _kTweenTimeShowButton));
+        var end = sequence.Duration;
+        if (_activeProgressButtonCanvasGroup is { } group) sequence.Insert(end, group.TweenAlpha(1, _kTweenTimeShowButton));
+        if (_nextQuestButtonImage is { } image) sequence.Insert(end, image.TweenAlpha(1, _kTweenTimeShowButton));
+        if (_nextQuestButtonText is { } text) sequence.Insert(end, text.TweenAlpha(1, _kTweenTimeShowButton));
+        // As callbacks of the sequence, not of the fades: a fade ending exactly at the sequence's end may stop a hair short of it.
+        sequence.InsertCallback(end + _kTweenTimeShowButton, () =>
+        {
+            SetButtonInteractable(_activeProgressButton, true);
+            if (_nextQuestButton is not { } next) return;
+            SetButtonInteractable(next, true);
+            ShowCurrencies(next, true);
+        });
     }
 
     private static void ShowCurrencies(GenericTextButton button, bool shown)

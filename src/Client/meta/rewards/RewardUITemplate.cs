@@ -154,6 +154,7 @@ public static class RewardUITemplate
         ui._nextQuestButton = Button(row, "NextQuest", canvasGroup: false);
         ui._nextQuestButtonImage = ui._nextQuestButton.SceneObject.GetComponent<Image>();
         ui._nextQuestButtonText = ui._nextQuestButton.buttonText;
+        ui._nextQuestButton.SceneObject.SetActive(false);
         ui._returnToGarageButton = Button(row, "ReturnToGarage", canvasGroup: true);
         ui._continueButton = Button(row, "Continue", canvasGroup: true);
         _ = theme;
