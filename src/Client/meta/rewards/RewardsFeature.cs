@@ -16,6 +16,7 @@ public static class RewardsFeature
     public static void SetUp(World world)
     {
         Register(TemplateRegistry.Of(world));
+        CurrencyGallery.Register(world);
     }
 
     public static void Register(TemplateRegistry registry)
