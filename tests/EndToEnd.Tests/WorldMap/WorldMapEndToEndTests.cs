@@ -30,6 +30,7 @@ public sealed class WorldMapEndToEndTests : IDisposable
     {
         BattleFeature.SetUp(world, options);
         WorldMapFeature.SetUp(world, options);
+        Tarnwick.Meta.Rewards.RewardsFeature.SetUp(world);
     }
 
     private Task<BattleRun> Launch() => BattleRun.StartAsync(_temp, null, auto: true, features: Features);

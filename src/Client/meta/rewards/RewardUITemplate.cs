@@ -35,7 +35,7 @@ public static class RewardUITemplate
         ui._canvasGroup = root.AddComponent<CanvasGroup>();
         var builder = new UiBuilder(theme, root.RectTransform);
 
-        ui._background = builder.Image(theme.RoundedSprite(1), theme.Palette.Background, name: "Background");
+        ui._background = builder.Image(null, theme.Palette.Background.WithAlpha(0.94f), name: "Background");
         ui._background.IgnoreLayout().RectTransform.Stretch();
         Cards(builder, ui, theme);
         Bottom(builder, ui, theme);
