@@ -349,14 +349,14 @@ public sealed class RewardScreenTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_refill_screen_too_little_juice_shows_the_plain_refill_popup_and_closing_it_wakes_the_screen()
+    public void Without_a_refill_screen_too_little_juice_shows_the_stand_in_refill_popup_and_closing_it_wakes_the_screen()
     {
         LogIn();
         var state = Open(QuestComplete, widget: new RewardWidgetDataStars(false, Quest(9), 1));
         Seconds(6);
         Ui(state)._nextQuestButton!.InvokeClickEvent();
         shell.Settle();
-        Assert.EndsWith(nameof(WarningTextPopupState), shell.Stack);
+        Assert.EndsWith(nameof(Tarnwick.App.Seams.RefillPopupState), shell.Stack);
         shell.State.GoBack();
         shell.Settle();
         Assert.True(Ui(state)._canvasGroup!.Interactable);

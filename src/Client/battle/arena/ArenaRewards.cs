@@ -25,10 +25,10 @@ public static class ArenaRewards
     {
         try
         {
-            var glossaries = await RewardVisualPacks.Load();
+            var glossaries = await LoadGlossaries(App.instance?.World);
             RewardStateData data = type == eBattleType.Quick
-                ? new LeagueRewardStateData(rewards, leagueRewards, RewardVisualPacks.Lookup(glossaries, kLeagueRewardsGlossaryId), finish)
-                : new RewardStateData(rewards, RewardVisualPacks.Lookup(glossaries, kBattleRewardsGlossaryId), null, RewardState.eRewardMenuType.BattleComplete, finish, null);
+                ? new LeagueRewardStateData(rewards, leagueRewards, Lookup(glossaries, kLeagueRewardsGlossaryId), finish)
+                : new RewardStateData(rewards, Lookup(glossaries, kBattleRewardsGlossaryId), null, RewardState.eRewardMenuType.BattleComplete, finish, null);
             App.state.Activate<RewardState>(null, null, eStateChangeType.DEACTIVATE_CURRENT, true, data);
         }
         catch (Exception e)
@@ -37,4 +37,8 @@ public static class ArenaRewards
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(RewardLines.Describe)));
         }
     }
+
+    private static Task<AssetVisualGlossaryCollection?> LoadGlossaries(Engine.Scene.World? world) => AssetVisualGlossaryLoader.LoadAsync(world);
+
+    private static AssetVisualGlossary? Lookup(AssetVisualGlossaryCollection? glossaries, string id) => AssetVisualGlossaryLoader.Lookup(glossaries, id);
 }

@@ -5,8 +5,8 @@ namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
 /// The screens the reward screen opens but other subsystems build, each set by its own subsystem: the refill popup
-/// (for a next quest without enough portal juice), the league-cleared screen and the quest start. Unset, the refill popup is a plain
-/// popup naming the shortfall and a cleared league opens league select.
+/// (for a next quest without enough portal juice), the league-cleared screen and the quest start. Unset, the refill
+/// popup is the shell's stand-in naming the shortfall and a cleared league opens league select.
 /// </summary>
 public static class RewardScreens
 {

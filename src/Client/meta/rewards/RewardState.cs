@@ -132,9 +132,9 @@ public sealed partial class RewardState : StateBase
         }
         if (!TryPickLeagues(out var current, out var next)) yield break;
         _currentThreshold = next?.TrophyThreshold ?? -1;
-        var packs = RewardVisualPacks.Load();
+        var packs = AssetVisualGlossaryLoader.LoadAsync(World);
         yield return TaskEx.AsRoutine(packs);
-        var pack = packs.IsCompletedSuccessfully ? RewardVisualPacks.Lookup(packs.Result, current.AssetId) : null;
+        var pack = packs.IsCompletedSuccessfully ? AssetVisualGlossaryLoader.Lookup(packs.Result, current.AssetId) : null;
         if (pack is null || _initializeData is not LeagueRewardStateData league) yield break;
         _leagueAssetVisualGlossary = pack;
         league.widgetData = new RewardWidgetDataTrophiesProgressBar(league.amountTrophiesReceived, league.currentTrophyCount, current.TrophyThreshold,
@@ -241,6 +241,6 @@ public sealed partial class RewardState : StateBase
     private static void OpenRefillPopup(int cost)
     {
         if (RewardScreens.openRefillPopup is { } open) open(cost);
-        else RefillShortfallPopup.Open(cost);
+        else App.state.Activate<RefillPopupState>(null, new TransitionPop(kPopupSeconds), eStateChangeType.CACHE_CURRENT);
     }
 }

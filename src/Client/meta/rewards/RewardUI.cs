@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Seams;
+using Tarnwick.App.Tutorial;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
@@ -60,7 +61,7 @@ public sealed partial class RewardUI : UIBase
     public const float kContinuePreferredWidth = 617;
 
     /// <summary>The tutorial element of the next-quest button.</summary>
-    public const TutorialController.eTutorialElements kRewardNextQuestButton = (TutorialController.eTutorialElements)1;
+    public const eTutorialElements kRewardNextQuestButton = eTutorialElements.RewardNextQuestButton;
 
     public CanvasGroup? _canvasGroup;
     public Image? _background;
@@ -114,7 +115,7 @@ public sealed partial class RewardUI : UIBase
 
     public void HideWidgetTrophiesProgressBar() => _trophiesProgressBarUI?.SceneObject.SetActive(false);
 
-    public override void DisableElement(TutorialController.eTutorialElements element)
+    public override void DisableElement(eTutorialElements element)
     {
         if (element == kRewardNextQuestButton) _nextQuestDisabled = true;
     }
