@@ -23,7 +23,7 @@ public static class PublishedContentCatalogue
     public const string kWorldLabel = "world";
 
     /// <summary>The content folders whose files are published under their own paths, with the kind each extension is.</summary>
-    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups"];
+    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups", "Adventures"];
 
     private static readonly IReadOnlyDictionary<string, ContentKind> s_kindsByExtension = new Dictionary<string, ContentKind>(StringComparer.Ordinal)
     {

@@ -39,7 +39,7 @@ public sealed class FailScreenTests : IDisposable
         {
             FailUITemplate.Register(TemplateRegistry.Of(world));
             if (withPacks)
-                new MemoryContent().Add(AssetVisualGlossaryCollection.ContentKey, ContentKind.Text, Encoding.UTF8.GetBytes(Packs))
+                new MemoryContent().Add(AssetVisualGlossaryCollection.ContentKey, ContentKind.Data, Encoding.UTF8.GetBytes(Packs))
                     .AddTo(world.GetService<ContentSystem>()!);
         });
         shell.Settle();
