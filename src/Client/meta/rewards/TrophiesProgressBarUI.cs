@@ -130,6 +130,8 @@ public sealed class TrophiesProgressBarUI : Component
         if (_currentleagueIcon is null) return;
         _currentleagueIcon.Sprite = league?.TryGetSpriteFromType(AssetVisualGlossary.eAssetSpriteType.LeagueContainerTierIcon);
         _currentleagueIcon.Alpha = 1;
+        // Without a sprite an image draws a blank tile: the icon shows only with one.
+        _currentleagueIcon.Enabled = _currentleagueIcon.Sprite is not null;
     }
 
     public void BarScale(float scale, float time, float delay, Ease ease, Action? onComplete) =>
