@@ -1,4 +1,6 @@
+using System.Text;
 using Newtonsoft.Json.Linq;
+using Tarnwick.Engine.Content;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Errors;
 using Tarnwick.App.States;
@@ -26,7 +28,18 @@ public sealed class RewardScreenTests : IDisposable
         Tarnwick.App.Popups.ShellPopups.RegisterTemplates(registry);
         QuestRestrictionTemplates.Register(registry);
         RewardsFeature.Register(registry);
+        new MemoryContent().Add(AssetVisualGlossaryCollection.ContentKey, ContentKind.Data, Encoding.UTF8.GetBytes(Packs))
+            .AddTo(world.GetService<ContentSystem>()!);
     });
+
+    private const string Packs = """
+        { "glossaries": [ { "assetId": "league2", "titleLocalizationId": "RewardMenuZizevarovuvRewards" } ] }
+        """;
+
+    private const string Leagues = """
+        [{"id":"L1","asset_id":"league1","tier":1,"trophy_threshold":0},{"id":"L2","asset_id":"league2","tier":2,"trophy_threshold":50},
+         {"id":"L3","asset_id":"league3","tier":3,"trophy_threshold":150}]
+        """;
 
     private readonly RecordingRewardAudio audio;
     private readonly List<string> given = [];
@@ -285,7 +298,91 @@ public sealed class RewardScreenTests : IDisposable
         Assert.True(Usable(Ui(state)._returnToGarageButton));
     }
 
-    private void LogIn()
+    [Fact]
+    public void A_trainer_level_up_fills_the_experience_bar_from_the_users_fraction_and_then_shows_the_new_level()
+    {
+        LogIn(userDetails: """{"user_id":"u1","user_level_info":{"current_xp":30,"tier":1,"current_level":4,"xp_threshold":120}}""");
+        var state = Open(TrainerLevelUp, widget: new RewardWidgetDataProgressBar());
+        var ui = Ui(state);
+        Assert.Equal(0.25f, ui._trainerLevelUpFillImage!.FillAmount, 3);
+        Assert.Equal("3", ui._trainerLevelText!.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.CharacterSummaryLvl), ui._trainerLevelLabelText!.Value);
+        Seconds(6);
+        Assert.Equal(1f, ui._trainerLevelUpFillImage.FillAmount, 3);
+        Assert.Equal("4", ui._trainerLevelText.Value);
+        Assert.Equal(5, ui.cards.Count);
+    }
+
+    private RewardState OpenLeague(List<RewardInfo> leagueRewards)
+    {
+        var data = new LeagueRewardStateData([Reward(eInvEntryType.Trophies, "Trophies", 12, 112), Reward(eInvEntryType.Currency, "SoftCurrency")],
+            leagueRewards, null, () => { confirms++; return Task.CompletedTask; });
+        shell.Open<ScreenA>();
+        var state = shell.State.Activate<RewardState>(null, null, eStateChangeType.DEACTIVATE_CURRENT, false, data);
+        shell.Settle();
+        return state;
+    }
+
+    [Fact]
+    public void A_league_battle_fetches_the_leagues_and_fills_the_trophies_bar_from_the_count_before_the_battle()
+    {
+        LogIn(Leagues);
+        var state = OpenLeague([]);
+        var widget = Assert.IsType<RewardWidgetDataTrophiesProgressBar>(state.initializeData!.widgetData);
+        Assert.Equal((12, 100, 50, 150, "league2"), (widget.zizevarovuvPointsObtained, widget.zizevarovuvCurrentPoints, widget.zizevarovuvCurrentLeagueCap,
+            widget.zizevarovuvNextLeagueCap, widget.leagueAssetVisualGlossary?.assetId));
+        Assert.Equal(150, state.currentThreshold);
+        Seconds(1.2);
+        var bar = Ui(state).trophiesProgressBarUI!;
+        Assert.Equal("100/150", bar._nextLeaguePointsText!.Value);
+        Seconds(5);
+        Assert.Equal(0.62f, bar.nextLeagueScrollBar!.Size, 3);
+        Assert.Equal("112/150", bar._nextLeaguePointsText.Value);
+        Assert.Single(Ui(state).cards);
+    }
+
+    [Fact]
+    public void A_failed_league_list_shows_the_screen_without_the_trophies_bar()
+    {
+        LogIn("[]");
+        var state = OpenLeague([]);
+        Seconds(6);
+        Assert.Null(state.initializeData!.widgetData);
+        Assert.Null(Ui(state).trophiesProgressBarUI);
+        Assert.True(Usable(Ui(state)._continueButton));
+    }
+
+    [Fact]
+    public void A_cleared_league_opens_the_league_cleared_screen_with_the_new_total_when_it_exists_else_league_select()
+    {
+        LogIn(Leagues);
+        var cleared = new List<RewardScreens.LeagueCompleteRequest>();
+        RewardScreens.openLeagueComplete = cleared.Add;
+        try
+        {
+            var state = OpenLeague([Reward(eInvEntryType.Currency, "HardCurrency")]);
+            Seconds(6);
+            Ui(state)._continueButton!.InvokeClickEvent();
+            shell.Settle();
+            var request = Assert.Single(cleared);
+            Assert.Equal(112, request.trophies);
+            Assert.Equal("league2", request.previousLeagueAssetVisualGlossary?.assetId);
+            request.onStartLoadUI();
+            Assert.False(Ui(state).trophiesProgressBarUI!.SceneObject.ActiveSelf);
+            request.onEndLoadUI();
+            shell.Settle();
+            Assert.DoesNotContain(nameof(RewardState), shell.Stack);
+        }
+        finally { RewardScreens.openLeagueComplete = null; }
+
+        var again = OpenLeague([Reward(eInvEntryType.Currency, "HardCurrency")]);
+        Seconds(6);
+        Ui(again)._continueButton!.InvokeClickEvent();
+        shell.Settle();
+        Assert.EndsWith(nameof(Tarnwick.App.Seams.LeagueSelectState), shell.Stack);
+    }
+
+    private void LogIn(string? leagues = null, string? userDetails = null)
     {
         var folder = Path.Combine(shell.DataDirectory, "saves");
         Directory.CreateDirectory(folder);
@@ -293,6 +390,8 @@ public sealed class RewardScreenTests : IDisposable
         saves.SetUp();
         saves.User.AccountAuthToken = "acct-1";
         var server = new Net.Support.ScriptedGameServer();
+        if (leagues is not null) server.Then("battle-service/leagues", Net.Support.FakeHttpHandler.Answer.Ok(leagues));
+        if (userDetails is not null) server.Then("account-service/user-details", Net.Support.FakeHttpHandler.Answer.Ok(userDetails));
         var network = server.CreateController(saves);
         Assert.True(shell.Await(network.AccountLogIn()));
         AppRoot.net = network;
