@@ -401,6 +401,7 @@ public sealed class RewardScreenTests : IDisposable
     {
         var quest = new QuestPreviewData { Id = "q2", PortalHopEnergyCost = cost };
         quest.RestrictionObjects.Add(JObject.Parse($$"""{"type":6,"passed":{{(restrictionPassed ? "true" : "false")}},"param_1":1,"param_2":1}"""));
+        quest.ReadRestrictions();
         return quest;
     }
 

@@ -215,11 +215,11 @@ public sealed partial class RewardState : StateBase
             _rewardUI?.SetCanvasGroupInteraction(true);
             return;
         }
-        var restrictions = quest.RestrictionObjects.Select(QuestRestriction.Deserialize).ToList();
+        var restrictions = quest.Restrictions;
         if (restrictions.Any(r => !r.Passed))
         {
             var popup = App.state.Activate<Adventure.Ui.QuestRestrictionPopupState>(null, new TransitionPop(kPopupSeconds), eStateChangeType.CACHE_CURRENT);
-            popup.SetupInitialValues(restrictions, r => r.Passed);
+            popup.SetupInitialValues([.. restrictions], r => r.Passed);
             return;
         }
         var juice = App.net?.User?.InventoryData?.GetCurrencyData(eInvItemCurrencyId.PortalJuice)?.Count ?? 0;
