@@ -34,7 +34,7 @@ public static class ArenaRewards
         catch (Exception e)
         {
             Log.Error(e, "the reward screen could not be opened");
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(RewardLines.Describe)));
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(r => r.Describe())));
         }
     }
 
