@@ -101,6 +101,8 @@ public sealed class RewardScreenTests : IDisposable
         var start = shell.World.Time.TotalTime;
         var state = Open(QuestComplete, widget: new RewardWidgetDataStars(false, null, 3));
         var ui = Ui(state);
+        var shown = 0;
+        state.RewardsShownEvent += () => shown++;
         Assert.False(Usable(ui._returnToGarageButton));
         Seconds(6);
         var stars = audio.Calls.Where(c => c.What.StartsWith("play Star")).ToList();
@@ -113,6 +115,7 @@ public sealed class RewardScreenTests : IDisposable
         Assert.False(ui._continueButton!.SceneObject.ActiveSelf);
         Assert.True(ui.HasRewardSequenceFinished());
         Assert.Equal(1, endOfLoad);
+        Assert.Equal(1, shown);
         Assert.Equal(7, audio.What.Count(w => w == "play RewardItem"));   // one per reward, card or not
         Assert.True(stars[0].At - start > 0.5, "the stars wait for the banner");
     }
