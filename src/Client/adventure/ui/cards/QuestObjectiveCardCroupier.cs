@@ -69,7 +69,7 @@ public sealed partial class QuestObjectiveCardCroupier : Component
     public int heldOperationCount => _cachedOperations.Count;
     public Sequence? activeSequence => _activeSequence;
 
-    /// <summary>Raised with each request as it starts to play (for tests and the gallery's look at the stack).</summary>
+    /// <summary>Raised with each request as it starts to play (an update request as it is applied).</summary>
     public event Action<SequenceData>? SequenceStarted;
 
     /// <summary>Places both cards off screen and gives the back card its veil.</summary>
@@ -318,6 +318,7 @@ public sealed partial class QuestObjectiveCardCroupier : Component
             if (request is UpdateSequenceData update)
             {
                 _frontCard?.SetData(update.currentCard);
+                SequenceStarted?.Invoke(request);
                 continue;
             }
             var sequence = Build(request);

@@ -13,6 +13,8 @@ using App = Tarnwick.App.App;
 /// </summary>
 public sealed partial class AdventureHudUI : Component
 {
+    public const string kTemplateName = "AdventureHud";
+
     public QuestObjectiveCardCroupier? _questObjectiveCardCroupier;
 
     private eHudState _cachedstate = eHudState.None;

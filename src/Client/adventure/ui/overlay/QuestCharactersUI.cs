@@ -11,6 +11,8 @@ namespace Tarnwick.Adventure.Ui;
 /// </summary>
 public sealed class QuestCharactersUI : Component
 {
+    public const string kTemplateName = "QuestCharactersUI";
+
     private static readonly int[] kFighterIndexBySlot = [1, 0, 2];
 
     public List<QuestCharacterMiniProfile> _questCharacterMiniProfiles = [];
