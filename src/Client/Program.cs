@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Puts every feature subsystem into the run.</summary>
     public static void SetUpFeatures(Engine.Scene.World world, ClientOptions options)
     {
+        Adventure.Tutorial.TutorialFeature.SetUp(world);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
     }

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Ui;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;

@@ -8,7 +8,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.Client.Tests.Adventure;
+namespace Tarnwick.Client.Tests.Adventure.Tutorial;
 
 [Collection(ShellCollection.Name)]
 public sealed class TutorialHighlightTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class TutorialHighlightTests : IDisposable
 
     public void Dispose() => shell.Dispose();
 
-    private TutorialUIController Overlay() => shell.State.CurrentState!.uiLayer!.tutorialUIController!;
+    private TutorialUIController Overlay() => TutorialUIController.Of(shell.State.CurrentState)!;
 
     private GenericButton RealButton()
     {
@@ -77,7 +77,7 @@ public sealed class TutorialHighlightTests : IDisposable
         var real = RealButton();
         Overlay().ShowBattleDialogue(eTextGeneralId.Null, Vector2.Zero, 400);
         Overlay().CreateTutorialObj(real.SceneObject, real, SFXAssetsGlossary.eSFXType.GenericTap, TutorialIndicator.eArrowDirection.Down);
-        Assert.Equal(TutorialUIController.kBattleDialogueName, Overlay().Transform.Children[^1].SceneObject.Name);
+        Assert.Equal(TutorialUIController.kBattleDialogueTemplateName, Overlay().Transform.Children[^1].SceneObject.Name);
     }
 
     [Fact]

@@ -2,11 +2,12 @@ using Tarnwick.App.States;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Protocol.Player;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure.Ui;
 
 /// <summary>
-/// What the quest-failed and league-failed screen is given: what continue does, the look's glossary id, the kind of
-/// failure, the continue button's General text and the rewards (trophies lost) to show. Set once by its constructor.
+/// What the opener of the fail screen passes: what continue does, the screen's visual pack, the kind of failure,
+/// the continue button's General text and the battle's rewards (a lost league battle's trophies). Set once by its
+/// constructor.
 /// </summary>
 public sealed class FailStateInitializeData(FailStateInitializeData.ConfirmCallbackDelegate? onConfirmCallback, string assetVisualGlossaryId,
     FailState.eFailUIType failUiType, eTextGeneralId continueButtonText, List<RewardInfo>? rewards) : IStateInitializeData

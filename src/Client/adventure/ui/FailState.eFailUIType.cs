@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure.Ui;
 
 public sealed partial class FailState
 {
