@@ -15,6 +15,7 @@ public static class Program
         Adventure.Tutorial.TutorialFeature.SetUp(world);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
+        Adventure.Ui.AdventureUiFeature.SetUp(world);
     }
 
     public static int Main(string[] args)
