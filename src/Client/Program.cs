@@ -13,6 +13,7 @@ public static class Program
     public static void SetUpFeatures(Engine.Scene.World world, ClientOptions options)
     {
         Adventure.Tutorial.TutorialFeature.SetUp(world);
+        Adventure.AdventureFeature.SetUp(world, options);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);

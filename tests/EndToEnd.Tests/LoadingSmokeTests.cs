@@ -51,7 +51,11 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
         {
             Host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle });
             Host.World.InputSource = Pointer;
-            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, (world, _) => Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world));
+            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, (world, options) =>
+            {
+                Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+                Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            });
         }
 
         public DesktopHost Host { get; }

@@ -68,7 +68,7 @@ public sealed class App : Component
     public static TransitionController transition { get; set; } = null!;
     public static NetworkController net { get; set; } = null!;
     public static ITutorialGuide? tutorial { get; set; }
-    public static AdventureController adventureController { get; set; } = null!;
+    public static IAdventureFlow adventureController { get; set; } = null!;
     public static SceneController scene { get; set; } = null!;
     public static LocalNotificationController localNotificationController { get; set; } = null!;
 
@@ -161,7 +161,7 @@ public sealed class App : Component
         net = new NetworkController(new RestClient("", networkHandler()), saveData, WithConsentedAdvertisingId(networkOptions()));
         net.Session.SessionExpiredEvent += OnSessionExpired;
         tutorial = CreateOptionalController<ITutorialGuide>(kTutorialControllerTemplate);
-        adventureController = CreateController<AdventureController>("AdventureController");
+        adventureController = CreateController<IAdventureFlow>("AdventureController");
         scene = CreateController<SceneController>("SceneController");
         net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
         net.AccountIdentifiedEvent += OnAccountIdentified;

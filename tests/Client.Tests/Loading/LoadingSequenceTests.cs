@@ -141,9 +141,9 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.True(adventure.QuestInProgress);
         Assert.Equal(questId, adventure.CurrentState!.QuestState!.GetId());
         Assert.Equal(eUserAdventureStatus.IN_PROGRESS, adventure.CurrentState.QuestState.Status);
-        Assert.Null(adventure.Queue.ActiveCommand);
-        Assert.True(adventure.Queue.IsEmpty);
-        Assert.False(adventure.Queue.IsPaused);
+        Assert.Null(adventure.commandQueue.activeCommand);
+        Assert.Equal(0, adventure.commandQueue.Count);
+        Assert.False(adventure.commandQueue.queuePaused);
     }
 
     [Fact]

@@ -62,7 +62,11 @@ internal sealed class BattleRun : IAsyncDisposable
         ClientRunner.SetUp(run.Host.World, new ClientOptions
         {
             Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
-        }, features ?? BattleFeature.SetUp);
+        }, features ?? ((w, o) =>
+        {
+            Tarnwick.Adventure.AdventureFeature.SetUp(w, o);
+            BattleFeature.SetUp(w, o);
+        }));
         return run;
     }
 

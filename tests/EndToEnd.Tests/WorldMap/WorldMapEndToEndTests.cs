@@ -28,6 +28,7 @@ public sealed class WorldMapEndToEndTests : IDisposable
 
     private static void Features(World world, ClientOptions options)
     {
+        Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
         BattleFeature.SetUp(world, options);
         WorldMapFeature.SetUp(world, options);
     }

@@ -32,7 +32,6 @@ public static class ShellTemplates
         Controller<InputController>(registry, "InputController");
         Controller<StateController>(registry, "StateController");
         Controller<TransitionController>(registry, "TransitionController");
-        Controller<AdventureController>(registry, "AdventureController");
         Controller<SceneController>(registry, "SceneController");
         Controller<LocalNotificationController>(registry, App._kLocalNotificationControllerTemplate);
 

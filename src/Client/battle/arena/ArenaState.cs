@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Queue;
 using System.Collections;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Errors;

@@ -47,6 +47,7 @@ internal sealed class PopupHost : IDisposable
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);
         Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
+        Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         ShellPopups.Install(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, typeof(BaseScreen));
