@@ -71,6 +71,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         yield return TaskEx.AsRoutine(LoadRegion());
         _dimensionUI = CreateUI<DimensionUI>(string.Format(ResourceDefs.WORLD_DIMENSION_UI, kUIName));
         _dimensionUI?.SceneObject.SetActive(false);
+        LoadAdventureOverlay();
         Controller = TGObjectFactory.LoadAndInstantiate<DimensionController>(string.Format(ResourceDefs.WORLD_DIMENSION, DimensionController.kTemplateName), Transform);
         Controller.IsCurrentScreen = () => App.state?.CurrentState == this;
         App.cameraController?.SetNodeSource(Controller);
@@ -104,6 +105,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         adventure.AddNewCommandCallback<ReadyToPlayCommand>(this, ReadyToPlay);
         adventure.AddNewCommandCallback<DimensionEnterCommand>(this, EnterDimension);
         adventure.AddNewCommandCallback<ResetRespawnsCommand>(this, _ => Controller?.FinishAllRespawns());
+        AddOverlayCommands(adventure);
     }
 
     protected override void RemoveEvents()
@@ -174,6 +176,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         ShowHud(ePlayerHudMainButtonType.PauseMenu, ePlayerHudSectionType.Dimension, true);
         hud?.SceneObject.Transform.SetAsFirstSibling();
         _dimensionUI?.SetModeToDefault();
+        _adventureUI?.SetToCardsIfNothingActive();
         if (Controller is { } controller)
         {
             controller._showIndicators = true;
@@ -262,6 +265,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
     protected override IEnumerator Deactivating()
     {
         if (_playerNode?.userInput is { } input) input.OnUserInputStateChangedEvent -= OnUserInputStateChanged;
+        _adventureUI?.Dispose();
         if (Controller is { } controller)
         {
             controller.ClearNodes();

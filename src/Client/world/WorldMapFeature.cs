@@ -9,8 +9,8 @@ namespace Tarnwick.WorldMap;
 
 /// <summary>
 /// Puts the world map into a run: its scene layers, its templates (nodes, the map screen's UI and control panel,
-/// the controller), the plain ground scene, and the updater that brings the quest's dimension up for the adventure
-/// flow. Called once by the client's entry point after the world is set up. Stateless.
+/// the adventure overlay it places, the controller), the plain ground scene, and the updater that brings the quest's
+/// dimension up for the adventure flow. Called once by the client's entry point after the world is set up. Stateless.
 /// </summary>
 public static class WorldMapFeature
 {
@@ -21,6 +21,7 @@ public static class WorldMapFeature
         Content.WorldContent.EnsureRegistered(world);
         WorldMapTemplates.Register(world);
         DimensionUITemplate.Register(TemplateRegistry.Of(world));
+        Adventure.Ui.AdventureOverlayTemplates.Register(TemplateRegistry.Of(world));
         PlainDimensionGround.Register(world);
         world.SetService<IDimensionUpdater>(new AdventureDimensionFlow());
     }
