@@ -17,6 +17,7 @@ public static class Program
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);
+        Adventure.Cutscene.StoryFeature.SetUp(world, options);
     }
 
     public static int Main(string[] args)

@@ -32,6 +32,16 @@ public sealed partial class DimensionState
         adventure.AddNewCommandCallback<RefreshAdventureUICommand>(this, _ => _adventureUI?.UpdateObjectiveCards());
     }
 
+    /// <summary>A cutscene starts: the overlay hides everything.</summary>
+    private void HideOverlayForCutscene() => _adventureUI?.SetState(AdventureUI.eAdventureUIState.AllHidden);
+
+    /// <summary>A cutscene plays: the fanfares folded into its command show, in their order.</summary>
+    private void ShowCutsceneFanfares(Adventure.Cutscene.CutsceneInitialisationData? data)
+    {
+        if (data?.adventureStateCommand is not CutsceneAdventureCommand { fanfaresToPlayInCutscene: { } fanfares } || _adventureUI is not { } overlay) return;
+        foreach (var fanfare in fanfares) overlay.ShowFanfare(fanfare);
+    }
+
     private void ShowQuestRewards(QuestCompleteScreenCommand command)
     {
         if (_adventureUI is { } overlay) PerformLoad(overlay.ShowQuestRewards(command));

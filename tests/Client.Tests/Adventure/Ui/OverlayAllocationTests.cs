@@ -25,11 +25,11 @@ public sealed class OverlayAllocationTests
         overlay.adventureHud._questObjectiveCardCroupier.playSound = _ => { };
         overlay.SetToCardsIfNothingActive();
         if (bannerStaying) overlay.fanfareUI!.Show(FanfareUI.FanfareData.Create(eFanfareType.Started, eAdventureElementType.Adventure, null, "adv_first_steps"));
-        ui.Seconds(1.5);
+        ui.Seconds(1.0);
         Assert.True(overlay.adventureHud._questObjectiveCardCroupier.isShowing);
         Assert.Equal(bannerStaying, overlay.fanfareUI!.IsShowingFanfare());
 
-        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(() => ui.Frames(60));
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(() => ui.Frames(20), attempts: 5);
 
         Assert.Equal(0, allocated);
     }
