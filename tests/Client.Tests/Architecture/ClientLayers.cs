@@ -28,6 +28,7 @@ public static class ClientLayers
         "Tarnwick.Store.CurrencyDisplayData",
         "Tarnwick.Store.CurrencyDisplayUI",
         "Tarnwick.Integrations.Consent.ConsentController",
+        "Tarnwick.WorldMap.CameraController",
         "Tarnwick.Integrations.Consent.Ui.TermsState",
         "Tarnwick.Integrations.Consent.Ui.GDPRPrivacyState",
         "Tarnwick.Integrations.Consent.Ui.GDPRInitialiseData",
