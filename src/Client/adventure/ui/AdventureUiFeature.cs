@@ -5,7 +5,7 @@ namespace Tarnwick.Adventure.Ui;
 
 /// <summary>
 /// Puts the adventure popups' templates into a run: the auto-quest popup and the item-find popup (the overlay's
-/// come with the world map, which places it). Called once by the client's entry point. Stateless.
+/// come with the world map, which places it), and the overlay's parts of the map benchmark when it runs. Called once by the client's entry point. Stateless.
 /// </summary>
 public static class AdventureUiFeature
 {
@@ -14,5 +14,6 @@ public static class AdventureUiFeature
         var registry = TemplateRegistry.Of(world);
         AutoQuestTemplates.Register(registry);
         ItemFindTemplates.Register(registry);
+        OverlayMapBench.AddTo(world);
     }
 }

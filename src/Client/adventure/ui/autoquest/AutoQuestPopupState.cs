@@ -103,9 +103,7 @@ public sealed class AutoQuestPopupState : StateBase
         if (await GetAutoQuestRewards(data.questId) is not { } answer) return;
         try
         {
-            var collection = await TGObjectFactory.LoadAsync<AssetVisualGlossaryCollection>(AssetVisualGlossaryCollection.ContentKey);
-            AssetVisualGlossary? glossary = null;
-            collection?.TryGetReferenceForAsset(data.adventureId, out glossary);
+            var glossary = AssetVisualGlossaryLoader.Lookup(await AssetVisualGlossaryLoader.LoadAsync(App.instance?.World), data.adventureId);
             var rewards = new RewardStateData(answer.Rewards, glossary, null, RewardState.eRewardMenuType.AutoQuest, null, null);
             App.state.Activate<RewardState>(null, null, eStateChangeType.DEACTIVATE_CURRENT, true, rewards);
         }

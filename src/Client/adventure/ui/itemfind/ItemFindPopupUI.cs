@@ -59,11 +59,11 @@ public sealed class ItemFindPopupUI : UIBase
         BuildList();
     }
 
-    private static async Task<AssetVisualGlossaryCollection?> LoadCollection()
+    private async Task<AssetVisualGlossaryCollection?> LoadCollection()
     {
         try
         {
-            return await TGObjectFactory.LoadAsync<AssetVisualGlossaryCollection>(AssetVisualGlossaryCollection.ContentKey);
+            return await AssetVisualGlossaryLoader.LoadAsync(World);
         }
         catch (Exception error)
         {

@@ -82,8 +82,7 @@ public sealed class ItemFindQuestContainer : Component
         _itemFindQuestState = result.Performance <= 0 ? eItemFindQuestState.Locked
             : result.Performance >= maxStarRating ? eItemFindQuestState.Complete : eItemFindQuestState.Unlocked;
         var locked = _itemFindQuestState == eItemFindQuestState.Locked;
-        _assetVisualGlossary = null;
-        collection?.TryGetReferenceForAsset(locked ? _kLockedAdventureAssetReference : result.AdventureId ?? "", out _assetVisualGlossary);
+        _assetVisualGlossary = AssetVisualGlossaryLoader.Lookup(collection, locked ? _kLockedAdventureAssetReference : result.AdventureId);
         ApplyLook(result, locked);
         BuildDropStrip(result, locked);
         _inactive?.SetActive(false);

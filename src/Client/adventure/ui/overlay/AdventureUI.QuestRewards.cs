@@ -49,9 +49,7 @@ public sealed partial class AdventureUI
 
     private async Task OpenRewardScreen(QuestCompleteScreenCommand command, string adventureId, QuestMinimalStateData current, QuestPreviewData? next)
     {
-        var collection = await TGObjectFactory.LoadAsync<AssetVisualGlossaryCollection>(AssetVisualGlossaryCollection.ContentKey);
-        AssetVisualGlossary? glossary = null;
-        collection?.TryGetReferenceForAsset(adventureId, out glossary);
+        var glossary = AssetVisualGlossaryLoader.Lookup(await AssetVisualGlossaryLoader.LoadAsync(World), adventureId);
         var data = new RewardStateData(command.rewards, glossary, StarsFor(current, next), RewardState.eRewardMenuType.QuestComplete,
             () => FinishedShowingRewards(command), null);
         var screen = App.state.Activate<RewardState>(null, null, eStateChangeType.DEACTIVATE_CURRENT, false, data);
