@@ -143,6 +143,23 @@ public sealed class ItemFindPopupTests
         Assert.Equal("UnderneathState,ItemFindPopupState", rig.Stack);
     }
 
+    [Fact]
+    public void The_adventure_button_starts_the_quest_and_a_failed_fighter_read_on_the_way_leaves_the_popup_standing()
+    {
+        using var rig = new PopupRig(server => server.Then(SourcesPath, Ok(Sources))
+            .Then("quest-service/quests/quest_complete", Ok("""{"quest_id":"quest_complete","adventure_id":"adv_first_steps","portal_hop_energy_cost":1,"is_forced_fighter":false,"restrictions":[]}"""))
+            .Then("quest-service/adventures/adv_first_steps/quests", Ok("""[{"quest_id":"quest_complete","adventure_id":"adv_first_steps","status":4}]"""))
+            .Then("quest-service/adventures", Ok("""[{"adventure_id":"adv_first_steps","status":3}]"""))
+            .Then("fighter-service/fighters", Error("INTERNAL_ERROR", status: System.Net.HttpStatusCode.InternalServerError)));
+        var popup = Open(rig);
+        var portal = popup.itemFindPopupUI!.rows[0]._portalRequestButton!;
+        rig.Tap(portal);
+        rig.RunUntil(() => rig.Seen("fighter-service/fighters").Any(), "the quest start reads the player's fighters");
+        rig.RunUntil(() => popup.isInputActive, "the popup's load ends");
+        Assert.Equal("UnderneathState,ItemFindPopupState", rig.Stack);
+        Assert.Contains("INTERNAL_ERROR", rig.Server.Errors.Codes);
+    }
+
     /// <summary>Opens the refill popup over the item-find popup from a complete row (no time crystals are owned) and closes it again.</summary>
     private static void CoverAndReturn(PopupRig rig, ItemFindQuestContainer row)
     {

@@ -33,6 +33,7 @@ internal sealed class PopupRig : IDisposable
         ErrorHandling.Initialize();
         script?.Invoke(Server);
         AppRoot.net = Server.CreateController(new SaveDataController(_folder.Path));
+        AppRoot.adventureController.BindNetwork(AppRoot.net);
         Assert.True(Shell.Await(AppRoot.net.AccountLogIn()));
         Shell.Open<UnderneathState>();
     }
