@@ -125,6 +125,7 @@ public static class ItemFindTemplates
         var subtitle = Strip(container, "Subtitle", 90, 34);
         subtitle.OffsetMin = new Vector2(24, subtitle.OffsetMin.Y);
         row._subTitleText = Label(theme, subtitle, TextRole.Muted, Alignment.MiddleLeft);
+        row._subTitleText.Color = theme.Palette.TextOnLight;
         var background = Strip(container, "ScrollBackground", 126, kBoxSize + 16);
         row._scrollBackground = Panel(theme, background, Color.White, 20);
         row._itemGroupPooledScrollRect = PooledList<GroupPooledScrollRect>(background, horizontal: true, spacing: kBoxSpacing);
@@ -192,7 +193,9 @@ public static class ItemFindTemplates
         box._itemText = Label(theme, amount, TextRole.Heading, Alignment.MiddleCenter);
         var badge = Box(container, "FirstTime", new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(kBoxSize + 10, 28));
         box._firstTimeRewardImage = Panel(theme, badge, theme.Palette.Green, 14);
-        box._firstTimeRewardText = Label(theme, Fill(badge, "Text"), TextRole.Caption, Alignment.MiddleCenter);
+        box._firstTimeRewardText = Label(theme, Fill(badge, "Text", 2), TextRole.Caption, Alignment.MiddleCenter);
+        box._firstTimeRewardText.BestFit = true;
+        box._firstTimeRewardText.MinSize = 8;
         return root;
     }
 }
