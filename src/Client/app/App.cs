@@ -1,5 +1,6 @@
 using Tarnwick.Core.Logging;
 using System.Collections;
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Scenes;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
@@ -18,6 +19,7 @@ using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Integrations.Consent;
+using Tarnwick.WorldMap;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;

@@ -28,6 +28,8 @@ public static class ClientLayers
         "Tarnwick.Store.CurrencyDisplayData",
         "Tarnwick.Store.CurrencyDisplayUI",
         "Tarnwick.Integrations.Consent.ConsentController",
+        "Tarnwick.Adventure.Cutscene.CutsceneController",
+        "Tarnwick.WorldMap.CameraController",
         "Tarnwick.Integrations.Consent.Ui.TermsState",
         "Tarnwick.Integrations.Consent.Ui.GDPRPrivacyState",
         "Tarnwick.Integrations.Consent.Ui.GDPRInitialiseData",

@@ -1,4 +1,5 @@
 using Tarnwick.Adventure.Queue;
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Seams;
 using Tarnwick.Protocol.Adventures;
 
