@@ -119,7 +119,6 @@ internal sealed class BattleRun : IAsyncDisposable
         for (var i = 0; i < count; i++) Step();
     }
 
-    /// <summary>Clicks the active button whose object (or one of its children's texts) has the name or text.</summary>
     /// <summary>Clicks the active button with that name or label once it takes presses (a screen's reveal may hold it back a few seconds).</summary>
     public void Click(string nameOrText, double seconds = 15)
     {
