@@ -41,6 +41,7 @@ public sealed partial class DimensionState
         }
         HideHud();
         HideOverlayForCutscene();
+        _dimensionUI?.SetModeToNone();
         PerformLoad(LoadCutscene(command));
     }
 
