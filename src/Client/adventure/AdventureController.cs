@@ -44,7 +44,7 @@ public sealed class AdventureController : Component, IAdventureFlow
         _handler.SetUp(_players, _listenerId);
         _conductor.SetCommandQueue(commandQueue);
         _handler.SetCommandQueue(commandQueue);
-        _questStart = new AdventureQuestStart(() => Network, TryStartQuest, OnTeamSelectConfirmed);
+        _questStart = new AdventureQuestStart(() => Network, () => AdventureQuestStart.PortalCurrencyOf(Network), TryStartQuest, OnTeamSelectConfirmed);
     }
 
     public AdventureStateCommandQueue commandQueue { get; }

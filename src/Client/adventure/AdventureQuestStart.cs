@@ -27,6 +27,7 @@ using App = Tarnwick.App.App;
 /// </summary>
 public sealed class AdventureQuestStart(
     Func<NetworkController?> network,
+    Func<int> portalCurrency,
     Action<StartQuestData> tryStartQuest,
     Func<List<FighterResponseInfoFull>, QuestMinimalStateData, AdventureMinimalData, Task> onTeamSelectConfirmed)
 {
@@ -65,11 +66,12 @@ public sealed class AdventureQuestStart(
 
     /// <summary>Enough portal currency for the quest and no restriction of it failed.</summary>
     public bool CanStartQuest(QuestPreviewData preview) =>
-        PortalCurrency() >= preview.PortalHopEnergyCost && preview.Restrictions.TrueForAll(r => r.Passed);
+        portalCurrency() >= preview.PortalHopEnergyCost && preview.Restrictions.TrueForAll(r => r.Passed);
 
     public async Task StartQuest(QuestPreviewData preview, QuestMinimalStateData quest, AdventureMinimalData adventure)
     {
-        if (PortalCurrency() < preview.PortalHopEnergyCost)
+        ReportRestrictionReadError(preview);
+        if (portalCurrency() < preview.PortalHopEnergyCost)
         {
             OpenRefillPopup();
             return;
@@ -118,16 +120,18 @@ public sealed class AdventureQuestStart(
     public static void OpenHub() =>
         App.state.Activate<HubState>(new TransitionFade(kFadeSeconds), new TransitionFade(kFadeSeconds), eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
 
-    private int PortalCurrency() =>
-        network()?.User?.InventoryData?.GetInventoryEntryAmount(eInvEntryType.Currency, eInvItemCurrencyId.PortalJuice) ?? 0;
+    /// <summary>The player's portal currency as the game-server client last heard it (0 before the inventory is read).</summary>
+    public static int PortalCurrencyOf(NetworkController? network) =>
+        network?.User?.InventoryData?.GetInventoryEntryAmount(eInvEntryType.Currency, eInvItemCurrencyId.PortalJuice) ?? 0;
 
-    private static void OpenRefillPopup()
+    /// <summary>A preview whose restrictions could not all be read is reported; the ones read before the faulty one stay.</summary>
+    private static void ReportRestrictionReadError(QuestPreviewData preview)
     {
-        if (ShellScreens.refillPopupState is not { } refill)
-        {
-            Log.Warning("the quest needs more portal currency, and there is no refill popup in this build");
-            return;
-        }
-        App.state.Activate(refill, null, new TransitionPop(kRefillPopSeconds, false), eStateChangeType.CACHE_CURRENT);
+        if (preview.RestrictionReadError is not { } error) return;
+        Log.Warning($"quest {preview.Id}: a restriction could not be read: {error}");
+        ErrorHandling.DisplayNetworkError(eTarnwickNetworkErrorCode.DeserializationError, error);
     }
+
+    private static void OpenRefillPopup() =>
+        App.state.Activate<RefillPopupState>(null, new TransitionPop(kRefillPopSeconds, false), eStateChangeType.CACHE_CURRENT);
 }

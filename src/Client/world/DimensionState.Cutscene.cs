@@ -40,6 +40,7 @@ public sealed partial class DimensionState
             controller.SetCharacterIndicatorVisibility(false);
         }
         HideHud();
+        _dimensionUI?.SetModeToNone();
         HideOverlayForCutscene();
         PerformLoad(LoadCutscene(command));
     }

@@ -1,5 +1,5 @@
-using Tarnwick.Adventure.Ui;
 using Tarnwick.Adventure.Queue;
+using Tarnwick.Adventure.Ui;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;

@@ -3,23 +3,12 @@ using Tarnwick.Protocol.Adventures;
 namespace Tarnwick.Adventure.Queue;
 
 /// <summary>
-/// The story step that acknowledges to the server that an adventure, quest or phase completed. An objective needs no
-/// acknowledgement and completes as soon as it is served; the others wait for the command handler. Made by
-/// <see cref="Create"/>.
+/// The story step that acknowledges to the server that an adventure, quest or phase completed (an objective's notice
+/// completes when served). Made by <see cref="Create"/>.
 /// </summary>
-public sealed class AdventureElementCompleteNotificationCommand : AdventureStateCommand
+public sealed class AdventureElementCompleteNotificationCommand : AdventureElementNotificationCommand
 {
-    private AdventureElementCompleteNotificationCommand(eAdventureElementType type, string id)
-    {
-        adventureElementType = type;
-        this.id = id;
-    }
-
-    public eAdventureElementType adventureElementType { get; }
-
-    public string id { get; }
-
-    public override bool ContinueQueueAutomatically => adventureElementType == eAdventureElementType.Objective;
+    private AdventureElementCompleteNotificationCommand(eAdventureElementType type, string id) : base(type, id) { }
 
     public static AdventureElementCompleteNotificationCommand Create(eAdventureElementType type, string id) => new(type, id);
 

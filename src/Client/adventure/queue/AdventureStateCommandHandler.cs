@@ -40,9 +40,8 @@ public sealed class AdventureStateCommandHandler
         players.AddNewCommandCallback<TryStartNewAdventureElementCommand>(ownerId, c => HandleInternalCommand(StartAdventureElement(c)));
         players.AddNewCommandCallback<UpdateDimensionCommand>(ownerId, c => HandleInternalCommand(UpdateDimensionLayout(c)));
         players.AddNewCommandCallback<AdventureElementCompleteNotificationCommand>(ownerId,
-            c => HandleInternalCommand(AcknowledgeElement(c, c.adventureElementType, c.id)));
-        players.AddNewCommandCallback<AdventureElementFailedNotificationCommand>(ownerId,
-            c => HandleInternalCommand(AcknowledgeElement(c, c.adventureElementType, c.id)));
+            c => HandleInternalCommand(AcknowledgeElement(c)));
+        players.AddNewCommandCallback<AdventureElementFailedNotificationCommand>(ownerId, c => HandleInternalCommand(AcknowledgeElement(c)));
     }
 
     public void SetCommandQueue(AdventureStateCommandQueue queue) => _commandQueue = queue;
@@ -123,8 +122,9 @@ public sealed class AdventureStateCommandHandler
     /// whatever the answer. An objective is neither acknowledged nor completed here (serving completes it). A failure
     /// is shown as GenericAdventureCommandException and the command still completes, so the queue goes on.
     /// </summary>
-    public async Task AcknowledgeElement(AdventureStateCommand command, eAdventureElementType type, string id)
+    public async Task AcknowledgeElement(AdventureElementNotificationCommand command)
     {
+        var (type, id) = (command.adventureElementType, command.id);
         if (type == eAdventureElementType.Objective) return;
         try
         {

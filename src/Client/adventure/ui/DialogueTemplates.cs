@@ -38,6 +38,7 @@ public static class DialogueTemplates
         var ui = root.AddComponent<DialogueUI>();
         ui._overlayButton = Overlay(root.RectTransform);
         var holder = Rect("BoxHolder", root.RectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(kBoxWidth, kBoxHeight));
+        holder.Pivot = new Vector2(0.5f, 0);
         holder.AnchoredPosition = new Vector2(0, kBoxBottomMargin);
         var box = Rect("Box", holder, Vector2.Zero, Vector2.One, Vector2.Zero);
         var boxImage = box.SceneObject.AddComponent<Image>();

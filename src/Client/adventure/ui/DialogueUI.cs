@@ -317,6 +317,8 @@ public sealed class DialogueUI : Component
         if (sprite is not null) portrait.SetNativeSize();
         portrait.Color = sprite is null ? portrait.Color.WithAlpha(0) : portrait.Color.WithAlpha(1);
         portrait.SceneObject.SetActive(true);
+        // Without any portrait the frame goes too; the name plate still says who speaks.
+        portrait.Transform.Parent?.SceneObject.SetActive(sprite is not null);
     }
 
     private static async Task<Sprite?> LoadPortrait(string? key) =>

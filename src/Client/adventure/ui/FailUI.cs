@@ -8,6 +8,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Meta.Rewards;
 
 namespace Tarnwick.Adventure.Ui;
 
@@ -19,7 +20,7 @@ namespace Tarnwick.Adventure.Ui;
 /// </summary>
 public sealed class FailUI : UIBase
 {
-    public const string _kTrophiesBarTemplate = "TrophiesProgressBar";
+    public const string _kTrophiesBarTemplate = TrophiesProgressBarTemplate.kName;
     public const string kContinueButtonName = "Continue";
 
     public Text? _mainTitle;
@@ -71,7 +72,7 @@ public sealed class FailUI : UIBase
         _warningTitle?.SceneObject.SetActive(false);
         trophiesBar = TGObjectFactory.LoadAndInstantiate<TrophiesProgressBarUI>(string.Format(ResourceDefs.REWARD_UI, _kTrophiesBarTemplate), _widgetParent);
         trophiesBar.InitializeRewardStateBar(bar.zizevarovuvPointsObtained, bar.zizevarovuvCurrentPoints, bar.zizevarovuvCurrentLeagueCap,
-            bar.zizevarovuvNextLeagueCap, bar.leagueAssetVisualGlossary, failed: true);
+            bar.zizevarovuvNextLeagueCap, bar.leagueAssetVisualGlossary, hasFailed: true);
     }
 
     public void ShowFailtext(RewardWidgetDataTextField text)

@@ -21,8 +21,13 @@ public static class FailUITemplate
     public const float kBandHeight = 620;
     public static readonly Color kBackgroundColour = Color.FromHex("#2a0f18");
 
-    public static void Register(TemplateRegistry registry) =>
+    /// <summary>Registers the screen's template, and the league points bar it shows when no one has registered that yet.</summary>
+    public static void Register(TemplateRegistry registry)
+    {
         registry.Register(string.Format(ResourceDefs.FAIL, FailState.kUIName), Build, replace: true);
+        var bar = string.Format(ResourceDefs.REWARD_UI, FailUI._kTrophiesBarTemplate);
+        if (!registry.Exists(bar)) registry.Register(bar, Meta.Rewards.TrophiesProgressBarTemplate.Build);
+    }
 
     private static SceneObject Build(World world)
     {

@@ -10,9 +10,6 @@ public static class ShellScreens
 
     public static Type? pauseMenuState { get; set; }
 
-    /// <summary>The portal-currency refill popup's type, set by the subsystem that builds it; a quest the player cannot afford opens it.</summary>
-    public static Type? refillPopupState { get; set; }
-
     /// <summary>The battle screen's type, set by the battle subsystem, so other screens can tell a return from a battle.</summary>
     public static Type? battleState { get; set; }
 

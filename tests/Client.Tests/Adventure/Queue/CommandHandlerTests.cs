@@ -110,11 +110,11 @@ public sealed class CommandHandlerTests : IDisposable
     public void A_notice_acknowledges_its_element_by_its_own_id_and_an_objective_is_left_to_serving(string kind, eAdventureElementType type, string? body)
     {
         _server.Then("quest-service/state/acknowledge", Ok(Snapshot));
-        AdventureStateCommand command = kind == "complete"
+        AdventureElementNotificationCommand command = kind == "complete"
             ? AdventureElementCompleteNotificationCommand.Create(type, "x1")
             : AdventureElementFailedNotificationCommand.Create(type, "x1");
 
-        MainThreadRunner.Run(() => Handler().AcknowledgeElement(command, type, "x1"));
+        MainThreadRunner.Run(() => Handler().AcknowledgeElement(command));
 
         if (body == null)
         {
@@ -134,7 +134,7 @@ public sealed class CommandHandlerTests : IDisposable
     {
         var command = AdventureElementCompleteNotificationCommand.Create(eAdventureElementType.Quest, "q1");
 
-        MainThreadRunner.Run(() => Handler(() => throw new InvalidOperationException("no connection")).AcknowledgeElement(command, eAdventureElementType.Quest, "q1"));
+        MainThreadRunner.Run(() => Handler(() => throw new InvalidOperationException("no connection")).AcknowledgeElement(command));
 
         Assert.True(command.IsComplete);
         Assert.Equal(nameof(eTarnwickClientErrorCode.GenericAdventureCommandException), ErrorHandling.queuedError?.errorCode);

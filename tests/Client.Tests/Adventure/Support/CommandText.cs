@@ -1,5 +1,5 @@
-using Tarnwick.Adventure.Queue;
 using Tarnwick.Adventure.Cutscene;
+using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Seams;
 using Tarnwick.Protocol.Adventures;
 
