@@ -40,8 +40,8 @@ public sealed partial class DimensionState
             controller.SetCharacterIndicatorVisibility(false);
         }
         HideHud();
-        HideOverlayForCutscene();
         _dimensionUI?.SetModeToNone();
+        HideOverlayForCutscene();
         PerformLoad(LoadCutscene(command));
     }
 
