@@ -87,8 +87,18 @@ if [ "${PIPESTATUS[0]}" -ne 0 ]; then
   exit 1
 fi
 
-dotnet test Tarnwick.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# The test classes that open a native window in the test process each get a process of their own: opening and
+# closing the window many times in one process is not reliable on every GL driver. --blame names the test that was
+# running if a test process dies.
+window_classes=(BattleWindowRunTests LoadingSmokeTests PopupSmokeTests)
+others=""
+for class in "${window_classes[@]}"; do others="$others${others:+&}FullyQualifiedName!~.$class."; done
+dotnet test Tarnwick.slnx -c Release --no-build -nologo --blame --filter "$others" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+for class in "${window_classes[@]}"; do
+  dotnet test tests/EndToEnd.Tests -c Release --no-build -nologo --blame --filter "FullyQualifiedName~.$class." 2>&1 | tee -a "$log"
+  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+done
 if [ -n "${TARNWICK_TEST_POSTGRES:-}" ]; then
   echo "test.sh: the server's tests again, on PostgreSQL"
   TARNWICK_TEST_STORE=postgres dotnet test tests/Server.Tests -c Release --no-build -nologo \
