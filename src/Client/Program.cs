@@ -12,6 +12,8 @@ public static class Program
     /// <summary>Puts every feature subsystem into the run.</summary>
     public static void SetUpFeatures(Engine.Scene.World world, ClientOptions options)
     {
+        Adventure.Tutorial.TutorialFeature.SetUp(world);
+        Adventure.AdventureFeature.SetUp(world, options);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
     }

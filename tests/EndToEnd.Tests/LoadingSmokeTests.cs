@@ -51,7 +51,11 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
         {
             Host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle });
             Host.World.InputSource = Pointer;
-            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash });
+            ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, (world, options) =>
+            {
+                Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+                Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            });
         }
 
         public DesktopHost Host { get; }
@@ -175,7 +179,7 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
         AssertDrawn(second.Photograph(Path.Combine(shots, "hub-again.png")), "second hub");
         Assert.Equal(userId, AppRoot.net.User!.UserId);
         Assert.True(AppRoot.adventureController.QuestInProgress, "the returning player's quest is no longer in progress");
-        Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial.currentPhase);
+        Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial!.currentPhase);
         output.WriteLine($"second launch: title after {titleUp.TotalMilliseconds:F0} ms, hub after {hubUp.TotalMilliseconds:F0} ms " +
                          $"(loading sequence {(hubUp - titleUp).TotalMilliseconds:F0} ms); screenshots in {shots}");
         Assert.True(hubUp < TimeSpan.FromSeconds(5), $"launch to the hub took {hubUp.TotalMilliseconds:F0} ms");

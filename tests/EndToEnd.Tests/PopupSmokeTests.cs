@@ -43,7 +43,7 @@ public sealed class PopupSmokeTests
         using var temp = new TempFolder();
         Directory.CreateDirectory(ShotFolder);
         using var host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = temp.Sub("data"), SkipSplash = true, Offline = true });
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = temp.Sub("data"), SkipSplash = true, Offline = true }, Tarnwick.Adventure.AdventureFeature.SetUp);
         try
         {
             RunUntil(host, () => AppRoot.state?.CurrentState is TitleState);

@@ -4,6 +4,7 @@ using Tarnwick.App.Scenes;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
+using Tarnwick.App.Tutorial;
 using Tarnwick.App.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
@@ -41,6 +42,7 @@ public sealed class App : Component
     public const string kPlatformControllerName = "PlatformController";
     public const string _kAudioControllerTemplate = "AudioController";
     public const string _kLocalNotificationControllerTemplate = "LocalNotificationController";
+    public const string kTutorialControllerTemplate = "TutorialController";
     public const int _kTouchCountRequired = 2;
     public const float kDeveloperGestureHoldSeconds = 2.0f;
     public const int kTargetFrameRate = 30;
@@ -66,8 +68,8 @@ public sealed class App : Component
     public static StateController state { get; set; } = null!;
     public static TransitionController transition { get; set; } = null!;
     public static NetworkController net { get; set; } = null!;
-    public static TutorialController tutorial { get; set; } = null!;
-    public static AdventureController adventureController { get; set; } = null!;
+    public static ITutorialGuide? tutorial { get; set; }
+    public static IAdventureFlow adventureController { get; set; } = null!;
     public static SceneController scene { get; set; } = null!;
     public static LocalNotificationController localNotificationController { get; set; } = null!;
 
@@ -159,8 +161,8 @@ public sealed class App : Component
         transition = CreateController<TransitionController>("TransitionController");
         net = new NetworkController(new RestClient("", networkHandler()), saveData, WithConsentedAdvertisingId(networkOptions()));
         net.Session.SessionExpiredEvent += OnSessionExpired;
-        tutorial = CreateController<TutorialController>("TutorialController");
-        adventureController = CreateController<AdventureController>("AdventureController");
+        tutorial = CreateOptionalController<ITutorialGuide>(kTutorialControllerTemplate);
+        adventureController = CreateController<IAdventureFlow>("AdventureController");
         scene = CreateController<SceneController>("SceneController");
         net.AccountLoggedInEvent += ads.NetworkAccountLoggedInHandler;
         net.AccountIdentifiedEvent += OnAccountIdentified;
@@ -213,6 +215,10 @@ public sealed class App : Component
     /// <summary>Builds the controller template of that name under the root and returns its component.</summary>
     public T CreateController<T>(string templateName) where T : class =>
         TGObjectFactory.LoadAndInstantiate<T>(string.Format(kControllerTemplatePath, templateName), Transform, instantiateInWorldSpace: false);
+
+    /// <summary>The same for a controller a feature supplies: none when no feature registered its template.</summary>
+    public T? CreateOptionalController<T>(string templateName) where T : class =>
+        TGObjectFactory.Load<Engine.Templates.Template>(string.Format(kControllerTemplatePath, templateName)) is null ? null : CreateController<T>(templateName);
 
     protected override void Start()
     {

@@ -25,6 +25,7 @@ public static class BattleFeature
         ArenaControllerTemplate.Register(registry);
         TeamSelectTemplate.Register(registry);
         Adventure.Ui.QuestRestrictionTemplates.Register(registry);
+        Adventure.Ui.FailUITemplate.Register(registry);
         App.Seams.ShellScreens.battleState = typeof(ArenaState);
         BattleLauncher.Install(world, options.Battle);
         ArenaFrameBench.Install(world, options);

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;

@@ -1,3 +1,4 @@
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Util;

@@ -289,7 +289,7 @@ public sealed partial class DimensionController : WorldController
     /// whole entry waited for before the gun goes, taps come back, the agents start, the player's set-up finishes and
     /// the enter command completes.
     /// </summary>
-    public async Task ShowEnterDimensionAnimation(Tarnwick.App.Seams.AdventureStateCommand enterCommand)
+    public async Task ShowEnterDimensionAnimation(Tarnwick.Adventure.Queue.AdventureStateCommand enterCommand)
     {
         InputDefs.tapInputEnabled = false;
         var player = PlayerNode ?? throw new InvalidOperationException("the portal entry needs the player's node");

@@ -1,3 +1,6 @@
+using Tarnwick.Adventure.Model;
+using Tarnwick.Adventure;
+using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.Battle.Arena;
@@ -79,10 +82,10 @@ public sealed partial class DimensionState
         var nodeId = npcNode.NodeData?.NodeId ?? "";
         if (CurrentPhase().TryGetCurrentObjectiveStateFromTriggerId(nodeId) is { } objective)
         {
-            if (objective.hasPreCutscene())
+            if (objective.HasPreCutscene)
             {
                 var complete = new DialogueCompleteData(nodeId, objective.TriggerType, objective.QuestObjectiveId ?? "");
-                Enqueue(CutsceneAdventureCommand.Create(objective.GetPreFlowCutsceneData(objective.QuestObjectiveId ?? "", complete)));
+                Enqueue(CutsceneAdventureCommand.Create(AdventureCutsceneContent.Catalogue.GetPreFlowCutsceneData(objective, objective.QuestObjectiveId ?? "", complete)));
                 App.adventureController?.TryPerformNextFlowAction();
             }
             else
@@ -95,7 +98,7 @@ public sealed partial class DimensionState
         {
             var dialogue = DialogCutsceneData.Create(dialogues[0], null);
             Enqueue(CutsceneAdventureCommand.Create(new CutsceneInitialisationData(CutsceneInitialisationData.kDialogCutsceneId, dialogue, null)));
-            Enqueue(new ReadyToPlayCommand());
+            Enqueue(ReadyToPlayCommand.Create());
             App.adventureController?.TryPerformNextFlowAction();
             return;
         }

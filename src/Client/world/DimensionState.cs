@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Queue;
 using System.Collections;
 using System.Numerics;
 using Tarnwick.App.Errors;

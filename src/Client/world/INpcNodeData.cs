@@ -1,4 +1,4 @@
-using Newtonsoft.Json.Linq;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.WorldMap;
 
@@ -6,5 +6,5 @@ namespace Tarnwick.WorldMap;
 public interface INpcNodeData : IModelNodeData
 {
     int DefaultAnimState { get; }
-    IReadOnlyList<JObject>? DefaultDialogue { get; }
+    IReadOnlyList<DialogueInfo>? DefaultDialogue { get; }
 }

@@ -10,5 +10,5 @@ public sealed class NPCNodeData(NetId instanceId, NPCNodeInfo info, Vector3 posi
     public override eWorldNodeType NodeType => eWorldNodeType.Npc;
     public string AssetId => Info.AssetId;
     public int DefaultAnimState => Info.DefaultAnimState;
-    public IReadOnlyList<Newtonsoft.Json.Linq.JObject>? DefaultDialogue => Info.defaultDialogue;
+    public IReadOnlyList<Tarnwick.Protocol.Adventures.Dialogue.DialogueInfo>? DefaultDialogue => Info.defaultDialogue;
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure;
 using Tarnwick.App;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Assets;

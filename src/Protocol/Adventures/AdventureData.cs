@@ -6,7 +6,7 @@ using Tarnwick.Protocol.Progress;
 namespace Tarnwick.Protocol.Adventures;
 
 /// <summary>One adventure of a snapshot with its progress and its current quest. Plain wire data.</summary>
-public sealed class AdventureData : AdventureElementBase
+public sealed class AdventureData : AdventureCutsceneBase
 {
     [JsonProperty("adventure_id")]
     public string? AdventureId { get; set; }

@@ -9,7 +9,7 @@ namespace Tarnwick.Protocol.Adventures;
 /// objective with the same trigger replaces an earlier one) and splits their ids into finished and unfinished.
 /// Plain wire data; the indexes are never written back.
 /// </summary>
-public sealed class PhaseData : AdventureElementBase
+public sealed class PhaseData : AdventureCutsceneBase
 {
     [JsonProperty("quest_phase_id")]
     public string? PhaseId { get; set; }

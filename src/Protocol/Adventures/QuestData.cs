@@ -9,7 +9,7 @@ namespace Tarnwick.Protocol.Adventures;
 /// <summary>
 /// One quest of a snapshot with its progress, its current phase and the fighters it plays with. Plain wire data.
 /// </summary>
-public sealed class QuestData : AdventureElementBase
+public sealed class QuestData : AdventureCutsceneBase
 {
     [JsonProperty("quest_id")]
     public string? QuestId { get; set; }

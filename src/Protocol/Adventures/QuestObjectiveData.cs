@@ -8,7 +8,7 @@ namespace Tarnwick.Protocol.Adventures;
 /// One objective of a phase: what advances it (a trigger on a world node or dimension), how far it is, and for a
 /// battle objective the battle, kept as the server sent it until the battle records read it. Plain wire data.
 /// </summary>
-public sealed class QuestObjectiveData : AdventureElementBase
+public sealed class QuestObjectiveData : AdventureCutsceneBase
 {
     [JsonProperty("quest_objective_id")]
     public string? QuestObjectiveId { get; set; }

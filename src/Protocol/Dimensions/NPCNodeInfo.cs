@@ -1,11 +1,11 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
 namespace Tarnwick.Protocol.Dimensions;
 
 /// <summary>
 /// A non-player character's design data: its design id, model, the animation it holds when idle (0 = none) and
-/// the dialogue it shows when it has no objective, kept as sent until the dialogue records read it. Plain wire data.
+/// the dialogue it shows when it has no objective. Plain wire data.
 /// </summary>
 public sealed class NPCNodeInfo
 {
@@ -19,5 +19,5 @@ public sealed class NPCNodeInfo
     public int DefaultAnimState { get; set; }
 
     [JsonProperty("default_dialogue", NullValueHandling = NullValueHandling.Ignore)]
-    public List<JObject>? DefaultDialogue { get; set; }
+    public List<DialogueInfo>? DefaultDialogue { get; set; }
 }

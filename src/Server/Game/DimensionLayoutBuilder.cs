@@ -1,3 +1,4 @@
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Dimensions;
 using Tarnwick.Server.Content;
@@ -38,7 +39,7 @@ public static class DimensionLayoutBuilder
         Place(d.Mobs, phaseId, nodes.Mobs, m => Mob(m, battles));
         Place(d.Npcs, phaseId, nodes.Npcs, n => new NPCNodeInfo
         {
-            NpcId = n.NpcId, AssetId = n.AssetId, DefaultAnimState = n.DefaultAnimState, DefaultDialogue = n.DefaultDialogue?.Select(x => (JObject)x.DeepClone()).ToList(),
+            NpcId = n.NpcId, AssetId = n.AssetId, DefaultAnimState = n.DefaultAnimState, DefaultDialogue = n.DefaultDialogue?.Select(x => x.ToObject<DialogueInfo>()!).ToList(),
         });
         Place(d.Zones, phaseId, nodes.Zones, z => new ZoneNodeInfo { ZoneId = z.ZoneId, Radius = z.Radius });
         Place(d.Pickups, phaseId, nodes.Pickups, p => new PickupNodeInfo

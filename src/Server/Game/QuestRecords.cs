@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.Server.Content;
 
 namespace Tarnwick.Server.Game;
@@ -18,12 +19,16 @@ public static class QuestRecords
     }
 
     /// <summary>Copies an element's cutscenes and dialogue blocks; each record gets its own copies of the blocks.</summary>
-    public static T Story<T>(T record, StoryDefinition story) where T : AdventureElementBase
+    public static T Story<T>(T record, StoryDefinition story) where T : AdventureCutsceneBase
     {
         record.PreCutsceneId = story.PreCutsceneId;
         record.PostCutsceneId = story.PostCutsceneId;
-        record.PreCompleteDialogues = story.PreCompleteDialogue.Select(d => (JObject)d.DeepClone()).ToList();
-        record.PostCompleteDialogues = story.PostCompleteDialogue.Select(d => (JObject)d.DeepClone()).ToList();
+        record.PreCompleteDialogues = story.PreCompleteDialogue.Select(Block).ToList();
+        record.PostCompleteDialogues = story.PostCompleteDialogue.Select(Block).ToList();
+        record.DeriveStory();
         return record;
     }
+
+    private static DialogueInfo Block(JObject dialogue) =>
+        dialogue.ToObject<DialogueInfo>() ?? throw new InvalidDataException("a dialogue block must be a JSON object");
 }

@@ -100,7 +100,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
             Assert.Empty(first.ErrorsShown);
             Assert.Equal((long)eUserAdventureStatus.IN_PROGRESS, server.Scalar(firstQuest));
             Assert.Equal(1, server.Scalar("select count(*) from quest_progress"));
-            Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial.currentPhase);
+            Assert.Equal(eTutorialPhase.AdventurePrompt, AppRoot.tutorial!.currentPhase);
             AssertQuestInProgressAndQueueIdle("quest_waking_up");
         }
         server.Execute("update quest_progress set updated_at = 0");
@@ -132,7 +132,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.False(AppRoot.adventureController.QuestInProgress);
         Assert.Equal(("quest_waking_up", Tarnwick.Protocol.Progress.eUserAdventureStatus.NOT_STARTED),
             (AppRoot.adventureController.CurrentState!.QuestState!.GetId(), AppRoot.adventureController.CurrentState.QuestState.Status));
-        Assert.Equal(eTutorialPhase.LearnAffinity, AppRoot.tutorial.currentPhase);
+        Assert.Equal(eTutorialPhase.LearnAffinity, AppRoot.tutorial!.currentPhase);
     }
 
     private static void AssertQuestInProgressAndQueueIdle(string questId)
@@ -141,9 +141,9 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.True(adventure.QuestInProgress);
         Assert.Equal(questId, adventure.CurrentState!.QuestState!.GetId());
         Assert.Equal(eUserAdventureStatus.IN_PROGRESS, adventure.CurrentState.QuestState.Status);
-        Assert.Null(adventure.Queue.ActiveCommand);
-        Assert.True(adventure.Queue.IsEmpty);
-        Assert.False(adventure.Queue.IsPaused);
+        Assert.Null(adventure.commandQueue.activeCommand);
+        Assert.Equal(0, adventure.commandQueue.Count);
+        Assert.False(adventure.commandQueue.queuePaused);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Tarnwick.Protocol.Adventures;
+using Tarnwick.Adventure.Queue;
+using Tarnwick.Adventure;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Loading;
 using Tarnwick.App.Seams;
@@ -22,6 +25,8 @@ public sealed class NextStatePhaseTests : IDisposable
     private const string Adventures = "quest-service/adventures";
     private const string Quests = "quest-service/adventures/adv-1/quests";
     private const string Start = "quest-service/quest/start";
+    private const string AdventureStart = "quest-service/adventure/start";
+    private const string Preview = "quest-service/quests/q-1";
 
     private readonly TempFolder _folder = new();
     private readonly ScriptedGameServer _server = new();
@@ -36,13 +41,19 @@ public sealed class NextStatePhaseTests : IDisposable
         _folder.Dispose();
     }
 
+    /// <summary>The loading phase reads the lists once, and the quest start by id reads them again.</summary>
+    private static FakeHttpHandler.Answer[] Twice(FakeHttpHandler.Answer answer) => [answer, answer];
+
     private static FakeHttpHandler.Answer List(string items) => Json($$$"""{"success":true,"data":[{{{items}}}]}""");
 
-    private static FakeHttpHandler.Answer Snapshot(int questStatus) =>
-        Ok("""{"current_adventure":{"adventure_id":"adv-1","status":3,"current_quest":{"quest_id":"q-1","status":""" + questStatus +
-           ""","current_phase":{}}}}""");
+    private static FakeHttpHandler.Answer Snapshot(int questStatus) => Snapshot(3, questStatus);
 
-    private bool Run(eTutorialPhase phase)
+    private static FakeHttpHandler.Answer Snapshot(int adventureStatus, int questStatus) =>
+        Ok("""{"current_adventure":{"adventure_id":"adv-1","status":""" + adventureStatus + ""","current_quest":{"quest_id":"q-1","status":""" +
+           questStatus + ""","current_phase":{"quest_phase_id":"p-1","status":3}}}}""");
+
+    /// <param name="settle">Also wait, after the phase, until the queue has nothing active (its server calls answered).</param>
+    private bool Run(eTutorialPhase phase, bool settle = false)
     {
         var result = false;
         MainThreadRunner.Run(async () =>
@@ -52,6 +63,7 @@ public sealed class NextStatePhaseTests : IDisposable
             _adventure.Reset();
             _adventure.PauseQueue();
             result = await new NextStatePhase(network, _adventure, () => phase, () => _hubs++).RunAsync();
+            for (var waited = 0; settle && _adventure.commandQueue.activeCommand != null && waited < 5000; waited++) await Task.Delay(1);
         });
         return result;
     }
@@ -69,37 +81,48 @@ public sealed class NextStatePhaseTests : IDisposable
         Assert.Equal([State], Paths);
         Assert.False(_adventure.QuestInProgress);
         Assert.Equal("q-1", _adventure.CurrentState!.QuestState!.GetId());
-        Assert.False(_adventure.Queue.IsPaused);
+        Assert.False(_adventure.commandQueue.queuePaused);
     }
 
     [Fact]
-    public void A_new_player_starts_the_quest_of_order_0_of_the_adventure_of_order_0_and_fetches_the_state_again()
+    public void A_new_player_starts_the_quest_of_order_0_of_the_adventure_of_order_0_through_the_queue()
     {
-        _server.Then(State, Ok("{}"), Snapshot(3))
-            .Then(Adventures, List("""{"adventure_id":"adv-2","order":1},{"adventure_id":"adv-1","order":0}"""))
-            .Then(Quests, List("""{"quest_id":"q-2","order":1,"status":0},{"quest_id":"q-1","order":0,"status":1}"""))
-            .Then(Start, Snapshot(3));
+        _server.Then(State, Ok("{}"), Snapshot(1, 1))
+            .Then(Adventures, Twice(List("""{"adventure_id":"adv-2","order":1},{"adventure_id":"adv-1","order":0,"status":1}""")))
+            .Then(Quests, Twice(List("""{"quest_id":"q-2","order":1,"status":0},{"quest_id":"q-1","order":0,"status":1}""")))
+            .Then(Preview, Ok("""{"quest_id":"q-1","adventure_id":"adv-1","is_forced_fighter":true,"portal_hop_energy_cost":0}"""))
+            .Then(AdventureStart, Snapshot(3, 1))
+            .Then(Start, Snapshot(3, 3));
         var enqueued = new List<AdventureStateCommand>();
-        _adventure.Queue.CommandEnqueuedEvent += (_, c) => enqueued.Add(c);
-        var served = new List<UpdateDimensionCommand>();
-        _adventure.Queue.UnregisterAll<UpdateDimensionCommand>();
-        _adventure.Queue.Register<UpdateDimensionCommand>(served.Add);
+        _adventure.commandQueue.OnCommandEnqueuedEvent += () => enqueued.AddRange(_adventure.commandQueue.GetAllInQueue().Except(enqueued));
 
-        Assert.True(Run(eTutorialPhase.NewUser));
+        Assert.True(Run(eTutorialPhase.NewUser, settle: true));
 
-        // The quest start refreshes the inventory after it, as every quest start does.
-        Assert.Equal([State, Adventures, Quests, Start, "item-service/items", State], Paths);
+        // Each start refreshes the inventory after it, as every start does.
+        Assert.Equal([State, Adventures, Quests, Preview, Quests, Adventures, State, AdventureStart, "item-service/items", Start,
+            "item-service/items"], Paths);
         Assert.Contains("\"quest_id\": \"q-1\"", _server.Handler.Requests.Single(r => r.Path == Start).Body);
         Assert.Contains("\"fighters\": []", _server.Handler.Requests.Single(r => r.Path == Start).Body);
-        var update = Assert.IsType<UpdateDimensionCommand>(Assert.Single(enqueued, c => c is UpdateDimensionCommand));
-        Assert.True(update.ForceUpdate);
-        // Every snapshot (the state, the start's answer, the state again) closes with a hand-over to the player.
-        Assert.Equal(3, enqueued.Count(c => c is ReadyToPlayCommand));
-        Assert.Equal([update], served);
-        Assert.Same(update, _adventure.Queue.ActiveCommand);
+        var starts = enqueued.OfType<TryStartNewAdventureElementCommand>().ToList();
+        Assert.Equal([eAdventureElementType.Adventure, eAdventureElementType.Quest], starts.Select(c => c.adventureElementType));
         Assert.True(_adventure.QuestInProgress);
         Assert.Equal(0, _hubs);
         Assert.Empty(_server.Errors.Shown);
+    }
+
+    [Fact]
+    public void A_new_player_whose_first_quest_has_no_preview_sees_unable_to_start_quest_and_nothing_is_queued()
+    {
+        _server.Then(State, Ok("{}"), Ok("{}"))
+            .Then(Adventures, List("""{"adventure_id":"adv-1","order":0}"""))
+            .Then(Quests, List("""{"quest_id":"q-1","order":0}"""))
+            .Then(Preview, Error("QUEST_NOT_FOUND", status: System.Net.HttpStatusCode.NotFound));
+
+        Assert.False(Run(eTutorialPhase.NewUser));
+
+        Assert.Equal(nameof(eTarnwickClientErrorCode.UnableToStartQuest), ErrorHandling.queuedError?.errorCode);
+        Assert.DoesNotContain(Start, Paths);
+        Assert.Equal(0, _adventure.commandQueue.Count);
     }
 
     [Theory]
@@ -113,23 +136,26 @@ public sealed class NextStatePhaseTests : IDisposable
 
         Assert.Equal([TransportErrorCodes.DeserializationError], _server.Errors.Codes);
         Assert.DoesNotContain(Start, Paths);
-        Assert.False(_adventure.Queue.IsPaused);
+        Assert.False(_adventure.commandQueue.queuePaused);
         Assert.Equal(0, _hubs);
     }
 
     [Fact]
-    public void A_refused_quest_start_is_shown_as_unable_to_start_quest_and_queues_nothing()
+    public void A_refused_quest_start_is_shown_by_the_network_layer_and_leaves_the_queue_idle()
     {
         _server.Then(State, Ok("{}"), Ok("{}"))
-            .Then(Adventures, List("""{"adventure_id":"adv-1","order":0}"""))
-            .Then(Quests, List("""{"quest_id":"q-1","order":0}"""))
+            .Then(Adventures, Twice(List("""{"adventure_id":"adv-1","order":0,"status":3}""")))
+            .Then(Quests, Twice(List("""{"quest_id":"q-1","order":0,"status":1}""")))
+            .Then(Preview, Ok("""{"quest_id":"q-1","adventure_id":"adv-1","is_forced_fighter":true}"""))
             .Then(Start, Error("QUEST_LOCKED", status: System.Net.HttpStatusCode.Conflict));
 
-        Assert.False(Run(eTutorialPhase.NewUser));
+        Assert.True(Run(eTutorialPhase.NewUser, settle: true));
 
-        Assert.Equal(nameof(eTarnwickClientErrorCode.UnableToStartQuest), ErrorHandling.queuedError?.errorCode);
-        Assert.Empty(_server.Errors.Shown);
-        Assert.True(_adventure.Queue.IsEmpty);
+        Assert.DoesNotContain(AdventureStart, Paths);
+        Assert.Contains(Start, Paths);
+        Assert.Single(_server.Errors.Shown);
+        Assert.Null(_adventure.commandQueue.activeCommand);
+        Assert.Equal(0, _adventure.commandQueue.Count);
         Assert.False(_adventure.QuestInProgress);
     }
 

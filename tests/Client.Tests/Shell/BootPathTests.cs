@@ -22,7 +22,7 @@ public class BootPathTests
         ErrorHandling.ResetForTests();
         var host = new HeadlessHost();
         var data = Path.Combine(Path.GetTempPath(), "tarnwick-boot-" + Guid.NewGuid().ToString("N"));
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true });
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true }, Tarnwick.Adventure.AdventureFeature.SetUp);
         return host;
     }
 

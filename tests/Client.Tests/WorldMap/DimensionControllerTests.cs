@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Queue;
 using System.Numerics;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Input;

@@ -1,3 +1,5 @@
+using Tarnwick.Protocol.Adventures.Dialogue;
+using Tarnwick.Adventure.Queue;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Tarnwick.App.Seams;
@@ -93,10 +95,13 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Battle = battle,
     };
 
+    private static DialogueInfo Block(string textId) =>
+        new() { LineInfos = { [DialogueInfo.kIntroBranch] = [new DialogueLineInfo { TextId = textId }] } };
+
     private WorldNpcNode Npc(string id, params string[] dialogues)
     {
         var npc = new SceneObject(host.World, id).AddComponent<WorldNpcNode>();
-        var info = new NPCNodeInfo(id, "CharacterBaker", 0, dialogues.Length == 0 ? null : [.. dialogues.Select(d => new JObject { ["name"] = d })]);
+        var info = new NPCNodeInfo(id, "CharacterBaker", 0, dialogues.Length == 0 ? null : [.. dialogues.Select(Block)]);
         npc.SetNodeData(new NPCNodeData(new NetId("ln_" + id), info, Vector3.Zero, Quaternion.Identity));
         typeof(WorldNpcNode).GetProperty(nameof(WorldNpcNode.npcInfo))!.SetValue(npc, npc.NodeData);
         return npc;
@@ -146,7 +151,7 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Assert.Empty(advanced);
         var cutscene = Assert.IsType<CutsceneAdventureCommand>(Assert.Single(served));
         Assert.Equal(CutsceneInitialisationData.kDialogCutsceneId, cutscene.cutsceneInitialisationData.id);
-        Assert.Equal("first", (string?)cutscene.cutsceneInitialisationData.dialogCutsceneData!.dialogueInfo["name"]);
+        Assert.Equal("first", cutscene.cutsceneInitialisationData.dialogCutsceneData!.dialogueInfo.AllLines().Single().TextId);
         Assert.Null(cutscene.cutsceneInitialisationData.dialogCutsceneData.dialogueCompleteData);
         Assert.Same(cutscene, cutscene.cutsceneInitialisationData.adventureStateCommand);
         cutscene.Complete();
@@ -208,7 +213,7 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
     public void A_finished_talk_reports_its_node_and_completes_the_cutscenes_command_even_when_the_report_fails()
     {
         var data = new CutsceneInitialisationData(CutsceneInitialisationData.kDialogCutsceneId,
-            DialogCutsceneData.Create(new JObject(), new DialogueCompleteData("npc_warden", eQuestTrigger.TalkToNpc, "obj_npc_warden")), null);
+            DialogCutsceneData.Create(new DialogueInfo(), new DialogueCompleteData("npc_warden", eQuestTrigger.TalkToNpc, "obj_npc_warden")), null);
         var command = CutsceneAdventureCommand.Create(data);
         host.Await(map.CompleteTalkToNpc(data).ContinueWith(_ => 0));
         Assert.Equal(["npc_wardenx1"], advanced);

@@ -1,3 +1,4 @@
+using Tarnwick.Protocol.Adventures.Dialogue;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Engine.Hosting;
@@ -18,7 +19,8 @@ public sealed class NpcNodeTests : IDisposable
         public override eWorldNodeType NodeType => type;
         public string AssetId => "";
         public int DefaultAnimState => animState;
-        public IReadOnlyList<JObject>? DefaultDialogue { get; } = [new JObject { ["text"] = line }];
+        public IReadOnlyList<DialogueInfo>? DefaultDialogue { get; } =
+            [new DialogueInfo { LineInfos = { [DialogueInfo.kIntroBranch] = [new DialogueLineInfo { TextId = line }] } }];
     }
 
     public NpcNodeTests()
@@ -41,9 +43,9 @@ public sealed class NpcNodeTests : IDisposable
         await npc.SetUp(new NpcData("Welcome.", 0));
         Assert.NotNull(npc.InteractionRing);
         Assert.Equal(3f, npc.GetInteractionDistance());
-        Assert.Equal("Welcome.", (string?)npc.npcInfo!.DefaultDialogue![0]["text"]);
+        Assert.Equal("Welcome.", npc.npcInfo!.DefaultDialogue![0].AllLines().Single().TextId);
         await npc.UpdateData(new NpcData("The gate is open.", 44));
-        Assert.Equal("The gate is open.", (string?)npc.npcInfo.DefaultDialogue![0]["text"]);
+        Assert.Equal("The gate is open.", npc.npcInfo.DefaultDialogue![0].AllLines().Single().TextId);
     }
 
     [Fact]

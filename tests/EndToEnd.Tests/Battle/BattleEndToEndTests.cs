@@ -1,3 +1,5 @@
+using Tarnwick.Adventure.Queue;
+using Tarnwick.Adventure.Ui;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;
@@ -68,7 +70,8 @@ public sealed class BattleEndToEndTests : IDisposable
         await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
         var arena = run.WaitFor<ArenaState>();
         var queued = new List<string>();
-        AppRoot.adventureController.Queue.CommandEnqueuedEvent += (_, command) => queued.Add(command.GetType().Name);
+        var queue = AppRoot.adventureController.commandQueue;
+        queue.OnCommandEnqueuedEvent += () => queued.AddRange(queue.GetAllInQueue().Select(c => c.GetType().Name));
         run.Until(() => arena.arenaUI?.mode == 2 && !arena.moveRequestsBlocked, "the player's dice");
         Assert.False(AppRoot.adventureController.QuestInProgress);
         PauseButton.Open();

@@ -62,7 +62,12 @@ internal sealed class BattleRun : IAsyncDisposable
         ClientRunner.SetUp(run.Host.World, new ClientOptions
         {
             Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
-        }, features ?? BattleFeature.SetUp);
+        }, (world, options) =>
+        {
+            Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+            Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            (features ?? BattleFeature.SetUp)(world, options);
+        });
         return run;
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Ui;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Tarnwick.Adventure.Tutorial;

@@ -26,8 +26,10 @@ public sealed class WorldMapEndToEndTests : IDisposable
         _temp.Dispose();
     }
 
-    private static void Features(World world, ClientOptions options)
+    /// <summary>The subsystems a game run on the world map needs: the adventure flow, the battle and the world map.</summary>
+    internal static void Features(World world, ClientOptions options)
     {
+        Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
         BattleFeature.SetUp(world, options);
         WorldMapFeature.SetUp(world, options);
     }

@@ -1,43 +1,37 @@
 using System.Numerics;
 using Tarnwick.App.Buttons;
-using Tarnwick.App.Templates;
-using Tarnwick.App.Ui;
 using Tarnwick.Core.Audio;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.Adventure.Tutorial;
 
 /// <summary>
-/// The highlight of one tutorial overlay: a darkened background over the screen, a copy of the highlighted control
-/// above it (a live picture of the real object with a button of its own), and an arrow at the copy. Tapping the copy
-/// first removes the guidance and only then performs the real button's action. The copy follows the real object
-/// every frame and goes when the real object goes. Lives on the overlay's object; at most one copy at a time.
+/// The highlight of one tutorial overlay: a darkened background over the screen and a copy of the highlighted
+/// control above it (a live picture of the real object with a button of its own), with the overlay's arrow at the
+/// copy. Tapping the copy first removes the guidance and only then performs the real button's action. The copy
+/// follows the real object every frame and goes when the real object goes. Lives on the overlay's object; at most
+/// one copy at a time.
 /// </summary>
 public sealed class TutorialHighlight : Component
 {
     public const string kDarkenName = "TutorialDarken";
     public const string kCopyName = "TutorialHighlight";
-    public const string kIndicatorName = "TutorialIndicator";
-    public static readonly Vector2 kDefaultIndicatorOffset = new(0, 70);
-    public const char kArrowGlyph = '\uF063';
-    public const float kArrowSize = 64;
+    public static readonly Color kDarkenColour = new(0, 0, 0, 0.6f);
 
     public Image? _darkenBackground;
     private SceneObject? _objectToCopy;
     private Vector2 _indicatorOffset;
     private SceneObject? _tutorialHighlightObj;
-    private TutorialIndicator? _tutorialIndicator;
     private TutorialInteractionFlag? _copyFlag;
     private TutorialInteractionFlag? _realFlag;
 
-    /// <summary>Runs after the guidance is gone and before the real action: the overlay's own clearing (text boxes and the like).</summary>
-    public Action? clearOverlay;
+    /// <summary>The overlay this highlight belongs to: it shows the arrow and clears the rest of the guidance.</summary>
+    public TutorialUIController? overlay;
 
     public SceneObject? copy => _tutorialHighlightObj;
-    public TutorialIndicator? indicator => _tutorialIndicator;
+    public TutorialIndicator? indicator => overlay?.indicator;
     public TutorialInteractionFlag? copyFlag => _copyFlag;
     public TutorialInteractionFlag? realFlag => _realFlag;
 
@@ -63,7 +57,7 @@ public sealed class TutorialHighlight : Component
         _copyFlag = _tutorialHighlightObj.GetComponent<TutorialInteractionFlag>();
         if (_copyFlag is not null) _copyFlag.Transform.LocalScale = Vector3.One;
         if (_copyFlag?.button is { } copyButton) WireCopy(copyButton, buttonSfxType);
-        ShowIndicator(arrowDirection);
+        if (_copyFlag is not null) overlay?.DisplayTutorialIndicator(_copyFlag.Transform.Position, _indicatorOffset, arrowDirection);
         textBox?.Transform.SetAsLastSibling();
         return _tutorialHighlightObj;
     }
@@ -72,9 +66,8 @@ public sealed class TutorialHighlight : Component
     public void Clear()
     {
         if (_tutorialHighlightObj is { IsAlive: true } highlight) highlight.Destroy();
-        if (_tutorialIndicator is not null && _tutorialIndicator.SceneObject.IsAlive) _tutorialIndicator.SceneObject.Destroy();
+        overlay?.RemoveIndicator();
         _tutorialHighlightObj = null;
-        _tutorialIndicator = null;
         _copyFlag = null;
         _objectToCopy = null;
         ShowDarken(false);
@@ -115,21 +108,14 @@ public sealed class TutorialHighlight : Component
         if (real is not null && real.SceneObject.IsAlive) real.Destroy();
         _realFlag = null;
         _copyFlag = null;
-        Clear();
-        clearOverlay?.Invoke();
+        ClearGuidance();
         real?.button?.InvokeClickEvent();
     }
 
-    private void ShowIndicator(TutorialIndicator.eArrowDirection direction)
+    private void ClearGuidance()
     {
-        if (_copyFlag is null) return;
-        var theme = ShellTheme.Of(World);
-        var arrow = new UiBuilder(theme, RectTransform!).IconLabel(kArrowGlyph, theme.Palette.Accent, kIndicatorName, kArrowSize);
-        arrow.RaycastTarget = false;
-        arrow.RectTransform!.Anchor = new Vector2(0.5f, 0.5f);
-        _tutorialIndicator = arrow.SceneObject.AddComponent<TutorialIndicator>();
-        _tutorialIndicator._rectTransform = arrow.RectTransform;
-        _tutorialIndicator.Setup(_copyFlag.Transform.Position, _indicatorOffset, direction);
+        Clear();
+        overlay?.ClearCurrentTutorialObj();
     }
 
     private void ShowDarken(bool shown)
@@ -144,7 +130,7 @@ public sealed class TutorialHighlight : Component
         darken.RectTransform!.Stretch();
         darken.Transform.SetAsFirstSibling();
         var image = darken.AddComponent<Image>();
-        image.Color = new Color(0, 0, 0, 0.6f);
+        image.Color = kDarkenColour;
         return image;
     }
 
@@ -154,12 +140,11 @@ public sealed class TutorialHighlight : Component
         if (_tutorialHighlightObj is null) return;
         if (_objectToCopy is not { IsAlive: true } real)
         {
-            Clear();
-            clearOverlay?.Invoke();
+            ClearGuidance();
             return;
         }
         _tutorialHighlightObj.Transform.Position = real.Transform.Position;
-        if (_tutorialIndicator?._rectTransform is { } arrow && _copyFlag is not null)
+        if (indicator?._rectTransform is { } arrow && _copyFlag is not null)
         {
             arrow.Position = _copyFlag.Transform.Position;
             arrow.AnchoredPosition += _indicatorOffset;

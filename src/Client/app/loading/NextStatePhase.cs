@@ -12,12 +12,13 @@ namespace Tarnwick.App.Loading;
 /// The work of the last loading phase once the adventure queue has been reset and paused: fetches the player's
 /// adventure snapshot and picks the first screen. A quest in progress queues the update of the quest's place (the
 /// adventure flow brings it up); a returning player without one gets the hub; a new player (tutorial phase NewUser)
-/// starts the first quest of the first adventure (both of order 0), fetches the snapshot again and, once that quest
-/// is in progress, queues the same update, so that the new player lands where the quest plays. Whatever happened,
+/// starts the first quest of the first adventure (both of order 0) through the adventure flow, which queues the
+/// starts (served once the queue runs again; their answers bring the quest's story and its place), and fetches the
+/// snapshot again; a quest already in progress then queues the same update. Whatever happened,
 /// the queue is unpaused and asked for its next step at the end. A missing answer ends the work; the network
 /// controller (or the quest start) has shown why. Made once per run of the phase.
 /// </summary>
-public sealed class NextStatePhase(NetworkController network, AdventureController adventure, Func<eTutorialPhase> tutorialPhase, Action openHub)
+public sealed class NextStatePhase(NetworkController network, IAdventureFlow adventure, Func<eTutorialPhase> tutorialPhase, Action openHub)
 {
     /// <summary>True when a first screen was opened or queued.</summary>
     public async Task<bool> RunAsync()
@@ -51,13 +52,14 @@ public sealed class NextStatePhase(NetworkController network, AdventureControlle
         await adventure.StartQuest(quest);
         await network.RequestAdventureData();
         if (adventure.QuestInProgress) return QueuePlaceOfQuest();
-        Log.Warning($"the first quest {quest} is not in progress after its start");
+        if (adventure.HasWaitingCommands) return true;
+        Log.Warning($"the first quest {quest} was neither started nor queued");
         return false;
     }
 
     private bool QueuePlaceOfQuest()
     {
-        adventure.Enqueue(UpdateDimensionCommand.Create(true), false);
+        adventure.EnqueueUpdateDimension(true);
         return true;
     }
 

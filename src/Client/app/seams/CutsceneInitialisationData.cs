@@ -1,3 +1,5 @@
+using Tarnwick.Adventure.Queue;
+
 namespace Tarnwick.App.Seams;
 
 /// <summary>

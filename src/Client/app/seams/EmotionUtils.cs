@@ -1,3 +1,5 @@
+using Tarnwick.Protocol.Adventures.Dialogue;
+
 namespace Tarnwick.App.Seams;
 
 /// <summary>Maps a speaker's emotion to the animator trigger of its dialogue pose. Stateless.</summary>

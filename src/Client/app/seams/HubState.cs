@@ -7,7 +7,7 @@ namespace Tarnwick.App.Seams;
 
 /// <summary>
 /// The hub, the first screen a returning player sees: until the hub subsystem fills it with its destinations it
-/// shows the player HUD (trainer level and currencies) over the hub's backdrop. The back key opens the settings menu
+/// shows the player HUD (trainer level and currencies) over the hub's backdrop and its adventures button. The back key opens the settings menu
 /// (a 0.15 s pop over the cached hub) once that menu exists. Opened with <c>DEACTIVATE_ALL_AND_FORGET</c> and 0.2 s
 /// fades, without data.
 /// </summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tarnwick.App.Buttons;
 using Tarnwick.App.States;
+using Tarnwick.Core.Audio;
 using Tarnwick.App.Transitions;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Scene;
@@ -30,6 +32,8 @@ public sealed class PlayerHudUI : UIContainer
     public SceneObject currencySection = null!;
     public readonly List<(eInvItemCurrencyId Currency, SceneObject Pill, Text Amount)> currencies = [];
     public ButtonHandle mainButton = null!;
+    /// <summary>The main button's own button: its taps run the main action, and the tutorial highlights it as the back button.</summary>
+    public GenericButton mainGenericButton = null!;
 
     private ePlayerHudMainButtonType mainButtonType;
     private int? shownLevel = int.MinValue;
@@ -42,7 +46,8 @@ public sealed class PlayerHudUI : UIContainer
     {
         var place = rectTransform.AnchoredPosition;
         SetUp(place, place + new Vector2(0, rectTransform.SizeDelta.Y * 2));
-        mainButton.OnClick(OnMainButton);
+        mainGenericButton = mainButton.Button.SceneObject.GetComponent<GenericButton>() ?? mainButton.Button.SceneObject.AddComponent<GenericButton>();
+        mainGenericButton.SetUp(_ => OnMainButton(), SFXAssetsGlossary.eSFXType.GenericTap);
     }
 
     /// <summary>Chooses the main button and the sections shown: level and currencies on the hub, level and portal juice on the map, neither in battle.</summary>

@@ -32,8 +32,6 @@ public static class ShellTemplates
         Controller<InputController>(registry, "InputController");
         Controller<StateController>(registry, "StateController");
         Controller<TransitionController>(registry, "TransitionController");
-        Controller<TutorialController>(registry, "TutorialController");
-        Controller<AdventureController>(registry, "AdventureController");
         Controller<SceneController>(registry, "SceneController");
         Controller<LocalNotificationController>(registry, App._kLocalNotificationControllerTemplate);
 
@@ -45,7 +43,6 @@ public static class ShellTemplates
         Register(registry, ResourceDefs.HUB_UI, HubState.kUIName, HubTemplate.Build);
         Register(registry, ResourceDefs.DEBUG_MENU_UI, DebugMenuState.kUIName, DebugMenuTemplate.Build);
         Register(registry, ResourceDefs.REWARD_UI, RewardState.kUIName, StandInScreenTemplate.For(RewardState.kUIName, p => p.Yellow));
-        Register(registry, ResourceDefs.FAIL, FailState.kUIName, StandInScreenTemplate.For(FailState.kUIName, p => p.Red));
         Register(registry, ResourceDefs.LEAGUE_SELECT_UI, LeagueSelectState.kUIName, StandInScreenTemplate.For(LeagueSelectState.kUIName, p => p.Blue));
         Register(registry, ResourceDefs.CHARACTER_ROSTER_UI, CharacterRosterState.kUIName, StandInScreenTemplate.For(CharacterRosterState.kUIName, p => p.Green));
     }

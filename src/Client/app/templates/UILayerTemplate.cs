@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnwick.App.Seams;
 using Tarnwick.App.Ui;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -11,7 +10,7 @@ namespace Tarnwick.App.Templates;
 /// <summary>
 /// The template "App/UIController/UILayer": a state's layer stretched over the canvas with its input switch (a canvas
 /// group), and its children bottom to top: "Content" (the state's UI), the long-load overlay, "Tutorial" (with the
-/// layer's tutorial overlay controller) and "Transition" (fade covers).
+/// tutorial guide's overlay, when the run has a guide) and "Transition" (fade covers).
 /// </summary>
 public static class UILayerTemplate
 {
@@ -26,7 +25,7 @@ public static class UILayerTemplate
         BuildLoadingScreen(world, root);
         var tutorial = Child(root, "Tutorial");
         layer.tutorialParent = tutorial.Transform;
-        layer.tutorialUIController = tutorial.AddComponent<TutorialUIController>();
+        layer.tutorialUIController = App.tutorial?.AddOverlay(tutorial);
         layer.transitionParent = Child(root, "Transition").Transform;
         return root;
     }

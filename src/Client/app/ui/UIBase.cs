@@ -1,4 +1,4 @@
-using Tarnwick.App.Seams;
+using Tarnwick.App.Tutorial;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.App.Ui;
@@ -14,7 +14,7 @@ public abstract class UIBase : Component
 
     public virtual void DeactivateInput() { }
 
-    public virtual void DisableElement(TutorialController.eTutorialElements element) { }
+    public virtual void DisableElement(eTutorialElements element) { }
 
-    public virtual void HighlightElement(TutorialController.eTutorialElements element) { }
+    public virtual void HighlightElement(eTutorialElements element) { }
 }

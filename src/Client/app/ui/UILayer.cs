@@ -1,4 +1,3 @@
-using Tarnwick.App.Seams;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
@@ -21,7 +20,8 @@ public sealed class UILayer : Component
     public Transform contentParent = null!;
     public Transform tutorialParent = null!;
     public Transform transitionParent = null!;
-    public TutorialUIController? tutorialUIController;
+    /// <summary>The tutorial guide's overlay on the tutorial parent (none in a run without a guide).</summary>
+    public Component? tutorialUIController;
 
     public bool isLoading { get; private set; }
 

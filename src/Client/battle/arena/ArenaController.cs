@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
@@ -205,7 +206,7 @@ public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHo
         (text, point, width) => CurrentTutorialOverlay()?.ShowBattleDialogue(text, point, width),
         () => CurrentTutorialOverlay()?.ClearCurrentTutorialObj());
 
-    private static TutorialUIController? CurrentTutorialOverlay() => App.state?.CurrentState?.uiLayer?.tutorialUIController;
+    private static Adventure.Tutorial.TutorialUIController? CurrentTutorialOverlay() => Adventure.Tutorial.TutorialUIController.Of(App.state?.CurrentState);
 
     // ---- the scene ----
 

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
@@ -25,7 +26,7 @@ public static class ArenaFinish
         }
         var done = new TaskCompletionSource();
         var command = UpdateDimensionCommand.Create(true);
-        command.TerminationCallback = (_, _) => done.TrySetResult();
+        command.AddTerminationCallback((_, _) => done.TrySetResult());
         adventure.Enqueue(command, false);
         adventure.TryPerformNextFlowAction();
         await done.Task;

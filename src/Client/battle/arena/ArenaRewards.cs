@@ -37,14 +37,7 @@ public static class ArenaRewards
         }
     }
 
-    /// <summary>The glossary collection from the content, or null when the content has none (the screens then use their plain look).</summary>
-    private static async Task<AssetVisualGlossaryCollection?> LoadGlossaries(Engine.Scene.World? world)
-    {
-        if (world?.GetService<Engine.Content.ContentSystem>() is not { } content) return null;
-        var json = await content.LoadTextAsync(AssetVisualGlossaryCollection.ContentKey);
-        return json is null ? null : AssetVisualGlossaryReader.Read(json);
-    }
+    private static Task<AssetVisualGlossaryCollection?> LoadGlossaries(Engine.Scene.World? world) => AssetVisualGlossaryLoader.LoadAsync(world);
 
-    private static AssetVisualGlossary? Lookup(AssetVisualGlossaryCollection? glossaries, string id) =>
-        glossaries is not null && glossaries.TryGetReferenceForAsset(id, out var glossary) ? glossary : null;
+    private static AssetVisualGlossary? Lookup(AssetVisualGlossaryCollection? glossaries, string id) => AssetVisualGlossaryLoader.Lookup(glossaries, id);
 }

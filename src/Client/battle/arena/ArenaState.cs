@@ -1,4 +1,6 @@
+using Tarnwick.Adventure.Queue;
 using System.Collections;
+using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;

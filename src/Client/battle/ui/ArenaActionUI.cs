@@ -413,7 +413,7 @@ public sealed class ArenaActionUI : UIContainer
         overlay.ShowBattleDialogue(text, new Vector2(local.X, local.Y) + offset, width);
     }
 
-    private static TutorialUIController? Overlay() => Tarnwick.App.App.state?.CurrentState?.uiLayer?.tutorialUIController;
+    private static Adventure.Tutorial.TutorialUIController? Overlay() => Adventure.Tutorial.TutorialUIController.Of(Tarnwick.App.App.state?.CurrentState);
 
     private static void ClearTutorialBubble() => Overlay()?.ClearCurrentTutorialObj();
 

@@ -1,3 +1,5 @@
+using Tarnwick.Adventure.Queue;
+using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
 using Tarnwick.Protocol.Adventures;
 

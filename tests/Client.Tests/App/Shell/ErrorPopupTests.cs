@@ -99,7 +99,7 @@ public sealed class ErrorPopupTests : IDisposable
         Assert.DoesNotContain("Reference", PopupText);
 
         host.Tap(Popup.popupUI!.buttons[0]);
-        Assert.True(Tarnwick.App.App.adventureController.Queue.IsPaused);
+        Assert.True(Tarnwick.App.App.adventureController.commandQueue.queuePaused);
         Assert.True(host.Host.RunUntilWithin(() => host.Stack == "HubState"), host.Stack);
         Assert.False(ErrorHandling.HasActivePopup);
         Assert.Contains(SFXAssetsGlossary.eSFXType.GenericTap, host.Sounds.Played);

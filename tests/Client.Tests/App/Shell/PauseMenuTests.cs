@@ -98,7 +98,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData(eTutorialPhase.TeamSelect, true)]
     public void A_new_player_cannot_quit_the_first_quest(eTutorialPhase phase, bool quitShown)
     {
-        AppRoot.tutorial.UpdatePhase(phase);
+        AppRoot.tutorial!.UpdatePhase(phase);
         var menu = OpenMenu();
         Assert.Equal(quitShown, Ui(menu)._quitButton!.SceneObject.ActiveSelf);
     }
@@ -109,7 +109,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData("Close")]
     public void Leaving_the_quit_confirmation_without_yes_returns_to_the_menu(string how)
     {
-        AppRoot.tutorial.UpdatePhase(eTutorialPhase.TeamSelect);
+        AppRoot.tutorial!.UpdatePhase(eTutorialPhase.TeamSelect);
         var menu = OpenMenu();
         host.Tap(Ui(menu)._quitButton!);
         var confirmation = Assert.IsType<GenericTextPopupState>(host.Current);
@@ -129,7 +129,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void Yes_runs_the_quit_action_with_input_blocked_until_it_replaces_the_screens()
     {
-        AppRoot.tutorial.UpdatePhase(eTutorialPhase.TeamSelect);
+        AppRoot.tutorial!.UpdatePhase(eTutorialPhase.TeamSelect);
         var menu = OpenMenu();
         host.Tap(Ui(menu)._quitButton!);
         var confirmation = Assert.IsType<GenericTextPopupState>(host.Current);

@@ -46,6 +46,8 @@ internal sealed class PopupHost : IDisposable
         World.SetService(Services);
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);
+        Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
+        Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         ShellPopups.Install(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, typeof(BaseScreen));

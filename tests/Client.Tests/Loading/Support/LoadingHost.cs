@@ -32,7 +32,11 @@ public sealed class LoadingHost : IDisposable
         AppLoadingState.PhaseEnteredEvent += OnPhase;
         Host = new HeadlessHost();
         Options = new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash, ServerUrl = serverUrl ?? server?.BaseUrl, AutoPlay = autoPlay };
-        ClientRunner.SetUp(Host.World, Options);
+        ClientRunner.SetUp(Host.World, Options, (world, options) =>
+        {
+            Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+            Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+        });
         AppRoot.state.OnCurrentStateChangeEvent += state => Tops.Add(state.GetType().Name);
         AppRoot.analytics.Tracked += (name, properties) =>
         {

@@ -51,6 +51,7 @@ public sealed class ConsentScreenHost : IDisposable
         World.SetService(new ContentSystem());
         World.SetService<ILinkBrowser>(Browser);
         ShellTemplates.Register(TemplateRegistry.Of(World));
+        Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
         Rig = ConsentRig.OnRoot(server, region, World, _runFrame, () => World.LoadScene(BootScene.SceneName), advertisingIds).SignIn();
