@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.App;
 using Tarnwick.App.States;
-using Tarnwick.Battle;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -64,11 +63,8 @@ internal sealed class WindowMapRun : IDisposable
         File.WriteAllText(Path.Combine(data, "TGSave.dat"), """{"battleAutoEnabled": true, "battleSpeed": 2}""");
         Directory.CreateDirectory(ShotFolder);
         SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true }, (world, options) =>
-        {
-            BattleFeature.SetUp(world, options);
-            WorldMapFeature.SetUp(world, options);
-        });
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true },
+            WorldMapEndToEndTests.Features);
         return run;
     }
 

@@ -59,10 +59,14 @@ public sealed class WorldMapWindowTests : IDisposable
         run.WalkToward(player, () => roundTheWarden, () => Flat(player.Transform.Position, roundTheWarden) < 2.5f, "walking round the warden", 20);
         run.WalkToward(player, () => gate, () => interacted.Contains("area_old_gate"), "walking into the old gate's zone", 30);
 
+        // Out of the gate camera's box by its far side, where that camera sees the ground, so the follow camera takes over again.
+        var pastTheGate = new Vector3(-6f, 0f, 20f);
+        run.WalkToward(player, () => pastTheGate, () => Flat(player.Transform.Position, pastTheGate) < 2f, "leaving the gate", 20);
+
         var wanderer = (WorldMobNode)controller.Nodes.First(n => n.NodeData is { NodeId: "mob_grubbin" } && Flat(n.NodeData.StartingPosition, new Vector3(-12f, 0f, 10f)) < 0.1f);
         var chased = false;
         // Come at it from in front, so that it sees the player and gives chase; once it chases, stand and be caught.
-        // A mob that wanders off without looking is met by clicking it.
+        // A mob that wanders off without looking is walked up to.
         run.WalkToward(player, () => wanderer.Transform.Position + wanderer.Transform.Forward * 3f,
             () => (chased |= wanderer.ActiveState?.StateType is WorldMobNode.eStateType.Aggro) || run.Current is not DimensionState, "the mob noticing the player", 15, required: false);
         if (chased)
@@ -70,7 +74,7 @@ public sealed class WorldMapWindowTests : IDisposable
             run.Until(() => Flat(wanderer.Transform.Position, player.Transform.Position) < 4f || run.Current is not DimensionState, "the mob closing in", 10);
             if (run.Current is DimensionState) AssertDrawn(run.Shot("chase"));
         }
-        else run.ClickUntil(player, () => wanderer.Transform.Position + new Vector3(0f, 0.5f, 0f), () => run.Current is not DimensionState, "meeting the mob", 20);
+        else run.WalkToward(player, () => wanderer.Transform.Position, () => run.Current is not DimensionState, "meeting the mob", 25);
         var arena = run.WaitFor<ArenaState>(20);
         Assert.Contains("mob_grubbin", interacted);
 
