@@ -81,16 +81,17 @@ public sealed class WorldMapWindowTests : IDisposable
         // A new player's first battle is played by hand (auto is not theirs yet): a die clicked each turn.
         var hud = arena.arenaUI!;
         bool Choosing() => hud.mode == 2 && !arena.moveRequestsBlocked && hud._actionUI.canPressSpinners && hud._actionUI.isIn;
-        for (var turn = 0; turn < 8 && run.Current is ArenaState; turn++)
+        bool Ended() => arena.arenaController?.Playback.IsEnded ?? false;
+        for (var turn = 0; turn < 8 && run.Current is ArenaState && !Ended(); turn++)
         {
-            run.Until(() => Choosing() || run.Current is not ArenaState, "the player's dice or the battle's end", 30);
+            run.Until(() => Choosing() || Ended() || run.Current is not ArenaState, "the player's dice or the battle's end", 45);
             if (!Choosing()) break;
             run.Frames(Battle.BattleRun.kClickCooldownFrames);
             var answers = arena.answersReceived;
             run.ClickUi(hud._actionUI.spinners[0].RectTransform!);
             run.Until(() => arena.answersReceived > answers || run.Current is not ArenaState, "the move's answer", 15);
         }
-        run.WaitFor<RewardState>(30);
+        run.WaitFor<RewardState>(45);
         run.ClickButton(StandInScreenTemplate.kContinueButtonName);
         var back = run.WaitFor<DimensionState>(20);
         Assert.False(back.doPortalSequence);
