@@ -84,6 +84,7 @@ public sealed class AdventureController : Component, IAdventureFlow
     {
         try
         {
+            Cutscene.AdventureDialogueLines.RegisterQuestLines(snapshot.ActiveAdventure);
             _conductor.ParseNextState(snapshot);
             commandQueue.Enqueue(ReadyToPlayCommand.Create());
             if (commandQueue.Count > 0 && commandQueue.activeCommand == null) TryPerformNextFlowAction();

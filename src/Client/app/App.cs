@@ -1,5 +1,6 @@
 using Tarnwick.Core.Logging;
 using System.Collections;
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Scenes;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;

@@ -20,7 +20,8 @@ public sealed record ClientOptions
           --skip-splash       start at the title screen instead of the logos
           --offline           start no game server and sign in nowhere
           --autoplay          press play on the title screen by itself after a second, and take a new player through
-                              the terms (accepted) and the privacy screens (their defaults)
+                              the terms (accepted) and the privacy screens (their defaults), and tap on through
+                              dialogue lines a second after each is shown
           --battle WHAT       open a battle once loading's first screen has settled: quick, mob:ID or quest:ID
           --dev-tools         run the embedded server with debug routes and the local account a tester, so the developer
                               menu's debug commands work (always on in a debug build)

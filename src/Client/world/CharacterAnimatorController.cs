@@ -1,3 +1,5 @@
+using Tarnwick.Protocol.Adventures;
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Audio;
@@ -82,7 +84,7 @@ public sealed class CharacterAnimatorController : Component
     public void ResetAllTriggers()
     {
         if (_bodyAnimator is null) return;
-        foreach (var emotion in _characterEmotions) _bodyAnimator.ResetTrigger(EmotionUtils.GetAnimTrigger(emotion));
+        foreach (var emotion in _characterEmotions) _bodyAnimator.ResetTrigger(EmotionUtils.GetAnimTrigger(emotion).ToString());
     }
 
     private void SubscribeAudio()

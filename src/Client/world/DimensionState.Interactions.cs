@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Adventure.Model;
 using Tarnwick.Adventure;
 using Tarnwick.Adventure.Queue;

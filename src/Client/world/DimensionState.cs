@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Adventure.Queue;
 using System.Collections;
 using System.Numerics;
@@ -60,6 +61,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         _startingNodeInfo = initializeData is DimensionNodeInfo info ? info : default;
         _doPortalSequence = _startingNodeInfo.doPortalSequence;
         var layout = _startingNodeInfo.layoutInfo;
+        AdventureDialogueLines.RegisterLayoutLines(layout);
         dimensionAssetId = layout?.DimensionAssetId ?? "";
         _regionAssetId = layout?.RegionAssetId ?? "";
         dimensionId = layout?.DimensionId ?? "";
@@ -104,6 +106,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         adventure.AddNewCommandCallback<ReadyToPlayCommand>(this, ReadyToPlay);
         adventure.AddNewCommandCallback<DimensionEnterCommand>(this, EnterDimension);
         adventure.AddNewCommandCallback<ResetRespawnsCommand>(this, _ => Controller?.FinishAllRespawns());
+        adventure.AddNewCommandCallback<CutsceneAdventureCommand>(this, DisplayCutsceneFromCommand);
     }
 
     protected override void RemoveEvents()
@@ -287,6 +290,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
 
     protected override IEnumerator Deactivating()
     {
+        yield return UnloadCutsceneNow();
         if (_playerNode?.userInput is { } input) input.OnUserInputStateChangedEvent -= OnUserInputStateChanged;
         if (Controller is { } controller)
         {

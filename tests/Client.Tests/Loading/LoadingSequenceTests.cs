@@ -25,6 +25,12 @@ namespace Tarnwick.Client.Tests.Loading;
 [Collection(LoadingCollection.Name)]
 public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
 {
+    /// <summary>
+    /// The screens of a first launch. The first quest begins with its authored cutscene, which asks for a dimension
+    /// update; this run has no world map, so the update brings the hub up once more.
+    /// </summary>
+    private static readonly string[] kFirstLaunchScreens = ["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState", "HubState"];
+
     private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
@@ -83,7 +89,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {level}", hub.hud!.levelText.Value);
         var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
         Assert.Equal(gold.ToString("N0"), hub.hud.currencies[0].Amount.Value);
-        Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], client.Tops);
+        Assert.Equal(kFirstLaunchScreens, client.Tops);
     }
 
     [Fact]
@@ -96,7 +102,7 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
             PlayToHub(first);
             first.Host.RunFrame();
 
-            Assert.Equal(["TitleState", "AppLoadingState", "TermsState", "AppLoadingState", "HubState"], first.Tops);
+            Assert.Equal(kFirstLaunchScreens, first.Tops);
             Assert.Empty(first.ErrorsShown);
             Assert.Equal((long)eUserAdventureStatus.IN_PROGRESS, server.Scalar(firstQuest));
             Assert.Equal(1, server.Scalar("select count(*) from quest_progress"));

@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.Adventure.Queue;
 using System.Numerics;

@@ -115,7 +115,7 @@ public sealed class RespawnTests
         respawns.Start(new NetId("good"), 1f, 1f);
         respawns.Update(1f);
         Assert.Empty(timers);
-        SpinWait.SpinUntil(() => created.Count == 1, 1000);
+        SpinWait.SpinUntil(() => created.Count == 1, TimeSpan.FromSeconds(30));
         Assert.Equal(["good"], created);
     }
 

@@ -57,7 +57,8 @@ public sealed class AdventureEndToEndTests : IDisposable
         Assert.Equal(eUserAdventureStatus.IN_PROGRESS, quest.Status);
         Assert.Equal(eUserAdventureStatus.IN_PROGRESS, AppRoot.adventureController.CurrentState.PhaseState.Status);
         Assert.True(AppRoot.adventureController.QuestInProgress);
-        AssertInOrder(["TS:Adventure", "TS:Quest", "TS:Phase", "UpdateDimension", "DimensionEnter", "ReadyToPlay"], _completed);
+        // The first quest opens with its authored cutscene (tapped on by autoplay); the phase's try-start waits for it.
+        AssertInOrder(["TS:Adventure", "TS:Quest", "UpdateDimension", "DimensionEnter", "CutsceneAdventure", "TS:Phase", "ReadyToPlay"], _completed);
         Assert.False(App.Errors.ErrorHandling.HasActivePopup);
     }
 

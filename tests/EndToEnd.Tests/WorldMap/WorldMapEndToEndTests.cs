@@ -1,3 +1,4 @@
+using Tarnwick.Core.Input;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App;
@@ -50,6 +51,9 @@ public sealed class WorldMapEndToEndTests : IDisposable
             Assert.False(player.hasSetup);
             run.Until(() => player.hasSetup, "the portal entry");
             Assert.False(map.doPortalSequence);
+            // The first quest opens with its authored cutscene; its line is tapped on (autoplay), then the map is the player's.
+            run.Until(() => map.currentCutscene is not null, "the opening cutscene", 30);
+            run.Until(() => map.currentCutscene is null && InputDefs.tapInputEnabled, "the end of the opening cutscene", 30);
             Assert.NotNull(controller._companionNode);
             Assert.Contains(controller.Nodes, n => n.NodeData?.NodeId == "npc_warden");
 

@@ -1,7 +1,8 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Assets;
-using Tarnwick.Engine.Templates;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Protocol.Adventures;
 
 namespace Tarnwick.Adventure.Model;
@@ -15,10 +16,10 @@ namespace Tarnwick.Adventure.Model;
 public sealed class AdventureCutsceneContent(Func<string, bool> templateExists)
 {
     /// <summary>Asks the loaded content catalogue for a cutscene template in the adventure area.</summary>
-    public static readonly AdventureCutsceneContent Catalogue = new(key => ContentCatalogDefs.ResourceExists<Template>(key));
+    public static readonly AdventureCutsceneContent Catalogue = new(name => World.Current is { } world && CutsceneTemplates.Exists(world, name));
 
     /// <summary>The name an authored cutscene is loaded by: the kind's member name, an underscore and the element's id.</summary>
-    public static string GetCutsceneName(eCutsceneType kind, string id) => $"{kind}_{id}";
+    public static string GetCutsceneName(eCutsceneType kind, string id) => CutsceneController.GetCutsceneName(kind, id);
 
     public CutsceneInitialisationData GetPreFlowCutsceneData(AdventureCutsceneBase element, string id, DialogueCompleteData? completeData) =>
         element.TypeOfPreCutsceneToUse switch
@@ -54,7 +55,8 @@ public sealed class AdventureCutsceneContent(Func<string, bool> templateExists)
     {
         if (kind == eCutsceneType.None || kind == scripted) return true;
         if (kind != authored) throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a cutscene kind of this end");
-        return ContentIdKeys.Format(ResourceDefs.CONTENT_CUTSCENE_TEMPLATES, cutsceneId) is { } key && templateExists(key);
+        // The same name the cutscene is loaded by, so a cutscene that is checked is one that can play.
+        return CutsceneTemplates.IsValidName(cutsceneId) && templateExists(GetCutsceneName(authored, cutsceneId!));
     }
 
     private static CutsceneInitialisationData Dialogue(Protocol.Adventures.Dialogue.DialogueInfo block, DialogueCompleteData? completeData) =>

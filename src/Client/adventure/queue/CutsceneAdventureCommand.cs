@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.App.Seams;
 
 namespace Tarnwick.Adventure.Queue;

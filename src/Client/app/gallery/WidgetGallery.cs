@@ -40,7 +40,7 @@ public static class WidgetGallery
         root.Area(UiAnchor.Top, top => top.Row(bar =>
         {
             bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
-            bar.Spacer(Space.Large);
+            bar.Spacer(Space.Small);
             screen.title = bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
             screen.tabBar = bar.Row(spacing: Space.Small, name: "Tabs");
             bar.Spacer(flexible: true);

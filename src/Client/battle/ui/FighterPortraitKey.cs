@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Tarnwick.Battle.Ui;
 
 /// <summary>
-/// The content key of a fighter's portrait, "Characters/{0}/Portraits/{0}_NeutralPortrait.png", built only from an
+/// The content key of a fighter's portrait, "Characters/{0}/Portraits/{0}_{1}Portrait.png" ({1} the neutral look or an emotion), built only from an
 /// asset id of 1 to 64 letters, digits, '_' or '-' (a served id never reaches a content path otherwise). Stateless.
 /// </summary>
 public static partial class FighterPortraitKey
@@ -17,5 +17,8 @@ public static partial class FighterPortraitKey
     public static bool IsValidAssetId(string? assetId) => assetId is not null && AssetIdPattern().IsMatch(assetId);
 
     /// <summary>The key of the fighter's neutral portrait; null for an asset id outside the pattern.</summary>
-    public static string? For(string? assetId) => IsValidAssetId(assetId) ? string.Format(kFormat, assetId, kNeutral) : null;
+    public static string? For(string? assetId) => For(assetId, kNeutral);
+
+    /// <summary>The key of the portrait with that emotion's name (for example Happy); null for an asset id outside the pattern.</summary>
+    public static string? For(string? assetId, string emotion) => IsValidAssetId(assetId) ? string.Format(kFormat, assetId, emotion) : null;
 }

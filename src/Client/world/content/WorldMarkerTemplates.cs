@@ -69,8 +69,9 @@ public static class WorldMarkerTemplates
         var (root, face) = Icon(world, "TalkingIcon");
         SceneryShapes.Add(face, "Bubble", PrimitiveType.Sphere, "#ffffff", Vector3.Zero, new Vector3(0.9f, 0.65f, 0.3f));
         SceneryShapes.Add(face, "Tail", PrimitiveType.Cone, "#ffffff", new Vector3(-0.2f, -0.35f, 0), new Vector3(0.25f, 0.25f, 0.2f), new Vector3(0, 0, 200));
+        var dots = root.AddComponent<Adventure.Ui.TalkingIndicatorAnimation>();
         for (var i = -1; i <= 1; i++)
-            SceneryShapes.Add(face, "Dot", PrimitiveType.Sphere, "#3b3550", new Vector3(i * 0.22f, 0, -0.14f), new Vector3(0.13f));
+            dots._dots.Add(SceneryShapes.Add(face, "Dot", PrimitiveType.Sphere, "#3b3550", new Vector3(i * 0.22f, 0, -0.14f), new Vector3(0.13f)).SceneObject);
         return root;
     }
 

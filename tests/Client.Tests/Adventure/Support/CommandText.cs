@@ -1,3 +1,4 @@
+using Tarnwick.Adventure.Cutscene;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Seams;
 using Tarnwick.Protocol.Adventures;

@@ -1,3 +1,5 @@
+using Tarnwick.Adventure.Cutscene;
+using Tarnwick.WorldMap;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.App.Seams;
@@ -9,21 +11,21 @@ namespace Tarnwick.Client.Tests.App.Seams;
 public sealed class AdventureSeamTests
 {
     [Theory]
-    [InlineData(eCharEmotion.None, "DialogueNeutral")]
-    [InlineData(eCharEmotion.Neutral, "DialogueNeutral")]
-    [InlineData(eCharEmotion.Happy, "DialogueHappy")]
-    [InlineData(eCharEmotion.Scared, "DialogueScared")]
-    [InlineData(eCharEmotion.Angry, "DialogueAngry")]
-    [InlineData(eCharEmotion.Sad, "DialogueSad")]
-    [InlineData(eCharEmotion.Drunk, "DialogueDrunk")]
-    [InlineData(eCharEmotion.Shocked, "DialogueShocked")]
-    [InlineData(eCharEmotion.SpacedOut, "DialogueSpacedOut")]
-    public void Each_emotion_has_its_dialogue_trigger(eCharEmotion emotion, string trigger) =>
+    [InlineData(eCharEmotion.None, eCharAnimTrigger.DialogueNeutral)]
+    [InlineData(eCharEmotion.Neutral, eCharAnimTrigger.DialogueNeutral)]
+    [InlineData(eCharEmotion.Happy, eCharAnimTrigger.DialogueHappy)]
+    [InlineData(eCharEmotion.Scared, eCharAnimTrigger.DialogueScared)]
+    [InlineData(eCharEmotion.Angry, eCharAnimTrigger.DialogueAngry)]
+    [InlineData(eCharEmotion.Sad, eCharAnimTrigger.DialogueSad)]
+    [InlineData(eCharEmotion.Drunk, eCharAnimTrigger.DialogueDrunk)]
+    [InlineData(eCharEmotion.Shocked, eCharAnimTrigger.DialogueShocked)]
+    [InlineData(eCharEmotion.SpacedOut, eCharAnimTrigger.DialogueSpacedOut)]
+    public void Each_emotion_has_its_dialogue_trigger(eCharEmotion emotion, eCharAnimTrigger trigger) =>
         Assert.Equal(trigger, EmotionUtils.GetAnimTrigger(emotion));
 
     [Fact]
     public void An_emotion_outside_the_list_is_an_argument_error() =>
-        Assert.Throws<ArgumentException>(() => EmotionUtils.GetAnimTrigger((eCharEmotion)99));
+        Assert.Equal("emotion", Assert.Throws<ArgumentOutOfRangeException>(() => EmotionUtils.GetAnimTrigger((eCharEmotion)99)).ParamName);
 
     [Theory]
     [InlineData(eAdventureElementType.Adventure, false)]

@@ -1,6 +1,6 @@
 using Tarnwick.Adventure.Queue;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure.Cutscene;
 
 /// <summary>
 /// What a caller passes to load a cutscene: the template name ("Cutscene_Dialog" for scripted dialogue), the
@@ -9,7 +9,7 @@ namespace Tarnwick.App.Seams;
 /// </summary>
 public sealed class CutsceneInitialisationData
 {
-    public const string kDialogCutsceneId = "Cutscene_Dialog";
+    public const string kDialogCutsceneId = CutsceneController.kProgrammaticDialogTemplateName;
 
     public CutsceneInitialisationData(string id, DialogCutsceneData? dialogCutsceneData, AdventureStateCommand? adventureStateCommand)
     {

@@ -1,6 +1,7 @@
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Adventures.Dialogue;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Adventure.Cutscene;
 
 /// <summary>
 /// What happens when a dialogue about a quest objective ends: the design id of the node talked to, the objective's
