@@ -5,6 +5,7 @@ using Tarnwick.App.Templates;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.WorldMap;
+using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.EndToEnd.Tests.WorldMap;
 
@@ -36,6 +37,9 @@ public sealed class WorldMapWindowTests : IDisposable
         var controller = map.Controller!;
         var player = controller.PlayerNode!;
         run.Until(() => player.hasSetup && !map.doPortalSequence && run.IsUp<DimensionState>(), "the portal entry", 20);
+        // The quest's opening story plays first (the run taps through its dialogue by itself); then the player has control.
+        run.Until(() => AppRoot.adventureController?.commandQueue.activeCommand == null && map.hud is { isIn: true } && Core.Input.InputDefs.tapInputEnabled
+            && run.Current == map, "control for the player", 40);
         var interacted = new List<string>();
         controller.NodeInteractedEvent += node => interacted.Add(node.NodeData?.NodeId ?? "");
         run.Frames(10);
