@@ -193,8 +193,9 @@ internal sealed class WindowMapRun : IDisposable
 
     private static string FindWindow()
     {
-        var found = Exec("xdotool", ["search", "--name", "^" + ClientRunner.WindowTitle + "$"], TimeSpan.FromSeconds(5));
-        var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        // Only a window on the screen, the newest: an earlier run's closed window may still be known to the display.
+        var found = Exec("xdotool", ["search", "--onlyvisible", "--name", "^" + ClientRunner.WindowTitle + "$"], TimeSpan.FromSeconds(5));
+        var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
         return id ?? throw new InvalidOperationException($"xdotool found no window named {ClientRunner.WindowTitle}: {found.Output}");
     }
 

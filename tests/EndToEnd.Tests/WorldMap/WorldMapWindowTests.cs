@@ -46,8 +46,7 @@ public sealed class WorldMapWindowTests : IDisposable
         AssertDrawn(run.Shot("arrival"));
 
         var walkTo = player.Transform.Position + new Vector3(3f, 0f, 3f);
-        Assert.True(run.ClickWorld(walkTo), "the walk's target is off the clickable part of the window");
-        run.Until(() => Flat(player.Transform.Position, walkTo) < 1f, "the walk to the clicked point", 15);
+        run.ClickUntil(player, () => walkTo, () => Flat(player.Transform.Position, walkTo) < 1f, "the walk to the clicked point", 15);
         AssertDrawn(run.Shot("walk"));
 
         var mushroom = controller.Nodes.First(n => n.NodeData?.NodeId == "pickup_mushroom");
