@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The test command: installs what the window needs and PostgreSQL when it can, builds in Release, runs every test
-# project, with a virtual display (and xdotool for real pointer events) for the window smoke tests, then runs the server's tests again with every server on
-# a throw-away PostgreSQL cluster, and prints the total. Exits non-zero on any failure.
+# The test command: installs what the window needs (and xdotool, for the runs that click in it) and PostgreSQL
+# when it can, builds in Release, runs every test project, with a virtual display for the window smoke tests, then
+# runs the server's tests again with every server on a throw-away PostgreSQL cluster, and prints the total. Exits
+# non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -90,7 +91,7 @@ fi
 # The test classes that open a native window in the test process each get a process of their own: opening and
 # closing the window many times in one process is not reliable on every GL driver. --blame names the test that was
 # running if a test process dies.
-window_classes=(BattleWindowRunTests LoadingSmokeTests PopupSmokeTests)
+window_classes=(BattleWindowRunTests LoadingSmokeTests PopupSmokeTests WorldMapWindowTests)
 others=""
 for class in "${window_classes[@]}"; do others="$others${others:+&}FullyQualifiedName!~.$class."; done
 dotnet test Tarnwick.slnx -c Release --no-build -nologo --blame --filter "$others" 2>&1 | tee "$log"
