@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Rewards;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Seams;
