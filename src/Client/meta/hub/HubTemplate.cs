@@ -59,10 +59,10 @@ public static class HubTemplate
 
     private static void Bottom(UiTheme theme, RectTransform menu, HubUI ui)
     {
-        ui._adventureButton = Button(theme, menu, HubUI.kAdventuresButtonName, new Vector2(0, 150), new Vector2(620, 170), ButtonColor.Green, new Vector2(0.5f, 0));
+        ui._adventureButton = Button(theme, menu, HubUI.kAdventuresButtonName, new Vector2(-60, 160), new Vector2(620, 170), ButtonColor.Green, new Vector2(1, 0));
         ui._adventureButton.SceneObject.Name = HubUI.kAdventuresButtonName;
         (ui.adventureNotificationUI, _) = Badge(theme, ui._adventureButton, null);
-        ui._adventureDescriptionText = Label(theme, menu, "AdventureDescription", new Vector2(0, 40), new Vector2(620, 40), 26, new Vector2(0.5f, 0));
+        ui._adventureDescriptionText = Label(theme, menu, "AdventureDescription", new Vector2(-370, 50), new Vector2(620, 40), 26, new Vector2(1, 0));
         var daily = Rect(menu, "Dailies", new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 60), new Vector2(900, 130));
         ui._dailyTasksButton = Button(theme, daily, "HubDailyTasks", Vector2.Zero, new Vector2(HubUI._kDailyTasksButtonWidthNoCalendars, 130), ButtonColor.Blue, new Vector2(0, 0.5f));
         ui._dailyTasksButton.SceneObject.RectTransform!.Pivot = new Vector2(0, 0.5f);
