@@ -33,7 +33,6 @@ public sealed class WorldMapEndToEndTests : IDisposable
         Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
         BattleFeature.SetUp(world, options);
         WorldMapFeature.SetUp(world, options);
-        Tarnwick.Meta.Hub.HubFeature.SetUp(world);
     }
 
     private Task<BattleRun> Launch() => BattleRun.StartAsync(_temp, null, auto: true, features: Features);
