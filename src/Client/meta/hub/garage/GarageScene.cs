@@ -33,8 +33,8 @@ public static class GarageScene
         var facade = root.AddComponent<GarageFacade>();
         Room(world, root.Transform);
         Tank(world, root.Transform, facade);
-        facade._dravik = Lead(world, root.Transform, kDravikAssetId, new Vector3(-2.6f, 0, 1.6f), 25);
-        facade._tobbin = Lead(world, root.Transform, kTobbinAssetId, new Vector3(2.5f, 0, 1.2f), -30);
+        facade._dravik = Lead(world, root.Transform, kDravikAssetId, new Vector3(-3.1f, 0, 1.8f), 25);
+        facade._tobbin = Lead(world, root.Transform, kTobbinAssetId, new Vector3(-1.7f, 0, 0.6f), 15);
         facade._levelUpParticleSystems.Add(Sparks(world, root.Transform));
         MainCamera(world, root.Transform);
         var sun = new SceneObject(world, "Lamp", root.Transform).AddComponent<DirectionalLight>();
@@ -55,8 +55,7 @@ public static class GarageScene
     private static void Tank(World world, Transform parent, GarageFacade facade)
     {
         Shape(world, "TankBase", PrimitiveType.Cylinder, "#2e3340", parent, new Vector3(0, 0.15f, 2.2f), new Vector3(2.2f, 0.3f, 2.2f));
-        Shape(world, "TankGlass", PrimitiveType.Cylinder, "#7fd1e8", parent, new Vector3(0, 1.5f, 2.2f), new Vector3(1.9f, 2.4f, 1.9f))
-            .Material.Color = Color.FromHex("#7fd1e8").WithAlpha(0.25f);
+        Shape(world, "TankGlass", PrimitiveType.Cylinder, "#8fd8ea", parent, new Vector3(0, 1.5f, 2.2f), new Vector3(1.9f, 2.4f, 1.9f));
         Shape(world, "TankCap", PrimitiveType.Cylinder, "#2e3340", parent, new Vector3(0, 2.8f, 2.2f), new Vector3(2.2f, 0.25f, 2.2f));
         var vat = new SceneObject(world, "Vat", parent);
         vat.Transform.LocalPosition = kVatPosition;
