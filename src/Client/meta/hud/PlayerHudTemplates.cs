@@ -74,7 +74,9 @@ public static class PlayerHudTemplates
         var theme = ShellTheme.Of(world);
         var root = new SceneObject(world, name, null, isUi: true);
         root.RectTransform!.SizeDelta = new Vector2(width, theme.Metrics.BarHeight);
-        root.LayoutElement().PreferredWidth = width;
+        var layout = root.LayoutElement();
+        layout.PreferredWidth = width;
+        layout.PreferredHeight = theme.Metrics.BarHeight;
         return (root, new UiBuilder(theme, root.RectTransform));
     }
 
@@ -103,6 +105,7 @@ public static class PlayerHudTemplates
         var xpTrack = row.Panel(PanelKind.Inset, name: "XpTrack").FlexibleWidth();
         block._xpSlider = xpTrack.Image(ui.Theme.RoundedSprite(6), ui.Theme.Palette.Accent, ImageType.Filled, "XpFill");
         block._xpSlider.FillMethod = FillMethod.Horizontal;
+        block._xpSlider.FillAmount = 0;
         block._xpSlider.IgnoreLayout().RectTransform!.Stretch();
         block._tooltipLevelAnchor = Anchor(root, "LevelTooltipAnchor", new Vector2(-kTrainerWidth / 4, -ui.Theme.Metrics.BarHeight));
         var league = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft, name: "LeagueBar");
