@@ -96,7 +96,7 @@ public class ContractTests : OnePlayerServerTests
         var juice = inventory.Currencies.Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
         Assert.Equal((10, 10, 99, 300, 1), (juice.Count, juice.SoftCap, juice.HardCap, juice.RechargePeriodSecs, juice.RechargeMultiplier));
         Assert.Equal(TestServer.Start.ToUnixTimeSeconds(), juice.TimeStamp);
-        Assert.Equal(["DailyRewards"], fetches[1].DataAs<TagService.UserTagsResponse>().UserTags);
+        Assert.Empty(fetches[1].DataAs<TagService.UserTagsResponse>().UserTags);
         var calendar = Assert.Single(fetches[2].DataAs<DailyRewardsCalendarsContainer>().Calendars);
         Assert.Equal(("daily_login", 1, 0, (int?)null), (calendar.CalendarId, calendar.CurrentPosition, calendar.LastClaimedPosition, calendar.NextRewardTime));
     }

@@ -4,6 +4,7 @@ using Tarnwick.Core.Audio;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Controls;
 
 namespace Tarnwick.Adventure.Tutorial;
 
@@ -89,6 +90,7 @@ public sealed class TutorialHighlight : Component
         rect.Rotation = real.Transform.Rotation;
         rect.LocalScale = real.Transform.LossyScale / Transform.LossyScale;
         copy.AddComponent<Image>().Color = Color.Clear;
+        copy.AddComponent<Button>();
         var flag = copy.AddComponent<TutorialInteractionFlag>();
         flag.button = copy.AddComponent<GenericButton>();
         return copy;

@@ -10,9 +10,10 @@ namespace Tarnwick.App.Seams;
 
 /// <summary>
 /// The portal-currency refill popup until the store builds it: opened without data (a 0.15 s pop over the cached
-/// screen) when portal juice or time crystals fall short of a quest's costs, it shows the refill title and, for both
-/// currencies, the player's count against its cap and what a refill would add; its OK button, its close button and
-/// the back key close it. Reads the inventory when it is set up.
+/// screen) when portal juice or time crystals fall short of a quest's costs, it says so and shows, for both
+/// currencies, the player's count against its cap and what a refill would add, and that portal juice refills over
+/// time. The store's refill question (its price) waits for the store's refill offers. Its OK button, its close
+/// button and the back key close it. Reads the inventory when it is set up.
 /// </summary>
 public sealed class RefillPopupState : GenericTextPopupState
 {
@@ -22,7 +23,8 @@ public sealed class RefillPopupState : GenericTextPopupState
     public override void SetUp(IStateInitializeData? initializeData)
     {
         var lines = ShortfallLines(App.net?.User?.InventoryData);
-        base.SetUp(new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.RefillPopupTitle), string.Join("\n", lines),
+        lines.Add(TextDefs.GetGeneralText(eTextGeneralId.PortalEnergyPopupSubtitle));
+        base.SetUp(new GenericPopupData(TextDefs.GetGeneralText(eTextGeneralId.PortalEnergyPopupTitlePlayerSelected), string.Join("\n", lines),
             hasScrollBar: false, hasBackFunctionality: true, letPopupCloseItself: true,
             [new GenericButtonData(eTextGeneralId.Ok, null, SFXAssetsGlossary.eSFXType.GenericTap)]));
     }

@@ -2,6 +2,7 @@ using System.Text;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
+using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Core.Localisation;
@@ -30,10 +31,17 @@ public sealed class FailScreenTests : IDisposable
     private int confirms;
     private TaskCompletionSource? pending;
 
-    public void Dispose() => shell?.Dispose();
-
-    private ShellHost Shell(bool withPacks = false)
+    public void Dispose()
     {
+        shell?.Dispose();
+        Tarnwick.App.App.networkHandler = previousHandler;
+    }
+
+    private readonly Func<HttpMessageHandler?> previousHandler = Tarnwick.App.App.networkHandler;
+
+    private ShellHost Shell(bool withPacks = false, FakeHttpHandler? server = null)
+    {
+        if (server is not null) Tarnwick.App.App.networkHandler = () => server;
         shell = new ShellHost(beforeBoot: world =>
         {
             FailUITemplate.Register(TemplateRegistry.Of(world));
@@ -42,6 +50,7 @@ public sealed class FailScreenTests : IDisposable
                     .AddTo(world.GetService<ContentSystem>()!);
         });
         shell.Settle();
+        if (server is not null) Tarnwick.App.App.net.SetRestClientUrl("http://127.0.0.1:9/");
         shell.Open<OtherState>();
         return shell;
     }
@@ -119,6 +128,18 @@ public sealed class FailScreenTests : IDisposable
         pending!.SetResult();
         shell.Frames(20);
         Assert.False(state.uiLayer.isLoading);
+    }
+
+    [Theory]
+    [InlineData(FailState.eFailUIType.QuestFailed, 0)]
+    [InlineData(FailState.eFailUIType.ZizevarovuvBattleFailed, 1)]
+    public void Only_the_league_kind_asks_for_the_leagues(FailState.eFailUIType kind, int asked)
+    {
+        var server = new FakeHttpHandler(_ => FakeHttpHandler.Answer.Ok("[]"));
+        Shell(server: server);
+        var state = Open(kind);
+        Assert.NotNull(state.failUI);
+        Assert.Equal(asked, server.Count("battle-service/leagues"));
     }
 
     [Fact]

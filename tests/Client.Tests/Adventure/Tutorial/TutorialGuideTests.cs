@@ -106,7 +106,8 @@ public sealed class TutorialGuideTests : IDisposable
         Assert.Equal(TutorialIndicator.eArrowDirection.Up, highlight.indicator!.direction);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.TutorialWembricUnlock), OverlayOf(store).dialogueBox!._textBox!.Value);
 
-        highlight.copyFlag!.button!.InvokeClickEvent();
+        shell.Host.Input.Tap(UiGeometry.GetScreenRect(highlight.copy!.RectTransform!).Center);
+        shell.Frames(3);
         shell.Settle();
         Assert.IsType<HubState>(AppRoot.state.CurrentState);
     }

@@ -23,6 +23,7 @@ public sealed class TutorialHighlightTests : IDisposable
     private GenericButton RealButton()
     {
         shell.Frames(2);
+        shell.Settle();
         var content = (RectTransform)shell.State.CurrentState!.uiLayer!.contentParent!;
         var obj = SceneObject.CreateUi("Play", content);
         obj.RectTransform!.Anchor = new Vector2(0.5f, 0.5f);
@@ -58,15 +59,16 @@ public sealed class TutorialHighlightTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_the_copy_clears_the_guidance_first_then_runs_the_real_action_once()
+    public void A_tap_on_the_copy_clears_the_guidance_first_then_runs_the_real_action_once()
     {
         var real = RealButton();
         Overlay().ShowBattleDialogue(eTextGeneralId.Null, Vector2.Zero, 400);
         Overlay().CreateTutorialObj(real.SceneObject, real, SFXAssetsGlossary.eSFXType.GenericTapPlus, TutorialIndicator.eArrowDirection.Down);
-        var copyButton = Overlay().highlight!.copyFlag!.button!;
-        copyButton.InvokeClickEvent();
+        var copy = Overlay().highlight!.copy!;
+        shell.Frames(12); // past the buttons' shared cooldown after the run's start
+        shell.Host.Input.Tap(UiGeometry.GetScreenRect(copy.RectTransform!).Center);
+        shell.Frames(3);
         Assert.Equal(["real click after clearing"], log);
-        shell.Frames(1);
         Assert.Null(real.SceneObject.GetComponent<TutorialInteractionFlag>());
         Assert.All(Overlay().Transform.Children, c => Assert.Equal(TutorialHighlight.kDarkenName, c.SceneObject.Name));
     }

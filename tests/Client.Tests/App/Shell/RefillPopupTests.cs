@@ -37,7 +37,7 @@ public sealed class RefillPopupTests : IDisposable
     {
         var popup = host.Open<RefillPopupState>();
         Assert.Equal("BaseScreen,RefillPopupState", host.Stack);
-        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.RefillPopupTitle), popup.popupUI!._titleText!.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.PortalEnergyPopupTitlePlayerSelected), popup.popupUI!._titleText!.Value);
         Assert.Contains(TextDefs.GetGeneralText(eTextGeneralId.CurrencyTimeCrystal), popup.popupUI._paragraphText!.Value);
         switch (how)
         {
