@@ -15,25 +15,15 @@ using App = Tarnwick.App.App;
 
 public sealed partial class PlayerHudUI
 {
-    /// <summary>The fly-effect size of a quantity: particle count and burst radius; ranges include both ends.</summary>
-    public static (int Particles, float Radius) FlyEffectSize(long quantity) => quantity switch
-    {
-        >= 0 and <= 1000 => (10, 30),
-        >= 1001 and <= 4999 => (20, 60),
-        >= 5000 and <= 9999 => (30, 90),
-        >= 10000 and <= 15000 => (40, 120),
-        _ => (50, 150),
-    };
-
     /// <summary>Plays the fly effect on every live HUD; with none alive nothing happens and <paramref name="onComplete"/> is not called.</summary>
-    public static void RequestPlayCurrencyVFX(eInvItemCurrencyId currencyId, Transform? spawnPosition, long currencyQuantity, Action? onComplete) =>
+    public static void RequestPlayCurrencyVFX(eInvItemCurrencyId currencyId, Transform? spawnPosition, int currencyQuantity, Action? onComplete) =>
         PlayCurrencyVFXDelegate?.Invoke(currencyId, spawnPosition, currencyQuantity, onComplete);
 
     /// <summary>Flies the currency from the spawn point to this HUD's widget of it; a request made in another world is not this HUD's.</summary>
-    public void PlayCurrencyVFX(eInvItemCurrencyId currencyId, Transform? spawnPosition, long currencyQuantity, Action? onComplete)
+    public void PlayCurrencyVFX(eInvItemCurrencyId currencyId, Transform? spawnPosition, int currencyQuantity, Action? onComplete)
     {
         if (World.Current is { } current && current != SceneObject.World) return;
-        var (particles, radius) = FlyEffectSize(currencyQuantity);
+        var (particles, radius) = CurrencyVfxBurst.For(currencyQuantity);
         Transform? target;
         Vector3 point;
         if (currencyId == eInvItemCurrencyId.PortalJuice)

@@ -12,6 +12,7 @@ using static Tarnwick.Client.Tests.Net.Support.FakeHttpHandler;
 namespace Tarnwick.Client.Tests.Meta.Hud;
 
 /// <summary>The trainer block's league load against a scripted server: the points bar, the top league's label, and silent failures.</summary>
+[Collection(ShellCollection.Name)]
 public sealed class HudTrainerLeagueTests : IDisposable
 {
     private const string Leagues = """[{"id":"L1","asset_id":"league_one","tier":1,"trophy_threshold":100},{"id":"L2","asset_id":"league_two","tier":2,"trophy_threshold":250}]""";

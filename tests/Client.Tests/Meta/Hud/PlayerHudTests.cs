@@ -10,6 +10,7 @@ using WireInventory = Tarnwick.Protocol.Player.UserInventoryData;
 namespace Tarnwick.Client.Tests.Meta.Hud;
 
 /// <summary>The player HUD on a probe screen of the real state machine, reading a player the test holds.</summary>
+[Collection(ShellCollection.Name)]
 public sealed class PlayerHudTests : IDisposable
 {
     private readonly User user = new();
@@ -112,22 +113,9 @@ public sealed class PlayerHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 10, 30)]
-    [InlineData(1000, 10, 30)]
-    [InlineData(1001, 20, 60)]
-    [InlineData(4999, 20, 60)]
-    [InlineData(5000, 30, 90)]
-    [InlineData(9999, 30, 90)]
-    [InlineData(10000, 40, 120)]
-    [InlineData(15000, 40, 120)]
-    [InlineData(15001, 50, 150)]
-    [InlineData(20000, 50, 150)]
-    [InlineData(-1, 50, 150)]
-    public void The_fly_effect_size_follows_the_quantity(long quantity, int particles, float radius) =>
-        Assert.Equal((particles, radius), PlayerHudUI.FlyEffectSize(quantity));
-
-    [Fact]
-    public void A_fly_request_plays_on_a_live_hud_and_does_nothing_without_one()
+    [InlineData(1000, 10)]
+    [InlineData(20000, 50)]
+    public void A_fly_request_plays_on_a_live_hud_at_the_quantitys_size_and_does_nothing_without_one(int quantity, int particles)
     {
         var completed = 0;
         PlayerHudUI.RequestPlayCurrencyVFX(eInvItemCurrencyId.SoftCurrency, null, 500, () => completed++);
@@ -136,8 +124,8 @@ public sealed class PlayerHudTests : IDisposable
 
         var hud = OpenHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub);
         shell.World.MakeCurrent();
-        PlayerHudUI.RequestPlayCurrencyVFX(eInvItemCurrencyId.SoftCurrency, hud.Transform, 500, () => completed++);
-        Assert.Equal(10, hud._currencyPurchaseVfx!._liveParticles.Count);
+        PlayerHudUI.RequestPlayCurrencyVFX(eInvItemCurrencyId.SoftCurrency, hud.Transform, quantity, () => completed++);
+        Assert.Equal(particles, hud._currencyPurchaseVfx!._liveParticles.Count);
         shell.Host.RunSeconds(6);
         Assert.Equal(1, completed);
     }
