@@ -17,7 +17,9 @@ public static class Program
         Adventure.AdventureFeature.SetUp(world, options);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
+        Adventure.Ui.AdventureUiFeature.SetUp(world);
         Adventure.Cutscene.StoryFeature.SetUp(world, options);
+        Meta.Rewards.RewardsFeature.SetUp(world);
     }
 
     public static int Main(string[] args)

@@ -17,7 +17,7 @@ public class ContractTests : OnePlayerServerTests
         { "config-service/list", false, ["eula_version", "terms_of_use_url", "privacy_policy_url"] },
         { "account-service/user-details", true, ["user_id", "timezone", "user_level_info"] },
         { "account-service/extend-session", true, ["session_expires_in"] },
-        { "item-service/items", true, ["currencies"] },
+        { "item-service/items", true, ["currencies", "items"] },
         { "tag-service/tags", true, ["tags"] },
         { "calendar-service/daily-rewards", true, ["calendars"] },
         { "calendar-service/daily-rewards/daily_login", true, ["calendar"] },
