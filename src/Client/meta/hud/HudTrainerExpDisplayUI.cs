@@ -75,7 +75,8 @@ public sealed class HudTrainerExpDisplayUI : Component
         var sources = HudSources.Of(SceneObject.World);
         if (_levelInfo is not { } info || sources.network() is not { } net) yield break;
         _leagueInfo = [];
-        var fetch = net.GetAllLeagueInfos();
+        // The block is on most screens: a failed fetch must not raise an error popup on each of them.
+        var fetch = net.MakeRequest<List<LeagueInfo>>(BattleService.GetAllLeagueInfos(), static _ => { });
         while (!fetch.IsCompleted) yield return null;
         if (fetch.IsCompletedSuccessfully && fetch.Result is { Count: > 0 } leagues) _leagueInfo = leagues;
         LeagueInfo? current, next;

@@ -85,6 +85,7 @@ public sealed class HudTrainerLeagueTests : IDisposable
     {
         var block = LoadBlock(tier, leaguesAnswer, withVisuals ? Visuals("league_one", "league_two") : null);
         Assert.False(block._progressBarUI!.SceneObject.ActiveSelf);
+        Assert.Empty(_server.Errors.Codes);
         Assert.Equal("3", block._currentLevelText!.Value);
         Assert.Equal(0.25f, block.xpFraction);
     }
