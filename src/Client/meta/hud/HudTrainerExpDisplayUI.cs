@@ -5,6 +5,7 @@ using Tarnwick.Core.Audio;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
+using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Meta.Rewards;
@@ -42,6 +43,10 @@ public sealed class HudTrainerExpDisplayUI : Component
     private Action? _onTrophiesTooltipPressed;
     private Action? _onLevelTooltipPressed;
     private AccountService.UserLevelInfo? _levelInfo;
+    private Routine? _leagueLoad;
+
+    /// <summary>Whether the league load still runs.</summary>
+    public bool isLoadingLeague => _leagueLoad is { IsRunning: true };
 
     /// <summary>The XP fill shown now, as a fraction of the requirement.</summary>
     public float xpFraction => _levelUpXpRequirement == 0 ? 0 : (float)_currentXp / _levelUpXpRequirement;
@@ -67,7 +72,7 @@ public sealed class HudTrainerExpDisplayUI : Component
         _tooltipTrophiesButton?.SetUp(_ => _onTrophiesTooltipPressed?.Invoke(), SFXAssetsGlossary.eSFXType.None);
         _tooltipLevelButton?.SetUp(_ => _onLevelTooltipPressed?.Invoke(), SFXAssetsGlossary.eSFXType.None);
         StopAllRoutines();
-        StartRoutine(LoadLeague());
+        _leagueLoad = StartRoutine(LoadLeague());
     }
 
     private IEnumerator LoadLeague()

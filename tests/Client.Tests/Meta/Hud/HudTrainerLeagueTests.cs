@@ -52,8 +52,8 @@ public sealed class HudTrainerLeagueTests : IDisposable
         shell.Frames(2);
         var screen = shell.Open<ScreenA>();
         screen.ShowPlayerHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub);
-        shell.Host.RunSeconds(1);
         var block = ((PlayerHudUI)screen.hud!)._trainerExpDisplayUi!;
+        Assert.True(shell.Host.RunUntilWithin(() => !block.isLoadingLeague), "the league load did not end");
         shell.Dispose();
         return block;
     }
