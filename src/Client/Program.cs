@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Puts every feature subsystem into the run.</summary>
     public static void SetUpFeatures(Engine.Scene.World world, ClientOptions options)
     {
+        Meta.Hud.HudFeature.SetUp(world);
         Adventure.Tutorial.TutorialFeature.SetUp(world);
         Adventure.AdventureFeature.SetUp(world, options);
         Meta.Hub.HubFeature.SetUp(world);

@@ -55,6 +55,7 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
             ClientRunner.SetUp(Host.World, new ClientOptions { DataDirectory = dataDirectory, SkipSplash = skipSplash }, (world, options) =>
             {
                 Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+                Tarnwick.Meta.Hud.HudFeature.SetUp(world);
                 Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
                 Tarnwick.Meta.Hub.HubFeature.SetUp(world);
             });
@@ -165,7 +166,7 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
             var shot = first.Photograph(Path.Combine(shots, "hub.png"));
             AssertDrawn(shot, "hub");
             userId = AppRoot.net.User!.UserId;
-            Assert.Equal($"Level {AppRoot.net.User.GetLevelInfo()!.CurrentLevel}", hub.hud!.levelText.Value);
+            Assert.Equal($"{AppRoot.net.User.GetLevelInfo()!.CurrentLevel}", ((Tarnwick.Meta.Hud.PlayerHudUI)hub.hud!)._trainerExpDisplayUi!._currentLevelText!.Value);
             Assert.True(AppRoot.adventureController.QuestInProgress, "the new player's first quest did not start");
             Assert.Equal("quest_waking_up", AppRoot.adventureController.CurrentState!.QuestState!.GetId());
         }

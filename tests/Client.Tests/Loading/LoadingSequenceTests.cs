@@ -87,9 +87,10 @@ public sealed class LoadingSequenceTests(ITestOutputHelper output) : IDisposable
         Assert.True(AppRoot.consent.IsConsentGiven(ConsentController.kEULAId));
         Assert.Equal(AppRoot.net.User.UserId, AppRoot.attribution.CustomUserId);
         var level = AppRoot.net.User.GetLevelInfo()!.CurrentLevel;
-        Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {level}", hub.hud!.levelText.Value);
+        var hud = (Tarnwick.Meta.Hud.PlayerHudUI)hub.hud!;
+        Assert.Equal(level.ToString(), hud._trainerExpDisplayUi!._currentLevelText!.Value);
         var gold = AppRoot.net.User.InventoryData!.GetInventoryEntryAmount(Protocol.Player.eInvEntryType.Currency, Protocol.Player.eInvItemCurrencyId.SoftCurrency);
-        Assert.Equal(gold.ToString("N0"), hub.hud.currencies[0].Amount.Value);
+        Assert.Equal(gold.ToString("N0"), hud._currencyDisplayUIs[0]._currencyLabel!.Value);
         Assert.Equal(kFirstLaunchScreens, client.Tops);
     }
 

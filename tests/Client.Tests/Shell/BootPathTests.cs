@@ -25,6 +25,7 @@ public class BootPathTests
         var data = Path.Combine(Path.GetTempPath(), "tarnwick-boot-" + Guid.NewGuid().ToString("N"));
         ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true }, (world, options) =>
         {
+            Tarnwick.Meta.Hud.HudFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
             Tarnwick.Meta.Hub.HubFeature.SetUp(world);
         });
@@ -64,7 +65,7 @@ public class BootPathTests
         Assert.True(host.RunUntilWithin(IsUp<HubState>), "the hub did not come up after play");
         var hub = (HubState)AppRoot.state.CurrentState!;
         Assert.NotNull(hub.hud);
-        Assert.Equal("Level –", hub.hud!.levelText.Value);
+        Assert.Equal("", ((Tarnwick.Meta.Hud.PlayerHudUI)hub.hud!)._trainerExpDisplayUi!._currentLevelText!.Value);
         Assert.Equal("HubState", string.Join(",", AppRoot.state.states.Select(s => s.GetType().Name)));
         Assert.Empty(AppRoot.state.History);
     }
@@ -85,27 +86,28 @@ public class BootPathTests
     }
 
     [Fact]
-    public void The_hub_shows_the_players_level_and_currencies_from_the_player_source()
+    public void The_hub_shows_the_players_level_and_currencies_from_the_player()
     {
-        PlayerSummarySource.trainerLevel = () => 7;
-        PlayerSummarySource.currencyAmount = c => c == Protocol.Player.eInvItemCurrencyId.SoftCurrency ? 12500 : 40;
-        try
+        var user = new Tarnwick.Net.Player.User();
+        user.SetBaseData(new Tarnwick.Protocol.Player.UserData { UserLevelInfo = new() { CurrentLevel = 7, CurrentXp = 5, XpThreshold = 10 } });
+        user.SetInventoryData(new Tarnwick.Net.Player.UserInventoryData(new Tarnwick.Protocol.Player.UserInventoryData
         {
-            using var host = Boot(skipSplash: true);
-            Assert.True(host.RunUntil(IsUp<TitleState>, 120));
-            AppRoot.state.Activate<HubState>();
-            Assert.True(host.RunUntil(IsUp<HubState>, 120));
-            var hud = AppRoot.state.CurrentState!.hud!;
-            host.RunFrame();
-            Assert.Equal("Level 7", hud.levelText.Value);
-            Assert.Equal(12500L.ToString("N0"), hud.currencies[0].Amount.Value);
-            Assert.Equal("40", hud.currencies[1].Amount.Value);
-        }
-        finally
-        {
-            PlayerSummarySource.trainerLevel = PlayerSummarySource.FromPlayerModel;
-            PlayerSummarySource.currencyAmount = PlayerSummarySource.CurrencyFromPlayerModel;
-        }
+            Currencies =
+            [
+                new Tarnwick.Protocol.Player.InventoryCurrencyData { CurrencyId = Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency, Count = 12500 },
+                new Tarnwick.Protocol.Player.InventoryCurrencyData { CurrencyId = Tarnwick.Protocol.Player.eInvItemCurrencyId.HardCurrency, Count = 40 },
+            ],
+        }));
+        using var host = Boot(skipSplash: true);
+        host.World.SetService(new Tarnwick.Meta.Hud.HudSources { user = () => user, network = static () => null });
+        Assert.True(host.RunUntil(IsUp<TitleState>, 120));
+        AppRoot.state.Activate<HubState>();
+        Assert.True(host.RunUntil(IsUp<HubState>, 120));
+        var hud = (Tarnwick.Meta.Hud.PlayerHudUI)AppRoot.state.CurrentState!.hud!;
+        host.RunFrame();
+        Assert.Equal("7", hud._trainerExpDisplayUi!._currentLevelText!.Value);
+        Assert.Equal(12500L.ToString("N0"), hud._currencyDisplayUIs[0]._currencyLabel!.Value);
+        Assert.Equal("40", hud._currencyDisplayUIs[1]._currencyLabel!.Value);
     }
 
     [Theory]

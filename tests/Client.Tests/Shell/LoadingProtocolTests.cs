@@ -109,9 +109,9 @@ public class LoadingProtocolTests
         shell.Host.RunSeconds(1.5);
 
         Assert.Same(hud, a.hud);
-        Assert.Single(a.uiLayer!.Transform.Children, c => c.SceneObject.GetComponent<PlayerHudUI>() is not null);
+        Assert.Single(a.uiLayer!.Transform.Children, c => c.SceneObject.GetComponent<Tarnwick.Meta.Hud.PlayerHudUI>() is not null);
         Assert.Equal(ePlayerHudMainButtonType.Settings, hud.MainButtonType);
-        Assert.True(hud.levelSection.ActiveSelf && hud.currencySection.ActiveSelf, "the hub's sections stay shown");
+        Assert.Equal(Tarnwick.Meta.Hud.PlayerHudUI.SectionsOf(ePlayerHudSectionType.Hub).Sections, ((Tarnwick.Meta.Hud.PlayerHudUI)hud).sections);
         Assert.True(hud.isIn);
     }
 

@@ -65,6 +65,7 @@ internal sealed class BattleRun : IAsyncDisposable
         }, (world, options) =>
         {
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+            Tarnwick.Meta.Hud.HudFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
             Tarnwick.Meta.Hub.HubFeature.SetUp(world);
             (features ?? BattleFeature.SetUp)(world, options);

@@ -30,6 +30,7 @@ public sealed class WorldMapEndToEndTests : IDisposable
     /// <summary>The subsystems a game run on the world map needs: the adventure flow, the battle and the world map.</summary>
     internal static void Features(World world, ClientOptions options)
     {
+        Tarnwick.Meta.Hud.HudFeature.SetUp(world);
         Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
         BattleFeature.SetUp(world, options);
         WorldMapFeature.SetUp(world, options);

@@ -112,7 +112,7 @@ public sealed partial class TutorialController : Component, ITutorialGuide
 
     private void HighlightBackButton(StateBase state)
     {
-        if (state.hud?.mainGenericButton is not { } button) return;
+        if (state.hud?.GetMainButton() is not { } button) return;
         ui?.CreateTutorialObj(button.SceneObject, button, SFXAssetsGlossary.eSFXType.GenericTap, _kBackButtonArrowPos, TutorialIndicator.eArrowDirection.Up);
     }
 

@@ -33,7 +33,7 @@ public abstract class StateBase : Component
     public UIBase? ui;
     public TransitionFade? backgroundFade;
     public bool isInputActive;
-    public PlayerHudUI? hud;
+    public PlayerHudBase? hud;
     public IStateInitializeData? stateInitializeData;
     private int _tasksActivelyLoading;
     private float _previousSpinnerDelay;
@@ -233,7 +233,7 @@ public abstract class StateBase : Component
         {
             if (uiLayer is null || App.ui is null) return;
             var index = uiLayer.contentParent.SiblingIndex + 1;
-            hud = App.ui.LoadAndInstantiateElement<PlayerHudUI>(string.Format(ResourceDefs.SHARED_UI, "PlayerHud"), uiLayer.Transform, eUISibling.INDEX, index);
+            hud = App.ui.LoadAndInstantiateElement<PlayerHudBase>(string.Format(ResourceDefs.SHARED_UI, "PlayerHud"), uiLayer.Transform, eUISibling.INDEX, index);
             if (hud is null) return;
             hud.SetUp();
             hud.Populate(mainButtonType, sectionType);

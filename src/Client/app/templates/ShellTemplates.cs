@@ -37,7 +37,6 @@ public static class ShellTemplates
 
         Register(registry, ResourceDefs.UI_CONTROLLER, UIController.kUILayerTemplateName, UILayerTemplate.Build);
         Register(registry, ResourceDefs.SHARED_UI, TransitionFade.kSpinnerTemplateName, SpinnerTemplate.Build);
-        Register(registry, ResourceDefs.SHARED_UI, "PlayerHud", PlayerHudTemplate.Build);
         Register(registry, ResourceDefs.SPLASH_UI, Screens.SplashState.kUIName, SplashTemplate.Build);
         Register(registry, ResourceDefs.TITLE_UI, Screens.TitleState.kUIName, TitleTemplate.Build);
         Register(registry, ResourceDefs.DEBUG_MENU_UI, DebugMenuState.kUIName, DebugMenuTemplate.Build);

@@ -102,7 +102,7 @@ public sealed class TutorialGuideTests : IDisposable
         Guide.UpdatePhase(eTutorialPhase.WembricUnlock);
         var store = shell.Open<StoreState>(eStateChangeType.CACHE_CURRENT);
         var highlight = OverlayOf(store).highlight!;
-        Assert.Same(store.hud!.mainGenericButton, highlight.realFlag!.button);
+        Assert.Same(store.hud!.GetMainButton(), highlight.realFlag!.button);
         Assert.Equal(TutorialIndicator.eArrowDirection.Up, highlight.indicator!.direction);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.TutorialWembricUnlock), OverlayOf(store).dialogueBox!._textBox!.Value);
 

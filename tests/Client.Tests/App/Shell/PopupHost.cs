@@ -46,6 +46,7 @@ internal sealed class PopupHost : IDisposable
         World.SetService(Services);
         var registry = TemplateRegistry.Of(World);
         ShellTemplates.Register(registry);
+        Tarnwick.Meta.Hud.HudFeature.SetUp(World);
         Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
         Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         Tarnwick.Meta.Hub.HubFeature.SetUp(World);

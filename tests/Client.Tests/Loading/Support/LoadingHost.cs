@@ -35,6 +35,7 @@ public sealed class LoadingHost : IDisposable
         ClientRunner.SetUp(Host.World, Options, (world, options) =>
         {
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
+            Tarnwick.Meta.Hud.HudFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
             Tarnwick.Meta.Hub.HubFeature.SetUp(world);
         });

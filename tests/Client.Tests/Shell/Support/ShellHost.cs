@@ -34,6 +34,7 @@ public sealed class ShellHost : IDisposable
         World.SetService(Recorder);
         World.SetService(new ContentSystem());
         ShellTemplates.Register(TemplateRegistry.Of(World));
+        Tarnwick.Meta.Hud.HudFeature.SetUp(World);
         Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
         Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         Tarnwick.Meta.Hub.HubFeature.SetUp(World);

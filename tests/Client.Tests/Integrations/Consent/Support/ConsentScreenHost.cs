@@ -51,6 +51,7 @@ public sealed class ConsentScreenHost : IDisposable
         World.SetService(new ContentSystem());
         World.SetService<ILinkBrowser>(Browser);
         ShellTemplates.Register(TemplateRegistry.Of(World));
+        Tarnwick.Meta.Hud.HudFeature.SetUp(World);
         Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
         ConsentTemplates.Register(TemplateRegistry.Of(World));
         BootScene.Register(World, typeof(LoadingProbeState));
