@@ -1,0 +1,46 @@
+using System.Numerics;
+using Microsoft.Data.Sqlite;
+using Tarnwick.EndToEnd.Tests.Battle;
+using Tarnwick.EndToEnd.Tests.WorldMap;
+using Tarnwick.Protocol.Progress;
+
+namespace Tarnwick.EndToEnd.Tests.Adventure;
+
+/// <summary>
+/// A bot that plays the first adventure of a new account on the real client against the local server with the
+/// player's own inputs (taps on the ground and on nodes, the dialogue's taps), checking after each step that the
+/// snapshot the server sent, the currencies and the tutorial phase are that step's expected row, and that no error
+/// popup came up on the way.
+/// </summary>
+[Collection(PopupWindowCollection.Name)]
+public sealed class FirstAdventureBotEndToEndTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        _temp.Dispose();
+    }
+
+    /// <summary>What the server's snapshot and the player's account show once a step is done.</summary>
+    public sealed record Row(string Quest, eUserAdventureStatus QuestStatus, string Phase, eUserAdventureStatus PhaseStatus, int Soft, eTutorialPhase Tutorial);
+
+    [Fact]
+    public async Task A_new_player_plays_the_first_quest_by_taps_with_each_steps_state_as_expected()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, null, auto: true, features: WorldMapEndToEndTests.Features);
+        var bot = new AdventureBot(run);
+        var map = bot.ArriveOnMap();
+        bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.IN_PROGRESS, "phase_waking_up_1", eUserAdventureStatus.IN_PROGRESS, 500, eTutorialPhase.AdventurePrompt));
+
+        bot.TapNode(map, "npc_warden");
+        bot.UntilPhase("phase_waking_up_2");
+        bot.UntilControl(map);
+        bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.IN_PROGRESS, "phase_waking_up_2", eUserAdventureStatus.IN_PROGRESS, 500, eTutorialPhase.AdventurePrompt));
+
+        bot.WalkTo(map, Vector3.Zero);
+        bot.UntilQuestStatus(eUserAdventureStatus.COMPLETED);
+        bot.AssertNoErrorPopup();
+    }
+}
