@@ -1,5 +1,9 @@
 using System.Numerics;
+using Tarnwick.App.States;
 using Tarnwick.Core.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.EndToEnd.Tests.Battle;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Protocol.Progress;
@@ -16,6 +20,8 @@ internal sealed class AdventureBot
 {
     private readonly BattleRun _run;
     private readonly List<string> _screens = [];
+    private readonly List<string> _played = [];
+    private readonly HashSet<Tarnwick.Adventure.Queue.AdventureStateCommand> _watched = new(ReferenceEqualityComparer.Instance);
     private eTutorialPhase? _tutorial;
 
     public AdventureBot(BattleRun run)
@@ -23,6 +29,12 @@ internal sealed class AdventureBot
         _run = run;
         _run.Until(() => AppRoot.adventureController is not null && AppRoot.net is not null, "the adventure flow");
         AppRoot.net.TutorialPhaseReceived += phase => _tutorial = phase;
+        var queue = AppRoot.adventureController.commandQueue;
+        queue.OnCommandEnqueuedEvent += () =>
+        {
+            foreach (var command in queue.GetAllInQueue())
+                if (_watched.Add(command)) command.AddTerminationCallback((c, _) => _played.Add(c.GetType().Name.Replace("Command", "")));
+        };
     }
 
     public DimensionState ArriveOnMap()
@@ -44,12 +56,27 @@ internal sealed class AdventureBot
     public void UntilQuestStatus(eUserAdventureStatus status) =>
         Until(() => AppRoot.adventureController.CurrentState?.QuestState?.Status == status, "the quest " + status);
 
-    public void Until(Func<bool> condition, string what, double seconds = 60) => _run.Until(() =>
+    /// <summary>Runs frames until the condition holds; on a timeout says which screens, commands and quest state were seen.</summary>
+    public void Until(Func<bool> condition, string what, double seconds = 60)
     {
-        var name = _run.Current?.GetType().Name ?? "";
-        if (_screens.Count == 0 || _screens[^1] != name) _screens.Add(name);
-        return condition();
-    }, what, seconds);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            var name = _run.Current?.GetType().Name ?? "";
+            if (_screens.Count == 0 || _screens[^1] != name) _screens.Add(name);
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen; {Describe()}");
+            _run.Frames(1);
+        }
+    }
+
+    private string Describe()
+    {
+        var queue = AppRoot.adventureController.commandQueue;
+        var state = AppRoot.adventureController.CurrentState;
+        return $"screens {string.Join(" > ", _screens)}; played {string.Join(", ", _played.TakeLast(20))}; active command {queue.activeCommand?.GetType().Name ?? "none"}; queued "
+            + string.Join(", ", queue.GetAllInQueue().Select(c => c.GetType().Name)) + $"; quest {state?.QuestState.GetId()} {state?.QuestState.Status}, phase "
+            + $"{state?.PhaseState.GetId()} {state?.PhaseState.Status}; paused {queue.queuePaused}";
+    }
 
     public void TapNode(DimensionState map, string nodeId)
     {
@@ -72,6 +99,28 @@ internal sealed class AdventureBot
         _run.Host.World.InputSource = pointer;
         pointer.Tap(new Vector2(screen.X, screen.Y));
         _run.Frames(6);
+    }
+
+    /// <summary>Taps the centre of the active button with this object name or text on the top screen, after the click cooldown.</summary>
+    public void TapButton(string nameOrText)
+    {
+        _run.Frames(BattleRun.kClickCooldownFrames);
+        var layer = _run.Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
+        var button = layer.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
+        Assert.True(button is not null, $"no active '{nameOrText}' on {_run.Current?.GetType().Name}");
+        var centre = UiGeometry.GetScreenRect(button!.SceneObject.GetComponent<RectTransform>()!).Center;
+        _run.Host.Input.PointerDown(centre);
+        _run.Host.Input.Idle(2);
+        _run.Host.Input.PointerUp();
+        _run.Frames(5);
+    }
+
+    public T WaitFor<T>(double seconds = 60) where T : StateBase
+    {
+        Until(() => _run.IsUp<T>(), typeof(T).Name, seconds);
+        _run.Frames(5);
+        return (T)_run.Current!;
     }
 
     public void AssertRow(FirstAdventureBotEndToEndTests.Row expected)

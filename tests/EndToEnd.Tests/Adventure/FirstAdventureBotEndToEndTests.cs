@@ -1,5 +1,8 @@
 using System.Numerics;
 using Microsoft.Data.Sqlite;
+using Tarnwick.App.Seams;
+using Tarnwick.Battle.Ui;
+using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
 using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Protocol.Progress;
@@ -41,6 +44,15 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
 
         bot.WalkTo(map, Vector3.Zero);
         bot.UntilQuestStatus(eUserAdventureStatus.COMPLETED);
-        bot.AssertNoErrorPopup();
+        bot.WaitFor<RewardState>(20);
+        bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.COMPLETED, "phase_waking_up_2", eUserAdventureStatus.COMPLETED, 600, eTutorialPhase.AdventurePrompt));
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+
+        bot.WaitFor<HubState>();
+        bot.TapButton(HubUI.kAdventuresButtonName);
+        bot.WaitFor<TeamSelectState>();
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept) + " (1)");
+        map = bot.ArriveOnMap();
+        bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_1", eUserAdventureStatus.IN_PROGRESS, 600, eTutorialPhase.PullGacha));
     }
 }
