@@ -16,6 +16,7 @@ public static class Program
         Adventure.AdventureFeature.SetUp(world, options);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
+        Adventure.Ui.AdventureUiFeature.SetUp(world);
         Adventure.Cutscene.StoryFeature.SetUp(world, options);
     }
 

@@ -37,23 +37,7 @@ public sealed class BattleContentTests
     [MemberData(nameof(Faults))]
     public void A_fault_in_the_battle_content_stops_the_load_naming_its_file(string file, string find, string replace)
     {
-        var root = Directory.CreateTempSubdirectory("tarnwick-battle-content-").FullName;
-        try
-        {
-            var server = TestContent.CopyServerContent(root);
-            var path = Path.Combine(server, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, text.Replace(find, replace));
-
-            var e = Assert.Throws<ServerContentException>(() => ServerContentLoader.Load(server));
-
-            Assert.Contains(file, e.Message);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.Contains(file, TestContent.LoadRefusal(file, find, replace).Message);
     }
 
     [Fact]

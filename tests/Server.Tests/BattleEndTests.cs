@@ -107,7 +107,7 @@ public sealed class BattleEndTests : IAsyncLifetime
         string[] opened = ["AutoBattle", "BattleSpeed", "DuplonSelect"];
         Assert.Equal(win, opened.All(tags.Contains));
         Assert.Equal(win, opened.Any(tags.Contains));
-        Assert.Contains("DailyRewards", tags);
+        Assert.Equal(win ? opened : [], tags.Order());
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class ContractTests : OnePlayerServerTests
         { "config-service/list", false, ["eula_version", "terms_of_use_url", "privacy_policy_url"] },
         { "account-service/user-details", true, ["user_id", "timezone", "user_level_info"] },
         { "account-service/extend-session", true, ["session_expires_in"] },
-        { "item-service/items", true, ["currencies"] },
+        { "item-service/items", true, ["currencies", "items"] },
         { "tag-service/tags", true, ["tags"] },
         { "calendar-service/daily-rewards", true, ["calendars"] },
         { "calendar-service/daily-rewards/daily_login", true, ["calendar"] },
@@ -96,7 +96,7 @@ public class ContractTests : OnePlayerServerTests
         var juice = inventory.Currencies.Single(c => c.CurrencyId == eInvItemCurrencyId.PortalJuice);
         Assert.Equal((10, 10, 99, 300, 1), (juice.Count, juice.SoftCap, juice.HardCap, juice.RechargePeriodSecs, juice.RechargeMultiplier));
         Assert.Equal(TestServer.Start.ToUnixTimeSeconds(), juice.TimeStamp);
-        Assert.Equal(["DailyRewards"], fetches[1].DataAs<TagService.UserTagsResponse>().UserTags);
+        Assert.Empty(fetches[1].DataAs<TagService.UserTagsResponse>().UserTags);
         var calendar = Assert.Single(fetches[2].DataAs<DailyRewardsCalendarsContainer>().Calendars);
         Assert.Equal(("daily_login", 1, 0, (int?)null), (calendar.CalendarId, calendar.CurrentPosition, calendar.LastClaimedPosition, calendar.NextRewardTime));
     }

@@ -49,7 +49,7 @@ public sealed class FighterRouteTests : OnePlayerServerTests
     }
 
     [Theory]
-    [InlineData("fighter-service/fighters?subset=roster")]
+    [InlineData("fighter-service/fighters?subset=Roster")]
     [InlineData("fighter-service/fighters?subset=User")]
     [InlineData("fighter-service/fighters?subset=user&subset=user")]
     [InlineData("fighter-service/fighters")]

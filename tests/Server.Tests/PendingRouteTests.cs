@@ -13,14 +13,12 @@ public class PendingRouteTests : OnePlayerServerTests
 {
     public static TheoryData<string, string> Endpoints => new()
     {
-        { "GET", "calendar-service/daily-tasks" },
         { "PUT", "calendar-service/daily-tasks/task_1/claim" },
         { "GET", "fighter-service/fighters/fighter_1" },
         { "GET", "fighter-service/fighters/fighter_1/item-level/2" },
         { "POST", "fighter-service/fighters/upgrade" },
         { "POST", "fighter-service/fighters/item-level/upgrade" },
         { "POST", "fighter-service/fighters/item-level-requirements/lock" },
-        { "GET", "gacha-service/gachas" },
         { "GET", "gacha-service/gachas/gacha_1" },
         { "POST", "gacha-service/pull" },
         { "GET", "rewarded-ads-service/claim" },
@@ -28,7 +26,6 @@ public class PendingRouteTests : OnePlayerServerTests
         { "POST", "store-service/dna/purchase" },
         { "GET", "market-service/product-groups/store-soft-currency" },
         { "GET", "market-service/product-groups/store-premium" },
-        { "GET", "market-service/starter-packs/available" },
         { "POST", "market-service/starter-packs/seen" },
         { "GET", "market-service/refill-products" },
         { "GET", "market-service/refill-products/basic_refill" },

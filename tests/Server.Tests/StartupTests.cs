@@ -88,7 +88,7 @@ public class StartupTests
     {
         { "config.json", "\"https://tarnwick.example/terms-of-use\"", "\"http://tarnwick.example/terms\"" },
         { "config.json", "\"NewUser\"", "\"Finished\"" },
-        { "tags.json", "\"DailyRewards\"", "\"Everything\"" },
+        { "tags.json", "\"AutoBattle\"", "\"Everything\"" },
         { "currencies.json", "\"soft_cap\": 10,", "\"soft_cap\": 1000," },
         { "calendars.json", "\"position\": 2,", "\"position\": 5," },
         { "calendars.json", "\"currency_id\": \"SoftCurrency\", \"quantity\": 200", "\"currency_id\": \"SoftCurrency\", \"quantity\": 0" },

@@ -19,6 +19,7 @@ using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Integrations.Consent;
+using Tarnwick.WorldMap;
 using Tarnwick.Net;
 using Tarnwick.Net.Rest;
 using Tarnwick.Net.Save;

@@ -30,6 +30,9 @@ public sealed record ClientOptions
                               up to N frames of the battle played on auto at four times speed, and apart the frames
                               with the battle HUD in its dice mode beside a bare loop drawing one of them again, then
                               quit)
+          --bench-map         with --bench-frames N: N frames on the world map while the player walks a loop of taps
+                              and a mob chases, beside the bare engine loop drawing the map's meshes from its camera,
+                              then quit
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
           --widget-gallery    open the showcase of the shell's own widgets (clock, tablet decorations, glossary, visual
@@ -77,6 +80,9 @@ public sealed record ClientOptions
 
     /// <summary>Frames to measure (unpaced; in the game, per part of its benchmark); 0 measures nothing.</summary>
     public int BenchFrames { get; init; }
+
+    /// <summary>With <see cref="BenchFrames"/>: measure the world map instead of the hub; its subsystem reads it, the shell only carries it.</summary>
+    public bool BenchMap { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -120,6 +126,7 @@ public sealed record ClientOptions
             case "--scene-gallery": return Flag(name, inline, out error) && Set(ref options, options with { SceneGallery = true });
             case "--widget-gallery": return Flag(name, inline, out error) && Set(ref options, options with { WidgetGallery = true });
             case "--dev-tools": return Flag(name, inline, out error) && Set(ref options, options with { DevTools = true });
+            case "--bench-map": return Flag(name, inline, out error) && Set(ref options, options with { BenchMap = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

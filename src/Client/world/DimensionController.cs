@@ -37,6 +37,7 @@ public sealed partial class DimensionController : WorldController
     private List<INodeData> _nodeData = [];
     private WorldRespawns? _respawns;
     private WorldNodeQuestCompass? _compass;
+    private WorldPlayerNode? _compassOwner;
 
     public event Action? FinishedRefreshingLayoutEvent;
     public event Action? UpdatePlayerPositionEvent;
@@ -347,11 +348,13 @@ public sealed partial class DimensionController : WorldController
 
     private void UpdateCompass()
     {
-        if (PlayerNode?.questCompass is not { } compass) return;
-        _compass = compass;
+        if (PlayerNode is not { } player) return;
+        // The compass is looked up once per player: a search of the player's tree every frame costs time and memory.
+        if (_compassOwner != player || _compass is null) (_compass, _compassOwner) = (player.questCompass, player);
+        if (_compass is null) return;
         var objective = CurrentPhase().TrackedObjective(App.net?.User?.CurrentTrackedObjectiveId);
         var target = _showIndicators && objective?.TriggerId is { } trigger
-            ? QuestCompassTarget.Choose(Nodes, trigger, PlayerNode.Transform.Position, FightersOf)
+            ? QuestCompassTarget.Choose(Nodes, trigger, player.Transform.Position, FightersOf)
             : null;
         _compass.SetTarget(target);
     }

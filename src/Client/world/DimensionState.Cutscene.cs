@@ -41,6 +41,7 @@ public sealed partial class DimensionState
         }
         HideHud();
         _dimensionUI?.SetModeToNone();
+        HideOverlayForCutscene();
         PerformLoad(LoadCutscene(command));
     }
 
@@ -83,6 +84,7 @@ public sealed partial class DimensionState
         if (cutscene.IsDestroyed || !cutscene.SceneObject.IsAlive) yield break;
         cutscene.SceneObject.SetActive(true);
         App.cutsceneController?.PlayCurrentCutscene();
+        ShowCutsceneFanfares(cutscene.cid);
         if (fade is null) yield break;
         fade.ReverseValues();
         yield return fade.Run();

@@ -23,7 +23,7 @@ using App = Tarnwick.App.App;
 /// The screen on which the player walks a dimension. Its loading loads the dimension's scene (or, while a dimension
 /// has none, a plain ground built from its layout) and region, its UI and the map controller; its activation lays
 /// the layout out, fetches the adventure state and queues the dimension entry (served first) and the hand-over to
-/// the player. It plays the ready-to-play, dimension-enter and reset-respawns commands, saves the player's pose
+/// the player, and cross-fades to the dimension's music and ambience. It plays the ready-to-play, dimension-enter and reset-respawns commands, saves the player's pose
 /// quietly at each interaction, correction, focus loss and quit, opens the pause menu on the back key while the HUD
 /// shows, and fails the quest when the player quits. A layout that cannot be laid out is reported and opens no
 /// map. Opened by the adventure flow with a <see cref="DimensionNodeInfo"/>; a state of the state machine.
@@ -73,6 +73,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         yield return TaskEx.AsRoutine(LoadRegion());
         _dimensionUI = CreateUI<DimensionUI>(string.Format(ResourceDefs.WORLD_DIMENSION_UI, kUIName));
         _dimensionUI?.SceneObject.SetActive(false);
+        LoadAdventureOverlay();
         Controller = TGObjectFactory.LoadAndInstantiate<DimensionController>(string.Format(ResourceDefs.WORLD_DIMENSION, DimensionController.kTemplateName), Transform);
         Controller.IsCurrentScreen = () => App.state?.CurrentState == this;
         App.cameraController?.SetNodeSource(Controller);
@@ -106,6 +107,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         adventure.AddNewCommandCallback<ReadyToPlayCommand>(this, ReadyToPlay);
         adventure.AddNewCommandCallback<DimensionEnterCommand>(this, EnterDimension);
         adventure.AddNewCommandCallback<ResetRespawnsCommand>(this, _ => Controller?.FinishAllRespawns());
+        AddOverlayCommands(adventure);
         adventure.AddNewCommandCallback<CutsceneAdventureCommand>(this, DisplayCutsceneFromCommand);
     }
 
@@ -141,7 +143,29 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
             adventure.UnpauseQueue();
             adventure.TryPerformNextFlowAction();
         }
-        while (!_readyToFinishActivating) yield return null;
+        var music = SetupMusic();
+        while (!music.IsCompleted || !_readyToFinishActivating) yield return null;
+    }
+
+    /// <summary>
+    /// The dimension's music: its data asset names the soundtrack and ambience, both cross-faded in, and the mixer
+    /// moves to the world-map snapshot. A dimension without the asset keeps the music that was playing.
+    /// </summary>
+    private async Task SetupMusic()
+    {
+        try
+        {
+            var key = string.Format(DimensionGlossary.kDataKeyFormat, dimensionAssetId);
+            var glossary = await TGObjectFactory.LoadAsync<DimensionGlossary>(key) ?? throw new InvalidOperationException($"dimension {dimensionId} has no data asset {key}");
+            if (App.audio is not { } audio) return;
+            audio.PlayCrossfadeSoundtrack(glossary.soundTrackType);
+            audio.PlayCrossfadeAmbient(glossary.ambientTrackType);
+            audio.SetAudioSnapshot(Core.Audio.AudioController.eAudioSnapshotType.Dimension);
+        }
+        catch (Exception error)
+        {
+            Log.Warning($"the dimension's music did not start: {error.Message}");
+        }
     }
 
     /// <summary>Lays the layout out; a layout that cannot be laid out is reported (the error's action restarts the client) and no map opens.</summary>
@@ -177,6 +201,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         ShowHud(ePlayerHudMainButtonType.PauseMenu, ePlayerHudSectionType.Dimension, true);
         hud?.SceneObject.Transform.SetAsFirstSibling();
         _dimensionUI?.SetModeToDefault();
+        _adventureUI?.SetToCardsIfNothingActive();
         if (Controller is { } controller)
         {
             controller._showIndicators = true;
@@ -266,6 +291,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
     {
         yield return UnloadCutsceneNow();
         if (_playerNode?.userInput is { } input) input.OnUserInputStateChangedEvent -= OnUserInputStateChanged;
+        _adventureUI?.Dispose();
         if (Controller is { } controller)
         {
             controller.ClearNodes();

@@ -10,12 +10,14 @@ namespace Tarnwick.WorldMap;
 public static class QuestCompassTarget
 {
     /// <param name="fightersOf">The fighter ids a mob node's record battles with; empty for other nodes.</param>
-    public static WorldNode? Choose(IEnumerable<WorldNode> nodes, string triggerId, Vector3 playerPosition, Func<WorldNode, IEnumerable<string>> fightersOf)
+    public static WorldNode? Choose(IList<WorldNode> nodes, string triggerId, Vector3 playerPosition, Func<WorldNode, IEnumerable<string>> fightersOf)
     {
         WorldNode? best = null;
         var bestDistance = float.PositiveInfinity;
-        foreach (var node in nodes)
+        // Indexed, not enumerated: the compass picks its target every frame and an enumerator through the interface is an allocation.
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.NodeData is not { } data || !IsCandidate(node, data, triggerId, fightersOf)) continue;
             var distance = Vector3.DistanceSquared(node.Transform.Position, playerPosition);
             if (distance >= bestDistance) continue;

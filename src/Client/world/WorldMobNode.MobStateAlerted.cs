@@ -16,7 +16,8 @@ public partial class WorldMobNode
 
         public float Elapsed { get; private set; }
 
-        public SceneObject? AlertEffect => _alertEffect;
+        /// <summary>The exclamation while the mob is alerted; null before the first alert and while it is hidden.</summary>
+        public SceneObject? AlertEffect => _alertEffect is { IsAlive: true, ActiveSelf: true } shown ? shown : null;
 
         public override void Enter()
         {
@@ -25,7 +26,7 @@ public partial class WorldMobNode
             if (Mob.AggroTarget is { } target) Mob.FaceNow(target.Transform.Position);
             Mob.animController.SetTrigger(eCharAnimTrigger.Alerted);
             Mob.NodeMovement?.navAgent?.ResetPath();
-            _alertEffect = Mob.InstantiateEffect(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, kAlertEffectName));
+            ShowAlertEffect();
         }
 
         public override void Update(float deltaTime)
@@ -34,10 +35,16 @@ public partial class WorldMobNode
             if (Elapsed >= kAlertDuration) Mob.SetState(eStateType.Aggro);
         }
 
+        /// <summary>The exclamation is made on the first alert and kept under the mob, hidden between alerts, so a mob that keeps noticing the player builds nothing new.</summary>
+        private void ShowAlertEffect()
+        {
+            if (_alertEffect is { IsAlive: true } kept) kept.SetActive(true);
+            else _alertEffect = Mob.InstantiateEffect(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, kAlertEffectName));
+        }
+
         public override void Exit()
         {
-            _alertEffect?.Destroy();
-            _alertEffect = null;
+            if (_alertEffect is { IsAlive: true } shown) shown.SetActive(false);
         }
     }
 }

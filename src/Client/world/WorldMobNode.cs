@@ -129,8 +129,16 @@ public partial class WorldMobNode : WorldCharacterNode
     {
         if (!allowInteruptSelf && ActiveState?.StateType == type) return;
         ActiveState?.Exit();
-        ActiveState = _availableStates.Find(s => s.StateType == type);
+        ActiveState = AvailableState(type);
         ActiveState?.Enter();
+    }
+
+    /// <summary>The installed state of that type, or null; a plain loop, since states change while the map is played.</summary>
+    private MobState? AvailableState(eStateType type)
+    {
+        for (var i = 0; i < _availableStates.Count; i++)
+            if (_availableStates[i].StateType == type) return _availableStates[i];
+        return null;
     }
 
     public void PlayerEnteredAggroRangeHandler(WorldNode target)

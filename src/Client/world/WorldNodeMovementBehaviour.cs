@@ -13,6 +13,7 @@ namespace Tarnwick.WorldMap;
 public sealed class WorldNodeMovementBehaviour : Component
 {
     public const float kStoppingDistance = 0.5f;
+    private const double kDueTolerance = 1e-6;
 
     private Routine? _currentMovementCo;
 
@@ -33,12 +34,18 @@ public sealed class WorldNodeMovementBehaviour : Component
         _currentMovementCo = null;
     }
 
+    /// <summary>
+    /// The loop yields only frames: it runs every frame of a chase and every step of a wander, so it makes its
+    /// waits itself instead of a new wait object each time round.
+    /// </summary>
     private IEnumerator Loop(MovementBehaviourData data, WorldNodeMovement movement)
     {
         while (true)
         {
-            if (data.WaitUntilCurrentDestinationIsReached) yield return new WaitWhile(movement.IsMoving);
-            yield return new WaitForSeconds(data.GetDelay());
+            if (data.WaitUntilCurrentDestinationIsReached)
+                do yield return null; while (movement.IsMoving());
+            var until = World.Time.TotalTime + Math.Max(0f, data.GetDelay());
+            do yield return null; while (World.Time.TotalTime < until - kDueTolerance);
             data.SetNewDestination();
             movement.SetNavAgentSpeed(data.GetSpeed());
             if (data.GetCurrentDestination() is { } destination) movement.SetNavAgentDestination(destination, kStoppingDistance);

@@ -169,20 +169,10 @@ public sealed class Camera : Component, ICameraLens, IScreenRaySource
     }
 
     /// <summary>Whether a world-space box may be seen: its bounding sphere meets the view frustum.</summary>
-    public bool IsVisible(in Bounds worldBounds)
-    {
-        var c = Vector3.Transform(worldBounds.Center, WorldToCameraMatrix);
-        var r = worldBounds.Extents.Length();
-        if (c.Z + r < NearClipPlane || c.Z - r > FarClipPlane) return false;
-        var tanV = TanHalfFov;
-        var tanH = tanV * Aspect;
-        var side = 1f / MathF.Sqrt(1 + tanH * tanH);
-        var vertical = 1f / MathF.Sqrt(1 + tanV * tanV);
-        // Distances to the four side planes through the eye (positive outside).
-        if ((c.X - c.Z * tanH) * side > r || (-c.X - c.Z * tanH) * side > r) return false;
-        if ((c.Y - c.Z * tanV) * vertical > r || (-c.Y - c.Z * tanV) * vertical > r) return false;
-        return true;
-    }
+    public bool IsVisible(in Bounds worldBounds) => Frustum().Contains(worldBounds);
+
+    /// <summary>The view volume as the camera stands now, for testing many bounds in one go.</summary>
+    public CameraFrustum Frustum() => new(WorldToCameraMatrix, NearClipPlane, FarClipPlane, TanHalfFov, Aspect);
 
     /// <summary>Depth of a world point in front of the camera, along its forward.</summary>
     public float DepthOf(Vector3 world) => Vector3.Dot(world - Transform.Position, Transform.Forward);

@@ -19,17 +19,14 @@ public sealed class SceneRenderer : IRenderPass
     /// <summary>The material of renderers that have none: plain white.</summary>
     public static readonly Material DefaultMaterial = new("Default", Color.White);
 
-    // Cached delegates: sorting spans with them allocates nothing per frame.
-    private static readonly Comparison<DrawItem> NearToFar = static (a, b) => Compare(a.Depth, b.Depth, a, b);
-    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => Compare(b.Depth, a.Depth, a, b);
-
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DirectionalLight> lights = [];
     private readonly List<ICameraDrawable> drawables = [];
     private readonly List<Camera> order = [];
-    private readonly List<DrawItem> opaque = [];
-    private readonly List<DrawItem> transparent = [];
+    private readonly List<DrawItem> items = [];
+    private readonly List<DrawKey> opaque = [];
+    private readonly List<DrawKey> transparent = [];
 
     private SceneRenderer(World world) => World = world;
 
@@ -147,6 +144,7 @@ public sealed class SceneRenderer : IRenderPass
         finally
         {
             backend.EndCamera();
+            items.Clear();
             opaque.Clear();
             transparent.Clear();
         }
@@ -155,7 +153,8 @@ public sealed class SceneRenderer : IRenderPass
 
     private void CollectVisible(Camera camera)
     {
-        var worldToCamera = camera.WorldToCameraMatrix;
+        var frustum = camera.Frustum();
+        var worldToCamera = frustum.WorldToCamera;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -164,19 +163,22 @@ public sealed class SceneRenderer : IRenderPass
             if (!camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(model);
-            if (!camera.IsVisible(bounds)) { MeshesCulledLastFrame++; continue; }
+            if (!frustum.Contains(bounds)) { MeshesCulledLastFrame++; continue; }
             var material = renderer.DrawMaterial;
-            var item = new DrawItem(renderer, mesh, material, model, Vector3.Transform(bounds.Center, worldToCamera).Z, i);
-            (material.Transparent ? transparent : opaque).Add(item);
+            var depth = Vector3.Transform(bounds.Center, worldToCamera).Z;
+            // Transparent meshes go far to near: their key holds the depth negated, so one ascending sort serves both.
+            (material.Transparent ? transparent : opaque).Add(new DrawKey(material.Transparent ? -depth : depth, i, items.Count));
+            items.Add(new DrawItem(mesh, material, model));
         }
-        CollectionsMarshal.AsSpan(opaque).Sort(NearToFar);
-        CollectionsMarshal.AsSpan(transparent).Sort(FarToNear);
+        CollectionsMarshal.AsSpan(opaque).Sort();
+        CollectionsMarshal.AsSpan(transparent).Sort();
     }
 
-    private void DrawItems(List<DrawItem> items, IRenderBackend backend)
+    private void DrawItems(List<DrawKey> keys, IRenderBackend backend)
     {
-        foreach (var item in items)
+        foreach (var key in keys)
         {
+            var item = items[key.Item];
             backend.DrawMesh(item.Mesh, item.Model, item.Material);
             MeshesDrawnLastFrame++;
         }
@@ -193,12 +195,18 @@ public sealed class SceneRenderer : IRenderPass
         }
     }
 
-    /// <summary>By depth, then by registration order so equal depths never swap between frames.</summary>
-    private static int Compare(float first, float second, in DrawItem a, in DrawItem b)
-    {
-        var byDepth = first.CompareTo(second);
-        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
-    }
+    private readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 Model);
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 Model, float Depth, int Sequence);
+    /// <summary>
+    /// What draws are sorted by: depth, then registration order so equal depths never swap between frames; small and
+    /// compared without a delegate, so sorting a frame's draws stays cheap and allocates nothing.
+    /// </summary>
+    private readonly record struct DrawKey(float Depth, int Sequence, int Item) : IComparable<DrawKey>
+    {
+        public int CompareTo(DrawKey other)
+        {
+            var byDepth = Depth.CompareTo(other.Depth);
+            return byDepth != 0 ? byDepth : Sequence.CompareTo(other.Sequence);
+        }
+    }
 }

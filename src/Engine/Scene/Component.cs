@@ -29,6 +29,17 @@ public abstract class Component
     internal bool StartQueued;
     internal int LiveIndex = -1;
 
+    // Which of the per-frame calls this kind of component has: the frame loop skips the empty ones, so the many
+    // components that only hold data or draw (renderers, colliders, parts) cost nothing per frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> frameCalls = new();
+    internal readonly bool HasUpdate;
+    internal readonly bool HasLateUpdate;
+
+    protected Component() => (HasUpdate, HasLateUpdate) = frameCalls.GetOrAdd(GetType(), static type => (Overrides(type, nameof(Update)), Overrides(type, nameof(LateUpdate))));
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public RectTransform? RectTransform => SceneObject.RectTransform;

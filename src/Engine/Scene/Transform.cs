@@ -4,7 +4,9 @@ namespace Tarnwick.Engine.Scene;
 
 /// <summary>
 /// Placement of a <see cref="SceneObject"/> in the hierarchy: parent, ordered children, and local position,
-/// rotation and scale. World values are derived on demand by walking up the parents.
+/// rotation and scale. World values are derived on demand by walking up the parents; a plain transform keeps its
+/// local-to-world matrix and computes it again only when its own placement, its parent or a parent's matrix changed
+/// (rect transforms, whose placement follows their parent's rectangle, compute it every time).
 /// The space is Y-up and left-handed, forward is +Z. Euler angles are degrees applied Z first, then X, then Y.
 /// Created with its object and lives as long as it.
 /// </summary>
@@ -15,9 +17,21 @@ public class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The kept world matrix: valid while the placement revision, the parent and the parent's matrix stamp are the
+    // ones it was computed from. Every computed matrix gets a new stamp, so children see when a parent's changed.
+    private static long stamps;
+    private readonly bool keepsWorldMatrix;
+    private long placementRevision;
+    private long keptRevision = -1;
+    private Transform? keptParent;
+    private long keptParentStamp;
+    private long worldStamp;
+    private Matrix4x4 keptWorld;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
+        keepsWorldMatrix = GetType() == typeof(Transform);
     }
 
     public SceneObject SceneObject { get; }
@@ -28,19 +42,19 @@ public class Transform
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; OnPlacementChanged(); }
+        set { localPosition = value; placementRevision++; OnPlacementChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); OnPlacementChanged(); }
+        set { localRotation = Quaternion.Normalize(value); placementRevision++; OnPlacementChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; OnPlacementChanged(); }
+        set { localScale = value; placementRevision++; OnPlacementChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -54,9 +68,14 @@ public class Transform
     {
         get
         {
+            var parent = Parent;
+            var (parentWorld, parentStamp) = parent is null ? (Matrix4x4.Identity, 0L) : (parent.LocalToWorldMatrix, parent.worldStamp);
+            if (keepsWorldMatrix && keptRevision == placementRevision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
             var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
                         * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            keptWorld = parent is null ? local : local * parentWorld;
+            (keptRevision, keptParent, keptParentStamp, worldStamp) = (placementRevision, parent, parentStamp, ++stamps);
+            return keptWorld;
         }
     }
 

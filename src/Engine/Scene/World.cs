@@ -284,7 +284,7 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var c = live[i];
-            if (c is null || !c.Started || c.IsDestroying) continue;
+            if (c is null || !c.Started || c.IsDestroying || !(late ? c.HasLateUpdate : c.HasUpdate)) continue;
             try
             {
                 if (late) c.LateUpdate();

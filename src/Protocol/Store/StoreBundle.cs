@@ -41,6 +41,15 @@ public sealed class StoreBundle
     [JsonProperty("store_types", ObjectCreationHandling = ObjectCreationHandling.Replace)]
     public List<eStorePageType> StorePages { get; set; } = [eStorePageType.Gacha, eStorePageType.HardCurrency];
 
+    /// <summary>
+    /// Whether "store_types" is written: a sender that leaves the pages to the reader's default clears it. Reading
+    /// does not set it.
+    /// </summary>
+    [JsonIgnore]
+    public bool SendsStorePages { get; set; } = true;
+
+    public bool ShouldSerializeStorePages() => SendsStorePages;
+
     /// <summary>Sold out: a purchase count is known and has reached the limit.</summary>
     [JsonIgnore]
     public bool IsSoldOut => PurchaseCount >= PurchaseLimit;

@@ -133,6 +133,7 @@ public static class BattleContentLoader
             Require(fighters.TryGetValue(e.FighterId, out var f), $"{file}: unknown fighter \"{e.FighterId}\"");
             Require(listed.Add(e.FighterId), $"{file}: the fighter \"{e.FighterId}\" is listed twice");
             Require(e.DnaLevel >= 0 && e.DnaLevel <= f!.MaxLevel, $"{file}: {e.FighterId}: dna_level must be within 0 and max_level");
+            Require(e.DnaPieces >= 0, $"{file}: {e.FighterId}: dna_pieces must not be negative");
             if (e.DnaLevel >= 1 && e.AvailableToUser)
                 owned.Add(e.FighterId);
         }

@@ -9,7 +9,7 @@ namespace Tarnwick.Server.Content;
 /// One fighter design, read from its own file under "fighters/": ids and the character description it is drawn
 /// as, class, type, race, faction, rarity and affinity, the five slot moves, the base numbers at DNA level 1 (hp,
 /// defence, speed gain, mana for the special, power of its move rows), the DNA levels that unlock the special's
-/// three levels and the trait, and its abilities and AI profile as the battle model's JSON. Immutable once loaded.
+/// three levels and the trait, its league tier, the items of each item level-up, and its abilities and AI profile as the battle model's JSON. Immutable once loaded.
 /// </summary>
 public sealed class FighterDefinition
 {
@@ -75,6 +75,14 @@ public sealed class FighterDefinition
 
     [JsonProperty("max_level", Required = Required.Always)]
     public int MaxLevel { get; init; }
+
+    /// <summary>The league tier the fighter belongs to (1 for the first league).</summary>
+    [JsonProperty("tier")]
+    public int Tier { get; init; } = 1;
+
+    /// <summary>What each item level-up needs, from item level 0 up; the maximum item level is their count.</summary>
+    [JsonProperty("item_levels")]
+    public List<List<ItemRequirementDefinition>> ItemLevels { get; init; } = new();
 
     /// <summary>The special at its levels 1, 2 and 3; empty for none.</summary>
     [JsonProperty("special")]

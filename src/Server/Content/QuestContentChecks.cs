@@ -10,7 +10,8 @@ namespace Tarnwick.Server.Content;
 /// The checks of the adventures that need the rest of the content set: every objective's trigger names a node of
 /// its kind present in its phase's dimension (a travel objective names that dimension; a mob objective a mob's
 /// design id or a fighter of one of its battles), every NPC battle objective is bound to a quest battle and has a
-/// story before it, rewards are known currencies, fighters' DNA or items, restrictions are readable, and a forced
+/// story before it, rewards are known currencies, soft-cap increases, fighters' DNA, items or tags of features the server opens elsewhere (a tag
+/// of a feature not built yet is refused), restrictions are readable, and a forced
 /// quest's team is of starting fighters. Stateless; raises <see cref="ServerContentException"/>.
 /// </summary>
 public static class QuestContentChecks
@@ -18,15 +19,16 @@ public static class QuestContentChecks
     private const string File = "adventures.json";
 
     public static void Check(AdventureTable adventures, ItemTable items, BattleContent battles, DimensionTable dimensions,
-        IReadOnlySet<eInvItemCurrencyId> currencies)
+        IReadOnlySet<eInvItemCurrencyId> currencies, IReadOnlySet<string> featureTags)
     {
         var itemIds = CheckItems(items);
+        var known = new KnownRewards(itemIds, battles, currencies, featureTags);
         var byId = dimensions.Dimensions.ToDictionary(d => d.DimensionId, StringComparer.Ordinal);
         foreach (var adventure in adventures.Adventures)
         {
-            CheckRewards(adventure.Rewards, itemIds, battles, currencies, adventure.AdventureId);
+            CheckRewards(adventure.Rewards, known, adventure.AdventureId);
             foreach (var quest in adventure.Quests)
-                CheckQuest(quest, itemIds, battles, byId, currencies);
+                CheckQuest(quest, known, battles, byId);
         }
     }
 
@@ -39,12 +41,12 @@ public static class QuestContentChecks
         return ids;
     }
 
-    private static void CheckQuest(QuestDefinition quest, HashSet<string> items, BattleContent battles,
-        Dictionary<string, DimensionDefinition> dimensions, IReadOnlySet<eInvItemCurrencyId> currencies)
+    private static void CheckQuest(QuestDefinition quest, KnownRewards known, BattleContent battles,
+        Dictionary<string, DimensionDefinition> dimensions)
     {
         var at = $"{File}: {quest.QuestId}";
-        CheckRewards(quest.FirstTimeRewards, items, battles, currencies, at);
-        CheckRewards(quest.RepeatRewards, items, battles, currencies, at);
+        CheckRewards(quest.FirstTimeRewards, known, at);
+        CheckRewards(quest.RepeatRewards, known, at);
         Require(quest.FirstTimeRewards.Count > 0, $"{at}: a quest needs first-time rewards");
         Require(quest.IsForcedFighter == quest.Team.Count > 0, $"{at}: a forced quest names its team, any other quest none");
         Require(quest.Team.Count <= 3 && quest.Team.Distinct(StringComparer.Ordinal).Count() == quest.Team.Count &&
@@ -95,20 +97,25 @@ public static class QuestContentChecks
         }
     }
 
-    private static void CheckRewards(List<RewardDefinition> rewards, HashSet<string> items, BattleContent battles,
-        IReadOnlySet<eInvItemCurrencyId> currencies, string at)
+    /// <summary>What a reward may name: the items, fighters and currencies of the content set, and the feature tags the server opens.</summary>
+    private sealed record KnownRewards(HashSet<string> Items, BattleContent Battles, IReadOnlySet<eInvItemCurrencyId> Currencies,
+        IReadOnlySet<string> FeatureTags);
+
+    private static void CheckRewards(List<RewardDefinition> rewards, KnownRewards known, string at)
     {
         foreach (var r in rewards)
         {
-            var known = r.RewardType switch
+            var ok = r.RewardType switch
             {
-                eInvEntryType.Currency => Enum.TryParse<eInvItemCurrencyId>(r.RewardId, false, out var c) && currencies.Contains(c) &&
-                                          c.ToString() == r.RewardId,
-                eInvEntryType.DNA => battles.TryGetFighter(r.RewardId, out _),
-                eInvEntryType.Item => items.Contains(r.RewardId),
+                eInvEntryType.Currency or eInvEntryType.SoftCapIncrease => Enum.TryParse<eInvItemCurrencyId>(r.RewardId, false, out var c) &&
+                    known.Currencies.Contains(c) && c.ToString() == r.RewardId,
+                eInvEntryType.DNA => known.Battles.TryGetFighter(r.RewardId, out _),
+                eInvEntryType.Item => known.Items.Contains(r.RewardId),
+                eInvEntryType.Tag => known.FeatureTags.Contains(r.RewardId),
                 _ => false,
             };
-            Require(known && r.Quantity > 0, $"{at}: a reward must be a known currency, fighter's DNA or item with a positive quantity");
+            Require(ok && r.Quantity > 0,
+                $"{at}: a reward must be a known currency, soft-cap increase, fighter's DNA, item or opened feature tag with a positive quantity");
         }
     }
 

@@ -4,7 +4,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// The server's content set, loaded and checked once at start-up from the server content folder
-/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures, the battle content, the dimensions and the items.
+/// (<see cref="ServerContentLoader"/>): settings, currencies, starting tags, calendars, trainer levels, adventures, the battle content, the dimensions, the items and the hub's content.
 /// Immutable and shared by every request.
 /// </summary>
 public sealed class ServerContent
@@ -17,8 +17,9 @@ public sealed class ServerContent
     private readonly Dictionary<string, ItemDefinition> _items;
 
     public ServerContent(ServerConfig config, CurrencyTable currencies, TagSettings tags, CalendarTable calendars,
-        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles, DimensionTable dimensions, ItemTable items)
+        TrainerLevelTable levels, AdventureTable adventures, BattleContent battles, DimensionTable dimensions, ItemTable items, HubContent hub)
     {
+        Hub = hub;
         _items = items.Items.ToDictionary(i => i.ItemId, StringComparer.Ordinal);
         _dimensions = dimensions.Dimensions.ToDictionary(d => d.DimensionId, StringComparer.Ordinal);
         Battles = battles;
@@ -42,6 +43,9 @@ public sealed class ServerContent
     }
 
     public ServerConfig Config { get; }
+
+    /// <summary>Gachas, bundles, daily tasks and the fighters' DNA level steps.</summary>
+    public HubContent Hub { get; }
 
     public bool TryGetItem(string id, out ItemDefinition item) => _items.TryGetValue(id, out item!);
 

@@ -8,8 +8,8 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// Reads the server content folder (config.json, currencies.json, tags.json, calendars.json, trainer-levels.json,
-/// adventures.json, the battle content of <see cref="BattleContentLoader"/> and the dimensions of
-/// <see cref="DimensionContentLoader"/>, items.json, and the adventures' texts beside the folder) and checks it, so that a request never meets an inconsistent content set. Stateless.
+/// adventures.json, the battle content of <see cref="BattleContentLoader"/>, the dimensions of
+/// <see cref="DimensionContentLoader"/>, items.json, the hub's content of <see cref="HubContentLoader"/>, and the adventures' texts beside the folder) and checks it, so that a request never meets an inconsistent content set. Stateless.
 /// </summary>
 public static class ServerContentLoader
 {
@@ -41,13 +41,15 @@ public static class ServerContentLoader
         var battles = BattleContentLoader.Load(directory, currencies, adventures);
         var dimensions = DimensionContentLoader.Load(directory, adventures, battles);
         var items = Read<ItemTable>(directory, "items.json");
-        QuestContentChecks.Check(adventures, items, battles, dimensions, currencies.Currencies.Select(c => c.CurrencyId).ToHashSet());
-        var content = new ServerContent(config, currencies, tags, calendars, levels, adventures, battles, dimensions, items);
+        QuestContentChecks.Check(adventures, items, battles, dimensions, currencies.Currencies.Select(c => c.CurrencyId).ToHashSet(),
+            tags.InitialTags.Concat(tags.FirstWinTags).ToHashSet(StringComparer.Ordinal));
+        var hub = HubContentLoader.Load(directory, currencies, battles, items);
+        var content = new ServerContent(config, currencies, tags, calendars, levels, adventures, battles, dimensions, items, hub);
         QuestTexts.Check(content, Path.Combine(directory, "..", TextFolder), QuestErrorCodes);
         return content;
     }
 
-    private static T Read<T>(string directory, string file)
+    internal static T Read<T>(string directory, string file)
     {
         var path = Path.Combine(directory, file);
         try

@@ -106,7 +106,7 @@ public sealed class AdventureProgress(ServerContent content, StoredAdventures st
             entry.QuestStarsTotal = quest.MaxQuestStars;
             entry.QuestStarsObtained = Row(quest).Stars;
             entry.RecommendedPowerScore = quest.RecommendedPowerScore;
-            return entry;
+            return QuestRecords.Rewards(entry, content, quest, Row(quest).Completions);
         }).ToList();
 
     private AdventureData Adventure(AdventureDefinition adventure)

@@ -8,7 +8,7 @@ namespace Tarnwick.Server.Game;
 
 /// <summary>
 /// What the end of a battle gives, granted within the request's unit of work: any win opens the first-win feature
-/// tags; a quick battle settles trophies (and a win's soft currency and any league reached); a won mob or quest
+/// tags and counts for the daily tasks; a quick battle settles trophies (and a win's soft currency and any league reached); a won mob or quest
 /// battle grants its content rewards and moves on the quest objective it wins; a lost one grants nothing and marks
 /// the run of the quest it was fought for as lost. Lives for one request.
 /// </summary>
@@ -18,7 +18,10 @@ public sealed class BattleSettlement(ServerContent content, UnitOfWork db, strin
     {
         var won = end == BattleEnd.PlayerWon;
         if (won)
+        {
             await new TagStore(db).AddAsync(userId, content.FirstWinTags);
+            await new DailyTaskCounter(db, userId, nowSecs).CountAsync(DailyTaskTypes.WinBattles);
+        }
         await new QuestBattles(content, db, userId, nowSecs).SettleAsync(battle, won);
         var standing = new LeagueStanding(content, db, userId, nowSecs);
         if (battle.BattleType == eBattleType.Quick)

@@ -27,7 +27,10 @@ public sealed class LeagueStanding(ServerContent content, UnitOfWork db, string 
         var grants = new RewardGrants(content, db, userId, nowSecs);
         var rewards = new List<RewardInfo> { RewardGrants.Trophies(trophies - account.Trophies, trophies) };
         if (won && rules.WinSoftCurrency > 0)
-            rewards.Add(await grants.GrantCurrencyAsync(eInvItemCurrencyId.SoftCurrency, rules.WinSoftCurrency));
+            rewards.Add(await grants.GrantAsync(new RewardDefinition
+            {
+                RewardType = eInvEntryType.Currency, RewardId = nameof(eInvItemCurrencyId.SoftCurrency), Quantity = rules.WinSoftCurrency,
+            }));
         var leagueRewards = new List<RewardInfo>();
         foreach (var risen in content.Battles.Leagues.Where(l => l.Tier > account.Tier && l.Tier <= tier))
             leagueRewards.AddRange(await grants.GrantAllAsync(risen.Rewards));

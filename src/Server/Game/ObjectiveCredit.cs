@@ -9,8 +9,8 @@ namespace Tarnwick.Server.Game;
 /// Moves an open objective of the running phase on by one, within the request's unit of work, and what follows
 /// from it: at its trigger amount the objective completes; with every objective complete the phase completes; on
 /// the last phase the quest completes (stars for the run's attempts, first-time or repeat rewards granted and kept
-/// pending until acknowledged), and with the last quest the adventure (its rewards granted once). Lives for one
-/// request.
+/// pending until acknowledged, a completed quest counted for the daily tasks), and with the last quest the adventure
+/// (its rewards granted once). Lives for one request.
 /// </summary>
 public sealed class ObjectiveCredit(ServerContent content, UnitOfWork db, string userId, long nowSecs)
 {
@@ -37,8 +37,10 @@ public sealed class ObjectiveCredit(ServerContent content, UnitOfWork db, string
     private async Task CompleteQuestAsync(AdventureProgress progress, RunningPhase running, StoredQuest row)
     {
         var store = new AdventureStore(db);
-        var rewards = row.Completions == 0 ? running.Quest.FirstTimeRewards : running.Quest.RepeatRewards;
-        var granted = await new RewardGrants(content, db, userId, nowSecs).GrantAllAsync(rewards);
+        var firstTime = row.Completions == 0;
+        var rewards = firstTime ? running.Quest.FirstTimeRewards : running.Quest.RepeatRewards;
+        var granted = await new RewardGrants(content, db, userId, nowSecs).GrantAllAsync(rewards, firstTime);
+        await new DailyTaskCounter(db, userId, nowSecs).CountAsync(DailyTaskTypes.CompleteQuests);
         await store.SaveQuestAsync(userId, row with
         {
             Status = eUserAdventureStatus.COMPLETED, CanProgress = false, Attempts = 0, Stars = Math.Max(row.Stars, StarsFor(row.Attempts)),

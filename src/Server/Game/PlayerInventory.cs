@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Game;
 
 /// <summary>
 /// A player's currencies as the server answers them: every currency of the content set, in content order, with
-/// the recharge applied. A stored currency the content does not know is a broken store and fails the request.
+/// the recharge applied, and the items held in ordinal id order. A stored currency the content does not know is a
+/// broken store and fails the request.
 /// Stateless.
 /// </summary>
 public static class PlayerInventory
@@ -28,7 +29,8 @@ public static class PlayerInventory
     public static StoredCurrency Initial(CurrencyDefinition d, long nowSecs) =>
         new(d.CurrencyId, d.InitialCount, nowSecs, d.SoftCap, d.RechargeMultiplier);
 
-    public static UserInventoryData ToWire(ServerContent content, IReadOnlyDictionary<eInvItemCurrencyId, StoredCurrency> current)
+    public static UserInventoryData ToWire(ServerContent content, IReadOnlyDictionary<eInvItemCurrencyId, StoredCurrency> current,
+        IReadOnlyDictionary<string, int> items)
     {
         var inventory = new UserInventoryData();
         foreach (var d in content.Currencies)
@@ -47,6 +49,8 @@ public static class PlayerInventory
             wire.UpdateDateTime(c.UpdatedAt);
             inventory.Currencies.Add(wire);
         }
+        foreach (var (itemId, count) in items.OrderBy(i => i.Key, StringComparer.Ordinal))
+            if (count > 0) inventory.Items.Add(new InventoryItemData { ItemId = itemId, Count = count });
         return inventory;
     }
 }

@@ -1,11 +1,12 @@
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.Server.Content;
 
 namespace Tarnwick.Server.Game;
 
-/// <summary>Fills the parts of the quest service's wire records that several records share. Stateless.</summary>
+/// <summary>Fills the parts of the quest service's wire records that several records share (base fields, promised rewards, story). Stateless.</summary>
 public static class QuestRecords
 {
     public static T Base<T>(T record, AdventureDefinition adventure, QuestDefinition quest) where T : QuestBaseData
@@ -15,6 +16,18 @@ public static class QuestRecords
         record.DimensionId = quest.DimensionId;
         record.AdventureId = adventure.AdventureId;
         record.Order = quest.Order;
+        return record;
+    }
+
+    /// <summary>
+    /// What the quest's next completion grants, as lists show it: its first-time rewards, marked so, until the quest
+    /// has been completed once, then its repeat rewards.
+    /// </summary>
+    public static T Rewards<T>(T record, ServerContent content, QuestDefinition quest, int completions) where T : QuestBaseData
+    {
+        var firstTime = completions == 0;
+        record.Rewards = (firstTime ? quest.FirstTimeRewards : quest.RepeatRewards)
+            .Select(r => new RewardInfo { Request = RewardGrants.Promised(content, r, firstTime) }).ToList();
         return record;
     }
 

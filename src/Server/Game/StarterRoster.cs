@@ -13,7 +13,7 @@ public static class StarterRoster
     {
         var fighters = new PlayerFighterStore(db);
         foreach (var f in content.Battles.Roster.Fighters)
-            await fighters.AddAsync(userId, f.FighterId, f.DnaLevel, nowSecs);
+            await fighters.AddAsync(userId, f.FighterId, f.DnaLevel, f.DnaPieces, nowSecs);
     }
 
     public static async Task EnsureAsync(ServerContent content, UnitOfWork db, string userId, long nowSecs)

@@ -185,6 +185,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         DimensionRoutes.Map(routes);
         BattleRoutes.Map(routes);
         FighterRoutes.Map(routes);
+        StoreRoutes.Map(routes);
         BattleStateRoutes.Map(routes, state.Options.AllowDebug);
         if (state.Options.AllowDebug)
             DebugRoutes.Map(routes);

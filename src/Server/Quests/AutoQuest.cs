@@ -10,7 +10,7 @@ namespace Tarnwick.Server.Quests;
 
 /// <summary>
 /// Finishing a completed quest at once: it needs the quest's full stars, its portal cost and its auto-quest cost in
-/// time crystals, deducts both and grants the quest's repeat rewards, all in the request's unit of work. Progress
+/// time crystals, deducts both, grants the quest's repeat rewards and counts a completed quest for the daily tasks, all in the request's unit of work. Progress
 /// does not change. Lives for one request.
 /// </summary>
 public sealed class AutoQuest(RequestContext ctx)
@@ -32,6 +32,7 @@ public sealed class AutoQuest(RequestContext ctx)
             throw QuestRefusals.Conflict(ErrorCodes.InsufficientCurrency, "not enough time crystals");
         await store.SaveAsync(ctx.Player.UserId, juice with { Count = juice.Count - quest.PortalHopEnergyCost, UpdatedAt = ctx.NowSecs });
         await store.SaveAsync(ctx.Player.UserId, crystals with { Count = crystals.Count - quest.AutoQuestCurrencyCost, UpdatedAt = ctx.NowSecs });
-        return await new RewardGrants(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs).GrantAllAsync(quest.RepeatRewards);
+        await new DailyTaskCounter(ctx.Db, ctx.Player.UserId, ctx.NowSecs).CountAsync(DailyTaskTypes.CompleteQuests);
+        return await new RewardGrants(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs).GrantAllAsync(quest.RepeatRewards, false);
     }
 }

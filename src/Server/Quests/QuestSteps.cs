@@ -66,6 +66,7 @@ public sealed class QuestSteps(RequestContext ctx)
             Status = replay ? eUserAdventureStatus.REPLAYING : eUserAdventureStatus.IN_PROGRESS, PhaseIndex = 0, BattleLost = false,
             PhaseStatus = eUserAdventureStatus.NOT_STARTED, CanProgress = false, Attempts = row.Attempts + 1,
         }, ctx.NowSecs);
+        await new DailyTaskCounter(ctx.Db, _user, ctx.NowSecs).CountAsync(DailyTaskTypes.StartQuests);
         await MoveTutorialOnAsync();
     }
 

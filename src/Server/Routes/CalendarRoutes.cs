@@ -14,7 +14,8 @@ namespace Tarnwick.Server.Routes;
 
 /// <summary>
 /// The daily-reward calendars: the list of summaries (the login needs it), one calendar with its days, and the
-/// claim of today's reward; a claim fixes when the next day opens, in the player's time zone at the claim.
+/// claim of today's reward; a claim fixes when the next day opens, in the player's time zone at the claim. Beside
+/// them the player's daily tasks of the local day.
 /// </summary>
 public static class CalendarRoutes
 {
@@ -26,6 +27,14 @@ public static class CalendarRoutes
         routes.Get(DailiesService.kDailyRewardsPath, RouteRules.Player, ListAsync);
         routes.Get("calendar-service/daily-rewards/{calendarId}", RouteRules.Player, DetailsAsync);
         routes.Put<DailiesService.ClaimDailyTaskRequest>("calendar-service/daily-rewards/{calendarId}/claim", RouteRules.PlayerWrite, ClaimAsync);
+        routes.Get(DailiesService.kDailyTasksPath, RouteRules.Player, DailyTasksAsync);
+    }
+
+    private static async Task<object> DailyTasksAsync(RequestContext ctx)
+    {
+        var zone = Zone(ctx);
+        var counts = await new DailyTaskStore(ctx.Db).CountsAsync(ctx.Player.UserId, DailyTaskSets.DayKey(ctx.NowSecs, zone));
+        return DailyTaskSets.Build(ctx.Server.Content, ctx.Player.UserId, ctx.NowSecs, zone, counts);
     }
 
     /// <summary>A calendar of the content set named by the route value, with the player's progress as of now.</summary>

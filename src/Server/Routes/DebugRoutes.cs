@@ -71,7 +71,7 @@ public static class DebugRoutes
         };
         held[id] = c;
         await store.SaveAsync(ctx.Player.UserId, c);
-        return PlayerInventory.ToWire(content, held);
+        return PlayerInventory.ToWire(content, held, await new ItemStore(ctx.Db).CountsAsync(ctx.Player.UserId));
     }
 
     /// <summary>A decimal text, or null for an absent or empty one; anything else is refused.</summary>

@@ -9,21 +9,34 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The fighter service's list of the player's fighters (subset "user"): every fighter row of the player, owned or
-/// not, as a full record. Any other subset is refused.
+/// The fighter service's lists of the player's fighters: subset "user" gives every fighter row of the player, owned
+/// or not, as a full record; subset "roster" gives every fighter of the roster, locked ones included, as a roster
+/// record. Any other subset is refused.
 /// </summary>
 public static class FighterRoutes
 {
     public const string UserSubset = "user";
+    public const string RosterSubset = "roster";
 
     public static void Map(GameRouteBuilder routes) =>
-        routes.Get(PlayerProfileService.FighterService.kFightersPath, RouteRules.Player, UserFightersAsync);
+        routes.Get(PlayerProfileService.FighterService.kFightersPath, RouteRules.Player, FightersAsync);
+
+    private static Task<object> FightersAsync(RequestContext ctx)
+    {
+        var subset = ctx.Http.Request.Query["subset"];
+        return subset.Count == 1 ? subset[0] switch
+        {
+            UserSubset => UserFightersAsync(ctx),
+            RosterSubset => RosterAsync(ctx),
+            _ => throw UnknownSubset(),
+        } : throw UnknownSubset();
+    }
+
+    private static RequestRejectedException UnknownSubset() =>
+        new(ErrorCodes.InvalidRequest, StatusCodes.Status400BadRequest, "unknown fighter subset");
 
     private static async Task<object> UserFightersAsync(RequestContext ctx)
     {
-        var subset = ctx.Http.Request.Query["subset"];
-        if (subset.Count != 1 || !string.Equals(subset[0], UserSubset, StringComparison.Ordinal))
-            throw new RequestRejectedException(ErrorCodes.InvalidRequest, StatusCodes.Status400BadRequest, "unknown fighter subset");
         var content = ctx.Server.Content;
         await StarterRoster.EnsureAsync(content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
         var rows = await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId);
@@ -32,5 +45,12 @@ public static class FighterRoutes
             if (content.Battles.TryGetFighter(row.FighterId, out var design))
                 records.Fighters.Add(UserFighterRecords.Build(design, row, content.Battles.IsAvailableToUser(row.FighterId)));
         return records;
+    }
+
+    private static async Task<object> RosterAsync(RequestContext ctx)
+    {
+        var rows = await new PlayerFighterStore(ctx.Db).ListAsync(ctx.Player.UserId);
+        var items = await new ItemStore(ctx.Db).CountsAsync(ctx.Player.UserId);
+        return RosterRecords.Build(ctx.Server.Content, rows, items);
     }
 }

@@ -3,22 +3,20 @@ using Tarnwick.Server.Http;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The endpoints of the contract that this server does not offer yet (the other fighter routes,
-/// gacha, store, daily tasks, rewarded ads, and the debug routes that depend on them). Each checks the session
+/// The endpoints of the contract that this server does not offer yet (the other fighter routes, gacha pulls and
+/// drop rates, the DNA shop, currency packs, refills and purchases, daily task claims, rewarded ads, and the debug routes that depend on them). Each checks the session
 /// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
 public static class PendingRoutes
 {
     private static readonly (string Method, string Pattern)[] Player =
     [
-        ("GET", "calendar-service/daily-tasks"),
         ("PUT", "calendar-service/daily-tasks/{taskId}/claim"),
         ("GET", "fighter-service/fighters/{fighterId}"),
         ("GET", "fighter-service/fighters/{fighterId}/item-level/{itemLevel}"),
         ("POST", "fighter-service/fighters/upgrade"),
         ("POST", "fighter-service/fighters/item-level/upgrade"),
         ("POST", "fighter-service/fighters/item-level-requirements/lock"),
-        ("GET", "gacha-service/gachas"),
         ("GET", "gacha-service/gachas/{gachaId}"),
         ("POST", "gacha-service/pull"),
         ("GET", "rewarded-ads-service/claim"),
@@ -26,7 +24,6 @@ public static class PendingRoutes
         ("POST", "store-service/dna/purchase"),
         ("GET", "market-service/product-groups/store-soft-currency"),
         ("GET", "market-service/product-groups/store-premium"),
-        ("GET", "market-service/starter-packs/available"),
         ("POST", "market-service/starter-packs/seen"),
         ("GET", "market-service/refill-products"),
         ("GET", "market-service/refill-products/{productId}"),

@@ -6,7 +6,7 @@ using Tarnwick.Server.Storage;
 
 namespace Tarnwick.Server.Routes;
 
-/// <summary>The player's currencies (recharge applied), feature tags and the quests an item is found in, all read-only.</summary>
+/// <summary>The player's currencies (recharge applied) and items, feature tags and the quests an item is found in, all read-only.</summary>
 public static class PlayerRoutes
 {
     public static void Map(GameRouteBuilder routes)
@@ -26,8 +26,9 @@ public static class PlayerRoutes
     private static async Task<object> ItemsAsync(RequestContext ctx)
     {
         var stored = await new CurrencyStore(ctx.Db).ListAsync(ctx.Player.UserId);
+        var items = await new ItemStore(ctx.Db).CountsAsync(ctx.Player.UserId);
         var content = ctx.Server.Content;
-        return PlayerInventory.ToWire(content, PlayerInventory.Current(content, stored, ctx.NowSecs));
+        return PlayerInventory.ToWire(content, PlayerInventory.Current(content, stored, ctx.NowSecs), items);
     }
 
     private static async Task<object> TagsAsync(RequestContext ctx) =>

@@ -46,7 +46,8 @@ public static class QuestRoutes
         preview.TeamSelectDisabled = quest.IsForcedFighter;
         preview.AutoQuestCurrencyCost = quest.AutoQuestCurrencyCost;
         preview.RestrictionObjects = await new QuestTeam(ctx.Server.Content, ctx.Db, ctx.Player.UserId).VerdictsAsync(quest);
-        return preview;
+        var progress = await new QuestSteps(ctx).LoadAsync();
+        return QuestRecords.Rewards(preview, ctx.Server.Content, quest, progress.Row(quest).Completions);
     }
 
     private static async Task<object> StartAdventureAsync(RequestContext ctx, StartAdventureRequest body)

@@ -13,4 +13,12 @@ public sealed class ItemStore(UnitOfWork db)
         return Convert.ToInt32(await db.ScalarAsync("SELECT count FROM player_items WHERE user_id = $user AND item_id = $item;",
             new("$user", userId), new("$item", itemId)));
     }
+
+    /// <summary>A player's counts by item; an item never held is absent.</summary>
+    public async Task<Dictionary<string, int>> CountsAsync(string userId)
+    {
+        var rows = await db.QueryAsync("SELECT item_id, count FROM player_items WHERE user_id = $user;",
+            r => (Id: r.GetString(0), Count: r.GetInt32(1)), new SqlArg("$user", userId));
+        return rows.ToDictionary(r => r.Id, r => r.Count, StringComparer.Ordinal);
+    }
 }

@@ -9,12 +9,12 @@ public sealed class PlayerFighterStore(UnitOfWork db)
             """,
             r => new StoredFighter(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)), new SqlArg("$user", userId));
 
-    /// <summary>Gives a player a fighter at a DNA level (a new account's roster).</summary>
-    public Task AddAsync(string userId, string fighterId, int dnaLevel, long now) =>
+    /// <summary>Gives a player a fighter at a DNA level with some DNA pieces (a new account's roster).</summary>
+    public Task AddAsync(string userId, string fighterId, int dnaLevel, int dnaPieces, long now) =>
         db.ExecuteAsync("""
             INSERT INTO player_fighters (user_id, fighter_id, dna_level, dna_pieces, item_level, updated_at)
-            VALUES ($user, $fighter, $dna, 0, 0, $now);
-            """, new("$user", userId), new("$fighter", fighterId), new("$dna", dnaLevel), new("$now", now));
+            VALUES ($user, $fighter, $dna, $pieces, 0, $now);
+            """, new("$user", userId), new("$fighter", fighterId), new("$dna", dnaLevel), new("$pieces", dnaPieces), new("$now", now));
 
     /// <summary>Adds DNA pieces to a fighter; a fighter not held yet gets a row at DNA level 0. Answers the new piece count.</summary>
     public async Task<int> AddDnaPiecesAsync(string userId, string fighterId, int pieces, long now)

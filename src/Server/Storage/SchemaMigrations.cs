@@ -166,5 +166,14 @@ public static class SchemaMigrations
                 PRIMARY KEY (user_id, item_id)
             );
             """),
+        new(7, "daily_task_progress", """
+            CREATE TABLE daily_task_progress (
+                user_id TEXT NOT NULL REFERENCES accounts (user_id) ON DELETE CASCADE,
+                local_day TEXT NOT NULL,
+                task_type TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, local_day, task_type)
+            );
+            """),
     ];
 }

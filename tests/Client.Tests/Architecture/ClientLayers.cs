@@ -29,6 +29,7 @@ public static class ClientLayers
         "Tarnwick.Store.CurrencyDisplayUI",
         "Tarnwick.Integrations.Consent.ConsentController",
         "Tarnwick.Adventure.Cutscene.CutsceneController",
+        "Tarnwick.WorldMap.CameraController",
         "Tarnwick.Integrations.Consent.Ui.TermsState",
         "Tarnwick.Integrations.Consent.Ui.GDPRPrivacyState",
         "Tarnwick.Integrations.Consent.Ui.GDPRInitialiseData",

@@ -46,6 +46,8 @@ public sealed class LayeringTests
     [Theory]
     [InlineData("app", "integrations", "Tarnwick.Integrations.Consent.ConsentController", true)]
     [InlineData("app", "integrations", "Tarnwick.Integrations.Consent.ConsentFlow", false)]
+    [InlineData("app", "world", "Tarnwick.WorldMap.CameraController", true)]
+    [InlineData("app", "world", "Tarnwick.WorldMap.CameraControllerLink", false)]
     [InlineData("core", "store", "Tarnwick.Store.CurrencyDisplayData", false)]
     [InlineData("net", "integrations", "Tarnwick.Integrations.Consent.ConsentController", false)]
     public void The_shell_names_only_the_services_of_a_feature(string from, string to, string type, bool allowed) =>

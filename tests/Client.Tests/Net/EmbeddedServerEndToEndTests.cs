@@ -42,7 +42,7 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
             var user = network.User!;
             Assert.Matches("^[0-9a-f-]{36}$", user.UserId);
             Assert.NotEmpty(user.InventoryData!.Currencies);
-            Assert.NotEmpty(user.GetTags());
+            Assert.Empty(user.GetTags());
             var calendars = user.UserCalendarData.CalendarsContainer!.Calendars;
             Assert.NotEmpty(calendars);
             Assert.NotNull(network.ConfigData!.TermsOfUseURL);
@@ -124,7 +124,8 @@ public sealed class EmbeddedServerEndToEndTests(ITestOutputHelper output) : IDis
             await using var services = await StartAsync();
             Assert.True(await services.SignInAsync());
             Assert.Equal(10, (await services.Network.GetPlayerFighters())?.Fighters.Count);
-            Assert.Null(await services.Network.GetGachas());
+            Assert.Single((await services.Network.GetGachas())!.GachaOffers);
+            Assert.Null(await services.Network.FighterDNALevelUp(new() { FighterId = "FighterHalbrick" }));
         });
         Assert.Equal([ErrorCodes.EndpointNotAvailable], _errors.Codes);
     }

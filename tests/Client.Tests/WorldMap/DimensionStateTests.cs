@@ -3,12 +3,16 @@ using Tarnwick.App;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.Client.Tests.Shell.Support;
+using Tarnwick.Core.Audio;
+using Tarnwick.Engine.Content;
 using Tarnwick.WorldMap;
+using static Tarnwick.Core.Audio.SFXAssetsGlossary;
+using AppRoot = Tarnwick.App.App;
 using Wire = Tarnwick.Protocol.Dimensions;
 
 namespace Tarnwick.Client.Tests.WorldMap;
 
-/// <summary>The world-map screen in the shell: opening, entering, the back key and a layout that cannot be laid out.</summary>
+/// <summary>The world-map screen in the shell: opening, entering, its music, the back key and a layout that cannot be laid out.</summary>
 [Collection(ShellCollection.Name)]
 public sealed class DimensionStateTests
 {
@@ -59,4 +63,32 @@ public sealed class DimensionStateTests
         shell.Frames(5);
         Assert.DoesNotContain("PauseMenuState", shell.Stack);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_a_dimension_cross_fades_to_its_music_and_ambience_and_one_without_a_data_asset_keeps_what_played(bool withDataAsset)
+    {
+        using var shell = NewShell();
+        shell.Frames(2);
+        if (withDataAsset)
+            new MemoryContent().Add(string.Format(DimensionGlossary.kDataKeyFormat, "Nowhere"), ContentKind.Data, """{ "soundTrackType": 4, "ambientTrackType": 49 }"""u8.ToArray())
+                .AddTo(shell.World.GetService<ContentSystem>()!);
+        var audio = AppRoot.audio;
+        audio.PlayCrossfadeSoundtrack(eSFXType.MenuSoundtrack);
+        audio.SetAudioSnapshot(AudioController.eAudioSnapshotType.Menu);
+        var menu = audio.soundtrackClip;
+        shell.Open<DimensionState>(data: new DimensionNodeInfo(Layout(), null));
+        shell.Frames(10);
+        Clip(BuiltInSoundPack.Soundtracks, withDataAsset ? eSFXType.WildDimensionSoundtrack : eSFXType.MenuSoundtrack, out var soundtrack);
+        Assert.Same(soundtrack, audio.soundtrackClip);
+        Assert.Same(withDataAsset ? audio.dimensionMixerSnapshot : audio.menuMixerSnapshot, audio.currentAudioMixerSnapshot);
+        if (!withDataAsset) return;
+        Assert.NotSame(menu, audio.soundtrackClip);
+        Clip(BuiltInSoundPack.Ambience, eSFXType.PlainsAmbientMusic, out var ambience);
+        Assert.Same(ambience, audio.ambientClip);
+    }
+
+    private static void Clip(SFXAssetsGlossary pack, eSFXType type, out Tarnwick.Engine.Audio.AudioClip? clip) =>
+        Assert.True(pack.TryGetAudioClipFromType(type, out clip));
 }

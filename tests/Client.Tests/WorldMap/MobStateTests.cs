@@ -1,10 +1,12 @@
 using System.Numerics;
+using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.WorldMap;
+using Tarnwick.WorldMap.Content;
 using TarnwickBattleModel;
 using State = Tarnwick.WorldMap.WorldMobNode.eStateType;
 
@@ -71,6 +73,8 @@ public sealed class MobStateTests : IDisposable
         return node;
     }
 
+    private static WorldMobNode.MobStateAlerted Alert(WorldMobNode mob) => mob.AvailableStates.OfType<WorldMobNode.MobStateAlerted>().Single();
+
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -102,6 +106,28 @@ public sealed class MobStateTests : IDisposable
         Assert.Null(mob.AggroTarget);
         for (var i = 0; i < 200 && mob.ActiveState!.StateType is State.Returning or State.Resetting; i++) Step(1);
         Assert.Equal(State.Normal, mob.ActiveState!.StateType);
+    }
+
+    [Fact]
+    public async Task The_exclamation_shows_while_alerted_and_a_second_alert_shows_the_same_one_again()
+    {
+        TemplateRegistry.Of(host.World).Register(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, WorldMobNode.kAlertEffectName), WorldEffectTemplates.BuildExclamation, replace: true);
+        var mob = await Mob(null, Aggro());
+        Step(1);
+        var player = Player(new Vector3(0, 0, 4));
+        Step(2);
+        var first = Alert(mob).AlertEffect;
+        Assert.NotNull(first);
+        Assert.True(first!.ActiveInHierarchy);
+        Step(20);
+        Assert.Equal(State.Aggro, mob.ActiveState!.StateType);
+        Assert.Null(Alert(mob).AlertEffect);
+        Assert.False(first.ActiveSelf);
+        mob.SetState(State.Normal);
+        mob.PlayerEnteredAggroRangeHandler(player);
+        Assert.Same(first, Alert(mob).AlertEffect);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Single(mob.Transform.Children, child => child.SceneObject.Name.StartsWith(WorldMobNode.kAlertEffectName, StringComparison.Ordinal));
     }
 
     [Fact]

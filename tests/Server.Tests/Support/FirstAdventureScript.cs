@@ -41,8 +41,11 @@ public static class FirstAdventureScript
         _ => throw new ArgumentOutOfRangeException(nameof(quest)),
     };
 
-    /// <summary>Plays one quest from its start to its acknowledgement; every request must succeed.</summary>
-    public static async Task PlayAsync(QuestPlay play, string quest, bool replay = false)
+    /// <summary>
+    /// Plays one quest from its start to its acknowledgement (or to its completion, its rewards still shown, when
+    /// <paramref name="acknowledge"/> is false); every request must succeed.
+    /// </summary>
+    public static async Task PlayAsync(QuestPlay play, string quest, bool replay = false, bool acknowledge = true)
     {
         QuestPlay.Must(replay ? await play.Replay(quest, TeamOf(quest)) : await play.Start(quest, TeamOf(quest)));
         var phases = PhasesOf(quest);
@@ -53,6 +56,7 @@ public static class FirstAdventureScript
                 QuestPlay.Must(battle is { } type ? await play.WinBattle(id, type) : await play.Advance(id));
             QuestPlay.Must(await play.AckPhase(phase));
         }
-        QuestPlay.Must(await play.AckQuest(quest));
+        if (acknowledge)
+            QuestPlay.Must(await play.AckQuest(quest));
     }
 }

@@ -33,7 +33,9 @@ public sealed class QuestPlay(TestServer server, TestPlayer player, long seed)
 
     public Task<Answer> AckAdventure(string adventure) => Send(AdventureService.AcknowledgeAdventureElementCompletionState(adventure, null, null));
 
-    public Task<Answer> StartBattle(string battle, eBattleType type) => Send(BattleService.PostStartBattle(battle, "ArenaForest", type, false));
+    /// <summary>Starts a battle: a quick battle in the league arena (with no battle id), any other in the world's.</summary>
+    public Task<Answer> StartBattle(string battle, eBattleType type) =>
+        Send(BattleService.PostStartBattle(battle, type == eBattleType.Quick ? "ArenaZizevaRovuv" : "ArenaForest", type, false));
 
     public async Task<UserAdventureData> State() => Must(await Send(AdventureService.GetAdventureProgress())).DataAs<UserAdventureData>();
 

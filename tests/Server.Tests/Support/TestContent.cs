@@ -1,9 +1,20 @@
+using Tarnwick.Server.Content;
+
 namespace Tarnwick.Server.Tests.Support;
 
 /// <summary>Copies of the shipped content for tests that change or extend it. Stateless.</summary>
 public static class TestContent
 {
     public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The repository's own content folder, for the client's content the server does not ship.</summary>
+    public static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Tarnwick.slnx")))
+                return Path.Combine(folder.FullName, "content");
+        throw new DirectoryNotFoundException("the repository root (Tarnwick.slnx) is not above the test folder");
+    }
 
     /// <summary>
     /// Copies the shipped server content (with its subfolders) to "root/server" and the character descriptions it
@@ -15,6 +26,34 @@ public static class TestContent
         var server = Path.Combine(root, "server");
         CopyFolder(Path.Combine(ShippedRoot, "server"), server);
         return server;
+    }
+
+    /// <summary>Replaces the first occurrence of <paramref name="find"/> in a content file; the text must be there.</summary>
+    public static void Edit(string path, string find, string replace)
+    {
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{path} does not hold {find}");
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+    }
+
+    /// <summary>
+    /// Loads a copy of the shipped server content with one edit of one file (a path below the server folder) and
+    /// answers the load's refusal; fails when the edited set loads.
+    /// </summary>
+    public static ServerContentException LoadRefusal(string file, string find, string replace)
+    {
+        var root = Directory.CreateTempSubdirectory("tarnwick-content-fault-").FullName;
+        try
+        {
+            var server = CopyServerContent(root);
+            Edit(Path.Combine(server, file), find, replace);
+            return Assert.Throws<ServerContentException>(() => ServerContentLoader.Load(server));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 
     private static void CopyFolder(string from, string to)

@@ -9,7 +9,7 @@ namespace Tarnwick.App.Seams;
 /// <summary>
 /// The developer menu, opened by the root's gesture (Ctrl+D, or two touches held over 2 s) in developer builds and for
 /// test users, cached over the current screen. It offers a restart of the client and closes with the back key; the
-/// developer tools subsystem adds its commands. Its own commands open the test battle's team selection, the widget gallery and end the current battle
+/// developer tools subsystem adds its commands. Its own commands open the item-find popup, the test battle's team selection, the widget gallery and end the current battle
 /// with a win or a loss (the server answers only for testers on a server with debug allowed).
 /// </summary>
 public sealed class DebugMenuState : StateBase
@@ -28,6 +28,7 @@ public sealed class DebugMenuState : StateBase
         CreateBackgroundFadeUI();
         menu = CreateUI<DebugMenuUI>(string.Format(ResourceDefs.DEBUG_MENU_UI, kUIName));
         menu?.SetInfo(Describe());
+        menu?.AddCommand(DevTools.ItemFindCommand.kLabel, OpenItemFind, '\uF002', DevTools.ItemFindCommand.kCommandName);
         menu?.AddCommand(DevTools.TestBattleCommand.kLabel, OpenTestBattle, '\uF0C0', DevTools.TestBattleCommand.kCommandName);
         menu?.AddCommand(kEndBattleLossLabel, () => EndBattle(false), '\uF05E', kEndBattleLossCommand);
         menu?.AddCommand(kEndBattleWinLabel, () => EndBattle(true), '\uF091', kEndBattleWinCommand);
@@ -70,6 +71,13 @@ public sealed class DebugMenuState : StateBase
     }
 
     private static void Restart() => App.RestartClient();
+
+    /// <summary>Closes the menu and opens the item-find popup for an item of the roster.</summary>
+    private void OpenItemFind()
+    {
+        App.state.GoBack();
+        DevTools.ItemFindCommand.Run();
+    }
 
     /// <summary>Closes the menu and opens the test battle's team selection.</summary>
     private void OpenTestBattle()

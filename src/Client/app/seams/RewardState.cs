@@ -22,6 +22,15 @@ public sealed partial class RewardState : StandInScreenState
     private RewardStateData? _initializeData;
     private bool _closing;
 
+    /// <summary>Raised once the rewards are on screen.</summary>
+    public event Action? RewardsShownEvent;
+
+    /// <summary>Raised after the screen's next-quest button has started the next quest (the stand-in has no such button).</summary>
+    public event Action<Protocol.Adventures.QuestPreviewData>? StartNextQuestEvent;
+
+    /// <summary>Tells the listeners that the next quest was started from this screen.</summary>
+    public void NotifyNextQuestStarted(Protocol.Adventures.QuestPreviewData quest) => StartNextQuestEvent?.Invoke(quest);
+
     public override void SetUp(IStateInitializeData? initializeData)
     {
         base.SetUp(initializeData);
@@ -33,6 +42,7 @@ public sealed partial class RewardState : StandInScreenState
         CreateScreen(string.Format(ResourceDefs.REWARD_UI, kUIName))?.Show(Title(), Lines(), TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
         _initializeData?.onEndLoadUI?.Invoke();
         yield return null;
+        RewardsShownEvent?.Invoke();
     }
 
     public override void GoBackToLastState() => Continue();

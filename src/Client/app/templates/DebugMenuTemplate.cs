@@ -21,11 +21,10 @@ public static class DebugMenuTemplate
         var root = new SceneObject(world, "DebugMenu", null, isUi: true);
         root.RectTransform!.Stretch();
         var ui = root.AddComponent<DebugMenuUI>();
-        new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Medium, body =>
+        new UiBuilder(theme, root.RectTransform).Window(kTitle, WindowSize.Large, body =>
         {
             ui.info = body.Label("", TextRole.Muted, Engine.Ui.Alignment.UpperLeft, "Info");
-            ui.info.PreferredSize(null, 160);
-            body.Spacer(flexible: true);
+            ui.info.PreferredSize(null, 90);
             body.Column(column =>
             {
                 column.Button(kRestart, ButtonColor.Blue, ui.Restart, '\uF021');

@@ -18,9 +18,13 @@ public sealed class UserInventoryData
     public UserInventoryData(WireInventory wire)
     {
         Currencies = wire.Currencies ?? new List<InventoryCurrencyData>();
+        Items = wire.Items ?? new List<InventoryItemData>();
     }
 
     public List<InventoryCurrencyData> Currencies { get; }
+
+    /// <summary>The items held, as the answer listed them.</summary>
+    public List<InventoryItemData> Items { get; }
 
     /// <summary>The time left until each recharging currency's next unit, as computed on the last frame.</summary>
     public Dictionary<eInvItemCurrencyId, TimeSpan> RechargeableItemTimers { get; } = new();

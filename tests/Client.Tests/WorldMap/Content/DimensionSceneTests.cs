@@ -30,6 +30,8 @@ public sealed class DimensionSceneTests
             var glossary = Newtonsoft.Json.JsonConvert.DeserializeObject<DimensionGlossary>(
                 File.ReadAllText(Path.Combine(RepositoryContent.Root, string.Format(DimensionGlossary.kDataKeyFormat, dimension))))!;
             Assert.NotEqual(Tarnwick.Core.Audio.SFXAssetsGlossary.eSFXType.MenuSoundtrack, glossary.soundTrackType);
+            Assert.True(Tarnwick.Core.Audio.BuiltInSoundPack.Soundtracks.TryGetAudioClipFromType(glossary.soundTrackType, out _), $"{dimension}'s soundtrack has no clip");
+            Assert.True(Tarnwick.Core.Audio.BuiltInSoundPack.Ambience.TryGetAudioClipFromType(glossary.ambientTrackType, out _), $"{dimension}'s ambience has no clip");
         }
         foreach (var region in assets.Regions) Assert.Null(Read("Regions", region).Walkable);
     }

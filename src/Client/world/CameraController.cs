@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Cameras;
-using Tarnwick.WorldMap;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.WorldMap;
 
 /// <summary>
 /// The world camera rig's controller (<c>App.cameraController</c>): a plain object, not a scene component, made once

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarnwick.App;
+using Tarnwick.App.States;
+using Tarnwick.Battle;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Net;
+using Tarnwick.Server.Battle;
+using Tarnwick.Server.Hosting;
+using Tarnwick.WorldMap;
+using AppRoot = Tarnwick.App.App;
+
+namespace Tarnwick.EndToEnd.Tests.WorldMap;
+
+/// <summary>
+/// The whole client in a real window on the display, in this process, against a local game server on loopback, with
+/// the pointer driven from outside as a player's would be: each click is a real press and release sent to the window
+/// by xdotool while the frames go on. Battles run on auto at four times speed. Screenshots go to "world-map-shots"
+/// beside the tests.
+/// </summary>
+internal sealed class WindowMapRun : IAsyncDisposable
+{
+    /// <summary>The part of the window a click may aim at: clear of the HUD along the top and of the controls at the bottom.</summary>
+    private static readonly (Vector2 Min, Vector2 Max) kClickable = (new(160, 150), new(1120, 600));
+
+    private readonly LocalGameServer _server = new();
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
+    private string _window = "";
+
+    private WindowMapRun(DesktopHost host) => Host = host;
+
+    public DesktopHost Host { get; }
+    public StateBase? Current => AppRoot.state?.CurrentState;
+    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "world-map-shots");
+
+    /// <summary>Whether a display and xdotool are there; without them the test is skipped, unless window tests are required.</summary>
+    public static bool CanRun()
+    {
+        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var xdotool = display && Exec("xdotool", ["version"], TimeSpan.FromSeconds(5)).ExitCode == 0;
+        if (display && xdotool) return true;
+        if (Environment.GetEnvironmentVariable("TARNWICK_REQUIRE_WINDOW_TESTS") == "1")
+            Assert.Fail($"the world map's window run needs a display ({(display ? "set" : "DISPLAY is not set")}) and xdotool ({(xdotool ? "found" : "missing")})");
+        return false;
+    }
+
+    public static async Task<WindowMapRun> StartAsync(TempFolder temp)
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
+        var run = new WindowMapRun(host);
+        var url = await run._server.StartAsync(new LocalGameServerOptions
+        {
+            DataDirectory = temp.Sub("server"), ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            BattleEngine = BattleEngineRegistration.CreateDefault() ?? new Battle.KnockoutBattleEngine(),
+            ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None, FixedBattleSeed = Battle.BattleRun.kBattleSeed,
+        });
+        var data = temp.Sub("client");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "TGSave.dat"), """{"battleAutoEnabled": true, "battleSpeed": 2}""");
+        Directory.CreateDirectory(ShotFolder);
+        SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true }, (world, options) =>
+        {
+            BattleFeature.SetUp(world, options);
+            WorldMapFeature.SetUp(world, options);
+        });
+        return run;
+    }
+
+    public bool IsUp<T>() where T : StateBase =>
+        Current is T { status: eStateStatus.ACTIVATED, isInputActive: true } && !AppRoot.state.HasActiveStateChange && AppRoot.state.PendingRequestCount == 0;
+
+    public T WaitFor<T>(double seconds) where T : StateBase
+    {
+        Until(IsUp<T>, typeof(T).Name + " coming up", seconds);
+        Frames(5);
+        return (T)Current!;
+    }
+
+    public void Until(Func<bool> condition, string what, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen in {seconds} s; the top is {Current?.GetType().Name}");
+            Host.RunFrame();
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Host.RunFrame();
+    }
+
+    /// <summary>Writes a screenshot of the window and returns its path.</summary>
+    public string Shot(string name)
+    {
+        var path = Path.Combine(ShotFolder, name + ".png");
+        if (File.Exists(path)) File.Delete(path);
+        Host.Backend.RequestScreenshot(path);
+        Frames(2);
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        return path;
+    }
+
+    /// <summary>Clicks the ground (or whatever stands there) at a world point; false when it is not in the clickable part of the window.</summary>
+    public bool ClickWorld(Vector3 world)
+    {
+        var camera = Camera.GetMain(Host.World) ?? throw new InvalidOperationException("no main camera");
+        var screen = camera.WorldToScreenPoint(world);
+        var at = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0 || Vector2.Clamp(at, kClickable.Min, kClickable.Max) != at) return false;
+        Click(at);
+        return true;
+    }
+
+    /// <summary>Clicks the middle of a UI element.</summary>
+    public void ClickUi(RectTransform element) => Click(UiGeometry.GetScreenRect(element).Center);
+
+    /// <summary>
+    /// Walks the player toward a point by clicking the ground a few metres ahead each time they stand still (or every
+    /// couple of seconds), until <paramref name="done"/>.
+    /// </summary>
+    public void WalkToward(WorldPlayerNode player, Func<Vector3> target, Func<bool> done, string what, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var lastClick = TimeSpan.MinValue;
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen in {seconds} s; the top is {Current?.GetType().Name}");
+            if (Current is DimensionState && (!player.IsCharacterMoving() || clock.Elapsed - lastClick > TimeSpan.FromSeconds(2)))
+            {
+                var from = player.Transform.Position;
+                var way = target() - from;
+                way.Y = 0;
+                for (var reach = MathF.Min(way.Length(), 7f); reach > 0.5f; reach -= 1.5f)
+                    if (ClickWorld(from + Vector3.Normalize(way) * reach)) break;
+                lastClick = clock.Elapsed;
+            }
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>A real press and release at a window point, sent while the frames go on so that the window sees both.</summary>
+    private void Click(Vector2 at)
+    {
+        if (_window.Length == 0) _window = FindWindow();
+        var (x, y) = (((int)at.X).ToString(), ((int)at.Y).ToString());
+        using var click = Start("xdotool", ["mousemove", "--window", _window, x, y, "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
+        var clock = Stopwatch.StartNew();
+        while (!click.HasExited && clock.Elapsed < TimeSpan.FromSeconds(5)) Host.RunFrame();
+        Assert.True(click.HasExited && click.ExitCode == 0, $"xdotool could not click at {x},{y}: {click.StandardError.ReadToEnd()}");
+        Frames(3);
+    }
+
+    private static string FindWindow()
+    {
+        var found = Exec("xdotool", ["search", "--name", "^" + ClientRunner.WindowTitle + "$"], TimeSpan.FromSeconds(5));
+        var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        return id ?? throw new InvalidOperationException($"xdotool found no window named {ClientRunner.WindowTitle}: {found.Output}");
+    }
+
+    private static Process Start(string file, string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+    }
+
+    private static (int ExitCode, string Output) Exec(string file, string[] args, TimeSpan timeout)
+    {
+        try
+        {
+            using var process = Start(file, args);
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(timeout)) process.Kill();
+            return (process.HasExited ? process.ExitCode : -1, output);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return (-1, "");
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.World.RequestQuit();
+        await BootNetwork.StopAsync();
+        Host.Dispose();
+        await _server.DisposeAsync();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+}
