@@ -23,6 +23,10 @@ internal sealed class AdventureBot
     private readonly List<string> _played = [];
     private readonly HashSet<Tarnwick.Adventure.Queue.AdventureStateCommand> _watched = new(ReferenceEqualityComparer.Instance);
     private eTutorialPhase? _tutorial;
+    private readonly List<string> _highlightsTapped = [];
+
+    /// <summary>The buttons tapped through a tutorial highlight, in order.</summary>
+    public IReadOnlyList<string> HighlightsTapped => _highlightsTapped;
 
     public AdventureBot(BattleRun run)
     {
@@ -109,11 +113,24 @@ internal sealed class AdventureBot
         var button = layer.SceneObject.GetComponentsInChildren<Button>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
         Assert.True(button is not null, $"no active '{nameOrText}' on {_run.Current?.GetType().Name}");
-        var centre = UiGeometry.GetScreenRect(button!.SceneObject.GetComponent<RectTransform>()!).Center;
+        var centre = UiGeometry.GetScreenRect(button!.RectTransform!).Center;
+        var hit = _run.Host.World.GetService<Tarnwick.Engine.Ui.Events.EventSystem>()!.Raycast(centre).Object;
+        // A highlighted button is tapped through the tutorial's copy above it.
+        var highlighted = hit?.Name == Tarnwick.Adventure.Tutorial.TutorialHighlight.kCopyName;
+        if (highlighted) _highlightsTapped.Add(nameOrText);
+        Assert.True(hit is not null && (highlighted || hit == button.SceneObject || hit.Transform.IsChildOf(button.SceneObject.Transform)),
+            $"a tap at {centre} on '{nameOrText}' meets {Path(hit)} on {_run.Current?.GetType().Name}");
         _run.Host.Input.PointerDown(centre);
         _run.Host.Input.Idle(2);
         _run.Host.Input.PointerUp();
         _run.Frames(5);
+    }
+
+    private static string Path(SceneObject? o)
+    {
+        var names = new List<string>();
+        for (var t = o?.Transform; t is not null; t = t.Parent) names.Insert(0, t.SceneObject.Name);
+        return names.Count == 0 ? "nothing" : string.Join("/", names);
     }
 
     public T WaitFor<T>(double seconds = 60) where T : StateBase
@@ -126,12 +143,19 @@ internal sealed class AdventureBot
     public void AssertRow(FirstAdventureBotEndToEndTests.Row expected)
     {
         var state = AppRoot.adventureController.CurrentState!;
-        var soft = AppRoot.net.User?.InventoryData?.GetCurrencyData(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency)?.Count ?? 0;
+        var cached = SoftCurrency();
+        var read = AppRoot.net.RequestInventoryData();
+        _run.Until(() => read.IsCompleted, "the server's inventory");
+        var soft = SoftCurrency();
         var actual = new FirstAdventureBotEndToEndTests.Row(state.QuestState.GetId() ?? "", state.QuestState.Status, state.PhaseState.GetId() ?? "",
             state.PhaseState.Status, soft, _tutorial ?? eTutorialPhase.NewUser);
         Assert.Equal(expected, actual);
+        Assert.True(cached == soft, $"the client shows {cached} soft currency while the server holds {soft}");
         AssertNoErrorPopup();
     }
+
+    private static int SoftCurrency() =>
+        AppRoot.net.User?.InventoryData?.GetCurrencyData(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency)?.Count ?? 0;
 
     public void AssertNoErrorPopup()
     {

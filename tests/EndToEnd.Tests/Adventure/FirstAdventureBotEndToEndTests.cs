@@ -45,11 +45,13 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.WalkTo(map, Vector3.Zero);
         bot.UntilQuestStatus(eUserAdventureStatus.COMPLETED);
         bot.WaitFor<RewardState>(20);
-        bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.COMPLETED, "phase_waking_up_2", eUserAdventureStatus.COMPLETED, 600, eTutorialPhase.AdventurePrompt));
+        // The completing answer already makes the next quest current; the rewards are granted with it.
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
 
         bot.WaitFor<HubState>();
+        bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.NOT_STARTED, "phase_first_portal_1", eUserAdventureStatus.NOT_STARTED, 600, eTutorialPhase.AdventurePrompt));
         bot.TapButton(HubUI.kAdventuresButtonName);
+        Assert.Equal([HubUI.kAdventuresButtonName], bot.HighlightsTapped);
         bot.WaitFor<TeamSelectState>();
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept) + " (1)");
         map = bot.ArriveOnMap();

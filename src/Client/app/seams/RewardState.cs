@@ -42,6 +42,8 @@ public sealed partial class RewardState : StandInScreenState
         CreateScreen(string.Format(ResourceDefs.REWARD_UI, kUIName))?.Show(Title(), Lines(), TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
         _initializeData?.onEndLoadUI?.Invoke();
         yield return null;
+        // The rewards were granted on the server: the currencies shown from here on come from a fresh inventory.
+        App.net?.RequestRefreshInventoryQuietly();
         RewardsShownEvent?.Invoke();
     }
 
