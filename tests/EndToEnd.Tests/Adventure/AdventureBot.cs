@@ -23,6 +23,7 @@ internal sealed class AdventureBot
     private readonly List<string> _played = [];
     private readonly HashSet<Tarnwick.Adventure.Queue.AdventureStateCommand> _watched = new(ReferenceEqualityComparer.Instance);
     private eTutorialPhase? _tutorial;
+    private string _lastTap = "none";
     private readonly List<string> _highlightsTapped = [];
 
     /// <summary>The buttons tapped through a tutorial highlight, in order.</summary>
@@ -43,16 +44,16 @@ internal sealed class AdventureBot
 
     public DimensionState ArriveOnMap()
     {
-        var map = _run.WaitFor<DimensionState>(90);
-        _run.Until(() => map.Controller?.PlayerNode?.hasSetup == true, "the arrival on the map");
-        UntilControl(map);
-        return map;
+        WaitFor<DimensionState>(90);
+        Until(() => _run.Current is DimensionState { Controller.PlayerNode.hasSetup: true }, "the arrival on the map");
+        UntilControl();
+        return (DimensionState)_run.Current!;
     }
 
-    /// <summary>Runs until the queue is idle, no cutscene plays and taps reach the map.</summary>
-    public void UntilControl(DimensionState map, double seconds = 60) =>
-        Until(() => map.currentCutscene is null && InputDefs.tapInputEnabled && AppRoot.adventureController.commandQueue.activeCommand is null
-            && AppRoot.adventureController.commandQueue.Count == 0 && AppRoot.state.PendingRequestCount == 0 && _run.Current == map, "control on the map", seconds);
+    /// <summary>Runs until a map is on top (a phase elsewhere brings up another), the queue is idle, no cutscene plays and taps reach it.</summary>
+    public void UntilControl(double seconds = 60) =>
+        Until(() => _run.Current is DimensionState { currentCutscene: null } && InputDefs.tapInputEnabled && AppRoot.adventureController.commandQueue.activeCommand is null
+            && AppRoot.adventureController.commandQueue.Count == 0 && AppRoot.state.PendingRequestCount == 0, "control on the map", seconds);
 
     public void UntilPhase(string phaseId) =>
         Until(() => AppRoot.adventureController.CurrentState?.PhaseState?.GetId() == phaseId, "the phase " + phaseId);
@@ -79,7 +80,7 @@ internal sealed class AdventureBot
         var state = AppRoot.adventureController.CurrentState;
         return $"screens {string.Join(" > ", _screens)}; played {string.Join(", ", _played.TakeLast(20))}; active command {queue.activeCommand?.GetType().Name ?? "none"}; queued "
             + string.Join(", ", queue.GetAllInQueue().Select(c => c.GetType().Name)) + $"; quest {state?.QuestState.GetId()} {state?.QuestState.Status}, phase "
-            + $"{state?.PhaseState.GetId()} {state?.PhaseState.Status}; paused {queue.queuePaused}";
+            + $"{state?.PhaseState.GetId()} {state?.PhaseState.Status}; paused {queue.queuePaused}; tap input {InputDefs.tapInputEnabled}; joystick {InputVirtualThumbstick.isJoystickActive}; on mesh {(_run.Current as DimensionState)?.Controller?.PlayerNode?.NodeMovement?.navAgent?.IsOnNavMesh}; last world tap {_lastTap}";
     }
 
     public void TapNode(DimensionState map, string nodeId)
@@ -88,12 +89,26 @@ internal sealed class AdventureBot
         Tap(node.Transform.Position + new Vector3(0f, 0.6f, 0f));
     }
 
+    /// <summary>The longest walk of one tap: the camera shows about this far around the player.</summary>
+    private const float kLegLength = 5f;
+
+    /// <summary>Walks by taps on the ground, one leg at a time, until the player stands at the target or something takes over.</summary>
     public void WalkTo(DimensionState map, Vector3 target)
     {
         var player = map.Controller!.PlayerNode!;
-        Tap(target);
-        Until(() => Vector3.Distance(player.Transform.Position, target) < 1.2f || map.currentCutscene is not null || _run.Current != map, "the walk to " + target, 30);
+        bool Interrupted() => map.currentCutscene is not null || _run.Current != map;
+        for (var leg = 0; leg < 20 && !Interrupted(); leg++)
+        {
+            var from = Flat(player.Transform.Position);
+            var left = target - from;
+            if (left.Length() < 1.2f) return;
+            var to = left.Length() <= kLegLength ? target : from + Vector3.Normalize(left) * kLegLength;
+            Tap(to);
+            Until(() => Vector3.Distance(Flat(player.Transform.Position), to) < 1.2f || Interrupted(), $"the walk from {from} to {to}", 15);
+        }
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void Tap(Vector3 world)
     {
@@ -101,7 +116,9 @@ internal sealed class AdventureBot
         var screen = camera.WorldToScreenPoint(world);
         var pointer = _run.Host.World.InputSource as Engine.Input.ScriptedInputSource ?? new Engine.Input.ScriptedInputSource();
         _run.Host.World.InputSource = pointer;
-        pointer.Tap(new Vector2(screen.X, screen.Y));
+        var point = new Vector2(screen.X, screen.Y);
+        _lastTap = $"{point} over {Path(_run.Host.World.GetService<Tarnwick.Engine.Ui.Events.EventSystem>()!.Raycast(point).Object)}";
+        pointer.Tap(point);
         _run.Frames(6);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Seams;
+using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
@@ -10,7 +11,8 @@ using Tarnwick.Protocol.Progress;
 namespace Tarnwick.EndToEnd.Tests.Adventure;
 
 /// <summary>
-/// A bot that plays the first adventure of a new account on the real client against the local server with the
+/// A bot that plays the first adventure of a new account (so far: the first quest, and the second through its battle
+/// to the portal into the next dimension) on the real client against the local server with the
 /// player's own inputs (taps on the ground and on nodes, the dialogue's taps), checking after each step that the
 /// snapshot the server sent, the currencies and the tutorial phase are that step's expected row, and that no error
 /// popup came up on the way.
@@ -30,7 +32,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
     public sealed record Row(string Quest, eUserAdventureStatus QuestStatus, string Phase, eUserAdventureStatus PhaseStatus, int Soft, eTutorialPhase Tutorial);
 
     [Fact]
-    public async Task A_new_player_plays_the_first_quest_by_taps_with_each_steps_state_as_expected()
+    public async Task A_new_player_plays_the_first_quest_and_the_portal_quest_to_the_next_dimension_by_taps_with_each_steps_state_as_expected()
     {
         await using var run = await BattleRun.StartAsync(_temp, null, auto: true, features: WorldMapEndToEndTests.Features);
         var bot = new AdventureBot(run);
@@ -39,7 +41,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
 
         bot.TapNode(map, "npc_warden");
         bot.UntilPhase("phase_waking_up_2");
-        bot.UntilControl(map);
+        bot.UntilControl();
         bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.IN_PROGRESS, "phase_waking_up_2", eUserAdventureStatus.IN_PROGRESS, 500, eTutorialPhase.AdventurePrompt));
 
         bot.WalkTo(map, Vector3.Zero);
@@ -56,5 +58,17 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept) + " (1)");
         map = bot.ArriveOnMap();
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_1", eUserAdventureStatus.IN_PROGRESS, 600, eTutorialPhase.PullGacha));
+
+        bot.WalkTo(map, new Vector3(5f, 0f, -2f));
+        bot.WalkTo(map, new Vector3(0f, 0f, 17f));
+        bot.UntilControl();
+        bot.TapNode(map, "npc_gatekeeper");
+        bot.WaitFor<ArenaState>(30);
+        bot.Until(() => run.Current is RewardState, "the battle's reward screen", 60);
+        bot.WaitFor<RewardState>();
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+        map = bot.ArriveOnMap();
+        bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, 700, eTutorialPhase.PullGacha));
+        Assert.Equal("dim_bramble_reach", map.dimensionId);
     }
 }
