@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # The test command: installs what the window needs and PostgreSQL when it can, builds in Release, runs every test
-# project, with a virtual display for the window smoke tests, then runs the server's tests again with every server on
+# project, with a virtual display (and xdotool for real pointer events) for the window smoke tests, then runs the server's tests again with every server on
 # a throw-away PostgreSQL cluster, and prints the total. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(postgresql xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6)
+packages=(postgresql xvfb xauth xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6)
 
 install_missing() {
   [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 || return 0

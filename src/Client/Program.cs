@@ -18,6 +18,7 @@ public static class Program
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);
         Adventure.Cutscene.StoryFeature.SetUp(world, options);
+        Meta.Rewards.RewardsFeature.SetUp(world);
     }
 
     public static int Main(string[] args)

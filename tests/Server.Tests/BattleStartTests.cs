@@ -148,6 +148,21 @@ public sealed class BattleStartTests : OnePlayerServerTests
     }
 
     [Fact]
+    public async Task Starts_sent_at_once_each_begin_a_battle_of_their_own_and_leave_one_running()
+    {
+        var answers = await Simultaneous.SendAsync(8, _ => Start(eBattleType.Quick, "", "ArenaZizevaRovuv"));
+
+        Assert.All(answers, a => Assert.True(a.Success, a.Body));
+        Assert.Equal(8, _server.Scalar("SELECT COUNT(DISTINCT battle_number) FROM battles WHERE user_id = $u", ("$u", _player.UserId)));
+        Assert.Equal(8, _server.Scalar("SELECT COUNT(DISTINCT seed) FROM battles WHERE user_id = $u", ("$u", _player.UserId)));
+        // Each battle's engine session was opened with the seed stored beside it.
+        Assert.Equal(8, _server.Scalar("SELECT COUNT(*) FROM battles WHERE user_id = $u AND state LIKE '%' || CAST(seed AS TEXT) || '%'",
+            ("$u", _player.UserId)));
+        Assert.Equal(1, _server.Scalar("SELECT COUNT(*) FROM battles WHERE outcome IS NULL"));
+        Assert.Equal(7, _server.Scalar("SELECT COUNT(*) FROM battles WHERE outcome = 1"));
+    }
+
+    [Fact]
     public async Task A_new_start_ends_a_running_mob_battle_as_lost_without_touching_trophies()
     {
         _server.Execute($"UPDATE accounts SET trophies = 50 WHERE user_id = '{_player.UserId}'");

@@ -12,20 +12,8 @@ namespace Tarnwick.Server.Tests;
 /// by the requests that win battles and start or complete quests (and by nothing refused or lost), each player's
 /// own, and a fresh set with fresh counts at the player's own midnight.
 /// </summary>
-public sealed class DailyTaskTests : IAsyncLifetime
+public sealed class DailyTaskTests() : QuestPlayServerTests(3)
 {
-    private const long Seed = 3;
-    private TestServer _server = null!;
-    private QuestPlay _play = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync(battleSeed: Seed);
-        _play = new QuestPlay(_server, await _server.NewPlayerAsync(), Seed);
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private async Task<DailyTasksContainer> TasksAsync(TestPlayer player) =>
         QuestPlay.Must(await _server.SendAsync(DailiesService.GetDailyTasks(), player.AccessToken)).DataAs<DailyTasksContainer>();
 

@@ -60,24 +60,21 @@ public sealed class HubContentTests
     [MemberData(nameof(TagRewards))]
     public void A_tag_reward_must_name_a_feature_the_server_opens(string tag, bool accepted)
     {
-        var root = Directory.CreateTempSubdirectory("tarnwick-tag-content-").FullName;
-        try
-        {
-            var server = TestContent.CopyServerContent(root);
-            TestContent.Edit(Path.Combine(server, "adventures.json"), "\"reward_type\": \"Item\",\n              \"reward_id\": \"item_ember_core\"",
-                $"\"reward_type\": \"Tag\",\n              \"reward_id\": \"{tag}\"");
+        var loaded = TestContent.WithEdit("adventures.json", "\"reward_type\": \"Item\",\n              \"reward_id\": \"item_ember_core\"",
+            $"\"reward_type\": \"Tag\",\n              \"reward_id\": \"{tag}\"", root =>
+            {
+                try
+                {
+                    return ServerContentLoader.Load(Path.Combine(root, "server")) != null;
+                }
+                catch (ServerContentException e)
+                {
+                    Assert.Contains("adventures.json", e.Message);
+                    return false;
+                }
+            });
 
-            var load = () => ServerContentLoader.Load(server);
-
-            if (accepted)
-                Assert.NotNull(load());
-            else
-                Assert.Contains("adventures.json", Assert.Throws<ServerContentException>(load).Message);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.Equal(accepted, loaded);
     }
 
     [Fact]

@@ -150,12 +150,13 @@ public sealed class HubReadRouteTests : OnePlayerServerTests
     }
 
     [Fact]
-    public async Task Roster_names_travel_as_member_names()
+    public async Task Roster_class_type_and_affinity_travel_as_member_names()
     {
         var answer = await _server.GetAsync("fighter-service/fighters?subset=roster", _player.AccessToken);
 
         var first = (JObject)answer.Data["fighters"]![0]!;
-        Assert.Equal(("Agent", "D", "SoftCurrency"), ((string)first["class"]!, (string)first["affinity"]!, (string)first["dna_level_up_currency"]!));
+        Assert.Equal(("Agent", "D"), ((string)first["class"]!, (string)first["affinity"]!));
+        Assert.Equal(JTokenType.String, first["type"]!.Type);
         Assert.Equal(JTokenType.Integer, first["rarity"]!.Type);
     }
 }

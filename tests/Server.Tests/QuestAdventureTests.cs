@@ -14,20 +14,8 @@ namespace Tarnwick.Server.Tests;
 /// opening the second one, and what a completed quest offers afterwards (auto-quest, item sources, the team's
 /// restriction).
 /// </summary>
-public sealed class QuestAdventureTests : IAsyncLifetime
+public sealed class QuestAdventureTests() : QuestPlayServerTests(7)
 {
-    private const long Seed = 7;
-    private TestServer _server = null!;
-    private QuestPlay _play = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync(battleSeed: Seed);
-        _play = new QuestPlay(_server, await _server.NewPlayerAsync(), Seed);
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private long Soft => _play.Currency(eInvItemCurrencyId.SoftCurrency);
 
     [Fact]

@@ -11,18 +11,27 @@ namespace Tarnwick.Server.Tests;
 /// Many players sending the quest service's requests at once over loopback: each plays the first quest again and
 /// again with a mob battle in it, fetching its items after every quest request. No request may fail, and every
 /// player's stored progress, currencies and battles must match what its own requests did (no lost or doubled
-/// write). The short run reports latencies; the long run (200 players for 30 s after a warm-up, only when
-/// TARNWICK_SERVER_LOAD=long is set) also holds the quest-service p99 to 20 ms and to twice the items p99.
+/// write). The short run sends without pause and reports latencies; the long run (200 players for 30 s after a
+/// warm-up, each pausing between steps, only when TARNWICK_SERVER_LOAD=long is set) also holds the quest-service p99
+/// to 20 ms and to twice the items p99. Players sign up before a run's clock starts.
 /// </summary>
 [Collection(HeavyLoadCollection.Name)]
 public sealed class QuestLoadTests(ITestOutputHelper output)
 {
     private const int Players = 200;
 
+    /// <summary>
+    /// A player's time between two steps in the long run. A client sends its next quest step after walking, talking
+    /// or a battle, seconds later; half a second is far quicker than anyone plays. Without a pause the run measures
+    /// the write queue instead of the service: every player always has a write waiting, so a write's latency is
+    /// about 200 times one write's time in the store's single write turn.
+    /// </summary>
+    private static readonly TimeSpan PlayerPause = TimeSpan.FromMilliseconds(500);
+
     [Fact]
     public async Task Two_hundred_players_playing_quests_for_a_few_seconds_without_a_failure_or_a_lost_write()
     {
-        var report = await RunAsync(TimeSpan.FromSeconds(3), warmUp: TimeSpan.Zero, limit: TimeSpan.FromSeconds(30));
+        var report = await RunAsync(TimeSpan.FromSeconds(3), warmUp: TimeSpan.Zero, limit: TimeSpan.FromSeconds(30), pause: TimeSpan.Zero);
 
         Assert.True(report.Completions >= Players, $"only {report.Completions} quests completed");
     }
@@ -35,13 +44,13 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
             output.WriteLine("set TARNWICK_SERVER_LOAD=long to run 200 players on the quest service for 30 s");
             return;
         }
-        var report = await RunAsync(TimeSpan.FromSeconds(30), warmUp: TimeSpan.FromSeconds(5), limit: TimeSpan.FromSeconds(90));
+        var report = await RunAsync(TimeSpan.FromSeconds(30), warmUp: TimeSpan.FromSeconds(5), limit: TimeSpan.FromSeconds(90), pause: PlayerPause);
 
         Assert.True(report.QuestP99 <= 20, $"quest-service p99 {report.QuestP99:0.0} ms");
         Assert.True(report.QuestP99 <= 2 * report.ItemP99, $"quest-service p99 {report.QuestP99:0.0} ms against items p99 {report.ItemP99:0.0} ms");
     }
 
-    private async Task<(int Completions, double QuestP99, double ItemP99)> RunAsync(TimeSpan duration, TimeSpan warmUp, TimeSpan limit)
+    private async Task<(int Completions, double QuestP99, double ItemP99)> RunAsync(TimeSpan duration, TimeSpan warmUp, TimeSpan limit, TimeSpan pause)
     {
         // Testers, so that the developer's end closes each battle.
         await using var server = await TestServer.StartAsync(engine: BattleEngineRegistration.CreateDefault(), allowDebug: true, everyAccountIsTester: true);
@@ -50,9 +59,9 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
         using var stop = new CancellationTokenSource(limit);
         var everyone = new List<QuestLoadPlayer>();
         if (warmUp > TimeSpan.Zero)
-            everyone.AddRange(await PhaseAsync(http, 256, stop.Token, warmUp));
+            everyone.AddRange(await PhaseAsync(http, 256, stop.Token, warmUp, pause));
         var started = Stopwatch.GetTimestamp();
-        var measured = await PhaseAsync(http, 16_384, stop.Token, duration);
+        var measured = await PhaseAsync(http, 16_384, stop.Token, duration, pause);
         var elapsed = Stopwatch.GetElapsedTime(started);
         everyone.AddRange(measured);
         Assert.False(stop.IsCancellationRequested, $"the run took longer than {limit}");
@@ -61,7 +70,7 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
         var items = measured.SelectMany(p => p.ItemMs).Order().ToArray();
         var (questP99, itemP99) = (LoadReport.Percentile(quest, 0.99), LoadReport.Percentile(items, 0.99));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Players} players, {elapsed.TotalSeconds:0.0} s: {measured.Sum(p => p.Completions)} quests, {quest.Length} quest requests; " +
+            $"{Players} players, pause {pause.TotalMilliseconds:0} ms, {elapsed.TotalSeconds:0.0} s: {measured.Sum(p => p.Completions)} quests, {quest.Length} quest requests; " +
             $"quest ms p50 {LoadReport.Percentile(quest, 0.5):0.0} p99 {questP99:0.0} max {quest.LastOrDefault():0.0}; " +
             $"items ms p50 {LoadReport.Percentile(items, 0.5):0.0} p99 {itemP99:0.0}"));
         Assert.True(everyone.Sum(p => p.Failures) == 0, string.Join("\n", everyone.SelectMany(p => p.Notes).Take(10)));
@@ -81,9 +90,10 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
         Assert.Equal((player.Completions, player.BattlesWon, expected), ((int)completions, (int)won, soft));
     }
 
-    private static async Task<List<QuestLoadPlayer>> PhaseAsync(HttpClient http, int samples, CancellationToken stop, TimeSpan duration)
+    private static async Task<List<QuestLoadPlayer>> PhaseAsync(HttpClient http, int samples, CancellationToken stop, TimeSpan duration, TimeSpan pause)
     {
-        var group = Enumerable.Range(0, Players).Select(_ => new QuestLoadPlayer(http, samples, stop)).ToList();
+        var group = Enumerable.Range(0, Players).Select(_ => new QuestLoadPlayer(http, samples, stop, pause)).ToList();
+        await Task.WhenAll(group.Select(p => Task.Run(p.SignUpAsync)));
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(group.Select(p => Task.Run(() => p.RunAsync(() => clock.Elapsed < duration))));
         return group;

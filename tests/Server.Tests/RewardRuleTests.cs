@@ -12,20 +12,8 @@ namespace Tarnwick.Server.Tests;
 /// response, the first-time mark in its request; quest lists promise the next completion's rewards; a feature tag
 /// reward opens its feature.
 /// </summary>
-public sealed class RewardRuleTests : IAsyncLifetime
+public sealed class RewardRuleTests() : QuestPlayServerTests(3)
 {
-    private const long Seed = 3;
-    private TestServer _server = null!;
-    private QuestPlay _play = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync(battleSeed: Seed);
-        _play = new QuestPlay(_server, await _server.NewPlayerAsync(), Seed);
-    }
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private string User => _play.Player.UserId;
 
     /// <summary>Plays the first adventure's quests before <paramref name="quest"/>, then that one up to its completion.</summary>
@@ -125,24 +113,19 @@ public sealed class RewardRuleTests : IAsyncLifetime
     [Fact]
     public async Task A_tag_reward_of_a_built_feature_opens_it()
     {
-        var root = Directory.CreateTempSubdirectory("tarnwick-tag-reward-").FullName;
-        try
-        {
-            var content = TestContent.CopyServerContent(root);
-            TestContent.Edit(Path.Combine(content, "adventures.json"), "\"quantity\": 100\n", "\"quantity\": 100\n            },\n            {\n              \"reward_type\": \"Tag\",\n              \"reward_id\": \"BattleSpeed\",\n              \"quantity\": 1\n");
-            await using var server = await TestServer.StartAsync(contentDirectory: root, battleSeed: Seed);
-            var play = new QuestPlay(server, await server.NewPlayerAsync(), Seed);
+        var (tag, tags) = await TestContent.WithEditAsync("adventures.json", "\"quantity\": 100\n",
+            "\"quantity\": 100\n            },\n            {\n              \"reward_type\": \"Tag\",\n              \"reward_id\": \"BattleSpeed\",\n              \"quantity\": 1\n",
+            async root =>
+            {
+                await using var server = await TestServer.StartAsync(contentDirectory: root, battleSeed: Seed);
+                var play = new QuestPlay(server, await server.NewPlayerAsync(), Seed);
+                await FirstAdventureScript.PlayAsync(play, "quest_waking_up", acknowledge: false);
+                var granted = (await play.State()).QuestRewards.Single(r => r.Request!.RewardType == eInvEntryType.Tag);
+                var held = QuestPlay.Must(await play.Send(PlayerProfileService.TagService.GetUserTags())).DataAs<PlayerProfileService.TagService.UserTagsResponse>();
+                return (granted, held.UserTags);
+            });
 
-            await FirstAdventureScript.PlayAsync(play, "quest_waking_up", acknowledge: false);
-
-            var tag = (await play.State()).QuestRewards.Single(r => r.Request!.RewardType == eInvEntryType.Tag);
-            Assert.Equal(("BattleSpeed", 1, 1), (tag.Response!.RewardId, tag.Response.AmountReceived, tag.Response.Count));
-            var tags = QuestPlay.Must(await play.Send(PlayerProfileService.TagService.GetUserTags())).DataAs<PlayerProfileService.TagService.UserTagsResponse>();
-            Assert.Equal(["BattleSpeed"], tags.UserTags);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.Equal(("BattleSpeed", 1, 1), (tag.Response!.RewardId, tag.Response.AmountReceived, tag.Response.Count));
+        Assert.Equal(["BattleSpeed"], tags);
     }
 }

@@ -130,4 +130,28 @@ public sealed class UnitOfWorkTests : IDisposable
         cmd.CommandText = "PRAGMA foreign_keys = ON; " + sql;
         cmd.ExecuteNonQuery();
     }
+
+    [Fact]
+    public async Task Steady_writes_keep_the_log_within_its_limit_and_lose_nothing()
+    {
+        var tag = new string('x', 3000);
+        for (var i = 0; i < 4000; i++)
+            await using (var write = await UnitOfWork.BeginAsync(_db, writes: true, default))
+            {
+                await AddTag(write, "a", tag + i);
+                await write.CommitAsync();
+            }
+        // One more round of commits after the last copy has had its time, so the log starts over.
+        await Task.Delay(500);
+        for (var i = 0; i < SqliteGameDatabase.CommitsPerCheckpoint; i++)
+            await using (var write = await UnitOfWork.BeginAsync(_db, writes: true, default))
+            {
+                await AddTag(write, "b", "t" + i);
+                await write.CommitAsync();
+            }
+
+        var log = new FileInfo(_db.FilePath + "-wal").Length;
+        Assert.InRange(log, 0, SqliteGameDatabase.JournalSizeLimitBytes + 4 * 1024 * 1024);
+        Assert.Equal(4000, (await TagsAsync("a")).Count);
+    }
 }

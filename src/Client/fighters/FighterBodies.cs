@@ -20,14 +20,18 @@ public static class FighterBodies
     public static CharacterLibrary Library => s_library.Value;
 
     /// <summary>The look of a served fighter: its asset's description (or its class's), its affinity's colours, its rarity.</summary>
-    public static CharacterDescription DescribeFighter(FighterServiceResponses.FighterResponseInfo fighter)
+    public static CharacterDescription DescribeFighter(FighterServiceResponses.FighterResponseInfo fighter) =>
+        DescribeFighter(fighter.AssetId, fighter.Id, fighter.FighterClass, fighter.Affinity, fighter.Rarity);
+
+    /// <summary>The look of a fighter given by its parts: asset id (else fighter id), class, affinity and rarity.</summary>
+    public static CharacterDescription DescribeFighter(string? assetId, string? fighterId, eFighterClass fighterClass, eAffinity affinity, eRarity rarity)
     {
-        var id = string.IsNullOrWhiteSpace(fighter.AssetId) ? fighter.Id ?? "fighter" : fighter.AssetId!;
-        var shape = Library.TryGet(id, out var described) ? described : FighterClassLook.For(fighter.FighterClass, id);
+        var id = string.IsNullOrWhiteSpace(assetId) ? fighterId ?? "fighter" : assetId!;
+        var shape = Library.TryGet(id, out var described) ? described : FighterClassLook.For(fighterClass, id);
         return shape with
         {
-            Affinity = FighterAffinityLook.PaletteOf(fighter.Affinity),
-            Rarity = FighterRarityLook.Of(fighter.Rarity),
+            Affinity = FighterAffinityLook.PaletteOf(affinity),
+            Rarity = FighterRarityLook.Of(rarity),
             Colors = null,
         };
     }

@@ -3,6 +3,7 @@ using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Dimensions;
 using Tarnwick.Protocol.Progress;

@@ -221,7 +221,7 @@ public sealed class ParticleSystem : Component, ICameraDrawable
     protected internal override void OnDisable()
     {
         SceneRenderer.EnsureFor(World).RemoveDrawable(this);
-        buffer.Clear();
+        buffer.Release();
         state = ParticleState.Stopped;
         emitting = false;
         stopPending = false;

@@ -4,6 +4,7 @@ using Tarnwick.Protocol.Store;
 using Tarnwick.Server.Game;
 using Tarnwick.Server.Http;
 using TarnwickBattleModel;
+using static Tarnwick.Server.Content.ServerContentLoader;
 
 namespace Tarnwick.Server.Content;
 
@@ -135,17 +136,5 @@ public static class HubContentLoader
             };
             Require(ok && r.Quantity > 0, $"{at}: a reward must be a known currency, item or fighter's DNA with a positive quantity");
         }
-    }
-
-    private static void RequireNewId(HashSet<string> ids, string id, string file)
-    {
-        Require(ResourceIds.IsValid(id), $"{file}: bad id \"{id}\"");
-        Require(ids.Add(id), $"{file}: the id \"{id}\" is used twice");
-    }
-
-    private static void Require(bool condition, string message)
-    {
-        if (!condition)
-            throw new ServerContentException(message);
     }
 }

@@ -176,7 +176,7 @@ public static class ServerContentLoader
         }
     }
 
-    private static void RequireNewId(HashSet<string> ids, string id, string file)
+    internal static void RequireNewId(HashSet<string> ids, string id, string file)
     {
         Require(ResourceIds.IsValid(id), $"{file}: bad id \"{id}\"");
         Require(ids.Add(id), $"{file}: the id \"{id}\" is used twice");
@@ -192,7 +192,7 @@ public static class ServerContentLoader
     private static bool IsHttps(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps && u.Host.Length > 0;
 
-    private static void Require(bool condition, string message)
+    internal static void Require(bool condition, string message)
     {
         if (!condition)
             throw new ServerContentException(message);

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Adventures;
-using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Adventures.Dialogue;
+using Tarnwick.Protocol.Player;
 using Tarnwick.Server.Content;
 
 namespace Tarnwick.Server.Game;

@@ -19,7 +19,9 @@ namespace Tarnwick.Server.Routes;
 /// battle (mapped only on a debug server, answered only for testers). The player is the session's; the battle is
 /// the player's one running battle; a mob or quest battle must be one the running quest phase offers. A step is
 /// applied only if the battle row still has the version it was read at, so a repeated or stale step changes
-/// nothing; the step's engine work runs before the write turn. A refused request answers an error and changes nothing.
+/// nothing. The engine's work of a start, a step and the developer's end runs before the write turn (so other
+/// players' writes never wait for it) and is done again in the turn only when what it was worked out from has
+/// changed meanwhile. A refused request answers an error and changes nothing.
 /// </summary>
 public static class BattleStateRoutes
 {
@@ -27,15 +29,58 @@ public static class BattleStateRoutes
 
     public static void Map(GameRouteBuilder routes, bool allowDebug)
     {
-        routes.Post<BattleService.StartBattleRequest>(BattleService.kBattleStartPath, RouteRules.PlayerWrite, StartAsync);
+        routes.Post<BattleService.StartBattleRequest, PreparedBattleStart>(BattleService.kBattleStartPath, RouteRules.PlayerWrite,
+            PrepareStartAsync, StoreStartAsync);
         routes.Post<BattleService.StepBattleRequest, PreparedBattleStep>(BattleService.kBattleStepPath, RouteRules.PlayerWrite, PrepareStepAsync,
             StoreStepAsync);
         routes.Post(BattleService.kBattleFailPath, RouteRules.PlayerWrite, FailAsync);
         if (allowDebug)
-            routes.Post<BattleService.DebugBattleEndRequest>(BattleService.kDebugBattleCompletePath, RouteRules.TesterWrite, DebugEndAsync);
+            routes.Post<BattleService.DebugBattleEndRequest, PreparedBattleEnd>(BattleService.kDebugBattleCompletePath, RouteRules.TesterWrite,
+                PrepareDebugEndAsync, StoreDebugEndAsync);
     }
 
-    private static async Task<object> StartAsync(RequestContext ctx, BattleService.StartBattleRequest body)
+    /// <summary>
+    /// Works out the start outside the write turn: the checks, then the engine's opening from the player's team,
+    /// quest, league and next battle number as read. Nothing is prepared when a running battle must be given up
+    /// first or the player has no fighter rows yet: both change what the start is made from.
+    /// </summary>
+    private static async Task<PreparedBattleStart> PrepareStartAsync(RequestContext ctx, BattleService.StartBattleRequest body)
+    {
+        var (engine, definition, pool) = await CheckStartAsync(ctx, body);
+        var instance = "b-" + Guid.NewGuid().ToString("N");
+        if (await new BattleStore(ctx.Db).FindRunningAsync(ctx.Player.UserId) != null)
+            return new PreparedBattleStart(body, instance, null, null, null);
+        var team = await new PlayerTeams(ctx.Server.Content, ctx.Db, ctx.Player.UserId).TeamAsync(pool);
+        if (team.Count == 0)
+            return new PreparedBattleStart(body, instance, null, null, null);
+        var plan = await PlanAsync(ctx, body, team, instance);
+        var setup = Setup(ctx, body, definition, team, plan);
+        return new PreparedBattleStart(body, instance, plan.Key, setup.BattleId, engine.Start(setup, plan.Seed));
+    }
+
+    /// <summary>
+    /// Starts the battle in the write turn: the checks again, a running battle given up, and the prepared opening
+    /// stored when what it was made from is unchanged; otherwise the engine opens the battle again as it now stands.
+    /// </summary>
+    private static async Task<object> StoreStartAsync(RequestContext ctx, PreparedBattleStart prepared)
+    {
+        var body = prepared.Body;
+        var (engine, definition, pool) = await CheckStartAsync(ctx, body);
+        await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
+        var team = await new PlayerTeams(ctx.Server.Content, ctx.Db, ctx.Player.UserId).TeamAsync(pool);
+        if (team.Count == 0)
+            throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "no fighters to fight with");
+        await AbandonRunningAsync(ctx);
+        var plan = await PlanAsync(ctx, body, team, prepared.Instance);
+        if (prepared.Outcome != null && prepared.Key == plan.Key)
+            return await BeginAsync(ctx, body, plan, prepared.BattleId!, prepared.Outcome);
+        var setup = Setup(ctx, body, definition, team, plan);
+        return await BeginAsync(ctx, body, plan, setup.BattleId, engine.Start(setup, plan.Seed));
+    }
+
+    /// <summary>The start's checks, in order; the engine, the content battle (none for a quick one) and the team's pool.</summary>
+    private static async Task<(IBattleEngine Engine, BattleDefinition? Definition, BattleService.eFighterPool Pool)> CheckStartAsync(RequestContext ctx,
+        BattleService.StartBattleRequest body)
     {
         var engine = Engine(ctx);
         var battles = ctx.Server.Content.Battles;
@@ -50,12 +95,7 @@ public static class BattleStateRoutes
             await RequireQuestBattleAsync(ctx, definition);
         var pool = body.IsDebugBattle ? BattleService.eFighterPool.debug
             : body.BattleType == eBattleType.Quick ? BattleService.eFighterPool.quick : BattleService.eFighterPool.quest;
-        await StarterRoster.EnsureAsync(ctx.Server.Content, ctx.Db, ctx.Player.UserId, ctx.NowSecs);
-        var team = await new PlayerTeams(ctx.Server.Content, ctx.Db, ctx.Player.UserId).TeamAsync(pool);
-        if (team.Count == 0)
-            throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "no fighters to fight with");
-        await AbandonRunningAsync(ctx);
-        return await BeginAsync(ctx, engine, body, definition, team);
+        return (engine, definition, pool);
     }
 
     private static BattleDefinition? FindBattle(BattleContent battles, BattleService.StartBattleRequest body)
@@ -74,23 +114,35 @@ public static class BattleStateRoutes
             _ = await Settlement(ctx).LoseAsync(running) ?? throw Stale();
     }
 
-    private static async Task<object> BeginAsync(RequestContext ctx, IBattleEngine engine, BattleService.StartBattleRequest body,
-        BattleDefinition? definition, List<StoredFighter> team)
+    /// <summary>
+    /// What a start is made from, read in the request's unit: the battle's number and seed, the quest being played
+    /// and the league of a quick battle; its key tells whether a start prepared earlier came from the same.
+    /// </summary>
+    private static async Task<BattleStartPlan> PlanAsync(RequestContext ctx, BattleService.StartBattleRequest body, List<StoredFighter> team,
+        string instance)
     {
-        var content = ctx.Server.Content;
+        var user = ctx.Player.UserId;
+        var number = await new BattleStore(ctx.Db).NextNumberAsync(user);
+        var seed = BattleSeeds.For(user, number, ctx.Server.Options.FixedBattleSeed);
+        var quest = await ActiveQuestAsync(ctx);
+        var league = body.BattleType == eBattleType.Quick ? ctx.Server.Content.Battles.LeagueFor(await PlayerTrophiesAsync(ctx)) : null;
+        var key = string.Join('|', number, quest?.QuestId, league?.LeagueId, ctx.TutorialPhase,
+            string.Join(',', team.Select(f => $"{f.FighterId}:{f.DnaLevel}:{f.ItemLevel}")));
+        return new BattleStartPlan(instance, number, seed, quest, league, key);
+    }
+
+    private static BattleSetup Setup(RequestContext ctx, BattleService.StartBattleRequest body, BattleDefinition? definition, List<StoredFighter> team,
+        BattleStartPlan plan) =>
+        BattleSetupFactory.Create(ctx.Server.Content.Battles, new BattleSetupFactory.Request(body.BattleType, definition, plan.League, plan.Instance,
+            body.ArenaAssetId!, ctx.Player.UserId, plan.Quest, ctx.TutorialPhase ?? "", body.IsDebugBattle, plan.Seed), team);
+
+    private static async Task<object> BeginAsync(RequestContext ctx, BattleService.StartBattleRequest body, BattleStartPlan plan, string battleId,
+        BattleStartOutcome start)
+    {
         var user = ctx.Player.UserId;
         var store = new BattleStore(ctx.Db);
-        var number = await store.NextNumberAsync(user);
-        var seed = BattleSeeds.For(user, number, ctx.Server.Options.FixedBattleSeed);
-        var instance = "b-" + Guid.NewGuid().ToString("N");
-        var quest = await ActiveQuestAsync(ctx);
-        var league = body.BattleType == eBattleType.Quick ? content.Battles.LeagueFor(await PlayerTrophiesAsync(ctx)) : null;
-        var setup = BattleSetupFactory.Create(content.Battles, new BattleSetupFactory.Request(body.BattleType, definition, league, instance,
-            body.ArenaAssetId!, user, quest, ctx.TutorialPhase ?? "", body.IsDebugBattle, seed), team);
-        var start = engine.Start(setup, seed);
-        ctx.Server.Log.LogInformation("battle {Instance} ({Type} {Battle}) for {User}: seed {Seed}", instance, body.BattleType, setup.BattleId,
-            user, seed);
-        var stored = new StoredBattle(instance, user, number, body.BattleType, setup.BattleId, quest?.QuestId, seed, 0, 1, start.Session, null);
+        ctx.Server.Log.LogInformation("battle {Instance} ({Type} {Battle}) for {User}: seed {Seed}", plan.Instance, body.BattleType, battleId, user, plan.Seed);
+        var stored = new StoredBattle(plan.Instance, user, plan.Number, body.BattleType, battleId, plan.Quest?.QuestId, plan.Seed, 0, 1, start.Session, null);
         await store.InsertAsync(stored, ctx.NowSecs);
         if (start.End is { } end)
         {
@@ -132,11 +184,21 @@ public static class BattleStateRoutes
         return result.Outcome!;
     }
 
-    private static async Task<object> DebugEndAsync(RequestContext ctx, BattleService.DebugBattleEndRequest body)
+    /// <summary>Reads the running battle and works out the developer's end outside the write turn.</summary>
+    private static async Task<PreparedBattleEnd> PrepareDebugEndAsync(RequestContext ctx, BattleService.DebugBattleEndRequest body)
     {
-        var engine = Engine(ctx);
         var running = await Running(ctx);
-        return await ApplyAsync(ctx, running, engine.End(running.State, body.PlayerWon));
+        return new PreparedBattleEnd(running, body.PlayerWon, Engine(ctx).End(running.State, body.PlayerWon));
+    }
+
+    /// <summary>Stores a prepared end when the battle is still as it was read, else ends the battle as it now is.</summary>
+    private static async Task<object> StoreDebugEndAsync(RequestContext ctx, PreparedBattleEnd end)
+    {
+        var running = await Running(ctx);
+        var outcome = running.InstanceId == end.Running.InstanceId && running.Version == end.Running.Version
+            ? end.Outcome
+            : Engine(ctx).End(running.State, end.PlayerWon);
+        return await ApplyAsync(ctx, running, outcome);
     }
 
     /// <summary>Stores the engine's next session under the version check and settles the battle when it ended.</summary>

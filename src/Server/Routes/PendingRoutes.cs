@@ -4,8 +4,9 @@ namespace Tarnwick.Server.Routes;
 
 /// <summary>
 /// The endpoints of the contract that this server does not offer yet (the other fighter routes, gacha pulls and
-/// drop rates, the DNA shop, currency packs, refills and purchases, daily task claims, rewarded ads, and the debug routes that depend on them). Each checks the session
-/// like a real endpoint and then answers "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
+/// drop rates, the DNA shop, currency packs, refills and purchases, daily task claims, rewarded ads, and the debug
+/// routes that depend on them). Each checks the session like a real endpoint and then answers
+/// "ENDPOINT_NOT_AVAILABLE"; none pretends to have data.
 /// </summary>
 public static class PendingRoutes
 {

@@ -5,7 +5,8 @@ namespace Tarnwick.Server.Storage;
 /// <summary>
 /// One open connection of the embedded player store, kept by <see cref="SqliteGameDatabase"/> between requests with its
 /// per-connection settings applied once, and with the statements it has run kept prepared so a repeated statement
-/// is not parsed again. A reading connection refuses writes (query_only). Used by one unit of work at a time;
+/// is not parsed again. A reading connection refuses writes (query_only); a writing one never checkpoints the log
+/// in its commits (the store does that beside the writes). Used by one unit of work at a time;
 /// closed when the store is disposed or when it comes back unfit for reuse.
 /// </summary>
 internal sealed class PooledConnection : IDisposable
@@ -45,7 +46,8 @@ internal sealed class PooledConnection : IDisposable
             connection.Open();
             using var pragma = connection.CreateCommand();
             pragma.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;" +
-                                 (readOnly ? " PRAGMA query_only = ON;" : $" PRAGMA journal_size_limit = {SqliteGameDatabase.JournalSizeLimitBytes};");
+                                 (readOnly ? " PRAGMA query_only = ON;"
+                                     : $" PRAGMA journal_size_limit = {SqliteGameDatabase.JournalSizeLimitBytes}; PRAGMA wal_autocheckpoint = 0;");
             pragma.ExecuteNonQuery();
             return new PooledConnection(connection, readOnly);
         }

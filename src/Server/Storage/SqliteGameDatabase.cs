@@ -8,7 +8,8 @@ namespace Tarnwick.Server.Storage;
 /// Writes are serialised in-process by an asynchronous gate (so no request thread sleeps on a database lock) and
 /// share one writing connection; reads take a reading connection of their own from a pool, so read-only requests
 /// never queue behind each other or behind a write. Connections stay open between requests with their settings
-/// and prepared statements. Created once per server; <see cref="Migrate"/> brings the schema up to date before
+/// and prepared statements. Commits never checkpoint the log: every few hundred commits a checkpoint copies it
+/// beside the writes instead, finishing between two of them. Created once per server; <see cref="Migrate"/> brings the schema up to date before
 /// the first request; disposal closes every connection (the last close checkpoints the log).
 /// </summary>
 public sealed class SqliteGameDatabase : GameDatabase
@@ -17,6 +18,12 @@ public sealed class SqliteGameDatabase : GameDatabase
 
     /// <summary>The write-ahead log is cut back to this size whenever a checkpoint lets it start over.</summary>
     public const long JournalSizeLimitBytes = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// After this many commits the log is checkpointed beside the writes (about as often as SQLite's own automatic
+    /// checkpoint of 1000 pages would run inside a commit, holding every other write up for its copy).
+    /// </summary>
+    public const int CommitsPerCheckpoint = 256;
 
     /// <summary>How much the start-up write probe writes: a store with less room than this does not start.</summary>
     private const int ProbeBytes = 1024 * 1024;
@@ -27,6 +34,9 @@ public sealed class SqliteGameDatabase : GameDatabase
     private int _idleReaderCount;
     private PooledConnection? _idleWriter;
     private volatile bool _disposed;
+    private int _commitsSinceCheckpoint;
+    private int _checkpointing;
+    private Task _checkpoint = Task.CompletedTask;
 
     public SqliteGameDatabase(string dataDirectory)
     {
@@ -96,6 +106,52 @@ public sealed class SqliteGameDatabase : GameDatabase
 
     public override Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct) => SqliteUnitOfWork.BeginAsync(this, writes, ct);
 
+    /// <summary>
+    /// Counts a writing unit's commit; every <see cref="CommitsPerCheckpoint"/> commits a checkpoint starts on a
+    /// connection of its own (one at a time), so no commit waits for the log's copy.
+    /// </summary>
+    internal void Committed()
+    {
+        if (Interlocked.Increment(ref _commitsSinceCheckpoint) < CommitsPerCheckpoint || Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
+            return;
+        Interlocked.Exchange(ref _commitsSinceCheckpoint, 0);
+        _checkpoint = Task.Run(CheckpointAsync);
+    }
+
+    /// <summary>
+    /// Copies the log's committed pages into the file beside the writes, then, between two writes, the few pages
+    /// committed during that copy: the log is then fully copied, so the next write starts it over (and cuts it back
+    /// to <see cref="JournalSizeLimitBytes"/>) instead of letting it grow. A copy that fails, or that a reader of an
+    /// older snapshot holds up, leaves the pages for the next one (or the last close).
+    /// </summary>
+    private async Task CheckpointAsync()
+    {
+        try
+        {
+            if (_disposed)
+                return;
+            using var connection = PooledConnection.Open(_connectionString, readOnly: false);
+            connection.Run("PRAGMA wal_checkpoint(PASSIVE);");
+            await WriteGate.WaitAsync();
+            try
+            {
+                if (!_disposed)
+                    connection.Run("PRAGMA wal_checkpoint(PASSIVE);");
+            }
+            finally
+            {
+                WriteGate.Release();
+            }
+        }
+        catch (SqliteException)
+        {
+        }
+        finally
+        {
+            Volatile.Write(ref _checkpointing, 0);
+        }
+    }
+
     /// <summary>A reading connection: an idle one when there is one, a new one otherwise.</summary>
     internal PooledConnection RentReader()
     {
@@ -151,6 +207,7 @@ public sealed class SqliteGameDatabase : GameDatabase
     public override void Dispose()
     {
         _disposed = true;
+        _checkpoint.GetAwaiter().GetResult();
         CloseIdle();
         WriteGate.Dispose();
     }

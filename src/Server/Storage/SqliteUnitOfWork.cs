@@ -97,6 +97,8 @@ public sealed class SqliteUnitOfWork : UnitOfWork
             return Task.CompletedTask;
         _connection.Run("COMMIT;");
         _done = true;
+        if (_gate != null)
+            _database.Committed();
         return Task.CompletedTask;
     }
 

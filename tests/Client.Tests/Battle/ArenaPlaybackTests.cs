@@ -166,6 +166,19 @@ public class ArenaPlaybackTests
         Assert.Equal(["finish"], rig.Ends);
     }
 
+    [Theory]
+    [InlineData(kPlayer, 1)]
+    [InlineData(kFoe, 0)]
+    public void A_won_battle_reads_the_players_tags_again_and_a_lost_one_does_not(string winner, int refreshes)
+    {
+        using var rig = new ArenaRig(TwoOnTwo());
+        var refreshed = 0;
+        rig.Playback.refreshTagsAfterWin = () => refreshed++;
+        rig.Play(Result(R.StartTurn, kPlayer, "p1"), Roll("p1", eSpinnerType.Attack), Result(R.EndBattle, winner, winner == kPlayer ? "p1" : "e1"));
+        rig.Host.RunSeconds(1);
+        Assert.Equal(refreshes, refreshed);
+    }
+
     [Fact]
     public void A_special_empties_the_mana_after_its_move_and_an_auto_special_plays_the_special_bar()
     {

@@ -40,6 +40,13 @@ public sealed class RewardRecordTests : IDisposable
         Assert.Equal((7f, 12f, 20f), (reward.dnaOriginalPosition, reward.dnaCurrentPosition, reward.dnaMaxPosition));
     }
 
+    [Fact]
+    public void A_reward_reads_as_one_plain_line()
+    {
+        Assert.Equal("+120 SoftCurrency (now 450)", Reward(eInvEntryType.Currency, "SoftCurrency", 120, 450).Describe());
+        Assert.Equal("+3 Item", new RewardInfo { Request = new RewardInfoRequest { RewardType = eInvEntryType.Item, Quantity = 3 } }.Describe());
+    }
+
     [Theory]
     [InlineData(eInvEntryType.Currency, "ItemCurrencies/X/X_HighRes.png", "ItemCurrencies/X/X.png")]
     [InlineData(eInvEntryType.SoftCapIncrease, "ItemCurrencies/X/X_HighRes.png", "ItemCurrencies/X/X.png")]

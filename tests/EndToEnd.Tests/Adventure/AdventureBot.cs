@@ -126,10 +126,9 @@ internal sealed class AdventureBot
     public void TapButton(string nameOrText)
     {
         _run.Frames(BattleRun.kClickCooldownFrames);
-        var layer = _run.Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
-        var button = layer.SceneObject.GetComponentsInChildren<Button>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
-        Assert.True(button is not null, $"no active '{nameOrText}' on {_run.Current?.GetType().Name}");
+        Button? button = null;
+        // A player waits until the button is shown and takes taps (a reward screen reveals its rewards first).
+        Until(() => (button = Find(nameOrText)) is { Interactable: true }, $"an active, interactable '{nameOrText}'", 30);
         var centre = UiGeometry.GetScreenRect(button!.RectTransform!).Center;
         var hit = _run.Host.World.GetService<Tarnwick.Engine.Ui.Events.EventSystem>()!.Raycast(centre).Object;
         // A highlighted button is tapped through the tutorial's copy above it.
@@ -141,6 +140,13 @@ internal sealed class AdventureBot
         _run.Host.Input.Idle(2);
         _run.Host.Input.PointerUp();
         _run.Frames(5);
+    }
+
+    private Button? Find(string nameOrText)
+    {
+        var layer = _run.Current?.uiLayer?.Transform;
+        return layer?.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
     }
 
     private static string Path(SceneObject? o)

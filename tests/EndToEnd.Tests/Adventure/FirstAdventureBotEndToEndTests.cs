@@ -4,6 +4,7 @@ using Tarnwick.App.Seams;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.EndToEnd.Tests.Battle;
 using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Protocol.Progress;
@@ -48,7 +49,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.UntilQuestStatus(eUserAdventureStatus.COMPLETED);
         bot.WaitFor<RewardState>(20);
         // The completing answer already makes the next quest current; the rewards are granted with it.
-        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage));
 
         bot.WaitFor<HubState>();
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.NOT_STARTED, "phase_first_portal_1", eUserAdventureStatus.NOT_STARTED, 600, eTutorialPhase.AdventurePrompt));

@@ -3,6 +3,7 @@ using Tarnwick.Adventure.Ui;
 using Microsoft.Data.Sqlite;
 using Tarnwick.App.Pause;
 using Tarnwick.App.Seams;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Protocol.Progress;

@@ -67,6 +67,7 @@ internal sealed class BattleRun : IAsyncDisposable
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
             (features ?? BattleFeature.SetUp)(world, options);
+            Tarnwick.Meta.Rewards.RewardsFeature.SetUp(world);
         });
         return run;
     }
@@ -118,16 +119,23 @@ internal sealed class BattleRun : IAsyncDisposable
         for (var i = 0; i < count; i++) Step();
     }
 
-    /// <summary>Clicks the active button whose object (or one of its children's texts) has the name or text.</summary>
-    public void Click(string nameOrText)
+    /// <summary>Clicks the active button with that name or label once it takes presses (a screen's reveal may hold it back a few seconds).</summary>
+    public void Click(string nameOrText, double seconds = 15)
     {
         Frames(kClickCooldownFrames);
-        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
-        var button = layer.SceneObject.GetComponentsInChildren<Button>()
-            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
+        var clock = Stopwatch.StartNew();
+        Button? button;
+        while ((button = Find(nameOrText)) is not { Interactable: true, GroupsAllowInteraction: true } && clock.Elapsed.TotalSeconds < seconds) Step();
         Assert.True(button is not null, $"no active '{nameOrText}' on {Current?.GetType().Name}");
         button!.Click();
         Frames(5);
+    }
+
+    private Button? Find(string nameOrText)
+    {
+        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
+        return layer.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
     }
 
     private void Step()

@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Tarnwick.Adventure.Tutorial;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Seams;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.App.States;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;

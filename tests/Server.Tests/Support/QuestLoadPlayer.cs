@@ -7,12 +7,13 @@ using static Tarnwick.Protocol.Rest.Services.PlayerProfileService;
 namespace Tarnwick.Server.Tests.Support;
 
 /// <summary>
-/// One player of a quest load run, a tester: registers and logs in, then plays the first quest again and again
+/// One player of a quest load run, a tester: registers and logs in (before the run's clock starts), then plays the first quest again and again
 /// (the start, then replays) as the client sends it, with a mob battle in its first phase ended by the developer's
-/// end, fetching its items after every quest request. Keeps its quest-service and item latencies, its failures,
+/// end, fetching its items after every quest request, and (in a paced run) pausing after each step as a player
+/// between two actions, the first pause at a random point of one so that players do not move in step. Keeps its quest-service and item latencies, its failures,
 /// and a log of what it completed and won, which the store must match after the run. Lives for one run.
 /// </summary>
-public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, CancellationToken stop)
+public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, CancellationToken stop, TimeSpan pause)
 {
     public const string Quest = "quest_waking_up";
     private const int MaxNotes = 5;
@@ -27,11 +28,22 @@ public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, Cancel
     public int Failures { get; private set; }
     public List<string> Notes { get; } = [];
 
-    public async Task RunAsync(Func<bool> keepGoing)
+    /// <summary>Registers and logs in; false (with a failure noted) when either fails.</summary>
+    public async Task<bool> SignUpAsync()
     {
         if (await new LoadRequestSender(http, stop, Fail).SignUpAsync() is not { } signedUp)
-            return;
+            return false;
         (_token, UserId) = signedUp;
+        return true;
+    }
+
+    /// <summary>Plays quests while <paramref name="keepGoing"/> says so, after the sign-up.</summary>
+    public async Task RunAsync(Func<bool> keepGoing)
+    {
+        if (_token.Length == 0)
+            return;
+        if (pause > TimeSpan.Zero)
+            await Task.Delay(Random.Shared.Next((int)pause.TotalMilliseconds), stop);
         while (keepGoing() && !stop.IsCancellationRequested && Notes.Count < MaxNotes)
             if (!await PlayOnceAsync())
                 return;
@@ -68,18 +80,25 @@ public sealed class QuestLoadPlayer(HttpClient http, int expectedSamples, Cancel
                 return false;
             if (await SendAsync(ItemService.GetUserItems(), _token, ItemMs) == null)
                 return false;
+            await PauseAsync();
         }
         return true;
     }
 
     private async Task<bool> BattleAsync()
     {
-        if (await SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false), _token) == null ||
-            await SendAsync(BattleService.PostDebugEndBattle(true), _token) == null)
+        if (await SendAsync(BattleService.PostStartBattle("mob_battle_grubbin_pack", "ArenaForest", eBattleType.Mob, false), _token) == null)
+            return false;
+        await PauseAsync();
+        if (await SendAsync(BattleService.PostDebugEndBattle(true), _token) == null)
             return false;
         BattlesWon++;
+        await PauseAsync();
         return true;
     }
+
+    /// <summary>The player's time between two steps (none in an unpaced run).</summary>
+    private Task PauseAsync() => pause > TimeSpan.Zero ? Task.Delay(pause, stop) : Task.CompletedTask;
 
     private Task<JToken?> SendAsync(RestRequest request, string? bearer, List<double>? latencies = null) =>
         new LoadRequestSender(http, stop, Fail).SendAsync(request, bearer, latencies);

@@ -38,23 +38,30 @@ public static class TestContent
     }
 
     /// <summary>
-    /// Loads a copy of the shipped server content with one edit of one file (a path below the server folder) and
-    /// answers the load's refusal; fails when the edited set loads.
+    /// Runs <paramref name="use"/> on a copy of the shipped content (its root) with one edit of one file (a path
+    /// below the server folder); the copy is removed afterwards.
     /// </summary>
-    public static ServerContentException LoadRefusal(string file, string find, string replace)
+    public static async Task<T> WithEditAsync<T>(string file, string find, string replace, Func<string, Task<T>> use)
     {
-        var root = Directory.CreateTempSubdirectory("tarnwick-content-fault-").FullName;
+        var root = Directory.CreateTempSubdirectory("tarnwick-content-edit-").FullName;
         try
         {
-            var server = CopyServerContent(root);
-            Edit(Path.Combine(server, file), find, replace);
-            return Assert.Throws<ServerContentException>(() => ServerContentLoader.Load(server));
+            Edit(Path.Combine(CopyServerContent(root), file), find, replace);
+            return await use(root);
         }
         finally
         {
             Directory.Delete(root, true);
         }
     }
+
+    /// <summary>The same as <see cref="WithEditAsync{T}"/> for work that does not wait.</summary>
+    public static T WithEdit<T>(string file, string find, string replace, Func<string, T> use) =>
+        WithEditAsync(file, find, replace, root => Task.FromResult(use(root))).GetAwaiter().GetResult();
+
+    /// <summary>The load's refusal of the shipped server content with one edit; fails when the edited set loads.</summary>
+    public static ServerContentException LoadRefusal(string file, string find, string replace) =>
+        WithEdit(file, find, replace, root => Assert.Throws<ServerContentException>(() => ServerContentLoader.Load(Path.Combine(root, "server"))));
 
     private static void CopyFolder(string from, string to)
     {

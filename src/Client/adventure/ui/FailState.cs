@@ -2,6 +2,7 @@ using System.Collections;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Graphics;

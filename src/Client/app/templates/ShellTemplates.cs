@@ -42,7 +42,6 @@ public static class ShellTemplates
         Register(registry, ResourceDefs.TITLE_UI, Screens.TitleState.kUIName, TitleTemplate.Build);
         Register(registry, ResourceDefs.HUB_UI, HubState.kUIName, HubTemplate.Build);
         Register(registry, ResourceDefs.DEBUG_MENU_UI, DebugMenuState.kUIName, DebugMenuTemplate.Build);
-        Register(registry, ResourceDefs.REWARD_UI, RewardState.kUIName, StandInScreenTemplate.For(RewardState.kUIName, p => p.Yellow));
         Register(registry, ResourceDefs.LEAGUE_SELECT_UI, LeagueSelectState.kUIName, StandInScreenTemplate.For(LeagueSelectState.kUIName, p => p.Blue));
         Register(registry, ResourceDefs.CHARACTER_ROSTER_UI, CharacterRosterState.kUIName, StandInScreenTemplate.For(CharacterRosterState.kUIName, p => p.Green));
     }

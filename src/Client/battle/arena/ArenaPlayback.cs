@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Battle.Ui;
+using Tarnwick.Core.Util;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -58,6 +59,12 @@ public sealed class ArenaPlayback : Component
     /// <summary>The signed-in player's id, whose side is the player's.</summary>
     public Func<NetId?> userNetId { get; set; } = () => App.App.net?.User?.NetId;
 
+    /// <summary>
+    /// Re-reads the player's feature tags after a won battle: a win can open features (battle speed, auto), and the
+    /// tags held since sign-in would keep them locked until the next launch.
+    /// </summary>
+    public Action refreshTagsAfterWin { get; set; } = static () => App.App.net?.RequestUserTags().FireAndForget("the player's tags after a win");
+
     public void Bind(IArenaHud hud, IArenaScene scene, ArenaTutorialContext? tutorialContext)
     {
         _hud = hud;
@@ -101,6 +108,7 @@ public sealed class ArenaPlayback : Component
         CancelInvoke(kRequestAutoMoveName);
         winningOpponentNetId = winnerNetId;
         var playerWon = winnerNetId?.Id is { } id && id == userNetId()?.Id;
+        if (playerWon) refreshTagsAfterWin();
         _hud.SetModeToNone();
         switch (ArenaBattleEnd.Decide(playerWon, battleRewards, battleState?.Type ?? eBattleType.None))
         {

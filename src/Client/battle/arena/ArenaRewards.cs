@@ -3,6 +3,7 @@ using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Player;
 using TarnwickBattleModel;
 
@@ -17,8 +18,8 @@ using App = Tarnwick.App.App;
 /// </summary>
 public static class ArenaRewards
 {
-    public const string kBattleRewardsGlossaryId = "battleRewards";
-    public const string kLeagueRewardsGlossaryId = "zizevarovuvBattleRewards";
+    public const string kBattleRewardsGlossaryId = RewardDefs.kBattleRewardScreen;
+    public const string kLeagueRewardsGlossaryId = RewardDefs.kZizevarovuvRewardScreen;
 
     public static async Task Show(List<RewardInfo>? rewards, List<RewardInfo>? leagueRewards, eBattleType type, RewardStateData.ConfirmCallbackDelegate finish)
     {
@@ -33,7 +34,7 @@ public static class ArenaRewards
         catch (Exception e)
         {
             Log.Error(e, "the reward screen could not be opened");
-            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(RewardLines.Describe)));
+            ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, string.Join("; ", (rewards ?? []).Select(r => r.Describe())));
         }
     }
 

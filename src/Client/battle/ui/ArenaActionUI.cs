@@ -39,10 +39,13 @@ public sealed class ArenaActionUI : UIContainer
     public const float _kConsumeUIVFXScaleDuration = 0.4f;
     public const float _kConsumeUIVFXFadeDuration = 0.2f;
     public const float kTooltipOffsetY = 150;
+    public const float kMatchGlowSeconds = 0.5f;
 
     public ArenaSpecialAbilityUI _specialAbilityUI = null!;
     public readonly List<ArenaSpinnerUI> _spinners = [];
     public readonly List<RectTransform> _spinnerHolders = [];
+    public readonly List<SpinnerStickySlot> _stickySlots = [];
+    public SpinnerMatchVFXUI? _matchVFX;
     public SpinnerSpriteDataContainer _spinnerSpriteDataContainer = SpinnerSpriteDataContainer.CreateDefault();
     public SceneObject _stunnedBanner = null!;
     public Text _stunnedText = null!;
@@ -62,6 +65,8 @@ public sealed class ArenaActionUI : UIContainer
     private bool _canPressSpinners;
     private int _runningShuffleRoutines;
     private bool _blockTooltips, _blockBlankDiceSelection, _blockDiceSelection;
+    private readonly bool[] _stickyBySlot = new bool[ArenaDiceTemplate.kDiceCount];
+    private Routine? _matchGlowRoutine;
     private float _speedModifier = 1;
     private ArenaUI? _speedSource;
 
@@ -233,6 +238,7 @@ public sealed class ArenaActionUI : UIContainer
         _spinners.AddRange(sorted);
         _characterUI.PortraitPop();
         LayOut();
+        MarkStickySlots();
         _arenaController?.SetupTutorialElements();
     }
 
@@ -268,6 +274,28 @@ public sealed class ArenaActionUI : UIContainer
         }
         _spinners[first].SetToLargeVersion(size, cursed, sticky, boost, false);
         if (size == 5) HudSound.Play(Sfx.AllDiceMatch);
+        if (size >= 2) ShowMatchGlow(face, first, size);
+    }
+
+    /// <summary>The glow behind dice that just matched, over the slots they fill.</summary>
+    private void ShowMatchGlow(eSpinnerType face, int first, int size)
+    {
+        if (_matchVFX is null) return;
+        var width = ArenaSpinnerUI.kLargeDiceSize + (size - 1) * ArenaSpinnerUI.kLargeDiceAdditionalSize;
+        var centre = first * ArenaSpinnerUI.kLargeDiceAdditionalSize + width * 0.5f;
+        var colour = _spinnerSpriteDataContainer.GetSpinnerSpriteData(face)?.matchSpinnerGlow ?? Engine.Rendering.Color.White;
+        if (_matchGlowRoutine is not null) StopRoutine(_matchGlowRoutine);
+        _matchGlowRoutine = StartRoutine(_matchVFX.ShowSpinnerMatchVFX(new SpinnerMatchVFXUI.MatchSpinnerGlow(new Vector2(centre, 0), width, colour),
+            kMatchGlowSeconds * _speedModifier));
+    }
+
+    /// <summary>Marks the slots whose dice are sticky, neighbours joined into one strip.</summary>
+    private void MarkStickySlots()
+    {
+        if (_stickySlots.Count == 0) return;
+        for (var i = 0; i < _spinners.Count && i < _stickyBySlot.Length; i++)
+            _stickyBySlot[i] = _spinners[i].modifiers.Contains(eDiceModifier.Sticky);
+        for (var i = 0; i < _stickySlots.Count; i++) _stickySlots[i].Show(SpinnerStickySlot.PieceFor(_stickyBySlot, i));
     }
 
     private static int Flag(ArenaSpinnerUI die, eDiceModifier modifier) => die.modifiers.Contains(modifier) ? 1 : 0;

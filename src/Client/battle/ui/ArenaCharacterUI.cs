@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tarnwick.App.Ui;
-using Tarnwick.Core.Assets;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
-using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
@@ -78,21 +77,17 @@ public sealed class ArenaCharacterUI : UIContainer
         UpdateValues();
     }
 
-    private static Task<Sprite?> LoadPortrait(BattleFighterData fighter)
-    {
-        var key = FighterPortraitKey.For(fighter.FighterData?.AssetId);
-        if (key is null)
-        {
-            Log.Warning($"A fighter's asset id is not a portrait name; no portrait for '{fighter.FighterData?.Id}'");
-            return Task.FromResult<Sprite?>(null);
-        }
-        return TGObjectFactory.LoadSpriteAsync(key);
-    }
+    private Task<Sprite?> LoadPortrait(BattleFighterData fighter) => FighterPortraits.Load(World, fighter.FighterData);
 
+    /// <summary>A portrait shows whole and untinted over the tile; without one the tile and its class glyph stay.</summary>
     private static void Show(Image image, Text glyph, Sprite? portrait)
     {
-        image.Sprite = portrait ?? image.Sprite;
         glyph.SceneObject.SetActive(portrait is null);
+        if (portrait is null) return;
+        image.Sprite = portrait;
+        image.Type = ImageType.Simple;
+        image.PreserveAspect = true;
+        image.Color = Color.White;
     }
 
     public void UpdateValues()

@@ -30,11 +30,13 @@ public static class ArenaDiceTemplate
         var back = parts.Tile(rect, "Backing", parts.Theme.Palette.Surface.WithAlpha(0.88f), 28, new Vector2(0, -20), new Vector2(kPanelWidth, kPanelHeight - 40), 3, parts.Theme.Palette.Border);
         back.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var slots = parts.Rect(rect, "Slots", new Vector2(0.5f), new Vector2(0, 0.5f), new Vector2(kSlotsLeft, kDieY), new Vector2(kDiceCount * ArenaSpinnerUI.kLargeDiceAdditionalSize, ArenaSpinnerUI.kLargeDiceSize));
+        panel._matchVFX = MatchGlow(parts, slots);
         for (var i = 0; i < kDiceCount; i++)
         {
             var slot = parts.Rect(slots, $"Slot{i}", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(i * ArenaSpinnerUI.kLargeDiceAdditionalSize, 0),
                 new Vector2(ArenaSpinnerUI.kLargeDiceSize, ArenaSpinnerUI.kLargeDiceSize));
             panel._spinnerHolders.Add(slot);
+            panel._stickySlots.Add(StickySlot(parts, slots, i));
         }
         for (var i = 0; i < kDiceCount; i++) panel._spinners.Add(ArenaDieTemplate.Build(parts, panel._spinnerHolders[i], i));
         panel._specialAbilityUI = ArenaSpecialTemplate.Build(parts, rect, new Vector2(kSlotsLeft + kDiceCount * ArenaSpinnerUI.kLargeDiceAdditionalSize + 150, kDieY));
@@ -43,6 +45,35 @@ public static class ArenaDiceTemplate
         panel._tapAnimationTemplate = (parent, screenPoint) => TapAnimation(parts, parent, screenPoint);
         panel._consumeUIVFXTemplate = parent => parts.Tile(parent, "ConsumeFlash", Color.White, 40, Vector2.Zero, new Vector2(80, 80));
         return panel;
+    }
+
+    /// <summary>The glow behind matched dice: first in the slots, so it draws behind them, anchored at their bottom edge.</summary>
+    private static SpinnerMatchVFXUI MatchGlow(ArenaHudParts parts, RectTransform slots)
+    {
+        var image = parts.Tile(slots, "MatchGlow", Color.White, 60, Vector2.Zero, new Vector2(ArenaSpinnerUI.kLargeDiceSize, SpinnerMatchVFXUI._kStartingHeight));
+        var rect = image.RectTransform;
+        rect.Anchor = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SetAsFirstSibling();
+        var glow = rect.SceneObject.AddComponent<SpinnerMatchVFXUI>();
+        glow._rectTransform = rect;
+        glow._glowImage = image;
+        return glow;
+    }
+
+    /// <summary>The sticky strip under slot <paramref name="index"/>: caps on its two halves and a join on to the next slot.</summary>
+    private static SpinnerStickySlot StickySlot(ArenaHudParts parts, RectTransform slots, int index)
+    {
+        const float height = 22;
+        var colour = ArenaDieTemplate.kSticky;
+        var x = index * ArenaSpinnerUI.kLargeDiceAdditionalSize;
+        var holder = parts.Rect(slots, $"StickySlot{index}", new Vector2(0, 0), new Vector2(0, 1), new Vector2(x, -12), new Vector2(ArenaSpinnerUI.kLargeDiceSize, height));
+        var marker = holder.SceneObject.AddComponent<SpinnerStickySlot>();
+        var half = ArenaSpinnerUI.kLargeDiceSize / 2;
+        marker._leftImage = parts.Tile(holder, "Left", colour, height / 2, new Vector2(-half / 2, 0), new Vector2(half, height));
+        marker._rightImage = parts.Tile(holder, "Right", colour, height / 2, new Vector2(half / 2, 0), new Vector2(half, height));
+        marker._joinImage = parts.Tile(holder, "Join", colour, 0, new Vector2(ArenaSpinnerUI.kLargeDiceAdditionalSize / 2, 0), new Vector2(ArenaSpinnerUI.kLargeDiceAdditionalSize, height));
+        return marker;
     }
 
     private static ArenaActionDescriptionUI Description(ArenaHudParts parts, RectTransform panel)

@@ -14,7 +14,7 @@ public static class ArenaDieTemplate
 {
     public const float kSmallSize = 205;
     private static readonly Color kCursed = Color.FromHex("#9b4dff");
-    private static readonly Color kSticky = Color.FromHex("#ffb020");
+    public static readonly Color kSticky = Color.FromHex("#ffb020");
 
     public static ArenaSpinnerUI Build(ArenaHudParts parts, RectTransform slot, int index)
     {

@@ -30,12 +30,21 @@ public sealed class ArenaFloatingFighterUI : Component
 
     private readonly Queue<BattleClientResultData> _queuedHitsplats = new();
     private readonly Action<ArenaHitsplatUI> _onFinished;
+    private readonly Action<ArenaHitsplatUI> _release;
+    private readonly List<ArenaHitsplatUI> _idleHitsplats = [];
     private Transform? _objectToFollow;
     private Camera? _mainCamera;
     private RectTransform? _targetCanvas;
     private RectTransform? _buffTransform;
 
-    public ArenaFloatingFighterUI() => _onFinished = OnHitsplatFinished;
+    public ArenaFloatingFighterUI()
+    {
+        _onFinished = OnHitsplatFinished;
+        _release = ReleaseHitsplat;
+    }
+
+    /// <summary>Finished hitsplats kept for the next results.</summary>
+    public int idleHitsplatCount => _idleHitsplats.Count;
 
     public BattleFighterData? battleFighterData { get; private set; }
     public NetId? fighterNetId => battleFighterData?.NetId;
@@ -99,11 +108,38 @@ public sealed class ArenaFloatingFighterUI : Component
             ShowNextQueued();
             return;
         }
-        var obj = TemplateRegistry.Of(World).Instantiate(string.Format(Core.Assets.ResourceDefs.WORLD_ARENA_BATTLE_UI, template), hitsplatParent);
-        obj.Transform.SetAsFirstSibling();
-        var hitsplat = obj.GetComponent<ArenaHitsplatUI>()!;
+        var hitsplat = TakeIdle(template) ?? Make(template);
+        hitsplat.SceneObject.SetActive(true);
+        hitsplat.Transform.SetAsFirstSibling();
         currentHitsplat = hitsplat;
         hitsplat.Setup(result, _onFinished);
+    }
+
+    private ArenaHitsplatUI Make(string template)
+    {
+        var obj = TemplateRegistry.Of(World).Instantiate(string.Format(Core.Assets.ResourceDefs.WORLD_ARENA_BATTLE_UI, template), hitsplatParent);
+        var hitsplat = obj.GetComponent<ArenaHitsplatUI>()!;
+        hitsplat.templateName = template;
+        hitsplat._release = _release;
+        return hitsplat;
+    }
+
+    private ArenaHitsplatUI? TakeIdle(string template)
+    {
+        for (var i = _idleHitsplats.Count - 1; i >= 0; i--)
+        {
+            var idle = _idleHitsplats[i];
+            if (idle.templateName != template) continue;
+            _idleHitsplats.RemoveAt(i);
+            if (idle.SceneObject.IsAlive) return idle;
+        }
+        return null;
+    }
+
+    private void ReleaseHitsplat(ArenaHitsplatUI hitsplat)
+    {
+        hitsplat.SceneObject.SetActive(false);
+        _idleHitsplats.Add(hitsplat);
     }
 
     private void OnHitsplatFinished(ArenaHitsplatUI hitsplat)

@@ -13,8 +13,9 @@ namespace Tarnwick.Battle.Ui;
 /// <summary>
 /// One hitsplat over a fighter: the number of damage, healing or turbo a result brought, or the name of a status
 /// effect that struck, with its icon, in the colour of its kind. It punches in, waits, rises and fades (2 s with the
-/// defaults), then reports itself finished and goes. Missing looks are logged and finish it at once. Made from its
-/// template by the fighter widget for each result.
+/// defaults), then reports itself finished and goes: back to its fighter widget's pool, or destroyed when it has
+/// none. Missing looks are logged and finish it at once. Made from its template by the fighter widget, which reuses
+/// finished ones.
 /// </summary>
 public sealed class ArenaHitsplatUI : Component
 {
@@ -34,6 +35,16 @@ public sealed class ArenaHitsplatUI : Component
 
     private Action<ArenaHitsplatUI>? _onHitsplatFinishedAction;
     private bool _finished;
+    private readonly Action _finish;
+    private float? _restY;
+
+    public ArenaHitsplatUI() => _finish = Finish;
+
+    /// <summary>Takes a finished hitsplat back for reuse; without it a finished hitsplat destroys itself.</summary>
+    public Action<ArenaHitsplatUI>? _release;
+
+    /// <summary>The template it was made from, so a pool gives it out for that template only.</summary>
+    public string? templateName { get; set; }
 
     public BattleClientResultData? hitsplatData { get; private set; }
 
@@ -62,12 +73,24 @@ public sealed class ArenaHitsplatUI : Component
 
     public void Setup(BattleClientResultData result, Action<ArenaHitsplatUI>? onFinished)
     {
+        Restart();
         hitsplatData = result;
         _onHitsplatFinishedAction = onFinished;
         var isStatus = result.Type == eBattleClientResultType.GainStatusEffect
             || (result.Type == eBattleClientResultType.TakeDamage && result.HasData(BattleClientResultData.kDamageType));
         if (isStatus) SetupStatusEffect(result);
         else SetupGeneric(result);
+    }
+
+    /// <summary>Back to the look it was made with: whole, opaque, unmoved, not finished.</summary>
+    private void Restart()
+    {
+        _finished = false;
+        var group = _canvasGroup.Transform;
+        _restY ??= group.LocalPosition.Y;
+        group.LocalPosition = group.LocalPosition with { Y = _restY.Value };
+        _canvasGroup.Alpha = 1;
+        Transform.LocalScale = Vector3.One;
     }
 
     private void SetupStatusEffect(BattleClientResultData result)
@@ -110,7 +133,7 @@ public sealed class ArenaHitsplatUI : Component
         Transform.TweenPunchScale(new Vector3(0.3f), _punchTweenDuration, 1, 1f);
         var group = _canvasGroup.Transform;
         group.TweenLocalPositionY(group.LocalPosition.Y + _height, _duration).SetDelay(_tweenDelay).SetEase(_easeType);
-        _canvasGroup.TweenAlpha(0, _duration).SetDelay(_tweenDelay).SetEase(_easeType).OnComplete(Finish);
+        _canvasGroup.TweenAlpha(0, _duration).SetDelay(_tweenDelay).SetEase(_easeType).OnComplete(_finish);
     }
 
     private void Missing(string name)
@@ -124,6 +147,7 @@ public sealed class ArenaHitsplatUI : Component
         if (_finished) return;
         _finished = true;
         _onHitsplatFinishedAction?.Invoke(this);
-        SceneObject.Destroy();
+        if (_release is not null) _release(this);
+        else SceneObject.Destroy();
     }
 }

@@ -12,6 +12,7 @@ namespace Tarnwick.Battle.Ui;
 public sealed class TeamSelectFighterBoxUI : Component
 {
     public ButtonHandle? _fighterButton;
+    public FighterPortraitImage? _portrait;
 
     public FighterSlot? fighterSlot { get; private set; }
 
@@ -21,6 +22,7 @@ public sealed class TeamSelectFighterBoxUI : Component
     public void Setup(FighterSlot? slot)
     {
         fighterSlot = slot;
+        _portrait?.ShowFighter(slot?.fighter);
         if (_fighterButton is null) return;
         if (slot?.fighter is not { } fighter)
         {

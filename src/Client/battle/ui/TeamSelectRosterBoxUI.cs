@@ -11,6 +11,7 @@ namespace Tarnwick.Battle.Ui;
 public sealed class TeamSelectRosterBoxUI : Component
 {
     public ButtonHandle? _button;
+    public FighterPortraitImage? _portrait;
 
     /// <summary>The fighter shown, or null for an empty box.</summary>
     public FighterResponseInfoFull? FighterData { get; private set; }
@@ -22,6 +23,7 @@ public sealed class TeamSelectRosterBoxUI : Component
     public void Setup(FighterResponseInfoFull? fighter)
     {
         FighterData = fighter;
+        _portrait?.ShowFighter(fighter);
         if (_button is null) return;
         _button.SetColor(fighter == null ? ButtonColor.Neutral : ButtonColor.Green);
         _button.SetLabel(fighter == null ? TeamSelectTexts.kEmptyBox : TeamSelectTexts.BoxLines(fighter));

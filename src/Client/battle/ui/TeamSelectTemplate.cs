@@ -21,8 +21,10 @@ public static class TeamSelectTemplate
     public const string kCellButtonName = "Cell";
     public const float kBoxWidth = 380;
     public const float kBoxHeight = 200;
-    public const float kCellWidth = 300;
+    public const float kCellWidth = 380;
     public const float kCellHeight = 190;
+    public const float kBoxPortraitSize = 130;
+    public const float kCellPortraitSize = 110;
 
     public static void Register(TemplateRegistry registry)
     {
@@ -80,6 +82,7 @@ public static class TeamSelectTemplate
         handle.Button.PreferredSize(kBoxWidth, kBoxHeight);
         var box = handle.Rect.SceneObject.AddComponent<TeamSelectRosterBoxUI>();
         box._button = handle;
+        box._portrait = FighterPortraitImage.AddTo(handle.Rect, kBoxPortraitSize);
         handle.OnClick(box.Click);
         return box;
     }
@@ -93,6 +96,7 @@ public static class TeamSelectTemplate
         cell.PreferredSize(kCellWidth, kCellHeight);
         handle.Rect.Stretch();
         cell._fighterButton = handle;
+        cell._portrait = FighterPortraitImage.AddTo(handle.Rect, kCellPortraitSize);
         return root;
     }
 }

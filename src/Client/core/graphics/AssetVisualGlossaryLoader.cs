@@ -13,7 +13,7 @@ public static class AssetVisualGlossaryLoader
     public static async Task<AssetVisualGlossaryCollection?> LoadAsync(World? world)
     {
         if (world?.GetService<ContentSystem>() is not { } content) return null;
-        var json = await content.LoadTextAsync(AssetVisualGlossaryCollection.ContentKey);
+        var json = await content.LoadAsync<string>(AssetVisualGlossaryCollection.ContentKey, ContentKind.Data);
         return json is null ? null : AssetVisualGlossaryReader.Read(json);
     }
 

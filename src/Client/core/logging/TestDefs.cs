@@ -12,6 +12,9 @@ public static class TestDefs
     /// <summary>When true tutorial phases from the server are ignored.</summary>
     public static bool DEBUG_BYPASS_TUTORIAL = false;
 
+    /// <summary>Closing a league battle's reward screen goes to league select even when the league was cleared.</summary>
+    public static bool DEBUG_BYPASS_LEAGUE_COMPLETE = false;
+
     public static bool DEBUG_TEXT_DEFS = false;
 
     public static bool DEBUG_INPUT_CONTROLLER = false;

@@ -11,9 +11,10 @@ namespace Tarnwick.Core.Util;
 /// </summary>
 public sealed class CameraSnapshot : YieldInstruction
 {
-    internal CameraSnapshot(Camera camera, int width, int height)
+    internal CameraSnapshot(Camera camera, int width, int height, bool opaque)
     {
         Camera = camera;
+        Opaque = opaque;
         Width = width;
         Height = height;
     }
@@ -22,9 +23,12 @@ public sealed class CameraSnapshot : YieldInstruction
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Whether every pixel of the picture is made opaque; otherwise the alpha drawn (the clear colour's where nothing was) stays.</summary>
+    public bool Opaque { get; }
+
     public bool IsDone { get; private set; }
 
-    /// <summary>The picture, rows from the top, every pixel opaque; null until done and when nothing could be read.</summary>
+    /// <summary>The picture, rows from the top (opaque when asked); null until done and when nothing could be read.</summary>
     public Texture? Texture { get; private set; }
 
     /// <summary>Raised once when the request is done, with the picture or null.</summary>

@@ -6,7 +6,7 @@ namespace Tarnwick.Core.Util;
 /// <summary>
 /// The render pass that takes the pictures asked by <see cref="CameraEx.RenderToTexture"/>: drawn right after the
 /// scene's cameras and before the UI, it renders each pending camera once into a temporary target, reads the pixels
-/// back as an opaque texture, clears the camera's target and frees the temporary one. One per world, made and added
+/// back as a texture (opaque unless asked otherwise), clears the camera's target and frees the temporary one. One per world, made and added
 /// by <see cref="EnsureFor"/>; it stays registered and idles while nothing is asked.
 /// </summary>
 public sealed class CameraSnapshotPass : IRenderPass
@@ -49,7 +49,8 @@ public sealed class CameraSnapshotPass : IRenderPass
         {
             camera.TargetTexture = target;
             renderer.RenderSingle(camera, backend);
-            return backend.ReadPixels(target) is { } read ? Opaque(read, camera.Name) : null;
+            if (backend.ReadPixels(target) is not { } read) return null;
+            return request.Opaque ? Opaque(read, camera.Name) : read;
         }
         finally
         {

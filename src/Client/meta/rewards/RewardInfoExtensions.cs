@@ -6,7 +6,8 @@ namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
 /// What the client derives from a reward record: the positions of a fighter's DNA bar before and after the reward,
-/// the amount texts of the granted and the promised quantity, and the icon paths of both halves. Stateless.
+/// the amount texts of the granted and the promised quantity, a plain line for reports, and the icon paths of both
+/// halves. Stateless.
 /// </summary>
 public static class RewardInfoExtensions
 {
@@ -35,6 +36,18 @@ public static class RewardInfoExtensions
 
         /// <summary>What the reward promised: the request's quantity.</summary>
         public string GetPossibleAmountText() => Number(reward.Request?.Quantity ?? 0);
+
+        /// <summary>One plain line for logs and error reports ("+120 SoftCurrency (now 450)").</summary>
+        public string Describe()
+        {
+            var response = reward.Response;
+            var request = reward.Request;
+            var amount = response?.AmountReceived ?? request?.Quantity ?? 0;
+            var what = new[] { response?.RewardId, request?.RewardId, response?.AssetId, request?.AssetId }.FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))
+                ?? (response?.RewardType ?? request?.RewardType ?? eInvEntryType.None).ToString();
+            var total = response is { Count: > 0 } ? $" (now {response.Count})" : "";
+            return $"{(amount >= 0 ? "+" : "")}{amount} {what}{total}";
+        }
     }
 
     extension(RewardInfoRequest request)

@@ -42,6 +42,7 @@ public static class TrophiesProgressBarTemplate
         ui._nextLeagueScrollBar.IgnoreLayout().RectTransform!.Stretch();
         ui._nextLeaguePointsText = track.Label("", TextRole.Heading, Alignment.MiddleCenter, "LeaguePoints");
         ui._nextleagueIcon = Icon(row, "NextLeague");
+        ui._currentleagueIcon.Enabled = ui._nextleagueIcon.Enabled = false;
 
         var fail = column.Panel(PanelKind.Inset, name: "FailArea");
         ui._failArea = fail.Rect.SceneObject;
@@ -56,7 +57,7 @@ public static class TrophiesProgressBarTemplate
         var bar = parent.Scrollbar(SlideDirection.LeftToRight, size, name);
         bar.Interactable = false;
         bar.Value = 0;
-        if (bar.TargetGraphic is Image handle) handle.Color = fill;
+        bar.BaseColor = fill;
         bar.Colors = bar.Colors with { Disabled = Engine.Rendering.Color.White };
         return bar;
     }

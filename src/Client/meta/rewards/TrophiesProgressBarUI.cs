@@ -130,6 +130,8 @@ public sealed class TrophiesProgressBarUI : Component
         if (_currentleagueIcon is null) return;
         _currentleagueIcon.Sprite = league?.TryGetSpriteFromType(AssetVisualGlossary.eAssetSpriteType.LeagueContainerTierIcon);
         _currentleagueIcon.Alpha = 1;
+        // Without a sprite an image draws a blank tile: the icon shows only with one.
+        _currentleagueIcon.Enabled = _currentleagueIcon.Sprite is not null;
     }
 
     public void BarScale(float scale, float time, float delay, Ease ease, Action? onComplete) =>
@@ -147,25 +149,20 @@ public sealed class TrophiesProgressBarUI : Component
     /// <summary>Empties the league bar, then (outside the max state) takes the lost trophies off the label.</summary>
     public void EmptyBar(float start, float end) => Restart(EmptyNextLeagueBar(start, end, _tweenRewardBarSpeed, ApplyObtained));
 
-    private IEnumerator FillNextLeagueBar(float start, float end, Action? onComplete)
-    {
-        var target = MathF.Abs(end - start) < _kBarMinSizeChange ? start + _kBarMinSizeChange : end;
-        var t = 0f;
-        while (Bar() < target && !(target > 1 && Bar() >= 1))
-        {
-            t += Time.DeltaTime * _tweenRewardBarSpeed;
-            SetBar(t >= 1 ? target : float.Lerp(start, target, Math.Clamp(t, 0, 1)));
-            if (t >= 1) break;
-            yield return null;
-        }
-        onComplete?.Invoke();
-    }
+    private IEnumerator FillNextLeagueBar(float start, float end, Action? onComplete) => MoveLeagueBar(start, end, _tweenRewardBarSpeed, 1, onComplete);
 
-    private IEnumerator EmptyNextLeagueBar(float start, float end, float speed, Action? onComplete)
+    private IEnumerator EmptyNextLeagueBar(float start, float end, float speed, Action? onComplete) => MoveLeagueBar(start, end, speed, -1, onComplete);
+
+    /// <summary>
+    /// Moves the league bar towards the end (up for a direction of 1, down for −1), at least by the smallest visible
+    /// change; it stops at the target, or at the bar's edge when the target lies beyond it.
+    /// </summary>
+    private IEnumerator MoveLeagueBar(float start, float end, float speed, float direction, Action? onComplete)
     {
-        var target = MathF.Abs(end - start) < _kBarMinSizeChange ? start - _kBarMinSizeChange : end;
+        var target = MathF.Abs(end - start) < _kBarMinSizeChange ? start + direction * _kBarMinSizeChange : end;
+        var edge = direction > 0 ? 1f : 0f;
         var t = 0f;
-        while (Bar() > target && !(target < 0 && Bar() <= 0))
+        while (direction * (target - Bar()) > 0 && !(direction * (target - edge) > 0 && Bar() == edge))
         {
             t += Time.DeltaTime * speed;
             SetBar(t >= 1 ? target : float.Lerp(start, target, Math.Clamp(t, 0, 1)));

@@ -69,7 +69,6 @@ public static partial class PlayerProfileService
                 public int DnaRequired { get; set; }
 
                 [JsonProperty("dna_level_up_currency")]
-                [JsonConverter(typeof(StringEnumConverter))]
                 public Player.eInvItemCurrencyId DnaLevelUpCurrency { get; set; }
 
                 [JsonProperty("power_score")]

@@ -1,6 +1,7 @@
 using System.Text;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Seams;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.App.States;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Client.Tests.Shell.Support;
@@ -46,7 +47,7 @@ public sealed class FailScreenTests : IDisposable
         {
             FailUITemplate.Register(TemplateRegistry.Of(world));
             if (withPacks)
-                new MemoryContent().Add(AssetVisualGlossaryCollection.ContentKey, ContentKind.Text, Encoding.UTF8.GetBytes(Packs))
+                new MemoryContent().Add(AssetVisualGlossaryCollection.ContentKey, ContentKind.Data, Encoding.UTF8.GetBytes(Packs))
                     .AddTo(world.GetService<ContentSystem>()!);
         });
         shell.Settle();

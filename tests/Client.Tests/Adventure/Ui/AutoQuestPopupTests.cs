@@ -4,6 +4,7 @@ using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Protocol.Player;
 using static Tarnwick.Client.Tests.Net.Support.FakeHttpHandler.Answer;
+using Tarnwick.Meta.Rewards;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.Client.Tests.Adventure.Ui;

@@ -20,7 +20,7 @@ public class ArenaFloatingTests
     private static BattleClientResultData Hit(R type, int value = 10) => Result(type, kPlayer, "p1", value);
 
     private static int Shown(ArenaFloatingFighterUI widget) =>
-        widget.hitsplatParent.Children.Count(c => c.SceneObject.IsAlive && c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null);
+        widget.hitsplatParent.Children.Count(c => c.SceneObject.IsAlive && c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null);
 
     [Fact]
     public void Hitsplats_of_one_type_stack_at_once_and_another_type_waits_until_the_current_one_finishes()
@@ -41,6 +41,35 @@ public class ArenaFloatingTests
         hud.Ui.ShowHitsplat(hud.Player, Hit(R.Heal, 5));
         hud.Ui.ShowHitsplat(hud.Player, Hit(R.GainMana, 5));
         Assert.Equal(1, widget.queuedCount);
+    }
+
+    [Fact]
+    public void Finished_hitsplats_are_kept_and_shown_again_fresh_for_later_results_of_their_kind()
+    {
+        var (hud, widget) = Widget();
+        using var _ = hud;
+        for (var i = 0; i < 2; i++) hud.Ui.ShowHitsplat(hud.Player, Hit(R.Attack, 100 + i));
+        hud.Shell.Frames(1);
+        var first = widget.hitsplatParent.Children.Select(c => c.SceneObject.GetComponent<ArenaHitsplatUI>()).OfType<ArenaHitsplatUI>().ToList();
+        var restY = first[0]._canvasGroup.Transform.LocalPosition.Y;
+        hud.Shell.Host.RunSeconds(2.2);
+        Assert.Equal(0, Shown(widget));
+        Assert.Equal(2, widget.idleHitsplatCount);
+
+        hud.Ui.ShowHitsplat(hud.Player, Hit(R.Attack, 7));
+        hud.Ui.ShowHitsplat(hud.Player, Hit(R.GainMana, 8));
+        hud.Shell.Frames(1);
+        var again = widget.currentHitsplat!;
+        Assert.Contains(again, first);
+        Assert.Equal("7", again._hpText.Value);
+        Assert.Equal(1, again._canvasGroup.Alpha);
+        Assert.Equal(restY, again._canvasGroup.Transform.LocalPosition.Y, 3);
+        Assert.Equal(first.Count, widget.hitsplatParent.Children.Count(c => c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null));
+        hud.Shell.Host.RunSeconds(2.2);
+        Assert.Equal(R.GainMana, widget.currentHitsplat?.hitsplatData?.Type);
+        // Mana shares the generic template, so it takes the other kept hitsplat: still no new object.
+        Assert.Contains(widget.currentHitsplat, first);
+        Assert.Equal(2, widget.hitsplatParent.Children.Count(c => c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Tarnwick.Core.Assets;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.Meta.Rewards;
 
 namespace Tarnwick.Adventure.Ui;
 

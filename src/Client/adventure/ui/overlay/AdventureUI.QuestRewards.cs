@@ -2,6 +2,7 @@ using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
+using Tarnwick.Meta.Rewards;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Diagnostics;

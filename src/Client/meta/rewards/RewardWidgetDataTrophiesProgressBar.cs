@@ -1,11 +1,10 @@
 using Tarnwick.Core.Graphics;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
-/// A reward or fail screen's league points bar: the points a battle brought (negative for a loss), the points before
-/// it, the current league's threshold, the next league's (−1 at the highest league) and the league's visual pack.
-/// Immutable.
+/// The league trophies bar's numbers after a league battle: trophies won (negative when lost), trophies before,
+/// the current league's threshold, the next league's (−1 without one) and the current league's visual pack. Plain data.
 /// </summary>
 public sealed class RewardWidgetDataTrophiesProgressBar(int zizevarovuvPointsObtained, int zizevarovuvCurrentPoints, int zizevarovuvCurrentLeagueCap,
     int zizevarovuvNextLeagueCap, AssetVisualGlossary? leagueAssetVisualGlossary) : RewardWidgetData

@@ -1,11 +1,11 @@
 using Tarnwick.Protocol.Adventures;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
-/// The quest-complete screen's stars widget: the stars the quest earned and the next quest, if any, whose button the
-/// screen shows with its portal-juice cost, disabled when <see cref="restrictionsMet"/> is set (some restriction of
-/// the next quest is not passed). Set once by its constructor.
+/// The quest-complete banner: the stars obtained and the next quest (none at the end of an adventure).
+/// <see cref="restrictionsMet"/> is set by the caller when some restriction of the next quest is not passed; the
+/// next-quest button then shows disabled. Plain data.
 /// </summary>
 public sealed class RewardWidgetDataStars(bool restrictionsMet, QuestPreviewData? nextQuestData, int starsObtained) : RewardWidgetData
 {

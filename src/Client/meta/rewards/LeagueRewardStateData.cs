@@ -1,7 +1,7 @@
 using Tarnwick.Core.Graphics;
 using Tarnwick.Protocol.Player;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
 /// The reward data of a league battle: the battle's rewards without the trophies (which become the trophies

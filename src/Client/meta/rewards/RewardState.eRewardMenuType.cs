@@ -1,4 +1,4 @@
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Meta.Rewards;
 
 public sealed partial class RewardState
 {

@@ -1,0 +1,32 @@
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Layout;
+using Tarnwick.Engine.Ui.Templating;
+
+namespace Tarnwick.Meta.Rewards;
+
+/// <summary>The small reward item as the theme draws it, added to a strip's builder: icon, count, first-time mark and DNA frame.</summary>
+public static class RewardItemTemplate
+{
+    public const float kSize = 120;
+
+    public static RewardItemUI Build(UiBuilder parent, string name = "RewardItem")
+    {
+        var theme = parent.Theme;
+        var item = parent.Panel(PanelKind.Inset, spacing: Space.XSmall, name: name);
+        item.Rect.SceneObject.LayoutElement().PreferredWidth = kSize;
+        var ui = item.Rect.SceneObject.AddComponent<RewardItemUI>();
+        var dna = item.Panel(PanelKind.Card, name: "DnaFrame");
+        dna.Rect.SceneObject.LayoutElement().IgnoreLayout = true;
+        dna.Rect.Stretch();
+        ui._dnaContainer = dna.Rect.SceneObject;
+        ui._rewardIcon = item.Image(null, name: "Icon");
+        ui._rewardIcon.PreferredSize(kSize * 0.6f, kSize * 0.6f);
+        ui._rewardIcon.PreserveAspect = true;
+        ui._rewardCount = item.Label("", TextRole.Heading, Alignment.MiddleCenter, "Count");
+        var mark = item.Panel(PanelKind.Header, name: "FirstTime");
+        ui._firstTimeRewardImage = mark.Rect.SceneObject;
+        ui._firstTimeRewardText = mark.Label("", TextRole.Caption, Alignment.MiddleCenter, "Text");
+        ui._firstTimeRewardText.Color = theme.Palette.Accent;
+        return ui;
+    }
+}
