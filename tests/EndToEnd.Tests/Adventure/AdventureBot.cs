@@ -83,6 +83,9 @@ internal sealed class AdventureBot
             + $"{state?.PhaseState.GetId()} {state?.PhaseState.Status}; paused {queue.queuePaused}; tap input {InputDefs.tapInputEnabled}; joystick {InputVirtualThumbstick.isJoystickActive}; on mesh {(_run.Current as DimensionState)?.Controller?.PlayerNode?.NodeMovement?.navAgent?.IsOnNavMesh}; last world tap {_lastTap}";
     }
 
+    public Vector3 NodePosition(DimensionState map, string nodeId) =>
+        Flat(map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId).Transform.Position);
+
     public void TapNode(DimensionState map, string nodeId)
     {
         var node = map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId);

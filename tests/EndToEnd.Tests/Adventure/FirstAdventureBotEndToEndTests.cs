@@ -13,7 +13,7 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 
 /// <summary>
 /// A bot that plays the first adventure of a new account (so far: the first quest, and the second through its battle
-/// to the portal into the next dimension) on the real client against the local server with the
+/// to the portal into the next dimension, a pickup and a mob battle there) on the real client against the local server with the
 /// player's own inputs (taps on the ground and on nodes, the dialogue's taps), checking after each step that the
 /// snapshot the server sent, the currencies and the tutorial phase are that step's expected row, and that no error
 /// popup came up on the way.
@@ -71,5 +71,17 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         map = bot.ArriveOnMap();
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, 700, eTutorialPhase.PullGacha));
         Assert.Equal("dim_bramble_reach", map.dimensionId);
+
+        bot.TapNode(map, "pickup_ember_shard");
+        bot.UntilControl();
+        // Round the camp: a tap on the ground inside a zone that serves no open objective does not move the player yet.
+        bot.WalkTo(map, new Vector3(7f, 0f, -10f));
+        bot.WalkTo(map, bot.NodePosition(map, "mob_cragnib_hunter") + new Vector3(0f, 0f, -3f));
+        bot.TapNode(map, "mob_cragnib_hunter");
+        bot.WaitFor<ArenaState>(30);
+        bot.Until(() => run.Current is RewardState, "the mob battle's reward screen", 60);
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+        map = bot.ArriveOnMap();
+        bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, 770, eTutorialPhase.PullGacha));
     }
 }
