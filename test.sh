@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The test command: installs what the window needs and PostgreSQL when it can, builds in Release, runs every test
-# project, with a virtual display (and xdotool for real pointer events) for the window smoke tests, then runs the server's tests again with every server on
-# a throw-away PostgreSQL cluster, and prints the total. Exits non-zero on any failure.
+# The test command: installs what the window needs (and xdotool, for the runs that click in it) and PostgreSQL
+# when it can, builds in Release, runs every test project, with a virtual display for the window smoke tests, then
+# runs the server's tests again with every server on a throw-away PostgreSQL cluster, and prints the total. Exits
+# non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -87,8 +88,18 @@ if [ "${PIPESTATUS[0]}" -ne 0 ]; then
   exit 1
 fi
 
-dotnet test Tarnwick.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# The test classes that open a native window in the test process each get a process of their own: opening and
+# closing the window many times in one process is not reliable on every GL driver. --blame names the test that was
+# running if a test process dies.
+window_classes=(BattleWindowRunTests LoadingSmokeTests PopupSmokeTests WorldMapWindowTests)
+others=""
+for class in "${window_classes[@]}"; do others="$others${others:+&}FullyQualifiedName!~.$class."; done
+dotnet test Tarnwick.slnx -c Release --no-build -nologo --blame --filter "$others" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+for class in "${window_classes[@]}"; do
+  dotnet test tests/EndToEnd.Tests -c Release --no-build -nologo --blame --filter "FullyQualifiedName~.$class." 2>&1 | tee -a "$log"
+  [ "${PIPESTATUS[0]}" -ne 0 ] && status=1
+done
 if [ -n "${TARNWICK_TEST_POSTGRES:-}" ]; then
   echo "test.sh: the server's tests again, on PostgreSQL"
   TARNWICK_TEST_STORE=postgres dotnet test tests/Server.Tests -c Release --no-build -nologo \

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.Engine.Diagnostics;
@@ -17,9 +16,7 @@ public sealed class FrameBench : IWorldSystem
     public const int kSettleFrames = 60;
 
     private readonly FrameSamples samples;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private double lastStart;
-    private long lastBytes;
+    private readonly FrameClock clock = new();
     private int phase;
     private int counter;
 
@@ -33,12 +30,7 @@ public sealed class FrameBench : IWorldSystem
 
     public void Tick(World world)
     {
-        var now = clock.Elapsed.TotalMilliseconds;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var frameTime = now - lastStart;
-        var frameBytes = allocated - lastBytes;
-        lastStart = now;
-        lastBytes = allocated;
+        var (frameTime, frameBytes) = clock.Lap();
         switch (phase)
         {
             case 0:

@@ -248,7 +248,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         UnloadRegions(name);
         if (string.IsNullOrEmpty(_regionAssetId) || _regionAssetId == _kDefaultRegion || App.scene is not { } scenes) return;
         foreach (var loaded in World.LoadedScenes)
-            if (loaded.Name == name) return;
+            if (IsScene(loaded, name)) return;
         var key = string.Format(ResourceDefs.CONTENT_REGION_SCENES, name) + ResourceDefs.kSceneExtension;
         if (World.GetService<Engine.Content.ContentSystem>() is { } content && content.ResourceExists(key, Engine.Content.ContentKind.Scene) && World.HasScene(key)) await scenes.LoadSceneAdditively(key);
     }
@@ -258,8 +258,12 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         var scenes = World.LoadedScenes;
         if (scenes.Count <= 1) return;
         for (var i = scenes.Count - 1; i >= 1; i--)
-            if (scenes[i] != World.ActiveScene && scenes[i].Name != spared) App.scene?.UnloadScene(scenes[i].Name);
+            if (scenes[i] != World.ActiveScene && !IsScene(scenes[i], spared)) App.scene?.UnloadScene(scenes[i].Name);
     }
+
+    /// <summary>Whether a loaded scene is the one of that name: a scene from content is named by its key ("Regions/{a}/{a}.scene").</summary>
+    private static bool IsScene(Scene scene, string name) =>
+        scene.Name == name || Path.GetFileNameWithoutExtension(scene.Name) == name;
 
     public override void GoBackToLastState()
     {

@@ -2,13 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.App;
 using Tarnwick.App.States;
-using Tarnwick.Battle;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Net;
-using Tarnwick.Server.Battle;
 using Tarnwick.Server.Hosting;
 using Tarnwick.WorldMap;
 using AppRoot = Tarnwick.App.App;
@@ -18,10 +16,11 @@ namespace Tarnwick.EndToEnd.Tests.WorldMap;
 /// <summary>
 /// The whole client in a real window on the display, in this process, against a local game server on loopback, with
 /// the pointer driven from outside as a player's would be: each click is a real press and release sent to the window
-/// by xdotool while the frames go on. Battles run on auto at four times speed. Screenshots go to "world-map-shots"
-/// beside the tests.
+/// by xdotool while the frames go on. Battles follow knock-out rules on auto at four times speed. Screenshots go to "world-map-shots"
+/// beside the tests. Made and used on one thread, the one the window's drawing context belongs to: nothing in it
+/// awaits.
 /// </summary>
-internal sealed class WindowMapRun : IAsyncDisposable
+internal sealed class WindowMapRun : IDisposable
 {
     /// <summary>The part of the window a click may aim at: clear of the HUD along the top and of the controls at the bottom.</summary>
     private static readonly (Vector2 Min, Vector2 Max) kClickable = (new(160, 150), new(1120, 600));
@@ -30,9 +29,9 @@ internal sealed class WindowMapRun : IAsyncDisposable
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private string _window = "";
 
-    private WindowMapRun(DesktopHost host) => Host = host;
+    private WindowMapRun() { }
 
-    public DesktopHost Host { get; }
+    public DesktopHost Host { get; private set; } = null!;
     public StateBase? Current => AppRoot.state?.CurrentState;
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "world-map-shots");
 
@@ -47,26 +46,25 @@ internal sealed class WindowMapRun : IAsyncDisposable
         return false;
     }
 
-    public static async Task<WindowMapRun> StartAsync(TempFolder temp)
+    public static WindowMapRun Start(TempFolder temp)
     {
-        var host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
-        var run = new WindowMapRun(host);
-        var url = await run._server.StartAsync(new LocalGameServerOptions
+        var run = new WindowMapRun();
+        // The server starts off this thread, so that none of its awaits comes back here; the window opens here after.
+        var url = Task.Run(() => run._server.StartAsync(new LocalGameServerOptions
         {
             DataDirectory = temp.Sub("server"), ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            BattleEngine = BattleEngineRegistration.CreateDefault() ?? new Battle.KnockoutBattleEngine(),
+            // Knock-out rules: the battle is over in a few steps, since what is tried here is the map around it.
+            BattleEngine = new Battle.KnockoutBattleEngine(),
             ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None, FixedBattleSeed = Battle.BattleRun.kBattleSeed,
-        });
+        })).GetAwaiter().GetResult();
+        var host = run.Host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
         var data = temp.Sub("client");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "TGSave.dat"), """{"battleAutoEnabled": true, "battleSpeed": 2}""");
         Directory.CreateDirectory(ShotFolder);
         SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true }, (world, options) =>
-        {
-            BattleFeature.SetUp(world, options);
-            WorldMapFeature.SetUp(world, options);
-        });
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true },
+            WorldMapEndToEndTests.Features);
         return run;
     }
 
@@ -120,16 +118,32 @@ internal sealed class WindowMapRun : IAsyncDisposable
     /// <summary>Clicks the middle of a UI element.</summary>
     public void ClickUi(RectTransform element) => Click(UiGeometry.GetScreenRect(element).Center);
 
+    /// <summary>Clicks the active button of the current screen whose object or text is <paramref name="nameOrText"/>, once the buttons' cooldown has passed.</summary>
+    public void ClickButton(string nameOrText)
+    {
+        Frames(Battle.BattleRun.kClickCooldownFrames);
+        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
+        var button = layer.SceneObject.GetComponentsInChildren<Engine.Ui.Controls.Button>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy
+            && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
+        Assert.True(button is not null, $"no active '{nameOrText}' on {Current?.GetType().Name}");
+        ClickUi(button!.SceneObject.RectTransform!);
+    }
+
+    /// <summary>A real key press (an X key name such as Escape) sent to the window while the frames go on.</summary>
+    public void PressKey(string key) => Send(["key", "--window", Window(), key]);
+
     /// <summary>
     /// Walks the player toward a point by clicking the ground a few metres ahead each time they stand still (or every
-    /// couple of seconds), until <paramref name="done"/>.
+    /// couple of seconds), until <paramref name="done"/>; past the time it fails the test, or with
+    /// <paramref name="required"/> false returns false.
     /// </summary>
-    public void WalkToward(WorldPlayerNode player, Func<Vector3> target, Func<bool> done, string what, double seconds)
+    public bool WalkToward(WorldPlayerNode player, Func<Vector3> target, Func<bool> done, string what, double seconds, bool required = true)
     {
         var clock = Stopwatch.StartNew();
-        var lastClick = TimeSpan.MinValue;
+        var lastClick = TimeSpan.FromSeconds(-10);
         while (!done())
         {
+            if (!required && clock.Elapsed.TotalSeconds >= seconds) return false;
             Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen in {seconds} s; the top is {Current?.GetType().Name}");
             if (Current is DimensionState && (!player.IsCharacterMoving() || clock.Elapsed - lastClick > TimeSpan.FromSeconds(2)))
             {
@@ -142,24 +156,46 @@ internal sealed class WindowMapRun : IAsyncDisposable
             }
             Host.RunFrame();
         }
+        return true;
+    }
+
+    /// <summary>Clicks a world point again each time the player stands still (or every couple of seconds) until <paramref name="done"/>.</summary>
+    public void ClickUntil(WorldPlayerNode player, Func<Vector3> at, Func<bool> done, string what, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var lastClick = TimeSpan.FromSeconds(-10);
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen in {seconds} s; the top is {Current?.GetType().Name}");
+            if (IsUp<DimensionState>() && (!player.IsCharacterMoving() || clock.Elapsed - lastClick > TimeSpan.FromSeconds(2)) && ClickWorld(at()))
+                lastClick = clock.Elapsed;
+            Host.RunFrame();
+        }
     }
 
     /// <summary>A real press and release at a window point, sent while the frames go on so that the window sees both.</summary>
     private void Click(Vector2 at)
     {
-        if (_window.Length == 0) _window = FindWindow();
         var (x, y) = (((int)at.X).ToString(), ((int)at.Y).ToString());
-        using var click = Start("xdotool", ["mousemove", "--window", _window, x, y, "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
+        Send(["mousemove", "--window", Window(), x, y, "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
+    }
+
+    private void Send(string[] actions)
+    {
+        using var xdotool = Start("xdotool", actions);
         var clock = Stopwatch.StartNew();
-        while (!click.HasExited && clock.Elapsed < TimeSpan.FromSeconds(5)) Host.RunFrame();
-        Assert.True(click.HasExited && click.ExitCode == 0, $"xdotool could not click at {x},{y}: {click.StandardError.ReadToEnd()}");
+        while (!xdotool.HasExited && clock.Elapsed < TimeSpan.FromSeconds(5)) Host.RunFrame();
+        Assert.True(xdotool.HasExited && xdotool.ExitCode == 0, $"xdotool {string.Join(' ', actions)} failed: {xdotool.StandardError.ReadToEnd()}");
         Frames(3);
     }
 
+    private string Window() => _window.Length > 0 ? _window : _window = FindWindow();
+
     private static string FindWindow()
     {
-        var found = Exec("xdotool", ["search", "--name", "^" + ClientRunner.WindowTitle + "$"], TimeSpan.FromSeconds(5));
-        var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        // Only a window on the screen, the newest: an earlier run's closed window may still be known to the display.
+        var found = Exec("xdotool", ["search", "--onlyvisible", "--name", "^" + ClientRunner.WindowTitle + "$"], TimeSpan.FromSeconds(5));
+        var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
         return id ?? throw new InvalidOperationException($"xdotool found no window named {ClientRunner.WindowTitle}: {found.Output}");
     }
 
@@ -185,12 +221,12 @@ internal sealed class WindowMapRun : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
-        Host.World.RequestQuit();
-        await BootNetwork.StopAsync();
-        Host.Dispose();
-        await _server.DisposeAsync();
+        Host?.World.RequestQuit();
+        Task.Run(BootNetwork.StopAsync).GetAwaiter().GetResult();
+        Host?.Dispose();
+        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.App;
 using Tarnwick.App.States;
@@ -29,9 +28,7 @@ public sealed class MapFrameBench : IWorldSystem
     private readonly FrameSamples bare;
     private readonly DrawRecorder recorder = new();
     private readonly BenchPointer pointer = new();
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private double lastStart;
-    private long lastBytes;
+    private readonly FrameClock clock = new();
     private MapWalkScript? walk;
     private IInputSource? previousInput;
     private int part;
@@ -75,10 +72,7 @@ public sealed class MapFrameBench : IWorldSystem
 
     public void Tick(World world)
     {
-        var now = clock.Elapsed.TotalMilliseconds;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var (frameMs, frameBytes) = (now - lastStart, allocated - lastBytes);
-        (lastStart, lastBytes) = (now, allocated);
+        var (frameMs, frameBytes) = clock.Lap();
         if (done) return;
         if (walk is null) TryBegin(world);
         else if (!measuring) Settle();
@@ -130,17 +124,16 @@ public sealed class MapFrameBench : IWorldSystem
         var loop = BareMeshLoop.CopyOf(world);
         var backend = recorder.Backend ?? throw new InvalidOperationException("the map has drawn no frame");
         loop.RunFrame(backend);
-        var last = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+        clock.Restart();
         while (!bare.Full)
         {
             loop.RunFrame(backend);
-            var now = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
-            bare.Add(now.Item1 - last.Item1, now.Item2 - last.Item2);
-            last = now;
+            var (ms, bytes) = clock.Lap();
+            bare.Add(ms, bytes);
         }
         world.MakeCurrent();
         Log.Info(bare.Summary($"bare engine loop drawing the map's {loop.MeshCount} meshes from its camera"));
-        (lastStart, lastBytes) = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+        clock.Restart();
     }
 
     private void Report(string name)

@@ -58,10 +58,12 @@ public static class WorldEffectTemplates
         return system.SceneObject;
     }
 
-    /// <summary>The portal: a spinning ring standing upright, its glowing core and a stream of motes.</summary>
+    /// <summary>The portal: a spinning ring standing upright, its glowing core and a stream of motes; it closes as the entry ends.</summary>
     public static SceneObject BuildPortal(World world)
     {
         var root = new SceneObject(world, kPortalEffect);
+        var closing = root.AddComponent<ClosingEffect>();
+        closing.OpenSeconds = DimensionController.kPortalEntrySeconds - closing.CloseSeconds;
         var spin = new SceneObject(world, "Spin", root.Transform);
         spin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var ring = SceneryShapes.Add(spin.Transform, "Ring", PrimitiveType.Cylinder, "#7b5cd6", Vector3.Zero, new Vector3(2.6f, 0.05f, 2.6f));

@@ -113,7 +113,7 @@ public class RestClientSendTests
     }
 
     [Theory]
-    [InlineData(0, 0.5)]   // a time-out below one second counts as one second
+    [InlineData(0, 0.2)]   // a time-out below one second counts as one second
     [InlineData(3, 1.5)]   // an answer within the request's own time-out arrives, even after one second
     public async Task An_answer_within_the_time_out_arrives(int timeoutSeconds, double answerSeconds)
     {

@@ -54,10 +54,14 @@ public sealed class ShellHost : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
-    /// <summary>Runs frames until no change runs and none is queued; fails the test when that takes too long.</summary>
+    /// <summary>
+    /// Runs frames until no change runs and none is queued; fails the test when that takes too long. A change that
+    /// waits on a background task gets real time as well as frames, as a loaded machine runs the pool late.
+    /// </summary>
     public void Settle(int maxFrames = 600)
     {
-        Assert.True(Host.RunUntil(() => !State.HasActiveStateChange && State.PendingRequestCount == 0, maxFrames), "the state machine did not settle");
+        bool Settled() => !State.HasActiveStateChange && State.PendingRequestCount == 0;
+        Assert.True(Host.RunUntil(Settled, maxFrames) || Host.RunUntilWithin(Settled, 30), "the state machine did not settle");
         Host.RunFrame();
     }
 

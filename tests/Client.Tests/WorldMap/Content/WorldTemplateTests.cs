@@ -43,6 +43,19 @@ public sealed class WorldTemplateTests : IDisposable
     }
 
     [Fact]
+    public void The_portal_closes_as_the_entry_ends_and_stays_in_the_scene_hidden()
+    {
+        var portal = Load(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, WorldEffectTemplates.kPortalEffect)).Instantiate();
+        var frames = (int)(DimensionController.kPortalEntrySeconds * 30f);
+        host.RunFrames(frames - 15);
+        Assert.True(portal.ActiveSelf);
+        Assert.Equal(1f, portal.Transform.LocalScale.X, 3);
+        host.RunFrames(20);
+        Assert.False(portal.ActiveSelf);
+        Assert.True(portal.IsAlive);
+    }
+
+    [Fact]
     public void The_pickup_template_has_its_look_and_the_marks_have_their_parts()
     {
         var pickup = Load(WorldNodeTemplates.PathOf(eWorldNodeType.Pickup)).Instantiate().GetComponent<PickupBehaviour>()!;
