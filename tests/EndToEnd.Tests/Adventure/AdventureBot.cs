@@ -86,6 +86,16 @@ internal sealed class AdventureBot
     public Vector3 NodePosition(DimensionState map, string nodeId) =>
         Flat(map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId).Transform.Position);
 
+    /// <summary>Taps the nearest pickup of this design id and waits until it is collected (its node goes).</summary>
+    public void CollectPickup(DimensionState map, string nodeId)
+    {
+        var player = Flat(map.Controller!.PlayerNode!.Transform.Position);
+        var pickup = map.Controller.Nodes.Where(n => n.NodeData?.NodeId == nodeId).MinBy(n => Vector3.Distance(player, Flat(n.Transform.Position)))!;
+        var id = pickup.NodeData!.InstanceId;
+        Tap(pickup.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Until(() => map.Controller.Nodes.GetNodeFromInstanceId(id) is null, "the collection of " + nodeId, 30);
+    }
+
     public void TapNode(DimensionState map, string nodeId)
     {
         var node = map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId);

@@ -72,7 +72,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, 700, eTutorialPhase.PullGacha));
         Assert.Equal("dim_bramble_reach", map.dimensionId);
 
-        bot.TapNode(map, "pickup_ember_shard");
+        bot.CollectPickup(map, "pickup_ember_shard");
         bot.UntilControl();
         // Round the camp: a tap on the ground inside a zone that serves no open objective does not move the player yet.
         bot.WalkTo(map, new Vector3(7f, 0f, -10f));
