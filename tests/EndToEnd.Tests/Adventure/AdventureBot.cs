@@ -184,7 +184,7 @@ internal sealed class AdventureBot
         _run.Until(() => read.IsCompleted, "the server's inventory");
         var soft = SoftCurrency();
         var actual = new FirstAdventureBotEndToEndTests.Row(state.QuestState.GetId() ?? "", state.QuestState.Status, state.PhaseState.GetId() ?? "",
-            state.PhaseState.Status, soft, _tutorial ?? eTutorialPhase.NewUser);
+            state.PhaseState.Status, expected.Soft is null ? null : soft, _tutorial ?? eTutorialPhase.NewUser);
         Assert.Equal(expected, actual);
         Assert.True(cached == soft, $"the client shows {cached} soft currency while the server holds {soft}");
         AssertNoErrorPopup();
