@@ -14,6 +14,7 @@ public static class Program
     {
         Adventure.Tutorial.TutorialFeature.SetUp(world);
         Adventure.AdventureFeature.SetUp(world, options);
+        Meta.Hub.HubFeature.SetUp(world);
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Numerics;
 using Tarnwick.App;
 using Tarnwick.App.Buttons;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
@@ -55,6 +56,7 @@ public sealed class LoadingSmokeTests(ITestOutputHelper output) : IDisposable
             {
                 Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
                 Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+                Tarnwick.Meta.Hub.HubFeature.SetUp(world);
             });
         }
 

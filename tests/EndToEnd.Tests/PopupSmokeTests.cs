@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.Core.Audio;
 using Tarnwick.App;
 using Tarnwick.App.Buttons;
@@ -43,7 +44,11 @@ public sealed class PopupSmokeTests
         using var temp = new TempFolder();
         Directory.CreateDirectory(ShotFolder);
         using var host = new DesktopHost(new DesktopHostOptions { Title = ClientRunner.WindowTitle, FixedStep = true, Paced = false, EnableAudio = false });
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = temp.Sub("data"), SkipSplash = true, Offline = true }, Tarnwick.Adventure.AdventureFeature.SetUp);
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = temp.Sub("data"), SkipSplash = true, Offline = true }, (world, options) =>
+        {
+            Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            Tarnwick.Meta.Hub.HubFeature.SetUp(world);
+        });
         try
         {
             RunUntil(host, () => AppRoot.state?.CurrentState is TitleState);

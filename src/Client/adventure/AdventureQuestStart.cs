@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.Adventure.Model;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Errors;

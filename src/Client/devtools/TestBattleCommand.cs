@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.Adventure;
 using Tarnwick.App.Errors;
 using Tarnwick.App.Seams;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Newtonsoft.Json;
 using Tarnwick.Adventure.Tutorial;
 using Tarnwick.App.Errors;
@@ -30,6 +31,7 @@ public sealed class HubAdventuresButtonTests
         shell.Frames(2);
         ErrorHandling.Initialize();
         var server = new ScriptedGameServer();
+        server.Then("quest-service/adventure/state", Ok(JsonConvert.SerializeObject(Snapshot(1))));
         server.Then("quest-service/adventures", Ok("""[{"adventure_id":"a0","order":0,"status":4},{"adventure_id":"a1","order":1,"status":3}]"""))
             .Then("quest-service/adventures/a1/quests", Ok("""[{"quest_id":"q1","order":0,"status":4},{"quest_id":"q2","order":1,"status":1}]"""))
             .Then("quest-service/quests/q2", Ok("""{"quest_id":"q2","adventure_id":"a1","is_forced_fighter":true}"""))
@@ -43,7 +45,7 @@ public sealed class HubAdventuresButtonTests
             var hub = shell.Open<HubState>();
             shell.Settle();
             var ui = Assert.IsType<HubUI>(hub.ui);
-            var button = ui.adventuresButton!;
+            var button = ui._adventureButton;
             Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.HubAdventure), button.buttonText?.Value);
 
             ui.HighlightElement(eTutorialElements.HubAdventuresButton);

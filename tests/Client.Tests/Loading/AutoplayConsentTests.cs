@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.App.Seams;
 using Tarnwick.Client.Tests.Loading.Support;
 using Tarnwick.Client.Tests.Net.Support;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Newtonsoft.Json.Linq;
 using Tarnwick.App.Loading;
 using Tarnwick.App.Screens;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Diagnostics;
 using Tarnwick.App.Screens;
 using Tarnwick.App.Seams;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 using Tarnwick.App.Errors;

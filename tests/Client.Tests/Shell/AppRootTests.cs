@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.App;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Numerics;
 using Tarnwick.App;
 using Tarnwick.App.Errors;
@@ -22,7 +23,11 @@ public class BootPathTests
         ErrorHandling.ResetForTests();
         var host = new HeadlessHost();
         var data = Path.Combine(Path.GetTempPath(), "tarnwick-boot-" + Guid.NewGuid().ToString("N"));
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true }, Tarnwick.Adventure.AdventureFeature.SetUp);
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, SkipSplash = skipSplash, Offline = true }, (world, options) =>
+        {
+            Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            Tarnwick.Meta.Hub.HubFeature.SetUp(world);
+        });
         return host;
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Newtonsoft.Json;
 using Tarnwick.App;
 using Tarnwick.App.Errors;

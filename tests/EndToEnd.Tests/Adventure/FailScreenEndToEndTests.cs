@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Microsoft.Data.Sqlite;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.Adventure.Ui;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.Adventure.Ui;
 using Microsoft.Data.Sqlite;

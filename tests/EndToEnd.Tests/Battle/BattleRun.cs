@@ -66,6 +66,7 @@ internal sealed class BattleRun : IAsyncDisposable
         {
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            Tarnwick.Meta.Hub.HubFeature.SetUp(world);
             (features ?? BattleFeature.SetUp)(world, options);
             Tarnwick.Meta.Rewards.RewardsFeature.SetUp(world);
         });

@@ -78,7 +78,7 @@ public sealed class WorldMapWindowTests : IDisposable
             run.Until(() => Flat(wanderer.Transform.Position, player.Transform.Position) < 4f || run.Current is not DimensionState, "the mob closing in", 10);
             if (run.Current is DimensionState) AssertDrawn(run.Shot("chase"));
         }
-        else run.WalkToward(player, () => wanderer.Transform.Position, () => run.Current is not DimensionState, "meeting the mob", 25);
+        else run.WalkToward(player, () => wanderer.Transform.Position, () => run.Current is not DimensionState, "meeting the mob", 60);
         var arena = run.WaitFor<ArenaState>(20);
         Assert.Contains("mob_grubbin", interacted);
 

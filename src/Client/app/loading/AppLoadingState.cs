@@ -469,7 +469,12 @@ public sealed class AppLoadingState : StateBase, IHaltableLoadingState
     {
         if (screen == eFirstScreen.None) return false;
         Log.Info($"first screen: {screen}, after {_clock.ElapsedMilliseconds} ms of loading");
-        App.state.Activate<HubState>(new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
+        if (ShellScreens.hubState is not { } hub)
+        {
+            Log.Error("no home screen is registered: loading ends without one");
+            return false;
+        }
+        App.state.Activate(hub, new TransitionFade(kScreenFadeSeconds), new TransitionFade(kScreenFadeSeconds),
             eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
         return true;
     }

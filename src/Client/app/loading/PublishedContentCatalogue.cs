@@ -11,7 +11,7 @@ namespace Tarnwick.App.Loading;
 /// "Jsons/Text/Localization/{language}/{page}.json", whose file is the built-in page of that language with its size
 /// and SHA-256. Its entries carry the label <see cref="kLocalisationLabel"/>, not the label the start-up downloads
 /// ahead ("default"), so a normal start has nothing to confirm and fetches the pages as the downloaded-text pass reads
-/// them. Beside the pages it lists the world content (the files under "Dimensions/", "Regions/", "ItemPickups/" and
+/// them. Beside the pages it lists the world content (the files under "Dimensions/", "Regions/", "ItemPickups/", "Game/" (the hub's garage) and
 /// "Adventures/" (the authored cutscenes): scenes, data assets and images, keyed by their path), labelled <see cref="kWorldLabel"/>, fetched when a map
 /// loads them. Built from the files on disk whenever asked; a test compares it with the published file so it never
 /// goes stale.
@@ -23,7 +23,7 @@ public static class PublishedContentCatalogue
     public const string kWorldLabel = "world";
 
     /// <summary>The content folders whose files are published under their own paths, with the kind each extension is.</summary>
-    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups", "Adventures"];
+    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups", "Adventures", "Game"];
 
     private static readonly IReadOnlyDictionary<string, ContentKind> s_kindsByExtension = new Dictionary<string, ContentKind>(StringComparer.Ordinal)
     {

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Globalization;
 using System.Numerics;
 using Tarnwick.App.Buttons;

@@ -13,6 +13,9 @@ public static class ShellScreens
     /// <summary>The battle screen's type, set by the battle subsystem, so other screens can tell a return from a battle.</summary>
     public static Type? battleState { get; set; }
 
+    /// <summary>The home screen's type, set by the hub subsystem; the loading sequence opens it for a returning player.</summary>
+    public static Type? hubState { get; set; }
+
     /// <summary>
     /// The data a popup opened from the HUD gets, given its type and the screen below (the pause menu's quit action is
     /// that screen's <c>HudQuitHandler</c>); set by the subsystem that builds the popup.

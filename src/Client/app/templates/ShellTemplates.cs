@@ -40,7 +40,6 @@ public static class ShellTemplates
         Register(registry, ResourceDefs.SHARED_UI, "PlayerHud", PlayerHudTemplate.Build);
         Register(registry, ResourceDefs.SPLASH_UI, Screens.SplashState.kUIName, SplashTemplate.Build);
         Register(registry, ResourceDefs.TITLE_UI, Screens.TitleState.kUIName, TitleTemplate.Build);
-        Register(registry, ResourceDefs.HUB_UI, HubState.kUIName, HubTemplate.Build);
         Register(registry, ResourceDefs.DEBUG_MENU_UI, DebugMenuState.kUIName, DebugMenuTemplate.Build);
         Register(registry, ResourceDefs.LEAGUE_SELECT_UI, LeagueSelectState.kUIName, StandInScreenTemplate.For(LeagueSelectState.kUIName, p => p.Blue));
         Register(registry, ResourceDefs.CHARACTER_ROSTER_UI, CharacterRosterState.kUIName, StandInScreenTemplate.For(CharacterRosterState.kUIName, p => p.Green));

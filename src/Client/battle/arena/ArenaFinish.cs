@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using Tarnwick.Adventure.Queue;
 using Tarnwick.App.Seams;
 using Tarnwick.App.States;

@@ -1,3 +1,4 @@
+using Tarnwick.Meta.Hub;
 using System.Collections;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Buttons;

@@ -98,9 +98,13 @@ public sealed class ErrorPopupTests : IDisposable
         host.Settle();
         Assert.DoesNotContain("Reference", PopupText);
 
-        host.Tap(Popup.popupUI!.buttons[0]);
+        host.Host.Input.Tap(host.CenterOf(Popup.popupUI!.buttons[0]));
+        host.Frames(3);
         Assert.True(Tarnwick.App.App.adventureController.commandQueue.queuePaused);
+        host.Settle();
         Assert.True(host.Host.RunUntilWithin(() => host.Stack == "HubState"), host.Stack);
+        // The hub runs the queue again once it is the screen.
+        Assert.False(Tarnwick.App.App.adventureController.commandQueue.queuePaused);
         Assert.False(ErrorHandling.HasActivePopup);
         Assert.Contains(SFXAssetsGlossary.eSFXType.GenericTap, host.Sounds.Played);
     }

@@ -48,6 +48,7 @@ internal sealed class PopupHost : IDisposable
         ShellTemplates.Register(registry);
         Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
         Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
+        Tarnwick.Meta.Hub.HubFeature.SetUp(World);
         ShellPopups.Install(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, typeof(BaseScreen));

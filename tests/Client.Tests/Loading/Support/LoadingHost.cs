@@ -36,6 +36,7 @@ public sealed class LoadingHost : IDisposable
         {
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
+            Tarnwick.Meta.Hub.HubFeature.SetUp(world);
         });
         AppRoot.state.OnCurrentStateChangeEvent += state => Tops.Add(state.GetType().Name);
         AppRoot.analytics.Tracked += (name, properties) =>

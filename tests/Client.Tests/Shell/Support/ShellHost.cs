@@ -36,6 +36,7 @@ public sealed class ShellHost : IDisposable
         ShellTemplates.Register(TemplateRegistry.Of(World));
         Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(World);
         Tarnwick.Adventure.AdventureFeature.SetUp(World, new ClientOptions());
+        Tarnwick.Meta.Hub.HubFeature.SetUp(World);
         beforeBoot?.Invoke(World);
         BootScene.Register(World, startingState);
         World.LoadScene(BootScene.SceneName);

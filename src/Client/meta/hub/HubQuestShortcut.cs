@@ -1,48 +1,24 @@
-using Tarnwick.Adventure.Tutorial;
-using Tarnwick.App.Buttons;
 using Tarnwick.App.Errors;
-using Tarnwick.App.Tutorial;
-using Tarnwick.App.Ui;
-using Tarnwick.Core.Audio;
-using Tarnwick.Core.Localisation;
+using Tarnwick.App.Seams;
 using Tarnwick.Engine.Diagnostics;
-using Tarnwick.Engine.Routines;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest.Services;
 
-namespace Tarnwick.App.Seams;
+namespace Tarnwick.Meta.Hub;
+
+using App = Tarnwick.App.App;
 
 /// <summary>
-/// The hub's main UI (template "States/Hub/UI/Hub") until the hub subsystem builds its adventure menu: its backdrop
-/// and one adventures button. A tap goes back to the map of a quest in progress, or else reads the adventure list,
-/// the current adventure's quest list and the current quest's preview and hands them to the adventure flow's quest
-/// start (refill popup, restriction popup, team selection or a start). The tutorial highlights the button as
-/// <see cref="eTutorialElements.HubAdventuresButton"/>. Made with its template by the hub screen; destroyed with it.
+/// What the hub's adventure button does while no adventure menu is in the run: back to the map of a quest in
+/// progress, or else it reads the adventure list, the current adventure's quest list and the current quest's preview
+/// and hands them to the adventure flow's quest start. One per hub UI; a second press while one start is read is ignored.
 /// </summary>
-public sealed class HubUI : UIBase
+public sealed class HubQuestShortcut
 {
-    public const string kAdventuresButtonName = "HubAdventures";
-
-    public GenericTextButton? adventuresButton;
-
     private bool _starting;
 
-    protected override void Start()
-    {
-        base.Start();
-        adventuresButton?.SetUp(_ => StartCurrentQuest().FireAndForget("starting the current quest from the hub"),
-            GenericButtonData.eButtonColour.Green, TextDefs.GetGeneralText(eTextGeneralId.HubAdventure), SFXAssetsGlossary.eSFXType.GenericTap);
-    }
-
-    public override void HighlightElement(eTutorialElements element)
-    {
-        if (element != eTutorialElements.HubAdventuresButton || adventuresButton is not { } button) return;
-        TutorialUIController.Of(App.state?.CurrentState)?.CreateTutorialObj(button.SceneObject, button, SFXAssetsGlossary.eSFXType.GenericTap,
-            TutorialIndicator.eArrowDirection.Down);
-    }
-
-    /// <summary>The button's action; a second tap while one start is being read is ignored.</summary>
+    /// <summary>Starts or resumes the current quest.</summary>
     public async Task StartCurrentQuest()
     {
         if (_starting || App.adventureController is not { } flow || App.net is not { } net) return;

@@ -1,0 +1,21 @@
+using Tarnwick.App.Seams;
+using Tarnwick.Core.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
+using Tarnwick.Meta.Hub.Garage;
+
+namespace Tarnwick.Meta.Hub;
+
+/// <summary>
+/// Puts the hub into a run: its UI template, the garage scene under the hub's scene key, and the hub's screen type for
+/// the shell to open after loading. Called once by the client's entry point (and by test hosts); stateless.
+/// </summary>
+public static class HubFeature
+{
+    public static void SetUp(World world)
+    {
+        TemplateRegistry.Of(world).Register(string.Format(ResourceDefs.HUB_UI, HubState.kUIName), HubTemplate.Build);
+        GarageScene.Register(world, HubState.ScenePath);
+        ShellScreens.hubState = typeof(HubState);
+    }
+}

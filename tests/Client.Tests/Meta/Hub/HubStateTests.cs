@@ -1,0 +1,163 @@
+using Newtonsoft.Json;
+using Tarnwick.Adventure.Tutorial;
+using Tarnwick.App.States;
+using Tarnwick.Client.Tests.Net.Support;
+using Tarnwick.Client.Tests.Shell.Support;
+using Tarnwick.Meta.Hub;
+using Tarnwick.Net.Save;
+using Tarnwick.Protocol.Adventures;
+using Tarnwick.Protocol.Progress;
+using static Tarnwick.Client.Tests.Net.Support.FakeHttpHandler.Answer;
+using AppRoot = Tarnwick.App.App;
+
+namespace Tarnwick.Client.Tests.Meta.Hub;
+
+/// <summary>The hub screen against a recording game server: its load order, its locks and its remembered screen.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class HubStateTests : IDisposable
+{
+    private static readonly string[] kHubRequests =
+        ["quest-service/adventure/state", "item-service/items", "tag-service/tags", "calendar-service/daily-rewards"];
+
+    private readonly List<string> _log = [];
+    private readonly Func<IReadOnlyList<string>> _tags = FeatureLock.TagSource;
+
+    public void Dispose()
+    {
+        HubScreens.gachaBadge = HubScreens.storeDNABadge = HubScreens.rosterBadge = HubScreens.dailyTasksBadge = null;
+        HubScreens.adventureMenuState = HubScreens.storeState = null;
+        HubScreens.adventureMenuAccepts = HubScreens.storeAccepts = null;
+        HubScreens.leagueSelectState = null;
+        HubRememberedScreen.Clear();
+        FeatureLock.TagSource = _tags;
+    }
+
+    private void RecordBadges()
+    {
+        HubScreens.gachaBadge = () => new RecordingBadge("gacha", _log);
+        HubScreens.storeDNABadge = () => new RecordingBadge("store", _log);
+        HubScreens.rosterBadge = () => new RecordingBadge("roster", _log);
+        HubScreens.dailyTasksBadge = () => new RecordingBadge("daily", _log);
+    }
+
+    [Fact]
+    public void Loading_runs_the_badge_loads_one_after_another_then_the_four_requests_at_once_and_waits_for_the_slowest()
+    {
+        using var folder = new TempFolder();
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        RecordBadges();
+        var server = new ScriptedGameServer();
+        server.Then("calendar-service/daily-rewards", Ok("""{"calendars":[]}""") with { Delay = TimeSpan.FromMilliseconds(400) });
+        var previousNet = AppRoot.net;
+        AppRoot.net = server.CreateController(new SaveDataController(folder.Path));
+        try
+        {
+            Assert.True(shell.Await(AppRoot.net.AccountLogIn()));
+            var before = server.Handler.Requests.Count;
+            var hub = AppRoot.state.Activate<HubState>();
+            Assert.True(shell.Host.RunUntilWithin(() => server.Handler.Requests.Count >= before + kHubRequests.Length));
+            Assert.Equal(["load gacha", "loaded gacha", "load store", "loaded store", "load roster", "loaded roster", "load daily", "loaded daily"], _log);
+            var sent = server.Handler.Requests.Skip(before).Select(r => r.Uri.AbsolutePath.TrimStart('/')).ToList();
+            Assert.Equal(kHubRequests.Order(), sent.Order());
+            Assert.NotEqual(eStateStatus.ACTIVATED, hub.status);
+
+            shell.Settle();
+            Assert.Equal(eStateStatus.ACTIVATED, hub.status);
+            Assert.Equal(["activate gacha", "activate store", "activate roster", "activate daily"], _log.Where(l => l.StartsWith("activate")));
+        }
+        finally
+        {
+            AppRoot.net = previousNet;
+        }
+    }
+
+    public static TheoryData<string, eFeatureTag> LockedButtons => new()
+    {
+        { nameof(HubUI._pvpButton), eFeatureTag.PVPMode },
+        { nameof(HubUI._charactersButton), eFeatureTag.DuplonSelect },
+        { nameof(HubUI._shopButton), eFeatureTag.DNAStore },
+        { nameof(HubUI._gachaButton), eFeatureTag.Gacha },
+        { nameof(HubUI._dailyTasksButton), eFeatureTag.DailyTasks },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedButtons))]
+    public void A_locked_button_explains_its_lock_and_raises_nothing_and_an_open_one_raises_its_event(string buttonField, eFeatureTag tag)
+    {
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        Tarnwick.App.Buttons.ToolTipTemplate.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(shell.World), Tarnwick.App.Ui.ShellTheme.Of(shell.World));
+        var tags = new List<string>();
+        FeatureLock.TagSource = () => tags;
+        var hub = shell.Open<HubState>();
+        var ui = Assert.IsType<HubUI>(hub.ui);
+        var raised = 0;
+        void Count() => raised++;
+        ui.LeagueClickedEvent += Count;
+        ui.CharacterRosterClickedEvent += Count;
+        ui.ShopButtonClickedEvent += Count;
+        ui.GachaButtonClickedEvent += Count;
+        ui.DailyTasksButtonClickedEvent += Count;
+        var button = (Tarnwick.App.Buttons.GenericButton)typeof(HubUI).GetField(buttonField)!.GetValue(ui)!;
+
+        button.InvokeClickEvent();
+        shell.Frames(1);
+        Assert.Equal(0, raised);
+        Assert.Contains(ui.Locks, l => l._tag == tag && l.IsLocked);
+        Assert.NotNull(button.SceneObject.GetComponentInChildren<Tarnwick.App.Buttons.GenericToolTipUI>(includeInactive: true));
+
+        tags.Add(tag.ToString());
+        ui.SetUp();
+        button.InvokeClickEvent();
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void The_badge_slots_are_hidden_until_their_feature_opens()
+    {
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        var tags = new List<string>();
+        FeatureLock.TagSource = () => tags;
+        var ui = Assert.IsType<HubUI>(shell.Open<HubState>().ui);
+        Assert.False(ui._gachaNotificationFeatureLock.SceneObject.ActiveSelf);
+        tags.Add(nameof(eFeatureTag.Gacha));
+        ui.SetUp();
+        Assert.True(ui._gachaNotificationFeatureLock.SceneObject.ActiveSelf);
+        Assert.False(ui._storeNotificationFeatureLock.SceneObject.ActiveSelf);
+    }
+
+    private sealed class MenuData(int adventureOrder) : IStateInitializeData
+    {
+        public int adventureOrder { get; } = adventureOrder;
+    }
+
+    public sealed class MenuProbe : StateBase;
+
+    public sealed class OtherProbe : StateBase;
+
+    [Fact]
+    public void Only_a_listed_screen_with_data_it_accepts_is_remembered_and_it_opens_once()
+    {
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        HubScreens.adventureMenuState = typeof(MenuProbe);
+        HubScreens.adventureMenuAccepts = d => d is MenuData { adventureOrder: >= 0 and < 3 };
+
+        Assert.False(HubState.SetStateToOpen(typeof(OtherProbe), new MenuData(1)));
+        Assert.False(HubState.SetStateToOpen(typeof(MenuProbe), new MenuData(3)));
+        Assert.False(HubState.SetStateToOpen(typeof(MenuProbe), new MenuData(-1)));
+        Assert.False(HubState.SetStateToOpen(typeof(MenuProbe), null));
+        Assert.Null(HubRememberedScreen.stateType);
+
+        var data = new MenuData(2);
+        Assert.True(HubState.SetStateToOpen(typeof(MenuProbe), data));
+        shell.Open<HubState>();
+        shell.Settle();
+        var menu = Assert.IsType<MenuProbe>(AppRoot.state.CurrentState);
+        Assert.Same(data, menu.stateInitializeData);
+        Assert.Null(HubRememberedScreen.stateType);
+        Assert.Equal(1, AppRoot.state.states.Count(s => s is MenuProbe));
+    }
+}
