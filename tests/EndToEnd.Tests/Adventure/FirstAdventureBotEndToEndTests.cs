@@ -1,6 +1,6 @@
 using System.Numerics;
 using Microsoft.Data.Sqlite;
-using Tarnwick.App.Seams;
+using Tarnwick.Meta.Hub;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
