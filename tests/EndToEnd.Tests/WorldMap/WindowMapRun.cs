@@ -118,15 +118,26 @@ internal sealed class WindowMapRun : IDisposable
     /// <summary>Clicks the middle of a UI element.</summary>
     public void ClickUi(RectTransform element) => Click(UiGeometry.GetScreenRect(element).Center);
 
-    /// <summary>Clicks the active button of the current screen whose object or text is <paramref name="nameOrText"/>, once the buttons' cooldown has passed.</summary>
-    public void ClickButton(string nameOrText)
+    /// <summary>
+    /// Clicks the active button of the current screen whose object or text is <paramref name="nameOrText"/>, once the
+    /// buttons' cooldown has passed and the button takes presses (a screen's reveal may hold it back a while).
+    /// </summary>
+    public void ClickButton(string nameOrText, double seconds = 45)
     {
         Frames(Battle.BattleRun.kClickCooldownFrames);
-        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
-        var button = layer.SceneObject.GetComponentsInChildren<Engine.Ui.Controls.Button>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy
-            && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
-        Assert.True(button is not null, $"no active '{nameOrText}' on {Current?.GetType().Name}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Engine.Ui.Controls.Button? button;
+        while ((button = FindButton(nameOrText)) is not { Interactable: true, GroupsAllowInteraction: true } && clock.Elapsed.TotalSeconds < seconds)
+            Frames(1);
+        Assert.True(button is { Interactable: true, GroupsAllowInteraction: true }, $"no active '{nameOrText}' on {Current?.GetType().Name}");
         ClickUi(button!.SceneObject.RectTransform!);
+    }
+
+    private Engine.Ui.Controls.Button? FindButton(string nameOrText)
+    {
+        var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");
+        return layer.SceneObject.GetComponentsInChildren<Engine.Ui.Controls.Button>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy
+            && (b.Name == nameOrText || b.SceneObject.GetComponentsInChildren<Text>().Any(t => t.Value == nameOrText)));
     }
 
     /// <summary>A real key press (an X key name such as Escape) sent to the window while the frames go on.</summary>
