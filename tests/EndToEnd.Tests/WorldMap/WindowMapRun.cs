@@ -64,7 +64,7 @@ internal sealed class WindowMapRun : IDisposable
         Directory.CreateDirectory(ShotFolder);
         SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
         ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true },
-            WorldMapEndToEndTests.Features);
+            Tarnwick.Client.Program.SetUpFeatures);
         return run;
     }
 
@@ -129,7 +129,8 @@ internal sealed class WindowMapRun : IDisposable
         Engine.Ui.Controls.Button? button;
         while ((button = FindButton(nameOrText)) is not { Interactable: true, GroupsAllowInteraction: true } && clock.Elapsed.TotalSeconds < seconds)
             Frames(1);
-        Assert.True(button is { Interactable: true, GroupsAllowInteraction: true }, $"no active '{nameOrText}' on {Current?.GetType().Name}");
+        Assert.True(button is { Interactable: true, GroupsAllowInteraction: true },
+            $"no active '{nameOrText}' on {Current?.GetType().Name} (found: {button is not null}, interactable: {button?.Interactable}, groups allow: {button?.GroupsAllowInteraction}, input: {Current?.isInputActive})");
         ClickUi(button!.SceneObject.RectTransform!);
     }
 

@@ -96,6 +96,7 @@ public sealed class WorldMapWindowTests : IDisposable
             run.Until(() => arena.answersReceived > answers || run.Current is not ArenaState, "the move's answer", 15);
         }
         run.WaitFor<RewardState>(45);
+        run.Shot("reward");
         run.ClickButton(StandInScreenTemplate.kContinueButtonName);
         var back = run.WaitFor<DimensionState>(20);
         Assert.False(back.doPortalSequence);
