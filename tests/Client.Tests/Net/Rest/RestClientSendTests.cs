@@ -9,6 +9,7 @@ using Tarnwick.Protocol.Rest.Services;
 
 namespace Tarnwick.Client.Tests.Net.Rest;
 
+[Collection(WallClockCollection.Name)]
 public class RestClientSendTests
 {
     private static FakeHttpHandler OkHandler() => new(_ => FakeHttpHandler.Answer.Ok("{}"));
