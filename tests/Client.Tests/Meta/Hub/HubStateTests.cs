@@ -56,10 +56,12 @@ public sealed class HubStateTests : IDisposable
             Assert.True(shell.Await(AppRoot.net.AccountLogIn()));
             var before = server.Handler.Requests.Count;
             var hub = AppRoot.state.Activate<HubState>();
-            Assert.True(shell.Host.RunUntilWithin(() => server.Handler.Requests.Count >= before + kHubRequests.Length));
+            // The HUD's trainer block reads the leagues on its own; the hub's four requests are the rest.
+            List<string> HubSent() => server.Handler.Requests.ToList().Skip(before).Select(r => r.Uri.AbsolutePath.TrimStart('/'))
+                .Where(path => path != "battle-service/leagues").ToList();
+            Assert.True(shell.Host.RunUntilWithin(() => HubSent().Count >= kHubRequests.Length));
             Assert.Equal(["load gacha", "loaded gacha", "load store", "loaded store", "load roster", "loaded roster", "load daily", "loaded daily"], _log);
-            var sent = server.Handler.Requests.Skip(before).Select(r => r.Uri.AbsolutePath.TrimStart('/')).ToList();
-            Assert.Equal(kHubRequests.Order(), sent.Order());
+            Assert.Equal(kHubRequests.Order(), HubSent().Order());
             Assert.NotEqual(eStateStatus.ACTIVATED, hub.status);
 
             shell.Settle();
