@@ -12,48 +12,48 @@ public sealed partial class SpinnerStickySlot : Component
 {
     public Image _leftImage = null!, _joinImage = null!, _rightImage = null!;
 
-    public eSlotPiece piece { get; private set; }
+    public eSlotSegment piece { get; private set; }
 
     protected override void Start() => Disable();
 
-    public void EnableLeft() => Set(eSlotPiece.Left, true, true, false);
+    public void EnableLeft() => Set(eSlotSegment.Left, true, true, false);
 
-    public void EnableRight() => Set(eSlotPiece.Right, false, false, true);
+    public void EnableRight() => Set(eSlotSegment.Right, false, false, true);
 
-    public void EnableMiddle() => Set(eSlotPiece.Middle, false, true, false);
+    public void EnableMiddle() => Set(eSlotSegment.Middle, false, true, false);
 
-    public void EnableSingle() => Set(eSlotPiece.Single, true, false, true);
+    public void EnableSingle() => Set(eSlotSegment.Single, true, false, true);
 
-    public void Disable() => Set(eSlotPiece.None, false, false, false);
+    public void Disable() => Set(eSlotSegment.None, false, false, false);
 
-    public void Show(eSlotPiece shown)
+    public void Show(eSlotSegment shown)
     {
         switch (shown)
         {
-            case eSlotPiece.Left: EnableLeft(); break;
-            case eSlotPiece.Right: EnableRight(); break;
-            case eSlotPiece.Middle: EnableMiddle(); break;
-            case eSlotPiece.Single: EnableSingle(); break;
+            case eSlotSegment.Left: EnableLeft(); break;
+            case eSlotSegment.Right: EnableRight(); break;
+            case eSlotSegment.Middle: EnableMiddle(); break;
+            case eSlotSegment.Single: EnableSingle(); break;
             default: Disable(); break;
         }
     }
 
     /// <summary>The piece slot <paramref name="slot"/> shows, given which slots hold a sticky die.</summary>
-    public static eSlotPiece PieceFor(IReadOnlyList<bool> sticky, int slot)
+    public static eSlotSegment PieceFor(IReadOnlyList<bool> sticky, int slot)
     {
-        if (slot < 0 || slot >= sticky.Count || !sticky[slot]) return eSlotPiece.None;
+        if (slot < 0 || slot >= sticky.Count || !sticky[slot]) return eSlotSegment.None;
         var before = slot > 0 && sticky[slot - 1];
         var after = slot < sticky.Count - 1 && sticky[slot + 1];
         return (before, after) switch
         {
-            (false, false) => eSlotPiece.Single,
-            (false, true) => eSlotPiece.Left,
-            (true, true) => eSlotPiece.Middle,
-            _ => eSlotPiece.Right,
+            (false, false) => eSlotSegment.Single,
+            (false, true) => eSlotSegment.Left,
+            (true, true) => eSlotSegment.Middle,
+            _ => eSlotSegment.Right,
         };
     }
 
-    private void Set(eSlotPiece shown, bool left, bool join, bool right)
+    private void Set(eSlotSegment shown, bool left, bool join, bool right)
     {
         piece = shown;
         _leftImage.SceneObject.SetActive(left);

@@ -26,12 +26,12 @@ public class DiceMarkersTests
     }
 
     [Theory]
-    [InlineData(eSlotPiece.Single, true, false, true)]
-    [InlineData(eSlotPiece.Left, true, true, false)]
-    [InlineData(eSlotPiece.Middle, false, true, false)]
-    [InlineData(eSlotPiece.Right, false, false, true)]
-    [InlineData(eSlotPiece.None, false, false, false)]
-    public void Each_piece_shows_its_caps_and_join(eSlotPiece piece, bool left, bool join, bool right)
+    [InlineData(eSlotSegment.Single, true, false, true)]
+    [InlineData(eSlotSegment.Left, true, true, false)]
+    [InlineData(eSlotSegment.Middle, false, true, false)]
+    [InlineData(eSlotSegment.Right, false, false, true)]
+    [InlineData(eSlotSegment.None, false, false, false)]
+    public void Each_piece_shows_its_caps_and_join(eSlotSegment piece, bool left, bool join, bool right)
     {
         using var rig = new HudRig();
         var marker = rig.Dice._stickySlots[2];
@@ -47,9 +47,9 @@ public class DiceMarkersTests
         Assert.All(rig.Dice._stickySlots, s => Assert.False(s._leftImage.SceneObject.ActiveSelf || s._rightImage.SceneObject.ActiveSelf));
         rig.Player.ReRolls = 2;
         rig.Turn([F.Attack, F.HealSelf, F.Shield, F.Bleed, F.Drain], [None, Sticky, Sticky, None, None]);
-        Assert.Equal([eSlotPiece.None, eSlotPiece.Left, eSlotPiece.Right, eSlotPiece.None, eSlotPiece.None], rig.Dice._stickySlots.Select(s => s.piece));
+        Assert.Equal([eSlotSegment.None, eSlotSegment.Left, eSlotSegment.Right, eSlotSegment.None, eSlotSegment.None], rig.Dice._stickySlots.Select(s => s.piece));
         rig.Roll([F.Attack, F.HealSelf, F.Shield, F.Bleed, F.Drain]);
-        Assert.All(rig.Dice._stickySlots, s => Assert.Equal(eSlotPiece.None, s.piece));
+        Assert.All(rig.Dice._stickySlots, s => Assert.Equal(eSlotSegment.None, s.piece));
     }
 
     [Fact]

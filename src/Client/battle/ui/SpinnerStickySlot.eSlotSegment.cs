@@ -3,7 +3,7 @@ namespace Tarnwick.Battle.Ui;
 public sealed partial class SpinnerStickySlot
 {
     /// <summary>Which part of a sticky strip a slot shows: none, a whole strip of one, its start, its inside or its end.</summary>
-    public enum eSlotPiece
+    public enum eSlotSegment
     {
         None = 0,
         Single = 1,
