@@ -24,6 +24,7 @@ internal sealed class AdventureBot
     private readonly HashSet<Tarnwick.Adventure.Queue.AdventureStateCommand> _watched = new(ReferenceEqualityComparer.Instance);
     private eTutorialPhase? _tutorial;
     private string _lastTap = "none";
+    private bool _signedIn;
     private readonly List<string> _highlightsTapped = [];
 
     /// <summary>The buttons tapped through a tutorial highlight, in order.</summary>
@@ -44,6 +45,11 @@ internal sealed class AdventureBot
 
     public DimensionState ArriveOnMap()
     {
+        if (!_signedIn)
+        {
+            _signedIn = true;
+            SignIn();
+        }
         WaitFor<DimensionState>(90);
         Until(() => _run.Current is DimensionState { Controller.PlayerNode.hasSetup: true }, "the arrival on the map");
         UntilControl();
@@ -61,7 +67,10 @@ internal sealed class AdventureBot
     public void UntilQuestStatus(eUserAdventureStatus status) =>
         Until(() => AppRoot.adventureController.CurrentState?.QuestState?.Status == status, "the quest " + status);
 
-    /// <summary>Runs frames until the condition holds; on a timeout says which screens, commands and quest state were seen.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds, reading on as a player does: a dialogue line shown whole is tapped on.
+    /// On a timeout says which screens, commands and quest state were seen.
+    /// </summary>
     public void Until(Func<bool> condition, string what, double seconds = 60)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -70,7 +79,75 @@ internal sealed class AdventureBot
             var name = _run.Current?.GetType().Name ?? "";
             if (_screens.Count == 0 || _screens[^1] != name) _screens.Add(name);
             Assert.True(clock.Elapsed.TotalSeconds < seconds, $"{what} did not happen; {Describe()}");
-            _run.Frames(1);
+            if (!TapDialogueLineShownWhole()) _run.Frames(1);
+        }
+    }
+
+    /// <summary>The dialogue lines tapped on, by the text shown.</summary>
+    public IReadOnlyList<string> LinesRead => _linesRead;
+
+    private readonly List<string> _linesRead = [];
+
+    private Text? _tappedLabel;
+    private string? _tappedLine;
+    private double _tappedAt;
+
+    /// <summary>How long a player looks at a line that stayed as it was after a tap before tapping it again.</summary>
+    private const float kRetapSeconds = 0.6f;
+
+    /// <summary>
+    /// Taps the dialogue box's overlay once, when its line is shown whole (the continue arrow or the close mark is up)
+    /// in a box that is in view; the next tap waits for the next line.
+    /// </summary>
+    private bool TapDialogueLineShownWhole()
+    {
+        if (Tarnwick.Adventure.Ui.DialogueUI.newestInstance is not { } box || box._overlayButton is not { } overlay || !overlay.SceneObject.ActiveInHierarchy
+            || box.activeTextLabel is not { } label) return false;
+        var inView = box._boxRect is { } rect && rect.AnchoredPosition != box.outPosition;
+        var shownWhole = label.VisibleCharacters >= box.finalTextCount && (box._continueArrow?.SceneObject.ActiveInHierarchy == true || box._closeMark?.ActiveInHierarchy == true);
+        var now = _run.Host.World.Time.UnscaledTotalTime;
+        if (_tappedLabel == label && _tappedLine == label.Value && now < _tappedAt + kRetapSeconds) return false;
+        if (!inView || !shownWhole || !CooledDown()) return false;
+        (_tappedLabel, _tappedLine, _tappedAt) = (label, label.Value, now);
+        _linesRead.Add(label.Value);
+        TapScreen(UiGeometry.GetScreenRect(overlay.RectTransform!).Center, overlay.SceneObject);
+        return true;
+    }
+
+    /// <summary>Whether the buttons' shared cooldown after the last accepted click has passed.</summary>
+    private bool CooledDown()
+    {
+        var presses = Tarnwick.App.Buttons.GenericButtonPressState.Of(_run.Host.World);
+        return _run.Host.World.Time.UnscaledTotalTime >= presses.LastClickedTime + Tarnwick.App.Buttons.GenericButton._kMinimumInteractionCooldownTime + 0.05f;
+    }
+
+    /// <summary>A tap at a screen point, checked to land on the object meant (or inside it).</summary>
+    private void TapScreen(Vector2 point, SceneObject meant)
+    {
+        var hit = _run.Host.World.GetService<Tarnwick.Engine.Ui.Events.EventSystem>()!.Raycast(point).Object;
+        Assert.True(hit is not null && (hit == meant || hit.Transform.IsChildOf(meant.Transform)),
+            $"a tap at {point} meant for {Path(meant)} meets {Path(hit)} on {_run.Current?.GetType().Name}");
+        _run.Host.Input.PointerDown(point);
+        _run.Host.Input.Idle(2);
+        _run.Host.Input.PointerUp();
+        _run.Frames(3);
+    }
+
+    /// <summary>The buttons a new player presses on the way in: play on the title, accept the terms, leave every optional purpose off.</summary>
+    private static readonly string[] kSignInButtons =
+        ["Play", "Accept", "ConsentGDPRManageDataSettings", "ConsentCCPAManageDataSettings", "ConsentPrivacySettingsConfirmationDisable", "Continue"];
+
+    /// <summary>Presses through the title and the consent screens until the loading sequence hands over to the game.</summary>
+    public void SignIn(double seconds = 60)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_run.Current is not (DimensionState or Tarnwick.Meta.Hub.HubState or Tarnwick.Battle.Arena.ArenaState))
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"the sign-in did not end; {Describe()}");
+            if (_run.Current is { status: eStateStatus.ACTIVATED, isInputActive: true } && !AppRoot.state!.HasActiveStateChange
+                && kSignInButtons.Select(Find).FirstOrDefault(b => b is { Interactable: true, GroupsAllowInteraction: true }) is { } button && CooledDown())
+                TapScreen(UiGeometry.GetScreenRect(button.RectTransform!).Center, button.SceneObject);
+            else _run.Frames(1);
         }
     }
 
@@ -81,6 +158,48 @@ internal sealed class AdventureBot
         return $"screens {string.Join(" > ", _screens)}; played {string.Join(", ", _played.TakeLast(20))}; active command {queue.activeCommand?.GetType().Name ?? "none"}; queued "
             + string.Join(", ", queue.GetAllInQueue().Select(c => c.GetType().Name)) + $"; quest {state?.QuestState.GetId()} {state?.QuestState.Status}, phase "
             + $"{state?.PhaseState.GetId()} {state?.PhaseState.Status}; paused {queue.queuePaused}; tap input {InputDefs.tapInputEnabled}; joystick {InputVirtualThumbstick.isJoystickActive}; on mesh {(_run.Current as DimensionState)?.Controller?.PlayerNode?.NodeMovement?.navAgent?.IsOnNavMesh}; last world tap {_lastTap}";
+    }
+
+    /// <summary>The dice faces tapped, battle by battle.</summary>
+    public IReadOnlyList<string> DiceTapped => _diceTapped;
+
+    private readonly List<string> _diceTapped = [];
+
+    /// <summary>
+    /// Plays the battle on screen to its end by taps on the dice panel under the policy, then waits for the screen
+    /// the battle ends on (the reward screen, or a fail screen after a loss).
+    /// </summary>
+    public StateBase FightBattle(DicePolicy policy)
+    {
+        var arena = WaitFor<Tarnwick.Battle.Arena.ArenaState>(30);
+        var hud = arena.arenaUI!;
+        bool Choosing() => hud.mode == 2 && !arena.moveRequestsBlocked && hud._actionUI.canPressSpinners && hud._actionUI.isIn && arena.isInputActive
+            && arena.TasksActivelyLoading == 0 && CooledDown();
+        bool Ended() => _run.Current != arena || arena.arenaController?.Playback.IsEnded != false;
+        for (var turn = 0; turn < 300; turn++)
+        {
+            Until(() => Choosing() || Ended(), "a choice of dice or the battle's end", 90);
+            if (Ended()) break;
+            var dice = hud._actionUI;
+            if (policy.FiresSpecial && dice._specialAbilityUI is { _button.Interactable: true } special && special.SceneObject.ActiveInHierarchy)
+            {
+                _diceTapped.Add("special");
+                TapScreen(UiGeometry.GetScreenRect(special.RectTransform!).Center, special.SceneObject);
+            }
+            else
+            {
+                var die = policy.Choose(dice);
+                var face = die.spinnerType;
+                _diceTapped.Add(face.ToString());
+                TapScreen(UiGeometry.GetScreenRect(die.RectTransform!).Center, die.SceneObject);
+                // The press is taken when the panel stops offering a choice or the die changes (used, or re-rolled).
+                Until(() => !Choosing() || Ended() || !die.SceneObject.ActiveInHierarchy || die.spinnerType != face, $"the panel taking the press on {face}", 5);
+            }
+        }
+        Until(() => _run.Current is Tarnwick.Meta.Rewards.RewardState or Tarnwick.Adventure.Ui.FailState && !AppRoot.state.HasActiveStateChange,
+            "the battle's end screen", 90);
+        _run.Frames(5);
+        return _run.Current!;
     }
 
     public Vector3 NodePosition(DimensionState map, string nodeId) =>

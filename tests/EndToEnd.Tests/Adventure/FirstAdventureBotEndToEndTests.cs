@@ -1,4 +1,5 @@
 using System.Numerics;
+using Xunit.Abstractions;
 using Microsoft.Data.Sqlite;
 using Tarnwick.Meta.Hub;
 using Tarnwick.Battle.Arena;
@@ -19,7 +20,7 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// popup came up on the way.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
-public sealed class FirstAdventureBotEndToEndTests : IDisposable
+public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -36,7 +37,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
     [Fact]
     public async Task A_new_player_plays_the_first_quest_and_the_portal_quest_to_the_next_dimension_by_taps_with_each_steps_state_as_expected()
     {
-        await using var run = await BattleRun.StartAsync(_temp, null, auto: true, features: WorldMapEndToEndTests.Features);
+        await using var run = await BattleRun.StartAsync(_temp, null, auto: false, features: WorldMapEndToEndTests.Features, autoPlay: false);
         var bot = new AdventureBot(run);
         var map = bot.ArriveOnMap();
         bot.AssertRow(new Row("quest_waking_up", eUserAdventureStatus.IN_PROGRESS, "phase_waking_up_1", eUserAdventureStatus.IN_PROGRESS, 500, eTutorialPhase.AdventurePrompt));
@@ -65,8 +66,7 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.WalkTo(map, new Vector3(0f, 0f, 17f));
         bot.UntilControl();
         bot.TapNode(map, "npc_gatekeeper");
-        bot.WaitFor<ArenaState>(30);
-        bot.Until(() => run.Current is RewardState, "the battle's reward screen", 60);
+        Assert.IsType<RewardState>(bot.FightBattle(DicePolicy.Strongest));
         bot.WaitFor<RewardState>();
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
         map = bot.ArriveOnMap();
@@ -79,11 +79,12 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.WalkTo(map, new Vector3(7f, 0f, -10f));
         bot.WalkTo(map, bot.NodePosition(map, "mob_cragnib_hunter") + new Vector3(0f, 0f, -3f));
         bot.TapNode(map, "mob_cragnib_hunter");
-        bot.WaitFor<ArenaState>(30);
-        bot.Until(() => run.Current is RewardState, "the mob battle's reward screen", 60);
+        Assert.IsType<RewardState>(bot.FightBattle(DicePolicy.Strongest));
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
         map = bot.ArriveOnMap();
         // With the fixed battle seed the soft currency here still comes out as 750 or 770 from run to run.
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, null, eTutorialPhase.PullGacha));
+            output.WriteLine("dice: " + string.Join(" ", bot.DiceTapped));
+        output.WriteLine("lines: " + string.Join(" | ", bot.LinesRead));
     }
 }
