@@ -236,9 +236,27 @@ internal sealed class AdventureBot
             if (left.Length() < 1.2f) return;
             var to = left.Length() <= kLegLength ? target : from + Vector3.Normalize(left) * kLegLength;
             Tap(to);
-            Until(() => Vector3.Distance(Flat(player.Transform.Position), to) < 1.2f || Interrupted(), $"the walk from {from} to {to}", 15);
+            var still = 0;
+            var last = player.Transform.Position;
+            Until(() =>
+            {
+                var now = player.Transform.Position;
+                still = Vector3.Distance(now, last) < 1e-3f ? still + 1 : 0;
+                last = now;
+                return Vector3.Distance(Flat(now), to) < 1.2f || Interrupted() || still > kStallFrames;
+            }, $"the walk from {from} to {to}", 15);
+            // A player who stopped short of where they tapped taps again.
+            if (still > kStallFrames) _stalls.Add($"{Flat(last)} short of {to} (tapped from {from})");
         }
     }
+
+    /// <summary>Frames (of 1/30 s) the player stands still short of a tapped point before the bot calls the walk stalled.</summary>
+    private const int kStallFrames = 30;
+
+    private readonly List<string> _stalls = [];
+
+    /// <summary>Where a walk by a ground tap stopped short of the tapped point.</summary>
+    public IReadOnlyList<string> Stalls => _stalls;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

@@ -76,7 +76,8 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         bot.CollectPickup(map, "pickup_ember_shard");
         bot.UntilControl();
         // Round the camp: a tap on the ground inside a zone that serves no open objective does not move the player yet.
-        bot.WalkTo(map, new Vector3(7f, 0f, -10f));
+        bot.WalkTo(map, new Vector3(0f, 0f, -6f));
+        bot.WalkTo(map, new Vector3(1f, 0f, -4f));
         bot.WalkTo(map, bot.NodePosition(map, "mob_cragnib_hunter") + new Vector3(0f, 0f, -3f));
         bot.TapNode(map, "mob_cragnib_hunter");
         Assert.IsType<RewardState>(bot.FightBattle(DicePolicy.Strongest));
@@ -84,7 +85,8 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         map = bot.ArriveOnMap();
         // With the fixed battle seed the soft currency here still comes out as 750 or 770 from run to run.
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.IN_PROGRESS, "phase_first_portal_2", eUserAdventureStatus.IN_PROGRESS, null, eTutorialPhase.PullGacha));
-            output.WriteLine("dice: " + string.Join(" ", bot.DiceTapped));
+     output.WriteLine("stalls: " + string.Join(" | ", bot.Stalls));
+        output.WriteLine("dice: " + string.Join(" ", bot.DiceTapped));
         output.WriteLine("lines: " + string.Join(" | ", bot.LinesRead));
     }
 }
