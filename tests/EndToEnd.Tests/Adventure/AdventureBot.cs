@@ -16,7 +16,7 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// The player's hands and eyes for a headless adventure run: taps on the ground and on nodes through the pointer,
 /// waits for the queue to give the player control, and reads the state the server's last snapshot left.
 /// </summary>
-internal sealed class AdventureBot
+internal sealed partial class AdventureBot
 {
     private readonly BattleRun _run;
     private readonly List<string> _screens = [];
@@ -35,6 +35,7 @@ internal sealed class AdventureBot
         _run = run;
         _run.Until(() => AppRoot.adventureController is not null && AppRoot.net is not null, "the adventure flow");
         AppRoot.net.TutorialPhaseReceived += phase => _tutorial = phase;
+        AppRoot.net.AdventureDataReceived += snapshot => Snapshot = snapshot;
         var queue = AppRoot.adventureController.commandQueue;
         queue.OnCommandEnqueuedEvent += () =>
         {
@@ -42,6 +43,9 @@ internal sealed class AdventureBot
                 if (_watched.Add(command)) command.AddTerminationCallback((c, _) => _played.Add(c.GetType().Name.Replace("Command", "")));
         };
     }
+
+    /// <summary>The map the bot last arrived on.</summary>
+    public DimensionState Map { get; private set; } = null!;
 
     public DimensionState ArriveOnMap()
     {
@@ -53,8 +57,13 @@ internal sealed class AdventureBot
         WaitFor<DimensionState>(90);
         Until(() => _run.Current is DimensionState { Controller.PlayerNode.hasSetup: true }, "the arrival on the map");
         UntilControl();
-        return (DimensionState)_run.Current!;
+        Map = (DimensionState)_run.Current!;
+        // The draw of a mob's battle among its list, seeded like the server's battles so that every run meets the same battles.
+        Map.battleRandom = _battleDraws;
+        return Map;
     }
+
+    private readonly Random _battleDraws = new((int)BattleRun.kBattleSeed);
 
     /// <summary>Runs until a map is on top (a phase elsewhere brings up another), the queue is idle, no cutscene plays and taps reach it.</summary>
     public void UntilControl(double seconds = 60) =>
@@ -206,36 +215,107 @@ internal sealed class AdventureBot
         Flat(map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId).Transform.Position);
 
     /// <summary>Taps the nearest pickup of this design id and waits until it is collected (its node goes).</summary>
-    public void CollectPickup(DimensionState map, string nodeId)
+    /// <summary>
+    /// Waits (up to <paramref name="waitSeconds"/> of game time) for a pickup of this design id to be there, walks up to
+    /// the nearest, taps it and waits until it is collected (its node goes).
+    /// </summary>
+    public void CollectPickup(DimensionState map, string nodeId, double waitSeconds = 0, Vector3? waitAt = null)
     {
-        var player = Flat(map.Controller!.PlayerNode!.Transform.Position);
-        var pickup = map.Controller.Nodes.Where(n => n.NodeData?.NodeId == nodeId).MinBy(n => Vector3.Distance(player, Flat(n.Transform.Position)))!;
+        var controller = map.Controller!;
+        if (waitAt is { } spot) WalkTo(map, spot);
+        if (waitSeconds > 0) Until(() => controller.Nodes.Any(n => n.NodeData?.NodeId == nodeId), $"a {nodeId} to grow back", waitSeconds);
+        var player = controller.PlayerNode!;
+        var pickup = controller.Nodes.Where(n => n.NodeData?.NodeId == nodeId).MinBy(n => Vector3.Distance(Flat(player.Transform.Position), Flat(n.Transform.Position)))
+            ?? throw new InvalidOperationException($"no {nodeId} on the map");
         var id = pickup.NodeData!.InstanceId;
-        Tap(pickup.Transform.Position + new Vector3(0f, 0.6f, 0f));
-        Until(() => map.Controller.Nodes.GetNodeFromInstanceId(id) is null, "the collection of " + nodeId, 30);
+        var at = Flat(pickup.Transform.Position);
+        var towards = Flat(player.Transform.Position) - at;
+        if (towards.Length() > 2.5f) WalkTo(map, at + Vector3.Normalize(towards) * 2f);
+        if (controller.Nodes.GetNodeFromInstanceId(id) is not null) Tap(pickup.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Until(() => controller.Nodes.GetNodeFromInstanceId(id) is null, "the collection of " + nodeId, 30);
     }
 
+    /// <summary>Goes after the nearest mob of this design id (walking up, then tapping it as it moves) until its battle opens, and wins it.</summary>
+    public void ChaseAndFight(string nodeId)
+    {
+        var map = Map;
+        var player = map.Controller!.PlayerNode!;
+        WorldNode Nearest() => map.Controller.Nodes.Where(n => n.NodeData?.NodeId == nodeId)
+            .MinBy(n => Vector3.Distance(Flat(player.Transform.Position), Flat(n.Transform.Position))) ?? throw new InvalidOperationException($"no {nodeId} on the map");
+        bool InBattle() => _run.Current is not DimensionState;
+        for (var attempt = 0; attempt < 20 && !InBattle(); attempt++)
+        {
+            var mob = Flat(Nearest().Transform.Position);
+            var towards = Flat(player.Transform.Position) - mob;
+            if (towards.Length() > 4f) WalkTo(map, mob + Vector3.Normalize(towards) * 3f);
+            if (InBattle()) break;
+            UntilControlOrBattle();
+            if (InBattle()) break;
+            TapNode(map, Nearest().NodeData!.NodeId);
+            var tapped = System.Diagnostics.Stopwatch.StartNew();
+            Until(() => InBattle() || tapped.Elapsed.TotalSeconds > 1.5, "the chase of " + nodeId, 10);
+        }
+        Assert.IsType<Tarnwick.Meta.Rewards.RewardState>(FightBattle(DicePolicy.Strongest));
+    }
+
+    private void UntilControlOrBattle() =>
+        Until(() => _run.Current is not DimensionState || _run.Current is DimensionState { currentCutscene: null } && InputDefs.tapInputEnabled
+            && AppRoot.adventureController.commandQueue.activeCommand is null && AppRoot.state.PendingRequestCount == 0, "control on the map or a battle");
+
+    /// <summary>Wins the battle on screen and continues from its reward screen back onto the map.</summary>
+    public void WinBattleAndContinue()
+    {
+        Assert.IsType<Tarnwick.Meta.Rewards.RewardState>(FightBattle(DicePolicy.Strongest));
+        ContinueFromBattleRewards();
+    }
+
+    /// <summary>The battle's reward screen, continued from back onto the map.</summary>
+    public void ContinueFromBattleRewards()
+    {
+        WaitFor<Tarnwick.Meta.Rewards.RewardState>(30);
+        TapButton(Tarnwick.Core.Localisation.TextDefs.GetGeneralText(Tarnwick.Core.Localisation.eTextGeneralId.RewardMenuContinue));
+        ArriveOnMap();
+    }
+
+    /// <summary>Taps the nearest node of this design id, walking up to it first when it stands farther off than the camera shows well.</summary>
     public void TapNode(DimensionState map, string nodeId)
     {
-        var node = map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId);
-        Tap(node.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        var player = map.Controller!.PlayerNode!;
+        WorldNode Nearest() => map.Controller.Nodes.Where(n => n.NodeData?.NodeId == nodeId)
+            .MinBy(n => Vector3.Distance(Flat(player.Transform.Position), Flat(n.Transform.Position))) ?? throw new InvalidOperationException($"no {nodeId} on the map");
+        var at = Flat(Nearest().Transform.Position);
+        var towards = Flat(player.Transform.Position) - at;
+        if (towards.Length() > 4f) WalkTo(map, at + Vector3.Normalize(towards) * 3f);
+        if (_run.Current != map) return;
+        Tap(Nearest().Transform.Position + new Vector3(0f, 0.6f, 0f));
     }
 
     /// <summary>The longest walk of one tap: the camera shows about this far around the player.</summary>
     private const float kLegLength = 5f;
 
-    /// <summary>Walks by taps on the ground, one leg at a time, until the player stands at the target or something takes over.</summary>
+    /// <summary>
+    /// Walks by taps on the ground, one leg at a time, until the player stands at the target or the map goes. A leg
+    /// whose point lies behind a character on screen is tapped beside it; a talk on the way is read to its end and the
+    /// walk goes on.
+    /// </summary>
     public void WalkTo(DimensionState map, Vector3 target)
     {
         var player = map.Controller!.PlayerNode!;
-        bool Interrupted() => map.currentCutscene is not null || _run.Current != map;
-        for (var leg = 0; leg < 20 && !Interrupted(); leg++)
+        bool Gone() => _run.Current != map;
+        for (var leg = 0; leg < 20 && !Gone(); leg++)
         {
+            if (map.currentCutscene is not null || !InputDefs.tapInputEnabled)
+            {
+                UntilControlOrBattle();
+                continue;
+            }
             var from = Flat(player.Transform.Position);
             var left = target - from;
             if (left.Length() < 1.2f) return;
             var to = left.Length() <= kLegLength ? target : from + Vector3.Normalize(left) * kLegLength;
+            to = GroundPointNear(to, from);
             Tap(to);
+            var progress = Progress();
             var still = 0;
             var last = player.Transform.Position;
             Until(() =>
@@ -243,11 +323,43 @@ internal sealed class AdventureBot
                 var now = player.Transform.Position;
                 still = Vector3.Distance(now, last) < 1e-3f ? still + 1 : 0;
                 last = now;
-                return Vector3.Distance(Flat(now), to) < 1.2f || Interrupted() || still > kStallFrames;
+                return Vector3.Distance(Flat(now), to) < 1.2f || Gone() || map.currentCutscene is not null || still > kStallFrames;
             }, $"the walk from {from} to {to}", 15);
-            // A player who stopped short of where they tapped taps again.
-            if (still > kStallFrames) _stalls.Add($"{Flat(last)} short of {to} (tapped from {from})");
+            // A player who stopped short of where they tapped taps again; a stop that the server answered (a zone of an
+            // open objective reached) is the game's, any other is a walk cut short.
+            if (still > kStallFrames && progress == Progress()) _stalls.Add($"{Flat(last)} short of {to} (tapped from {from})");
         }
+    }
+
+    /// <summary>The point itself when a tap there meets the ground; else the nearest of a few points beside it that does.</summary>
+    private Vector3 GroundPointNear(Vector3 point, Vector3 from)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(point - from == Vector3.Zero ? Vector3.UnitZ : point - from, Vector3.UnitY));
+        foreach (var offset in new[] { 0f, 1.5f, -1.5f, 3f, -3f })
+        {
+            var candidate = point + side * offset;
+            if (TapMeetsGround(candidate)) return candidate;
+        }
+        return point;
+    }
+
+    private bool TapMeetsGround(Vector3 world)
+    {
+        var camera = Camera.GetMain(_run.Host.World)!;
+        var screen = camera.WorldToScreenPoint(world);
+        var input = Map.Controller?.PlayerNode?.userInput;
+        if (input is null) return true;
+        var layers = Engine.Scene.LayerTable.For(_run.Host.World);
+        return !Engine.Physics.PhysicsWorld.For(_run.Host.World).ScreenRaycast(camera, new Vector2(screen.X, screen.Y), out var hit, WorldNodeUserInput.kRayLength,
+                   input.validLayersMask, Engine.Physics.TriggerQuery.Ignore)
+               || hit.SceneObject.Layer != layers.NameToLayer(WorldLayers.Character);
+    }
+
+    /// <summary>The quest, phase and objective amounts of the last snapshot.</summary>
+    private string Progress()
+    {
+        var quest = Snapshot?.ActiveAdventure?.CurrentQuest;
+        return $"{quest?.QuestId} {quest?.Status} {quest?.CurrentPhase?.PhaseId} " + string.Join(" ", quest?.CurrentPhase?.Objectives.Select(o => o.CurrentAmount) ?? []);
     }
 
     /// <summary>Frames (of 1/30 s) the player stands still short of a tapped point before the bot calls the walk stalled.</summary>
@@ -313,22 +425,38 @@ internal sealed class AdventureBot
         return (T)_run.Current!;
     }
 
+    /// <summary>The last adventure snapshot the server sent.</summary>
+    public Tarnwick.Protocol.Adventures.UserAdventureData? Snapshot { get; private set; }
+
+    /// <summary>Where the run stands: the server's last snapshot, the server's currencies and tags, the tutorial phase it last sent.</summary>
+    public FirstAdventureBotEndToEndTests.Row ReadRow()
+    {
+        var heldSoft = Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency);
+        var heldTags = string.Join(",", AppRoot.net.User!.GetTags().Order());
+        var inventory = AppRoot.net.RequestInventoryData();
+        _run.Until(() => inventory.IsCompleted, "the server's inventory");
+        var tags = AppRoot.net.RequestUserTags();
+        _run.Until(() => tags.IsCompleted, "the server's tags");
+        var adventure = Snapshot?.ActiveAdventure;
+        var quest = adventure?.CurrentQuest;
+        var phase = quest?.CurrentPhase;
+        var row = new FirstAdventureBotEndToEndTests.Row(adventure?.AdventureId ?? "", adventure?.Status, string.Join(",", Snapshot?.CompletedAdventureIds ?? []),
+            quest?.QuestId ?? "", quest?.Status, phase?.PhaseId ?? "", phase?.Status,
+            string.Join(" ", phase?.Objectives.Select(o => $"{o.CurrentAmount}/{o.TriggerAmount}") ?? []),
+            Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency), Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.HardCurrency),
+            Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice), string.Join(",", AppRoot.net.User!.GetTags().Order()), _tutorial ?? eTutorialPhase.NewUser);
+        Assert.True(heldSoft == row.Soft, $"the client showed {heldSoft} soft currency while the server holds {row.Soft}");
+        Assert.True(heldTags == row.Tags, $"the client held the tags '{heldTags}' while the server has '{row.Tags}'");
+        return row;
+    }
+
     public void AssertRow(FirstAdventureBotEndToEndTests.Row expected)
     {
-        var state = AppRoot.adventureController.CurrentState!;
-        var cached = SoftCurrency();
-        var read = AppRoot.net.RequestInventoryData();
-        _run.Until(() => read.IsCompleted, "the server's inventory");
-        var soft = SoftCurrency();
-        var actual = new FirstAdventureBotEndToEndTests.Row(state.QuestState.GetId() ?? "", state.QuestState.Status, state.PhaseState.GetId() ?? "",
-            state.PhaseState.Status, expected.Soft is null ? null : soft, _tutorial ?? eTutorialPhase.NewUser);
-        Assert.Equal(expected, actual);
-        Assert.True(cached == soft, $"the client shows {cached} soft currency while the server holds {soft}");
+        Assert.Equal(expected, ReadRow());
         AssertNoErrorPopup();
     }
 
-    private static int SoftCurrency() =>
-        AppRoot.net.User?.InventoryData?.GetCurrencyData(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency)?.Count ?? 0;
+    private static int Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId id) => AppRoot.net.User?.InventoryData?.GetCurrencyData(id)?.Count ?? 0;
 
     public void AssertNoErrorPopup()
     {
