@@ -38,6 +38,20 @@ public sealed class ToolTipTests : IDisposable
     }
 
     [Fact]
+    public void A_tooltip_on_a_control_that_lays_out_its_children_keeps_its_own_width_and_place()
+    {
+        var button = ui.Spot(new Vector2(300, 300), new Vector2(200, 80), "Button");
+        button.Rect.SceneObject.AddComponent<Engine.Ui.Layout.HorizontalLayoutGroup>();
+        button.Label("Shop", Engine.Ui.Templating.TextRole.Body, Engine.Ui.Alignment.MiddleCenter, "Label");
+
+        var tooltip = GenericToolTipUI.CreateTooltip(button.Rect, new Vector2(0, 120), "The shop unlocks as you progress.", null);
+        ui.Frames(2);
+
+        Assert.Equal(ToolTipTemplate.kWidth, tooltip.RectTransform!.Size.X, 1);
+        Assert.Equal(new Vector2(0, 120), tooltip.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_tooltip_fades_out_by_itself_after_the_standard_delay_of_game_time()
     {
         var tooltip = Show("tip");
