@@ -16,6 +16,9 @@ public static class Program
         Adventure.Tutorial.TutorialFeature.SetUp(world);
         Adventure.AdventureFeature.SetUp(world, options);
         Meta.Hub.HubFeature.SetUp(world);
+        Store.StoreFeature.SetUp();
+        Fighters.FightersFeature.SetUp();
+        Meta.Dailies.DailiesFeature.SetUp();
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);

@@ -74,6 +74,43 @@ public sealed class HubStateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_features_badges_read_the_server_one_after_another_before_the_hubs_four_requests()
+    {
+        using var folder = new TempFolder();
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        Tarnwick.Store.StoreFeature.SetUp();
+        Tarnwick.Fighters.FightersFeature.SetUp();
+        Tarnwick.Meta.Dailies.DailiesFeature.SetUp();
+        var server = new ScriptedGameServer();
+        // A slow first badge: the next badge's read must wait for it.
+        server.Then("gacha-service/gachas", Ok("""{"gacha_offers":[]}""") with { Delay = TimeSpan.FromMilliseconds(300) });
+        server.Then("market-service/starter-packs/available", Ok("""{"packs":[]}"""));
+        server.Then("fighter-service/fighters", Ok("""{"fighters":[]}"""));
+        server.Then("calendar-service/daily-tasks", Error("SERVER_ERROR"));
+        var previousNet = AppRoot.net;
+        AppRoot.net = server.CreateController(new SaveDataController(folder.Path));
+        try
+        {
+            Assert.True(shell.Await(AppRoot.net.AccountLogIn()));
+            var before = server.Handler.Requests.Count;
+            var hub = AppRoot.state.Activate<HubState>();
+            shell.Settle();
+            Assert.Equal(eStateStatus.ACTIVATED, hub.status);
+            var sent = server.Handler.Requests.Skip(before).Select(r => r.Path).Where(path => path != "battle-service/leagues").ToList();
+            Assert.Equal(["gacha-service/gachas", "market-service/starter-packs/available", "fighter-service/fighters", "calendar-service/daily-tasks"],
+                sent.Take(4));
+            Assert.Equal(kHubRequests.Order(), sent.Skip(4).Order());
+            // A fresh save has seen no tier and no DNA offer: gacha and store mark that; an empty roster and a failed task read do not.
+            Assert.Equal([true, true, false, false], hub.Badges.Where(b => b is not AdventureNotificationBadge).Select(b => b.IsShown));
+        }
+        finally
+        {
+            AppRoot.net = previousNet;
+        }
+    }
+
     public static TheoryData<string, eFeatureTag> LockedButtons => new()
     {
         { nameof(HubUI._pvpButton), eFeatureTag.PVPMode },
