@@ -154,6 +154,7 @@ public static class PlayerHudTemplates
         plus.Rect.SceneObject.LayoutElement().PreferredWidth = 56;
         juice._plusButton = plus.Button.SceneObject.AddComponent<App.Buttons.GenericButton>();
         juice.objectsHiddenWhenPortalJuiceIsFull.Add(plus.Rect.SceneObject);
+        juice.objectsHiddenWhenPortalJuiceIsFull.Add(juice.portalRechargeTimerText.SceneObject);
         juice._tooltipAnchor = Anchor(root, "TooltipAnchor", new Vector2(0, -ui.Theme.Metrics.BarHeight));
         return root;
     }

@@ -145,6 +145,26 @@ public sealed class PlayerHudTests : IDisposable
         Assert.Equal(opens, shell.State.CurrentState is RefillPopupState);
     }
 
+    [Fact]
+    public void The_recharge_timer_shows_the_time_to_the_next_unit_only_below_the_cap_and_a_tick_at_the_cap_writes_nothing()
+    {
+        SetInventory(juice: 10, juiceCap: 10, soft: 0);
+        var juice = OpenHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub)._portalJuiceUI!;
+        var timer = juice.portalRechargeTimerText!;
+        var count = juice.portalCountText!.Value;
+        juice.SetRechargeTime(125);
+        Assert.False(timer.SceneObject.ActiveSelf);
+        Assert.Equal("", timer.Value);
+        juice.SetCurrencyData(user.InventoryData!.GetCurrencyData(eInvItemCurrencyId.PortalJuice));
+        Assert.Same(count, juice.portalCountText.Value);
+
+        SetInventory(juice: 9, juiceCap: 10, soft: 0);
+        Assert.True(timer.SceneObject.ActiveSelf);
+        Assert.Equal(Tarnwick.Core.Util.TimeHelperMethods.GetFriendlyTime(125, true).Replace(" ", ""), timer.Value);
+        juice.SetRechargeTime(64);
+        Assert.Equal(Tarnwick.Core.Util.TimeHelperMethods.GetFriendlyTime(64, true).Replace(" ", ""), timer.Value);
+    }
+
     [Theory]
     [InlineData(eInvItemCurrencyId.DravikChips, false, false)]
     [InlineData(eInvItemCurrencyId.DravikChips, true, true)]
