@@ -88,6 +88,7 @@ public static class PlayerHudTemplates
         handle.Rect.Stretch();
         var button = handle.Button.SceneObject.AddComponent<HudMainButtonUI>();
         button.icon = handle.Icon;
+        root.AddComponent<PlayerHudHomeButtonUI>().homeButton = button;
         return root;
     }
 
