@@ -28,6 +28,9 @@ public sealed class HubStateTests : IDisposable
         HubScreens.adventureMenuState = HubScreens.storeState = null;
         HubScreens.adventureMenuAccepts = HubScreens.storeAccepts = null;
         HubScreens.leagueSelectState = null;
+        HubScreens.dailyRewardsState = null;
+        HubScreens.isRewardAvailableToClaim = null;
+        HubState.ResetRunFlags();
         HubRememberedScreen.Clear();
         FeatureLock.TagSource = _tags;
     }
@@ -104,6 +107,51 @@ public sealed class HubStateTests : IDisposable
             Assert.Equal(kHubRequests.Order(), sent.Skip(4).Order());
             // A fresh save has seen no tier and no DNA offer: gacha and store mark that; an empty roster and a failed task read do not.
             Assert.Equal([true, true, false, false], hub.Badges.Where(b => b is not AdventureNotificationBadge).Select(b => b.IsShown));
+        }
+        finally
+        {
+            AppRoot.net = previousNet;
+        }
+    }
+
+    public sealed class CalendarProbe : StateBase;
+
+    [Fact]
+    public void The_calendar_opens_by_itself_once_per_run_only_with_its_screen_and_a_claimable_reward_and_again_for_new_calendars()
+    {
+        using var folder = new TempFolder();
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        HubState.ResetRunFlags();
+        var claimable = true;
+        HubScreens.isRewardAvailableToClaim = _ => claimable;
+        var server = new ScriptedGameServer();
+        var previousNet = AppRoot.net;
+        AppRoot.net = server.CreateController(new SaveDataController(folder.Path));
+        try
+        {
+            Assert.True(shell.Await(AppRoot.net.AccountLogIn()));
+            Type? OpenHub()
+            {
+                AppRoot.state.Activate(typeof(HubState), null, null, eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+                shell.Settle();
+                return AppRoot.state.CurrentState?.GetType();
+            }
+
+            // Without its screen in the run the calendar waits, and the run's one opening is still to come.
+            Assert.Equal(typeof(HubState), OpenHub());
+            HubScreens.dailyRewardsState = typeof(CalendarProbe);
+            claimable = false;
+            Assert.Equal(typeof(HubState), OpenHub());
+            claimable = true;
+            Assert.Equal(typeof(CalendarProbe), OpenHub());
+            Assert.Equal(typeof(HubState), OpenHub());
+
+            // A fetch that brings another calendar opens it once more.
+            var other = Ok("""{"calendars":[{"calendar_id":"cal-2","current_position":1,"last_claimed_position":0}]}""");
+            server.Then("calendar-service/daily-rewards", other, other);
+            Assert.Equal(typeof(CalendarProbe), OpenHub());
+            Assert.Equal(typeof(HubState), OpenHub());
         }
         finally
         {
