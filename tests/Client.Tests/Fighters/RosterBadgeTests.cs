@@ -43,7 +43,7 @@ public sealed class RosterBadgeTests
     [MemberData(nameof(Cases))]
     public void The_badge_counts_what_the_roster_cards_would_mark(string fighters, string tags, int count)
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         harness.Tags.AddRange(tags.Split(',', StringSplitOptions.RemoveEmptyEntries));
         harness.Server.Then(RosterPath, Answer.Ok("""{"fighters":[""" + fighters + "]}"));
         var badge = new RosterNotificationBadge();
@@ -58,7 +58,7 @@ public sealed class RosterBadgeTests
     [Fact]
     public void A_failed_load_hides_the_badge_even_with_an_earlier_roster()
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         harness.Tags.Add(nameof(eFeatureTag.DNAUpgrade));
         harness.Server.Then(RosterPath, Answer.Ok("""{"fighters":[""" + Fighter(0, 10, 10) + "]}"), Answer.Error("SERVER_ERROR"));
         var badge = new RosterNotificationBadge();

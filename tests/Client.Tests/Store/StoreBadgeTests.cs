@@ -39,7 +39,7 @@ public sealed class StoreBadgeTests : IDisposable
     public void The_gacha_badge_marks_a_new_tier_or_a_waiting_free_offer_and_hides_after_a_failed_load(int seenTier, int tier,
         string[] refreshables, bool answered, bool shown)
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         GachaNotificationBadge.TierSource = () => (seenTier, tier);
         harness.Server.Then(GachasPath, answered ? Answer.Ok(Gachas(refreshables.Select(r => (string?)r).DefaultIfEmpty(null).ToArray()))
             : Answer.Error("SERVER_ERROR", status: System.Net.HttpStatusCode.InternalServerError));
@@ -54,7 +54,7 @@ public sealed class StoreBadgeTests : IDisposable
     [Fact]
     public void A_failed_reload_hides_the_gacha_badge_though_it_keeps_the_earlier_list()
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         GachaNotificationBadge.TierSource = () => (1, 1);
         harness.Server.Then(GachasPath, Answer.Ok(Gachas("""{"claimed":false}""")), Answer.Refused);
         var badge = new GachaNotificationBadge();
@@ -77,7 +77,7 @@ public sealed class StoreBadgeTests : IDisposable
     public void The_store_badge_marks_a_bundle_on_offer_or_an_expired_dna_offer_and_hides_after_a_failed_load(string bundles, bool answered,
         long savedExpiry, bool shown)
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         StoreDNANotificationBadge.UtcNowSeconds = () => 1000;
         StoreDNANotificationBadge.ExpirySource = () => savedExpiry;
         harness.Server.Then(BundlesPath, answered ? Answer.Ok(bundles) : Answer.Refused);
@@ -89,7 +89,7 @@ public sealed class StoreBadgeTests : IDisposable
     [Fact]
     public void A_hidden_store_badge_shows_itself_when_the_saved_expiry_passes_and_deactivation_stops_the_wait()
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         var now = 1000L;
         StoreDNANotificationBadge.UtcNowSeconds = () => now;
         StoreDNANotificationBadge.ExpirySource = () => 1002;

@@ -38,7 +38,7 @@ public sealed class DailyTasksBadgeTests
     [MemberData(nameof(Cases))]
     public void The_badge_counts_the_unclaimed_tasks_and_schedules_its_reminders(string tasks, bool open, int number, bool unclaimedReminder)
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         var notifications = AppRoot.localNotificationController;
         notifications.localNow = () => kNow;
         notifications.SendNotification("old", "old", kNow, DailyTasksNotificationBadge.kDailyTasksUnclaimedId);
@@ -65,7 +65,7 @@ public sealed class DailyTasksBadgeTests
     [Fact]
     public void A_failed_load_hides_the_badge_and_schedules_nothing()
     {
-        using var harness = new BadgeHarness();
+        using var harness = new SignedInShell();
         harness.Tags.Add(nameof(eFeatureTag.DailyTasks));
         harness.Server.Then(TasksPath, Answer.Refused);
         var badge = new DailyTasksNotificationBadge();

@@ -27,7 +27,7 @@ public sealed class NotificationBadgeTests : IDisposable
     [Fact]
     public void Millions_are_abbreviated() => Assert.NotEqual("1500000", NotificationBadge.IndicatorText(1_500_000));
 
-    private static NotificationBadgeUI Widget(World world) => BadgeHarness.Widget(world);
+    private static NotificationBadgeUI Widget(World world) => SignedInShell.Widget(world);
 
     private sealed class CountBadge(int count) : NotificationBadge(false, 0)
     {

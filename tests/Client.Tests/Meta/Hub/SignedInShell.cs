@@ -12,16 +12,17 @@ using AppRoot = Tarnwick.App.App;
 namespace Tarnwick.Client.Tests.Meta.Hub;
 
 /// <summary>
-/// A shell signed in to a scripted game server, for badges: runs a badge's load to its end frame by frame and gives
-/// it a widget. The player's tags are the harness's list. Restores the run's network controller and tags on dispose.
+/// A shell signed in to a scripted game server, for the hub and its badges: runs a badge's load to its end frame by
+/// frame and gives it a widget. The player's tags are this host's list. Restores the run's network controller and
+/// tags on dispose.
 /// </summary>
-public sealed class BadgeHarness : IDisposable
+public sealed class SignedInShell : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly NetworkController _previousNet;
     private readonly Func<IReadOnlyList<string>> _previousTags = FeatureLock.TagSource;
 
-    public BadgeHarness()
+    public SignedInShell()
     {
         Shell = new ShellHost();
         Shell.Frames(2);
