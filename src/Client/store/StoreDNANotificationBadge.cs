@@ -10,8 +10,9 @@ using App = Tarnwick.App.App;
 /// <summary>
 /// The "!" on the hub's store button: shown while a bundle is on offer, or once the earliest DNA offer the player saw
 /// has expired (the save's next expiry, epoch seconds). While hidden it checks the expiry again when it falls due, on
-/// its widget (when the widget is live), so the check ends with the widget or with <see cref="Deactivate"/>. Loads the bundle list;
-/// lives as long as its hub.
+/// its widget (when the widget is live), so the check ends with the widget or with <see cref="Deactivate"/>. Loads the
+/// bundle list; every answer replaces the last, an empty one too, so bundles that have left the offer do not keep the
+/// badge up. Lives as long as its hub.
 /// </summary>
 public sealed class StoreDNANotificationBadge : RemoteNotificationBadge<StoreBundleContainer>
 {
@@ -24,8 +25,6 @@ public sealed class StoreDNANotificationBadge : RemoteNotificationBadge<StoreBun
     public static Func<long> UtcNowSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     protected override Task<StoreBundleContainer?>? Request() => App.net?.GetBundles();
-
-    protected override bool Keeps(StoreBundleContainer answer) => answer.StoreBundles.Count > 0;
 
     protected override (bool show, int number) Evaluate(StoreBundleContainer? data) =>
         (data is { StoreBundles.Count: > 0 } || Remaining() <= 0, 0);

@@ -87,6 +87,20 @@ public sealed class StoreBadgeTests : IDisposable
     }
 
     [Fact]
+    public void A_reload_without_bundles_takes_the_bundle_mark_away()
+    {
+        using var harness = new SignedInShell();
+        StoreDNANotificationBadge.UtcNowSeconds = () => 1000;
+        StoreDNANotificationBadge.ExpirySource = () => 5000;
+        harness.Server.Then(BundlesPath, Answer.Ok(OneBundle), Answer.Ok("""{"packs":[]}"""));
+        var badge = new StoreDNANotificationBadge();
+        harness.LoadAndActivate(badge);
+        Assert.True(badge.IsShown);
+        harness.LoadAndActivate(badge);
+        Assert.False(badge.IsShown);
+    }
+
+    [Fact]
     public void A_hidden_store_badge_shows_itself_when_the_saved_expiry_passes_and_deactivation_stops_the_wait()
     {
         using var harness = new SignedInShell();

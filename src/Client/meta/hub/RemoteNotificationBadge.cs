@@ -21,9 +21,6 @@ public abstract class RemoteNotificationBadge<T> : NotificationBadge where T : c
     /// <summary>The request of the badge's data; null when no server is reachable in this run.</summary>
     protected abstract Task<T?>? Request();
 
-    /// <summary>Whether an answer is worth keeping; an answer that is not leaves the earlier data in place.</summary>
-    protected virtual bool Keeps(T answer) => true;
-
     /// <summary>Whether the badge shows and the number it carries, from data that loaded.</summary>
     protected abstract (bool show, int number) Evaluate(T? data);
 
@@ -38,7 +35,7 @@ public abstract class RemoteNotificationBadge<T> : NotificationBadge where T : c
         while (!request.IsCompleted) yield return null;
         var answer = request.IsCompletedSuccessfully ? request.Result : null;
         _lastLoadFailed = answer is null;
-        if (answer is not null && Keeps(answer)) _data = answer;
+        if (answer is not null) _data = answer;
     }
 
     public override void Activate(NotificationBadgeUI? ui)
