@@ -145,6 +145,7 @@ public static class PlayerHudTemplates
         juice._backHolderTransform = panel.Rect;
         var row = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft, name: "Row");
         row.Rect.Stretch();
+        row.FlexibleHeight();
         var hasGlyph = CurrencyIcons.TryGet(eInvItemCurrencyId.PortalJuice, ui.Theme.Palette, out var glyph, out var colour);
         var icon = row.IconLabel(hasGlyph ? glyph : ' ', colour);
         juice._currencyIconTransform = icon.Transform;
