@@ -15,7 +15,7 @@ namespace Tarnwick.WorldMap.Bench;
 /// and measures N frames of it in the same run on the same backend; logs both summaries and the ratios of their
 /// percentiles beside the goals. Then it asks the run to end. A feature that adds to the map (an overlay) measures
 /// itself over the same walk by adding a part (<see cref="AddPart"/>, through the world's service) before the map
-/// opens. A world system of the early-update phase; recording allocates nothing.
+/// opens. While it measures, the run's autoplay is off. A world system of the early-update phase; recording allocates nothing.
 /// </summary>
 public sealed class MapFrameBench : IWorldSystem
 {
@@ -31,6 +31,7 @@ public sealed class MapFrameBench : IWorldSystem
     private readonly FrameClock clock = new();
     private MapWalkScript? walk;
     private IInputSource? previousInput;
+    private ClientOptions? previousOptions;
     private int part;
     private int counter;
     private bool measuring;
@@ -85,6 +86,7 @@ public sealed class MapFrameBench : IWorldSystem
         if (++counter < kSettleFrames) return;
         previousInput = world.InputSource;
         world.InputSource = pointer;
+        PauseAutoplay(world);
         walk = new MapWalkScript(screen.Controller!, pointer);
         Log.Info($"bench map: {screen.dimensionId}, chasing with {walk.Chaser?.NodeData?.NodeId ?? "no mob"}");
         StartPart(screen);
@@ -147,10 +149,22 @@ public sealed class MapFrameBench : IWorldSystem
 
     private static double Ratio(double of, double to) => to <= 0 ? double.PositiveInfinity : of / to;
 
+    /// <summary>
+    /// An unattended run's own taps (the dialogue tapped on once a line is revealed) are no part of a player's map,
+    /// so the options read while measuring are those of a run without them; <see cref="Finish"/> puts them back.
+    /// </summary>
+    private void PauseAutoplay(World world)
+    {
+        if (world.GetService<ClientOptions>() is not { AutoPlay: true } options) return;
+        previousOptions = options;
+        world.SetService(options with { AutoPlay = false });
+    }
+
     private void Finish(World world)
     {
         done = true;
         world.InputSource = previousInput;
+        if (previousOptions is not null) world.SetService(previousOptions);
         world.RequestQuit();
     }
 }
