@@ -25,14 +25,19 @@ internal sealed partial class AdventureBot
         TapScreen(UiGeometry.GetScreenRect(button.RectTransform!).Center, button.SceneObject);
     }
 
-    /// <summary>From the hub: the adventures button, then the team selection for the current quest, then the map.</summary>
+    /// <summary>From the hub: the adventures button, then the team selection for the current quest (unless it has its own team), then the map.</summary>
     public DimensionState StartQuestFromHub(Func<TeamSelectState, bool>? chooseTeam = null)
     {
         var hub = WaitFor<HubState>();
         FollowHubGuideAwayFromAdventures(hub);
         TapButton(HubUI.kAdventuresButtonName);
-        var select = WaitFor<TeamSelectState>();
-        if (chooseTeam is null || chooseTeam(select)) TapButton(select.teamSelectUI!._acceptButton!.Button);
+        // A quest with its own team starts at once; any other asks for the team first.
+        Until(() => _run.IsUp<TeamSelectState>() || _run.Current is DimensionState, "the team selection or the map", 30);
+        if (_run.Current is TeamSelectState)
+        {
+            var select = WaitFor<TeamSelectState>();
+            if (chooseTeam is null || chooseTeam(select)) TapButton(select.teamSelectUI!._acceptButton!.Button);
+        }
         return ArriveOnMap();
     }
 

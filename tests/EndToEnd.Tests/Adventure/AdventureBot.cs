@@ -49,11 +49,7 @@ internal sealed partial class AdventureBot
 
     public DimensionState ArriveOnMap()
     {
-        if (!_signedIn)
-        {
-            _signedIn = true;
-            SignIn();
-        }
+        if (!_signedIn) SignIn();
         WaitFor<DimensionState>(90);
         Until(() => _run.Current is DimensionState { Controller.PlayerNode.hasSetup: true }, "the arrival on the map");
         UntilControl();
@@ -149,6 +145,7 @@ internal sealed partial class AdventureBot
     /// <summary>Presses through the title and the consent screens until the loading sequence hands over to the game.</summary>
     public void SignIn(double seconds = 60)
     {
+        _signedIn = true;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (_run.Current is not (DimensionState or Tarnwick.Meta.Hub.HubState or Tarnwick.Battle.Arena.ArenaState))
         {

@@ -3,7 +3,6 @@ using Microsoft.Data.Sqlite;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
-using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Meta.Hub;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Progress;
@@ -185,7 +184,7 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
     [Fact]
     public async Task A_new_player_plays_the_whole_first_adventure_by_taps_with_each_steps_state_as_expected()
     {
-        await using var run = await BattleRun.StartAsync(_temp, null, auto: false, features: WorldMapEndToEndTests.Features, autoPlay: false);
+        await using var run = await BattleRun.StartAsync(_temp, null, auto: false, autoPlay: false, wholeGame: true);
         var bot = new AdventureBot(run);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (var step in Road())
