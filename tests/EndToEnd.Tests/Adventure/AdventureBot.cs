@@ -92,6 +92,10 @@ internal sealed partial class AdventureBot
     public IReadOnlyList<string> LinesRead => _linesRead;
 
     private readonly List<string> _linesRead = [];
+    private readonly List<string> _retappedLines = [];
+
+    /// <summary>The lines that stayed as they were after a tap on them whole, and were tapped again.</summary>
+    public IReadOnlyList<string> RetappedLines => _retappedLines;
 
     private Text? _tappedLabel;
     private string? _tappedLine;
@@ -113,6 +117,7 @@ internal sealed partial class AdventureBot
         var now = _run.Host.World.Time.UnscaledTotalTime;
         if (_tappedLabel == label && _tappedLine == label.Value && now < _tappedAt + kRetapSeconds) return false;
         if (!inView || !shownWhole || !CooledDown()) return false;
+        if (_tappedLabel == label && _tappedLine == label.Value) _retappedLines.Add(label.Value);
         (_tappedLabel, _tappedLine, _tappedAt) = (label, label.Value, now);
         _linesRead.Add(label.Value);
         TapScreen(UiGeometry.GetScreenRect(overlay.RectTransform!).Center, overlay.SceneObject);

@@ -199,6 +199,9 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         Assert.Empty(bot.Stalls);
         Assert.Equal(1, bot.RestrictionPopups);
         Assert.NotEmpty(bot.LinesRead);
+        // Every line moved on at the first tap on it shown whole.
+        Assert.Empty(bot.RetappedLines);
         output.WriteLine("dice: " + string.Join(" ", bot.DiceTapped));
+        output.WriteLine("lines: " + string.Join(" | ", bot.LinesRead));
     }
 }

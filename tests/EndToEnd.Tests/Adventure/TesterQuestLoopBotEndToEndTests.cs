@@ -101,5 +101,6 @@ public sealed class TesterQuestLoopBotEndToEndTests(ITestOutputHelper output) : 
             bot.AssertNoErrorPopup();
         }
         Assert.Empty(bot.HighlightsTapped);
+        Assert.Empty(bot.RetappedLines);
     }
 }
