@@ -125,43 +125,29 @@ internal sealed partial class AdventureBot
         TapButton(TextDefs.GetGeneralText(eTextGeneralId.Yes));
     }
 
-    /// <summary>Runs frames (reading on as ever).</summary>
-    public void Frames(int count)
-    {
-        var left = count;
-        Until(() => left-- <= 0, $"{count} frames");
-    }
-
     /// <summary>The tutorial's highlights tapped, by the screen they were on.</summary>
     public IReadOnlyList<string> GuideTaps => _guideTaps;
 
     private readonly List<string> _guideTaps = [];
 
-    /// <summary>Taps what the tutorial highlights, screen after screen, until <paramref name="done"/> holds.</summary>
-    public void FollowTutorial(Func<bool> done, int maxTaps = 12)
-    {
-        for (var tap = 0; tap < maxTaps && !done(); tap++)
-        {
-            Tarnwick.Engine.Scene.SceneObject? copy = null;
-            Until(() => done() || (copy = HighlightCopy()) is not null && CooledDown() && !AppRoot.state.HasActiveStateChange, "a tutorial highlight", 5);
-            if (done()) return;
-            _guideTaps.Add(_run.Current?.GetType().Name ?? "");
-            TapScreen(UiGeometry.GetScreenRect(copy!.RectTransform!).Center, copy);
-            _run.Frames(10);
-        }
-        Until(done, "the end of the tutorial's guidance", 20);
-    }
-
-    public string DescribeTutorial()
-    {
-        var layer = _run.Current?.uiLayer?.SceneObject;
-        var highlights = layer?.GetComponentsInChildren<Tarnwick.Adventure.Tutorial.TutorialHighlight>(true) ?? [];
-        var hub = (_run.Current as HubState)?.ui as HubUI;
-        return $"highlights {highlights.Count}: " + string.Join("; ", highlights.Select(h => $"copy {h.copy?.Name} alive {h.copy?.IsAlive} active {h.copy?.ActiveInHierarchy}"))
-            + $"; gacha button active {hub?._gachaButton.SceneObject.ActiveInHierarchy}; phase {AppRoot.tutorial?.currentPhase}";
-    }
-
     private Tarnwick.Engine.Scene.SceneObject? HighlightCopy() =>
         _run.Current?.uiLayer?.SceneObject.GetComponentsInChildren<Tarnwick.Adventure.Tutorial.TutorialHighlight>(true)
             .Select(h => h.copy).FirstOrDefault(c => c is { IsAlive: true, ActiveInHierarchy: true });
+
+    /// <summary>
+    /// Plays the steps in order; after each the server's state must be the step's row and no error popup may have
+    /// come up. Each step's row, time and the tutorial's taps so far are written to <paramref name="log"/>.
+    /// </summary>
+    public void PlayRoad(IEnumerable<FirstAdventureBotEndToEndTests.Step> road, Action<string> log)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var step in road)
+        {
+            step.Play(this);
+            var row = ReadRow();
+            log($"{clock.Elapsed.TotalSeconds,5:F1} s  {step.Name}: {row}; guide taps: {string.Join(", ", _guideTaps)}");
+            Assert.True(step.Expected == row, $"after '{step.Name}' the row is\n{row}\nnot\n{step.Expected}");
+            AssertNoErrorPopup();
+        }
+    }
 }

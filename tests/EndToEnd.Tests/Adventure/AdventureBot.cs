@@ -13,8 +13,10 @@ using AppRoot = Tarnwick.App.App;
 namespace Tarnwick.EndToEnd.Tests.Adventure;
 
 /// <summary>
-/// The player's hands and eyes for a headless adventure run: taps on the ground and on nodes through the pointer,
-/// waits for the queue to give the player control, and reads the state the server's last snapshot left.
+/// The player's hands and eyes for a headless adventure run: every press goes through the pointer at what the screen
+/// shows (the title and consent buttons, the ground, nodes, dialogue lines, buttons, the dice panel), checked to land
+/// on what it was meant for. It waits for the queue to give the player control, notes walks cut short and lines that
+/// needed a second tap, and reads the server's state after a step. One per run; the run's frames are its clock.
 /// </summary>
 internal sealed partial class AdventureBot
 {
@@ -68,9 +70,6 @@ internal sealed partial class AdventureBot
 
     public void UntilPhase(string phaseId) =>
         Until(() => AppRoot.adventureController.CurrentState?.PhaseState?.GetId() == phaseId, "the phase " + phaseId);
-
-    public void UntilQuestStatus(eUserAdventureStatus status) =>
-        Until(() => AppRoot.adventureController.CurrentState?.QuestState?.Status == status, "the quest " + status);
 
     /// <summary>
     /// Runs frames until the condition holds, reading on as a player does: a dialogue line shown whole is tapped on.
@@ -212,9 +211,6 @@ internal sealed partial class AdventureBot
         _run.Frames(5);
         return _run.Current!;
     }
-
-    public Vector3 NodePosition(DimensionState map, string nodeId) =>
-        Flat(map.Controller!.Nodes.First(n => n.NodeData?.NodeId == nodeId).Transform.Position);
 
     /// <summary>Taps the nearest pickup of this design id and waits until it is collected (its node goes).</summary>
     /// <summary>
@@ -450,12 +446,6 @@ internal sealed partial class AdventureBot
         Assert.True(heldSoft == row.Soft, $"the client showed {heldSoft} soft currency while the server holds {row.Soft}");
         Assert.True(heldTags == row.Tags, $"the client held the tags '{heldTags}' while the server has '{row.Tags}'");
         return row;
-    }
-
-    public void AssertRow(FirstAdventureBotEndToEndTests.Row expected)
-    {
-        Assert.Equal(expected, ReadRow());
-        AssertNoErrorPopup();
     }
 
     private static int Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId id) => AppRoot.net.User?.InventoryData?.GetCurrencyData(id)?.Count ?? 0;

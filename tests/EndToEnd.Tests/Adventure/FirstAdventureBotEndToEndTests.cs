@@ -186,16 +186,7 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
     {
         await using var run = await BattleRun.StartAsync(_temp, null, auto: false, autoPlay: false, wholeGame: true);
         var bot = new AdventureBot(run);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var step in Road())
-        {
-            step.Play(bot);
-            var row = bot.ReadRow();
-            output.WriteLine($"{clock.Elapsed.TotalSeconds,5:F1} s  {step.Name}: {row}");
-            output.WriteLine("   guide: " + string.Join(", ", bot.GuideTaps));
-            Assert.True(step.Expected == row, $"after '{step.Name}' the row is\n{row}\nnot\n{step.Expected}");
-            bot.AssertNoErrorPopup();
-        }
+        bot.PlayRoad(Road(), output.WriteLine);
         Assert.Empty(bot.Stalls);
         Assert.Equal(1, bot.RestrictionPopups);
         Assert.NotEmpty(bot.LinesRead);

@@ -92,14 +92,7 @@ public sealed class TesterQuestLoopBotEndToEndTests(ITestOutputHelper output) : 
         await using var run = await BattleRun.StartAsync(_temp, null, auto: false, tutorialPhase: kPast.ToString(),
             autoPlay: false, wholeGame: true);
         var bot = new AdventureBot(run);
-        foreach (var step in Road())
-        {
-            step.Play(bot);
-            var row = bot.ReadRow();
-            output.WriteLine($"{step.Name}: {row}");
-            Assert.True(step.Expected == row, $"after '{step.Name}' the row is\n{row}\nnot\n{step.Expected}");
-            bot.AssertNoErrorPopup();
-        }
+        bot.PlayRoad(Road(), output.WriteLine);
         Assert.Empty(bot.HighlightsTapped);
         Assert.Empty(bot.RetappedLines);
     }
