@@ -26,7 +26,7 @@ internal sealed partial class AdventureBot
     }
 
     /// <summary>From the hub: the adventures button, then the team selection for the current quest (unless it has its own team), then the map.</summary>
-    public DimensionState StartQuestFromHub(Func<TeamSelectState, bool>? chooseTeam = null)
+    public DimensionState StartQuestFromHub(Action<TeamSelectState>? chooseTeam = null)
     {
         var hub = WaitFor<HubState>();
         FollowHubGuideAwayFromAdventures(hub);
@@ -36,7 +36,8 @@ internal sealed partial class AdventureBot
         if (_run.Current is TeamSelectState)
         {
             var select = WaitFor<TeamSelectState>();
-            if (chooseTeam is null || chooseTeam(select)) TapButton(select.teamSelectUI!._acceptButton!.Button);
+            chooseTeam?.Invoke(select);
+            TapButton(select.teamSelectUI!._acceptButton!.Button);
         }
         return ArriveOnMap();
     }
@@ -60,14 +61,15 @@ internal sealed partial class AdventureBot
 
     /// <summary>
     /// Meets the quest's fighter restrictions: a team that fails them is first accepted as it stands and the
-    /// restriction popup that refuses it closed, then the bot swaps team members who meet no restriction for fighters of the pool who do, and accepts.
+    /// restriction popup that refuses it closed, then the bot swaps team members who meet no restriction for fighters
+    /// of the pool who do.
     /// </summary>
-    public bool ChooseTeamThroughRestrictions(TeamSelectState select)
+    public void ChooseTeamThroughRestrictions(TeamSelectState select)
     {
         var ui = select.teamSelectUI!;
         var restrictions = select.controller.Restrictions.OfType<FighterQuestRestriction>().ToList();
         // A team chosen for this quest before is offered again and passes as it stands.
-        if (ui.AllRestrictionsPass) return true;
+        if (ui.AllRestrictionsPass) return;
         TapButton(ui._acceptButton!.Button);
         WaitFor<QuestRestrictionPopupState>(10);
         _restrictionPopups++;
@@ -86,7 +88,6 @@ internal sealed partial class AdventureBot
         }
         Assert.True(ui.AllRestrictionsPass, "the team still fails the restriction");
         Assert.All(ui.RestrictionRows.Take(restrictions.Count), row => Assert.True(row.SceneObject.ActiveInHierarchy));
-        return true;
     }
 
     private int _restrictionPopups;
