@@ -40,14 +40,7 @@ public sealed class GroupedWriteTests : IDisposable
     public async Task Units_queued_behind_a_busy_turn_share_it_and_each_answer_tells_what_was_stored(Ending odd)
     {
         // The first unit holds the turn until the others are queued, so they run together after it.
-        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var first = Task.Run(() => _db.WriteAsync(async db =>
-        {
-            await Mark(db, 0);
-            await release.Task;
-            return 0;
-        }, default));
-        await WaitUntilTurnTakenAsync();
+        var (first, release) = await HoldTurnAsync();
         var units = Enumerable.Range(1, 24).Select(i => Task.Run(() => _db.WriteAsync(async db =>
         {
             await Mark(db, i);
@@ -98,14 +91,7 @@ public sealed class GroupedWriteTests : IDisposable
     [Fact]
     public async Task A_unit_cancelled_while_it_waits_for_the_turn_never_runs()
     {
-        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var first = Task.Run(() => _db.WriteAsync(async db =>
-        {
-            await Mark(db, 0);
-            await release.Task;
-            return 0;
-        }, default));
-        await WaitUntilTurnTakenAsync();
+        var (first, release) = await HoldTurnAsync();
         using var cancel = new CancellationTokenSource();
         var waiting = Task.Run(() => _db.WriteAsync(db => Mark(db, 1), cancel.Token));
         await Task.Delay(50);
@@ -120,14 +106,7 @@ public sealed class GroupedWriteTests : IDisposable
     [Fact]
     public async Task Disposal_answers_the_units_still_queued_and_refuses_later_ones()
     {
-        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var first = Task.Run(() => _db.WriteAsync(async db =>
-        {
-            await Mark(db, 0);
-            await release.Task;
-            return 0;
-        }, default));
-        await WaitUntilTurnTakenAsync();
+        var (first, release) = await HoldTurnAsync();
         var queued = Enumerable.Range(1, 5).Select(i => Task.Run(() => _db.WriteAsync(db => Mark(db, i), default))).ToList();
         await Task.Delay(50);
         var disposal = Task.Run(_db.Dispose);
@@ -160,12 +139,23 @@ public sealed class GroupedWriteTests : IDisposable
         }
     }
 
-    /// <summary>Waits until the first unit holds the write turn (its mark is written but not committed).</summary>
-    private async Task WaitUntilTurnTakenAsync()
+    /// <summary>
+    /// A first unit that writes mark 0 and then holds the write turn until released; returns once it holds it
+    /// (its mark written but not committed).
+    /// </summary>
+    private async Task<(Task<int> First, TaskCompletionSource Release)> HoldTurnAsync()
     {
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var first = Task.Run(() => _db.WriteAsync(async db =>
+        {
+            await Mark(db, 0);
+            await release.Task;
+            return 0;
+        }, default));
         for (var i = 0; i < 500 && _db.WriteGate.CurrentCount != 0; i++)
             await Task.Delay(5);
         Assert.Equal(0, _db.WriteGate.CurrentCount);
+        return (first, release);
     }
 
     private async Task<List<int>> StoredAsync()
