@@ -249,6 +249,26 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Draws the world as it stands through its render passes, without running a frame (no input, updates, routines
+    /// or systems): the bare engine cost of drawing what the last frame left. For frame benchmarks.
+    /// </summary>
+    public void DrawOnly(IRenderBackend backend)
+    {
+        var previousCurrent = current;
+        current = this;
+        try
+        {
+            backend.BeginFrame();
+            RenderPasses(backend);
+            backend.EndFrame();
+        }
+        finally
+        {
+            current = previousCurrent ?? this;
+        }
+    }
+
     private void RenderPasses(IRenderBackend backend)
     {
         for (var i = 0; i < renderPasses.Count; i++)
