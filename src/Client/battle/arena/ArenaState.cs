@@ -15,6 +15,7 @@ using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.WorldMap;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Battle.Arena;
@@ -37,6 +38,8 @@ public sealed class ArenaState : StateBase
 
     private ArenaUI? _arenaUI;
     private ArenaController? _arenaController;
+    // The nodes updated this frame, copied first as an update may add or remove nodes; kept for reuse.
+    private readonly List<WorldNode> _nodesThisFrame = [];
     private StartBattleContext? _startingContext;
     private BattleState? _battleState;
     private List<BattleClientResultData> _battleResults = [];
@@ -135,7 +138,11 @@ public sealed class ArenaState : StateBase
     public override void ActiveUpdate()
     {
         if (_arenaController is null) return;
-        foreach (var node in _arenaController.Nodes.ToList()) node.ManualUpdate();
+        var nodes = _arenaController.Nodes;
+        _nodesThisFrame.Clear();
+        for (var i = 0; i < nodes.Count; i++) _nodesThisFrame.Add(nodes[i]);
+        foreach (var node in _nodesThisFrame) node.ManualUpdate();
+        _nodesThisFrame.Clear();
     }
 
     public override void GoBackToLastState()

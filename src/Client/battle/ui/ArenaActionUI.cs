@@ -228,7 +228,7 @@ public sealed class ArenaActionUI : UIContainer
                 die.Transform.SetParent(_spinnerHolders[i], worldPositionStays: true);
             }
             if (modifiers is not null) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
-            die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint);
+            die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint).SetRecyclable();
         }
         HudSound.Stop(Sfx.DiceRolling);
         yield return WaitForEndOfFrame.Instance;

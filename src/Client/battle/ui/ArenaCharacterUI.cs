@@ -114,7 +114,7 @@ public sealed class ArenaCharacterUI : UIContainer
         if (_fighterData is not null) OnFighterPortraitPressedEvent?.Invoke(_fighterData);
     }
 
-    public void PortraitPop() => _characterImage.Transform.TweenScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo);
+    public void PortraitPop() => _characterImage.Transform.TweenScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo).SetRecyclable();
 
     public void StartPortraitShake()
     {
