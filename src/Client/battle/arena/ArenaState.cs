@@ -9,6 +9,7 @@ using Tarnwick.App.Transitions;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
+using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Engine.Diagnostics;
@@ -77,6 +78,9 @@ public sealed class ArenaState : StateBase
         if (context.battleType == eBattleType.Quick && state.GetOppositeOpponentData(App.net?.User?.NetId) is { } opponent)
             opponent.TrainerAssetId = kDravikTrainerAssetId;
         if (_arenaController is not null) yield return TaskEx.AsRoutine(_arenaController.PreloadAllBattleAssets(state));
+        // The number culture is found once per language by going through every culture the platform knows; the
+        // HUD's first number would otherwise pay for that in the middle of the battle.
+        TextDefs.GetCurrentCultureInfo();
         _battleResults = start.Result.Results;
     }
 
