@@ -63,7 +63,7 @@ public sealed class ArenaCharacterUI : UIContainer
         _hasFighterBeenAssigned = true;
         _fighterData = current;
         var portrait = LoadPortrait(current);
-        _affinityImage.Value = current.FighterData?.Affinity.ToString() ?? "";
+        _affinityImage.Value = current.FighterData is { } data ? EnumNames<eAffinity>.Of(data.Affinity) : "";
         _affinityBadge.Color = AffinityLook.Colour(current.FighterData?.Affinity);
         _backgroundImage.Color = AffinityLook.ClassColour(current.FighterData?.FighterClass);
         _characterGlyph.Value = AffinityLook.ClassGlyph(current.FighterData?.FighterClass);
