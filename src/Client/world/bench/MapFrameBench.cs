@@ -11,7 +11,7 @@ namespace Tarnwick.WorldMap.Bench;
 /// <summary>
 /// With --bench-frames N --bench-map: once the world map has settled with the player in control, runs each part in
 /// turn: prepares it, lets the walk and the chase (<see cref="MapWalkScript"/>) run for a while so one-off work is
-/// done, measures N frames of the map, then builds the bare engine loop of that frame (<see cref="BareMeshLoop"/>)
+/// done (the first part for at least <see cref="kWarmUpSeconds"/>), measures N frames of the map, then builds the bare engine loop of that frame (<see cref="BareMeshLoop"/>)
 /// and measures N frames of it in the same run on the same backend; logs both summaries and the ratios of their
 /// percentiles beside the goals. Then it asks the run to end. A feature that adds to the map (an overlay) measures
 /// itself over the same walk by adding a part (<see cref="AddPart"/>, through the world's service) before the map
@@ -20,6 +20,13 @@ namespace Tarnwick.WorldMap.Bench;
 public sealed class MapFrameBench : IWorldSystem
 {
     public const int kSettleFrames = 150;
+
+    /// <summary>
+    /// The first part also walks this long before it measures: the runtime compiles the frame's code again, hot and
+    /// optimised, in the first seconds of a run, and a part measured before that is measured in code no later frame
+    /// runs. The bare loop's engine code is the map's own, so it is warm by then too.
+    /// </summary>
+    public const double kWarmUpSeconds = 3;
     public const double kP50Goal = 1.3;
     public const double kP99Goal = 1.5;
 
@@ -34,6 +41,7 @@ public sealed class MapFrameBench : IWorldSystem
     private ClientOptions? previousOptions;
     private int part;
     private int counter;
+    private double partStartMs;
     private bool measuring;
     private bool done;
 
@@ -95,7 +103,7 @@ public sealed class MapFrameBench : IWorldSystem
     private void StartPart(DimensionState screen)
     {
         parts[part].Prepare?.Invoke(screen);
-        (counter, measuring) = (0, false);
+        (counter, measuring, partStartMs) = (0, false, clock.NowMs);
         map.Clear();
         bare.Clear();
     }
@@ -103,7 +111,7 @@ public sealed class MapFrameBench : IWorldSystem
     private void Settle()
     {
         walk!.Step();
-        if (++counter >= kSettleFrames) measuring = true;
+        if (++counter >= kSettleFrames && (part > 0 || clock.NowMs - partStartMs >= kWarmUpSeconds * 1000)) measuring = true;
     }
 
     private void Measure(World world, double frameMs, long frameBytes)
