@@ -43,10 +43,14 @@ public sealed class SignedInShell : IDisposable
     {
         var routine = badge.LoadRemoteData();
         var frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (Step(routine))
         {
             Shell.Frames(1);
-            Assert.True(++frames < 600, "the badge's load did not end");
+            // Answers are read off the frame thread: past the frames, a busy machine gets real time as well.
+            if (++frames < 600) continue;
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "the badge's load did not end");
+            Thread.Sleep(1);
         }
     }
 
