@@ -1,3 +1,4 @@
+using Tarnwick.App;
 using Tarnwick.App.Seams;
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Scene;
@@ -8,14 +9,15 @@ namespace Tarnwick.Meta.Hub;
 
 /// <summary>
 /// Puts the hub into a run: its UI template, the garage scene under the hub's scene key, and the hub's screen type for
-/// the shell to open after loading. Called once by the client's entry point (and by test hosts); stateless.
+/// the shell to open after loading, and its frame benchmark when the command line asks for it. Called once by the client's entry point (and by test hosts); stateless.
 /// </summary>
 public static class HubFeature
 {
-    public static void SetUp(World world)
+    public static void SetUp(World world, ClientOptions? options = null)
     {
         TemplateRegistry.Of(world).Register(string.Format(ResourceDefs.HUB_UI, HubState.kUIName), HubTemplate.Build);
         GarageScene.Register(world, HubState.ScenePath);
         ShellScreens.hubState = typeof(HubState);
+        if (options is not null) Bench.HubFrameBench.Install(world, options);
     }
 }
