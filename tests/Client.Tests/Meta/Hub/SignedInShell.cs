@@ -38,15 +38,15 @@ public sealed class SignedInShell : IDisposable
 
     public List<string> Tags { get; } = [];
 
-    /// <summary>Runs the badge's load to its end, a frame per step.</summary>
+    /// <summary>Runs the badge's load to its end, a frame per step (the server answers on other threads: a busy machine may take seconds).</summary>
     public void Load(NotificationBadge badge)
     {
         var routine = badge.LoadRemoteData();
-        var frames = 0;
+        var budget = System.Diagnostics.Stopwatch.StartNew();
         while (Step(routine))
         {
             Shell.Frames(1);
-            Assert.True(++frames < 600, "the badge's load did not end");
+            Assert.True(budget.Elapsed < TimeSpan.FromSeconds(10), "the badge's load did not end");
         }
     }
 
