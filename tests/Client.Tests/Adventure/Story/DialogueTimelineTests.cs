@@ -66,6 +66,22 @@ public sealed class DialogueTimelineTests : IDisposable
         Assert.Equal(0.73 + 0.6, PlayUntilPaused(director), 2);
     }
 
+    /// <summary>The continue arrow comes with the whole line, before the clip's pause: a tap on it is a tap on a shown line.</summary>
+    [Fact]
+    public void A_tap_on_a_line_shown_whole_under_its_arrow_before_the_pause_moves_on_at_once()
+    {
+        var cutscene = story.LoadDialogue(Block(story.Lines(("one", "warden", Text(40)), ("two", "warden", Text(40)))));
+        cutscene.PlayCutscene();
+        var director = cutscene.director;
+        Play(director, 0.4);
+        Assert.Equal(40, Box().activeTextLabel!.VisibleCharacters);
+        Assert.True(Box()._continueArrow!.SceneObject.ActiveSelf);
+        Tap();
+        Assert.Equal(DirectorState.Playing, director.State);
+        Assert.Equal(0.73 + 0.6, PlayUntilPaused(director), 2);
+        Assert.Equal(40, Box().activeTextLabel!.VisibleCharacters);
+    }
+
     /// <summary>A player taps wherever the eye is: on the line itself, the name plate, the card or the scene above it.</summary>
     [Theory]
     [InlineData("TextLeft")]
