@@ -195,4 +195,33 @@ public sealed class DialogueTimelineTests : IDisposable
         Assert.False(box.activeTextLabel.RichText);
         Assert.Equal(shown.Length, box.finalTextCount);
     }
+
+    [Fact]
+    public void Revealing_a_line_again_and_again_shows_it_whole_each_time_and_allocates_nothing_once_warm()
+    {
+        story.Lines(("wake", "warden", "The square wakes slowly; <b>mind</b> the grubbins by the well."));
+        var box = DialogueUI.GetOrCreate();
+        story.shell.Await(box.DisplayDialogSingleLine("wake", true).ContinueWith(_ => 0));
+        var shown = new int[3];
+        var midway = new int[3];
+        void Reveals()
+        {
+            for (var r = 0; r < shown.Length; r++)
+            {
+                for (var frame = 0; frame <= 36; frame++)
+                {
+                    box.UpdateTextToDisplay(1.2f, frame / 30f);
+                    story.shell.Frames(1);
+                    if (frame == 6) midway[r] = box.activeTextLabel!.VisibleCharacters;
+                }
+                shown[r] = box.activeTextLabel!.VisibleCharacters;
+            }
+        }
+        Reveals();
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Reveals);
+
+        Assert.All(midway, n => Assert.InRange(n, 1, box.finalTextCount - 1));
+        Assert.All(shown, n => Assert.Equal(box.finalTextCount, n));
+        Assert.Equal(0, allocated);
+    }
 }
