@@ -188,6 +188,7 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         var bot = new AdventureBot(run);
         bot.PlayRoad(Road(), output.WriteLine);
         Assert.Empty(bot.Stalls);
+        Assert.True(bot.HudReadings >= 5, $"only {bot.HudReadings} steps ended where the HUD shows soft currency");
         Assert.Equal(1, bot.RestrictionPopups);
         Assert.NotEmpty(bot.LinesRead);
         // Every line moved on at the first tap on it shown whole.
