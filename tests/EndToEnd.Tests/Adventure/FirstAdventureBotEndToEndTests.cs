@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Tarnwick.Meta.Hub;
+using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
@@ -55,7 +56,12 @@ public sealed class FirstAdventureBotEndToEndTests : IDisposable
         bot.WaitFor<HubState>();
         bot.AssertRow(new Row("quest_first_portal", eUserAdventureStatus.NOT_STARTED, "phase_first_portal_1", eUserAdventureStatus.NOT_STARTED, 600, eTutorialPhase.AdventurePrompt));
         bot.TapButton(HubUI.kAdventuresButtonName);
-        Assert.Equal([HubUI.kAdventuresButtonName], bot.HighlightsTapped);
+        // The guide leads through the adventure menu: the first adventure, its second quest, then the portal.
+        bot.WaitFor<HubAdventureMenuState>();
+        bot.TapButton("Adventure 1");
+        bot.TapButton("Quest 1-2");
+        bot.TapButton(HubAdventureMenuTemplate.kPortalButtonName);
+        Assert.Equal([HubUI.kAdventuresButtonName, "Adventure 1", "Quest 1-2", HubAdventureMenuTemplate.kPortalButtonName], bot.HighlightsTapped);
         bot.WaitFor<TeamSelectState>();
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept) + " (1)");
         map = bot.ArriveOnMap();
