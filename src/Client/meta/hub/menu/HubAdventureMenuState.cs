@@ -44,13 +44,13 @@ public sealed class HubAdventureMenuState : StateBase
     public override void SetUp(IStateInitializeData? initializeData)
     {
         base.SetUp(initializeData);
-        ApplyInitializeData(initializeData as HubAdventureMenuStateInitializeData);
+        _initializeData = initializeData as HubAdventureMenuStateInitializeData;
+        ApplyToPanes(_initializeData);
     }
 
-    /// <summary>The pane statics for this opening (see <see cref="HubAdventuresPane"/> and <see cref="HubQuestsPane"/>).</summary>
-    public void ApplyInitializeData(HubAdventureMenuStateInitializeData? data)
+    /// <summary>The pane statics for an opening with this data (see <see cref="HubAdventuresPane"/> and <see cref="HubQuestsPane"/>).</summary>
+    public static void ApplyToPanes(HubAdventureMenuStateInitializeData? data)
     {
-        _initializeData = data;
         if (data is null)
         {
             // Set without data, the hub asked for the current quest list: the quest target stays as it is.
@@ -68,8 +68,7 @@ public sealed class HubAdventureMenuState : StateBase
     }
 
     /// <summary>The menu's data from a link's JSON; none for text that does not read or names orders out of range.</summary>
-    public override IStateInitializeData? GetInitData(string? initializeDataJson) =>
-        GetInitData<HubAdventureMenuStateInitializeData>(initializeDataJson) is HubAdventureMenuStateInitializeData { IsInRange: true } data ? data : null;
+    public override IStateInitializeData? GetInitData(string? initializeDataJson) => HubAdventureMenuStateInitializeData.FromJson(initializeDataJson);
 
     protected override IEnumerator Loading()
     {

@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Tarnwick.App.States;
 
 namespace Tarnwick.Meta.Hub.Menu;
@@ -25,6 +26,20 @@ public sealed class HubAdventureMenuStateInitializeData : IStateInitializeData
 
     /// <summary>Whether the menu may be opened with this data: none at all, or this record with its orders in range.</summary>
     public static bool Accepts(IStateInitializeData? data) => data is null || data is HubAdventureMenuStateInitializeData { IsInRange: true };
+
+    /// <summary>The data a link's JSON names; none for text that does not read as it or names orders out of range.</summary>
+    public static HubAdventureMenuStateInitializeData? FromJson(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject<HubAdventureMenuStateInitializeData>(json) is { IsInRange: true } data ? data : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     private static bool InRange(int order) => order is >= -1 and <= kMaxOrder;
 }

@@ -102,16 +102,25 @@ public sealed class HubAdventureMenuTests : IDisposable
         Assert.IsType<HubState>(AppRoot.state.CurrentState);
     }
 
-    [Fact]
-    public void The_hubs_current_quest_request_opens_the_last_unlocked_adventures_quest_list_by_itself()
+    [Theory]
+    [InlineData(false, "a2")]
+    [InlineData(true, "a0")]
+    public void The_hubs_current_quest_request_opens_the_last_unlocked_adventures_quest_list_by_itself(bool onlyFirstOpen, string opened)
     {
-        var hub = _host.OpenHub();
+        // With only the first adventure open its card already stands in view: no scroll is needed, the selection still comes.
+        using var host = new AdventureMenuHost(loadAdventures: !onlyFirstOpen);
+        if (onlyFirstOpen)
+        {
+            host.Server.Then("quest-service/adventures", Ok(AdventureMenuHost.Adventures(("a0", 0, 3), ("a1", 1, 0), ("a2", 2, 0))));
+            host.Server.Then("quest-service/adventures/a0/quests", Ok(AdventureMenuHost.Quests("a0", 0)));
+        }
+        var hub = host.OpenHub();
         hub.LoadQuestMenuOnActivate();
         hub.ActivateAdventureMenu(null);
-        _host.Shell.Settle();
+        host.Shell.Settle();
         var ui = Ui(Assert.IsType<HubAdventureMenuState>(AppRoot.state.CurrentState));
-        Assert.True(_host.Shell.Host.RunUntilWithin(() => ui.activePane == Pane.QuestList && AppRoot.state.CurrentState is { TasksActivelyLoading: 0 }, 5));
-        Assert.Equal("a2", ui._hubQuestsPane.adventure?.Id);
+        Assert.True(host.Shell.Host.RunUntilWithin(() => ui.activePane == Pane.QuestList && AppRoot.state.CurrentState is { TasksActivelyLoading: 0 }, 5));
+        Assert.Equal(opened, ui._hubQuestsPane.adventure?.Id);
         Assert.False(HubAdventuresPane.autoSelectAdventureOnScroll);
     }
 
@@ -254,6 +263,59 @@ public sealed class HubAdventureMenuTests : IDisposable
         _host.Press(ui._hubQuestDetailedPane.GetPortalRequestButton());
         Assert.IsType<QuestRestrictionPopupState>(AppRoot.state.CurrentState);
         Assert.Empty(menu.uiLayer!.transitionParent.Children);
+    }
+
+    private static string Rewards(params string[] types) =>
+        "[" + string.Join(",", types.Select((t, i) => $$"""{"request":{"reward_type":"{{t}}","reward_id":"r{{i}}","quantity":{{i + 1}}}""" + "}")) + "]";
+
+    [Fact]
+    public void The_reward_strip_leaves_tag_rewards_out_and_reuses_its_widgets_with_none_left_over_from_the_last_quest()
+    {
+        var ui = Ui(_host.OpenMenuFromHub());
+        var strip = ui._hubQuestDetailedPane._hubQuestRewardContainer!;
+        _host.Press(ui._hubAdventuresPane.liveButtons[1]._mainButton);
+        _host.AnswerDetail("a1-q0", rewards: Rewards("Currency", "Tag", "Item", "Currency"));
+        _host.Press(ui._hubQuestsPane.GetQuestButton(0)!._mainButton);
+        Assert.Equal(4, strip.rewards.Count);
+        Assert.Equal(3, strip.rewardItems.Count(w => w.SceneObject.ActiveSelf));
+        var widgets = strip.rewardItems.ToList();
+
+        _host.Press(ui._hubQuestDetailedPane._backButton);
+        _host.AnswerDetail("a1-q1", rewards: Rewards("Tag", "Currency"));
+        _host.Press(ui._hubQuestsPane.GetQuestButton(1)!._mainButton);
+        Assert.Equal(widgets, strip.rewardItems);
+        Assert.Equal([true, false, false], strip.rewardItems.Select(w => w.SceneObject.ActiveSelf));
+        Assert.Equal("2", strip.rewardItems[0]._rewardCount?.Value);
+    }
+
+    [Fact]
+    public void Cards_take_their_adventures_colours_and_an_adventure_without_visuals_keeps_the_templates()
+    {
+        var ui = Ui(_host.OpenMenuFromHub());
+        var cards = ui._hubAdventuresPane.liveButtons;
+        Assert.Equal(Tarnwick.Engine.Rendering.Color.FromHex("#ff0000"), cards[1]._titleBG!.Color);
+        Assert.Equal(Tarnwick.Engine.Rendering.Color.FromHex("#0000ff"), cards[2]._titleBG!.Color);
+        Assert.NotEqual(cards[1]._titleBG!.Color, cards[0]._titleBG!.Color);
+        Assert.Equal(cards[3]._lockedTitleBackground, cards[3]._titleBG!.Color);
+        Assert.True(cards[3]._padlockSpriteContainer!.ActiveSelf);
+        Assert.False(cards[1]._padlockSpriteContainer!.ActiveSelf);
+        Assert.Equal("Adventure 2", cards[1]._title?.Value);
+    }
+
+    [Fact]
+    public void A_remembered_adventure_menu_opens_once_as_the_real_menu_with_its_data()
+    {
+        _host.AnswerDetail("a2-q3");
+        var data = new HubAdventureMenuStateInitializeData { targetAdventure = 2, targetQuest = 3, autoSelectQuest = true };
+        Assert.False(HubState.SetStateToOpen(typeof(HubAdventureMenuState), new HubAdventureMenuStateInitializeData { targetQuest = -7 }));
+        Assert.True(HubState.SetStateToOpen(typeof(HubAdventureMenuState), data));
+        _host.OpenHub();
+        _host.Shell.Settle();
+        var menu = Assert.IsType<HubAdventureMenuState>(AppRoot.state.CurrentState);
+        Assert.Same(data, menu.stateInitializeData);
+        Assert.True(_host.Shell.Host.RunUntilWithin(() => Ui(menu)._hubQuestDetailedPane.questPreviewData?.Id == "a2-q3", 5));
+        Assert.Single(AppRoot.state.states, s => s is HubAdventureMenuState);
+        Assert.Null(HubRememberedScreen.stateType);
     }
 
     [Theory]
