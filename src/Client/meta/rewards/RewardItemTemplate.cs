@@ -17,6 +17,9 @@ public static class RewardItemTemplate
     public const float kSize = 120;
     public const string kTemplateName = "SmallReward";
 
+    /// <summary>The width of an item made alone: room for the first-time mark's text on one line or two.</summary>
+    public const float kAloneWidth = 170;
+
     public static void Register(TemplateRegistry registry) =>
         registry.Register(string.Format(ResourceDefs.SHARED_UI, kTemplateName), BuildAlone, replace: true);
 
@@ -26,6 +29,7 @@ public static class RewardItemTemplate
         var holder = new SceneObject(world, kTemplateName + "Holder", null, isUi: true);
         var item = Build(new UiBuilder(ShellTheme.Of(world), holder.RectTransform!), kTemplateName);
         item.Transform.SetParent(null, false);
+        item.SceneObject.LayoutElement().PreferredWidth = kAloneWidth;
         holder.Destroy();
         return item.SceneObject;
     }

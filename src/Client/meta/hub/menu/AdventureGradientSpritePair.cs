@@ -14,14 +14,16 @@ public sealed class AdventureGradientSpritePair : Component
     public Image? _detailedSprite;
 
     /// <summary>
-    /// Gradient in the colour; the detailed image takes the sprite and keeps its own colour with the alpha replaced;
-    /// the grey-scale look is changed only when <paramref name="greyscale"/> is given.
+    /// Gradient in the colour; the detailed image takes the sprite and keeps its own colour with the alpha replaced
+    /// (without a sprite it is not drawn, rather than as a plain box); the grey-scale look is changed only when
+    /// <paramref name="greyscale"/> is given.
     /// </summary>
     public void SetAssets(Sprite? sprite, Color color, float alpha, bool? greyscale)
     {
         if (_gradient is not null) _gradient.Color = color;
         if (_detailedSprite is null) return;
         _detailedSprite.Sprite = sprite;
+        _detailedSprite.Enabled = sprite is not null;
         _detailedSprite.Color = _detailedSprite.Color.WithAlpha(alpha);
         if (greyscale is { } grey) _detailedSprite.Greyscale = grey;
     }

@@ -121,8 +121,8 @@ public static class HubAdventureMenuTemplate
         pane._detailedDescription = Label(theme, Box(right, "DetailedDescription", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(960, 80)),
             TextRole.Body, Alignment.MiddleCenter);
         pane._detailedDescription.HorizontalOverflow = HorizontalOverflow.Wrap;
-        pane._hubQuestRewardContainer = Rewards(theme, Box(right, "Rewards", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(960, 200)));
-        Restrictions(theme, pane, Box(right, "Restrictions", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300)));
+        pane._hubQuestRewardContainer = Rewards(theme, Box(right, "Rewards", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(960, 310)));
+        Restrictions(theme, pane, Box(right, "Restrictions", new Vector2(0.5f, 1), new Vector2(0, -406), new Vector2(960, 270)));
         Buttons(theme, pane, Box(right, "Buttons", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 120)));
         return pane;
     }
@@ -159,7 +159,7 @@ public static class HubAdventureMenuTemplate
     {
         var strip = rect.SceneObject.AddComponent<HubQuestRewardContainer>();
         strip._titleText = Label(theme, Box(rect, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(960, 44)), TextRole.Heading, Alignment.MiddleLeft);
-        var area = Box(rect, "Strip", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 150));
+        var area = Box(rect, "Strip", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 260));
         var list = new UiBuilder(theme, area).ScrollList(horizontal: true);
         list.ScrollRect.RectTransform!.Stretch();
         list.ScrollRect.Vertical = false;

@@ -108,6 +108,11 @@ public static class HubMenuCardTemplates
     {
         var pair = rect.SceneObject.AddComponent<AdventureGradientSpritePair>();
         pair._gradient = Panel(theme, rect, theme.Palette.Neutral, 18);
+        // Until adventures have their own pictures a compass stands on the gradient.
+        var mark = Label(theme, Fill(rect, "Mark", 20), TextRole.Title, Alignment.MiddleCenter, "\uF14E");
+        mark.Font = theme.Fonts.Icons ?? theme.Fonts.Body;
+        mark.FontSize = Math.Min(rect.SizeDelta.X, rect.SizeDelta.Y) * 0.5f;
+        mark.Color = Color.White.WithAlpha(0.45f);
         var detail = Fill(rect, "Detailed", 14).SceneObject.AddComponent<Image>();
         detail.Color = Color.White.WithAlpha(0.35f);
         detail.PreserveAspect = true;
@@ -139,7 +144,9 @@ public static class HubMenuCardTemplates
             var image = star.SceneObject.AddComponent<Image>();
             image.Sprite = theme.RoundedSprite(27);
             image.RaycastTarget = false;
-            Label(theme, star, TextRole.Title, Alignment.MiddleCenter, "\u2605").Color = theme.Palette.Background;
+            var glyph = Label(theme, star, TextRole.Heading, Alignment.MiddleCenter, "\uF005");
+            glyph.Font = theme.Fonts.Icons ?? theme.Fonts.Body;
+            glyph.Color = theme.Palette.Background;
             bar._stars.Add(image);
         }
         return bar;
@@ -154,6 +161,7 @@ public static class HubMenuCardTemplates
         var slider = new UiBuilder(theme, sliderRect).Slider(0, 1, 0, wholeNumbers: true);
         slider.Interactable = false;
         slider.RectTransform!.Stretch();
+        slider.HandleRect?.SceneObject.SetActive(false);
         // A bar to read, not to drag: presses go through it to the card.
         foreach (var graphic in slider.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
         bar._slider = slider;
