@@ -236,7 +236,7 @@ public sealed class HubAdventureMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_portal_starts_the_quest_through_the_adventure_flow_under_a_fade_that_stays()
+    public void The_portal_starts_the_quest_through_the_adventure_flow_under_a_fade_that_stays_until_the_menu_is_shown_again()
     {
         _host.Server.Then("quest-service/quest/start", Ok("""{"current_adventure":{"adventure_id":"a2","status":3,"current_quest":{"quest_id":"a2-q2","status":3,"current_phase":{"quest_phase_id":"p1","status":1}}}}"""));
         var menu = _host.OpenMenuFromHub();
@@ -250,7 +250,18 @@ public sealed class HubAdventureMenuTests : IDisposable
         _host.Shell.Frames(30);
         Assert.False(menu.isInputActive);
         Assert.NotEmpty(menu.uiLayer!.transitionParent.Children);
+
+        // Back on the menu from a screen over it (team selection left with its back button): the fade goes.
+        var over = AppRoot.state.Activate<CoveringScreen>(null, null, Tarnwick.App.States.eStateChangeType.CACHE_CURRENT);
+        _host.Shell.Settle();
+        AppRoot.state.Deactivate(over);
+        _host.Shell.Settle();
+        Assert.Same(menu, AppRoot.state.CurrentState);
+        Assert.Empty(menu.uiLayer.transitionParent.Children);
+        Assert.True(menu.isInputActive);
     }
+
+    public sealed class CoveringScreen : Tarnwick.App.States.StateBase;
 
     [Fact]
     public void A_portal_press_on_a_failed_restriction_opens_the_restriction_popup_without_a_fade()
