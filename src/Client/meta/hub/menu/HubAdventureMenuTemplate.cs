@@ -86,15 +86,9 @@ public static class HubAdventureMenuTemplate
         var rect = PaneRoot(theme, container, "QuestsPane", out var back);
         var pane = rect.SceneObject.AddComponent<HubQuestsPane>();
         pane._backButton = back;
-        var side = Side(theme, rect);
-        pane._titleBackground = side.titleBackground;
-        pane._title = side.title;
-        pane._description = side.description;
-        pane._mainImage = side.image;
-        pane._sideBarTop = side.barTop;
-        pane._sideBarBottom = side.barBottom;
-        pane._shadowBar = Panel(theme, Box(rect, "ShadowBar", new Vector2(0, 0), new Vector2(24, 24), new Vector2(kSideWidth, 14)), theme.Palette.Shadow, 7);
-        pane._sideBarShadow = Panel(theme, Box(rect, "SideBarShadow", new Vector2(0, 0.5f), new Vector2(kSideWidth + 34, -40), new Vector2(8, 640)),
+        pane._side = Side(theme, rect);
+        pane._side._shadowBar = Panel(theme, Box(rect, "ShadowBar", new Vector2(0, 0), new Vector2(24, 24), new Vector2(kSideWidth, 14)), theme.Palette.Shadow, 7);
+        pane._side._sideBarShadow = Panel(theme, Box(rect, "SideBarShadow", new Vector2(0, 0.5f), new Vector2(kSideWidth + 34, -40), new Vector2(8, 640)),
             theme.Palette.Shadow, 4);
         pane._questPreviewScrollRect = List(theme, rect, kSideWidth + 60, 24);
         return pane;
@@ -105,13 +99,7 @@ public static class HubAdventureMenuTemplate
         var rect = PaneRoot(theme, container, "QuestDetailPane", out var back);
         var pane = rect.SceneObject.AddComponent<HubQuestDetailedPane>();
         pane._backButton = back;
-        var side = Side(theme, rect);
-        pane._titleBackground = side.titleBackground;
-        pane._title = side.title;
-        pane._description = side.description;
-        pane._mainImage = side.image;
-        pane._sideBarTop = side.barTop;
-        pane._sideBarBottom = side.barBottom;
+        pane._side = Side(theme, rect);
         pane._questStarProgressBar = HubMenuCardTemplates.QuestStars(theme, Box(rect, "Stars", new Vector2(0, 0), new Vector2(24 + (kSideWidth - 210) / 2, 40),
             new Vector2(210, 60)));
         var right = Box(rect, "Detail", new Vector2(1, 1), new Vector2(-24, -24), Vector2.Zero);
@@ -128,20 +116,20 @@ public static class HubAdventureMenuTemplate
     }
 
     /// <summary>The adventure's column on the left of the quest list and the detail: title, caption, picture and side bars.</summary>
-    private static (Image titleBackground, Text title, Text description, AdventureGradientSpritePair image, Image barTop, Image barBottom) Side(
-        UiTheme theme, RectTransform pane)
+    private static HubAdventureSide Side(UiTheme theme, RectTransform pane)
     {
         var column = Box(pane, "Adventure", new Vector2(0, 1), new Vector2(24, -kHeaderHeight - 16), new Vector2(kSideWidth, 620));
+        var side = column.SceneObject.AddComponent<HubAdventureSide>();
         var titleRect = Box(column, "TitleBackground", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(kSideWidth, 80));
-        var titleBackground = Panel(theme, titleRect, theme.Palette.SurfaceRaised, 20);
-        var title = Label(theme, Fill(titleRect, "Title", 6), TextRole.Title, Alignment.MiddleCenter);
-        title.Color = theme.Palette.TextOnLight;
-        var description = Label(theme, Box(column, "Description", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(kSideWidth, 50)),
+        side._titleBackground = Panel(theme, titleRect, theme.Palette.SurfaceRaised, 20);
+        side._title = Label(theme, Fill(titleRect, "Title", 6), TextRole.Title, Alignment.MiddleCenter);
+        side._title.Color = theme.Palette.TextOnLight;
+        side._description = Label(theme, Box(column, "Description", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(kSideWidth, 50)),
             TextRole.Heading, Alignment.MiddleCenter);
-        var image = HubMenuCardTemplates.GradientPair(theme, Box(column, "MainImage", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(kSideWidth, 300)));
-        var barTop = Panel(theme, Box(column, "SideBarTop", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(kSideWidth, 12)), theme.Palette.Accent, 6);
-        var barBottom = Panel(theme, Box(column, "SideBarBottom", new Vector2(0.5f, 1), new Vector2(0, -478), new Vector2(kSideWidth, 12)), theme.Palette.Green, 6);
-        return (titleBackground, title, description, image, barTop, barBottom);
+        side._mainImage = HubMenuCardTemplates.GradientPair(theme, Box(column, "MainImage", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(kSideWidth, 300)));
+        side._sideBarTop = Panel(theme, Box(column, "SideBarTop", new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(kSideWidth, 12)), theme.Palette.Accent, 6);
+        side._sideBarBottom = Panel(theme, Box(column, "SideBarBottom", new Vector2(0.5f, 1), new Vector2(0, -478), new Vector2(kSideWidth, 12)), theme.Palette.Green, 6);
+        return side;
     }
 
     /// <summary>A vertical list filling the pane but for its left and top margins.</summary>

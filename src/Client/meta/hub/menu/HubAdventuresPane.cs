@@ -12,7 +12,7 @@ namespace Tarnwick.Meta.Hub.Menu;
 /// unlocked adventure or to the one a caller asked for (and then, when asked, opening it). Its statics carry such a
 /// request across menus; each is reset when used. Part of the menu's template; lives with the menu.
 /// </summary>
-public sealed class HubAdventuresPane : HubAdventuresUIBase
+public sealed class HubAdventuresPane : HubPreviewListPane
 {
     public const string kAdventurePreviewButtonName = "HubAdventurePreviewButton";
 
@@ -30,14 +30,11 @@ public sealed class HubAdventuresPane : HubAdventuresUIBase
 
     private Template? _previewButtonTemplate;
     private readonly List<HubAdventurePreviewButton> _liveButtons = [];
-    private readonly HubPreviewListScroll _scroll = new();
     private List<AdventureMinimalData> _adventureMinimalData = [];
 
     public event Action<AdventureMinimalData>? AdventurePreviewButtonPressedEvent;
 
     public IReadOnlyList<HubAdventurePreviewButton> liveButtons => _liveButtons;
-
-    public HubPreviewListScroll scroll => _scroll;
 
     /// <summary>Forgets every request the statics carry (a new run, or a test).</summary>
     public static void ResetStatics()
@@ -72,29 +69,17 @@ public sealed class HubAdventuresPane : HubAdventuresUIBase
     /// <summary>The first card (the tutorial points at it); none before the list arrived.</summary>
     public HubAdventurePreviewButton? GetAdventureOneButton() => _liveButtons.Count > 0 ? _liveButtons[0] : null;
 
-    public override void Activate()
-    {
-        foreach (var card in _liveButtons) card.ActivateNotification();
-        AutoScroll(HubPreviewListScroll._kScrollSpeed);
-    }
+    protected override IEnumerable<HubPreviewButton> Cards => _liveButtons;
 
-    public override void Deactivate()
+    protected override bool TakeInstantScrollRequest()
     {
-        foreach (var card in _liveButtons) card.DeactivateNotification();
-    }
-
-    public override void Uncache()
-    {
-        foreach (var card in _liveButtons) card.ActivateNotification();
-        if (!instantScrollOnUncache) return;
-        AutoScroll(0);
+        var requested = instantScrollOnUncache;
         instantScrollOnUncache = false;
+        return requested;
     }
-
-    protected override void OnDisable() => _scroll.CompleteRunning();
 
     /// <summary>Scrolls to the target card; with the auto-select request its press follows the scroll.</summary>
-    private void AutoScroll(float speed)
+    protected override void AutoScroll(float speed)
     {
         var index = HubMenuTargets.ForScroll(_adventureMinimalData, targetAdventureToScrollTo, a => a.IsLocked, a => a.Order);
         if (index < 0 || index >= _liveButtons.Count) return;
@@ -106,6 +91,6 @@ public sealed class HubAdventuresPane : HubAdventuresUIBase
             autoSelectAdventureOnScroll = false;
         }
         targetAdventureToScrollTo = -1;
-        _scroll.ScrollTo(this, _adventurePreviewScrollRect, card.RectTransform, speed, select);
+        scroll.ScrollTo(this, _adventurePreviewScrollRect, card.RectTransform, speed, select);
     }
 }

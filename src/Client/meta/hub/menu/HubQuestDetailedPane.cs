@@ -19,7 +19,6 @@ using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Store;
 using Tarnwick.Store;
-using ColourRole = Tarnwick.Core.Graphics.AssetVisualGlossary.eAssetColourType;
 
 namespace Tarnwick.Meta.Hub.Menu;
 
@@ -37,18 +36,12 @@ public sealed class HubQuestDetailedPane : HubAdventuresUIBase
     public const string _kQuestRestrictionTemplateName = "QuestRestrictionSmall";
     public const int kRestrictionRows = 3;
     public const float _tooltipHeightOffset = 90.0f;
-    public const float kRefillPopSeconds = 0.15f;
 
     public GenericTextButton? _portalRequestButton;
     public AutoQuestButton? _autoQuestButton;
-    public AdventureGradientSpritePair? _mainImage;
+    public HubAdventureSide? _side;
     public HubQuestRewardContainer? _hubQuestRewardContainer;
-    public Text? _title;
-    public Text? _description;
     public Text? _detailedDescription;
-    public Image? _titleBackground;
-    public Image? _sideBarTop;
-    public Image? _sideBarBottom;
     public QuestStarProgressBar? _questStarProgressBar;
     public Transform? _restrictionHolder;
     public Text? _restrictionTitle;
@@ -106,7 +99,7 @@ public sealed class HubQuestDetailedPane : HubAdventuresUIBase
         SetUpPortalButton(questPreviewData, failed);
         SetUpAutoQuestButton(questPreviewData, cachedQuestStateData, StringEx.eNumberAbbreviationFormat.ThousandsAndHigher);
         _questStarProgressBar?.SetData(cachedQuestStateData.QuestStarsObtained, _assetVisualGlossary);
-        SetLook();
+        _side?.SetLook(_assetVisualGlossary);
         _hubQuestRewardContainer?.AddRewardData(questPreviewData.Rewards);
         SetUpRestrictions(questPreviewData, failed);
         Localise(questPreviewData, cachedQuestStateData);
@@ -137,18 +130,6 @@ public sealed class HubQuestDetailedPane : HubAdventuresUIBase
             SetUpAutoQuestButton(preview, quest, StringEx.eNumberAbbreviationFormat.MillionsAndHigher);
     }
 
-    /// <summary>The adventure's colours on the detail; without its visuals the template's look stays.</summary>
-    private void SetLook()
-    {
-        if (_assetVisualGlossary is not { } visuals) return;
-        var title = visuals.TryGetColourFromType(ColourRole.AdventureButtonTitleColour);
-        var main = visuals.TryGetColourFromType(ColourRole.AdventureButtonMainColour);
-        if (_titleBackground is not null) _titleBackground.Color = title;
-        _mainImage?.SetAssets(visuals.TryGetSpriteFromType(AssetVisualGlossary.eAssetSpriteType.AdventureButtonSprite), main, 1f, null);
-        if (_sideBarTop is not null) _sideBarTop.Color = title;
-        if (_sideBarBottom is not null) _sideBarBottom.Color = main;
-    }
-
     /// <summary>Exactly three rows, the detail's restrictions first and empty rows after; the met or not-met title look.</summary>
     private void SetUpRestrictions(QuestPreviewData preview, bool failed)
     {
@@ -171,9 +152,8 @@ public sealed class HubQuestDetailedPane : HubAdventuresUIBase
 
     private void Localise(QuestPreviewData preview, QuestMinimalStateData quest)
     {
-        if (_title is not null) _title.Value = HubQuestPreviewButton.FriendlyName(quest);
         var textId = preview.LocalisationId ?? quest.LocalisationId ?? "";
-        if (_description is not null) _description.Value = TextDefs.GetQuestText(textId, eTextQuestSubId.QuestTitleCaps);
+        _side?.SetTexts(HubQuestPreviewButton.FriendlyName(quest), TextDefs.GetQuestText(textId, eTextQuestSubId.QuestTitleCaps));
         if (_detailedDescription is not null) _detailedDescription.Value = TextDefs.GetQuestText(textId, eTextQuestSubId.QuestDescription);
         if (_restrictionTitle is not null) _restrictionTitle.Value = TextDefs.GetGeneralText(eTextGeneralId.RestrictionsTitleCaps);
     }
@@ -207,15 +187,7 @@ public sealed class HubQuestDetailedPane : HubAdventuresUIBase
                     AdventureTexts.Format(TextDefs.GetGeneralText(eTextGeneralId.ItemFindAutoQuestLocked), quest.QuestStarsTotal), null);
             return;
         }
-        var inventory = App.net?.User?.InventoryData;
-        var juice = inventory?.GetCurrencyData(eInvItemCurrencyId.PortalJuice)?.Count ?? 0;
-        var crystals = inventory?.GetCurrencyData(eInvItemCurrencyId.TimeCrystal)?.Count ?? 0;
-        if (juice < preview.PortalHopEnergyCost || crystals < preview.AutoQuestCurrencyCost)
-        {
-            App.state.Activate<RefillPopupState>(null, new TransitionPop(kRefillPopSeconds, false), eStateChangeType.CACHE_CURRENT);
-            return;
-        }
-        AutoQuestPopupState.Open(new AutoQuestInitializeData(quest.Id ?? "", quest.AdventureId ?? "", preview.PortalHopEnergyCost,
+        AutoQuestPopupState.OpenOrRefill(new AutoQuestInitializeData(quest.Id ?? "", quest.AdventureId ?? "", preview.PortalHopEnergyCost,
             preview.AutoQuestCurrencyCost, quest.ParentAdventureOrder + 1, quest.Order + 1));
     }
 }

@@ -6,7 +6,6 @@ using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.Protocol.Adventures;
-using ColourRole = Tarnwick.Core.Graphics.AssetVisualGlossary.eAssetColourType;
 
 namespace Tarnwick.Meta.Hub.Menu;
 
@@ -16,7 +15,7 @@ namespace Tarnwick.Meta.Hub.Menu;
 /// Its statics carry such a request across menus; each is reset when used. Part of the menu's template; lives with
 /// the menu.
 /// </summary>
-public sealed class HubQuestsPane : HubAdventuresUIBase
+public sealed class HubQuestsPane : HubPreviewListPane
 {
     public const string kQuestPreviewButtonName = "HubQuestPreviewButton";
 
@@ -27,20 +26,12 @@ public sealed class HubQuestsPane : HubAdventuresUIBase
     public static bool instantScrollOnUncache;
 
     public ScrollRect? _questPreviewScrollRect;
-    public AdventureGradientSpritePair? _mainImage;
-    public Text? _title;
-    public Text? _description;
-    public Image? _sideBarTop;
-    public Image? _sideBarBottom;
-    public Image? _titleBackground;
-    public Image? _shadowBar;
-    public Image? _sideBarShadow;
+    public HubAdventureSide? _side;
 
     private Template? _previewButtonTemplate;
     private List<QuestMinimalStateData> _questMinimalData = [];
     private AdventureMinimalData? _adventureMinimalData;
     private readonly List<HubQuestPreviewButton> _liveButtons = [];
-    private readonly HubPreviewListScroll _scroll = new();
     private AssetVisualGlossary? _assetVisualGlossary;
 
     public event Action<QuestMinimalStateData>? QuestPreviewButtonPressedEvent;
@@ -50,8 +41,6 @@ public sealed class HubQuestsPane : HubAdventuresUIBase
     public AdventureMinimalData? adventure => _adventureMinimalData;
 
     public IReadOnlyList<HubQuestPreviewButton> liveButtons => _liveButtons;
-
-    public HubPreviewListScroll scroll => _scroll;
 
     public static void ResetStatics()
     {
@@ -77,60 +66,28 @@ public sealed class HubQuestsPane : HubAdventuresUIBase
                 card.AddCallback(q => QuestPreviewButtonPressedEvent?.Invoke(q));
                 _liveButtons.Add(card);
             }
-        SetLook();
-        Localise(adventureMinimalData);
+        _side?.SetLook(_assetVisualGlossary);
+        _side?.SetTexts(AdventureTexts.Format(TextDefs.GetGeneralText(eTextGeneralId.HubAdventureMenuAdventureTitle), adventureMinimalData.Order + 1),
+            TextDefs.GetAdventureText(adventureMinimalData.AssetId ?? "", eTextAdventureSubId.TitleCaps));
     }
 
     /// <summary>The card at a position of the list (the tutorial points at one); none outside the list.</summary>
     public HubQuestPreviewButton? GetQuestButton(int index) => index >= 0 && index < _liveButtons.Count ? _liveButtons[index] : null;
 
-    public override void Activate()
-    {
-        foreach (var card in _liveButtons) card.ActivateNotification();
-        AutoScroll(HubPreviewListScroll._kScrollSpeed);
-    }
+    protected override IEnumerable<HubPreviewButton> Cards => _liveButtons;
 
-    public override void Deactivate()
+    protected override bool TakeInstantScrollRequest()
     {
-        foreach (var card in _liveButtons) card.DeactivateNotification();
-    }
-
-    public override void Uncache()
-    {
-        foreach (var card in _liveButtons) card.ActivateNotification();
-        if (!instantScrollOnUncache) return;
-        AutoScroll(0);
+        var requested = instantScrollOnUncache;
         instantScrollOnUncache = false;
+        return requested;
     }
 
-    protected override void OnDisable() => _scroll.CompleteRunning();
-
-    private void AutoScroll(float speed)
+    protected override void AutoScroll(float speed)
     {
         var index = HubMenuTargets.ForScroll(_questMinimalData, targetQuestToScrollTo, q => q.IsLocked, q => q.Order);
         targetQuestToScrollTo = -1;
         if (index < 0 || index >= _liveButtons.Count) return;
-        _scroll.ScrollTo(this, _questPreviewScrollRect, _liveButtons[index].RectTransform, speed, null);
-    }
-
-    /// <summary>The adventure's colours on the pane; without its visuals the template's look stays.</summary>
-    private void SetLook()
-    {
-        if (_assetVisualGlossary is not { } visuals) return;
-        var title = visuals.TryGetColourFromType(ColourRole.AdventureButtonTitleColour);
-        var main = visuals.TryGetColourFromType(ColourRole.AdventureButtonMainColour);
-        var spacer = visuals.TryGetColourFromType(ColourRole.AdventureSpacerColour);
-        if (_titleBackground is not null) _titleBackground.Color = title;
-        _mainImage?.SetAssets(visuals.TryGetSpriteFromType(AssetVisualGlossary.eAssetSpriteType.AdventureButtonSprite), main, 1f, null);
-        if (_sideBarTop is not null) _sideBarTop.Color = title;
-        if (_sideBarBottom is not null) _sideBarBottom.Color = main;
-        if (_shadowBar is not null) _shadowBar.Color = spacer;
-        if (_sideBarShadow is not null) _sideBarShadow.Color = spacer;
-    }
-
-    private void Localise(AdventureMinimalData adventure)
-    {
-        if (_title is not null) _title.Value = AdventureTexts.Format(TextDefs.GetGeneralText(eTextGeneralId.HubAdventureMenuAdventureTitle), adventure.Order + 1);
-        if (_description is not null) _description.Value = TextDefs.GetAdventureText(adventure.AssetId ?? "", eTextAdventureSubId.TitleCaps);
+        scroll.ScrollTo(this, _questPreviewScrollRect, _liveButtons[index].RectTransform, speed, null);
     }
 }
