@@ -91,7 +91,7 @@ fi
 # The test classes that open a native window in the test process each get a process of their own: opening and
 # closing the window many times in one process is not reliable on every GL driver. --blame names the test that was
 # running if a test process dies.
-window_classes=(BattleWindowRunTests LoadingSmokeTests PopupSmokeTests WorldMapWindowTests)
+window_classes=(BattleWindowRunTests FirstQuestsWindowRunTests LoadingSmokeTests PopupSmokeTests WorldMapWindowTests)
 others=""
 for class in "${window_classes[@]}"; do others="$others${others:+&}FullyQualifiedName!~.$class."; done
 dotnet test Tarnwick.slnx -c Release --no-build -nologo --blame --filter "$others" 2>&1 | tee "$log"

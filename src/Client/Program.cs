@@ -15,7 +15,10 @@ public static class Program
         Meta.Hud.HudFeature.SetUp(world);
         Adventure.Tutorial.TutorialFeature.SetUp(world);
         Adventure.AdventureFeature.SetUp(world, options);
-        Meta.Hub.HubFeature.SetUp(world);
+        Meta.Hub.HubFeature.SetUp(world, options);
+        Store.StoreFeature.SetUp();
+        Fighters.FightersFeature.SetUp();
+        Meta.Dailies.DailiesFeature.SetUp();
         Battle.BattleFeature.SetUp(world, options);
         WorldMap.WorldMapFeature.SetUp(world, options);
         Adventure.Ui.AdventureUiFeature.SetUp(world);

@@ -15,7 +15,7 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
 {
     private const string Square = "dim_tarnwick_square";
     private const string Bramble = "dim_bramble_reach";
-    private const string ValidPose = """{"position": {"x": 5.5, "y": 0, "z": 3.25}, "rotation": {"x": 0, "y": 90, "z": 0}}""";
+    private const string ValidPose = """{"layout_id": "dim_tarnwick_square", "position": {"x": 5.5, "y": 0, "z": 3.25}, "rotation": {"x": 0, "y": 90, "z": 0}}""";
 
     private async Task<JObject> Layout(TestPlayer? player = null)
     {
@@ -125,7 +125,7 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
 
         var start = await Context();
         var first = await Save(ValidPose);
-        var second = await Save("""{"position": {"x": -7, "y": 1.5, "z": 12}, "rotation": {"x": 0, "y": 270.5, "z": 0}}""");
+        var second = await Save("""{"layout_id": "dim_tarnwick_square", "position": {"x": -7, "y": 1.5, "z": 12}, "rotation": {"x": 0, "y": 270.5, "z": 0}}""");
         var saved = await Context();
 
         Assert.Equal((true, Square, new System.Numerics.Vector3(0, 0, -20)), (start.ResetUserPosition, start.LayoutId, start.Position));
@@ -152,6 +152,25 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
     }
 
     [Fact]
+    public async Task A_pose_of_the_dimension_left_behind_is_refused_once_the_phase_moved_on_and_the_new_ones_pose_is_kept()
+    {
+        await QuestSeeding.PlayAsync(_server, _player, "phase_first_portal_1");
+        Assert.True((await Save(ValidPose)).Success);
+        QuestSeeding.MoveToPhase(_server, _player, 1);
+        var before = _server.Dump();
+
+        var stale = await Save(ValidPose);
+        var unchanged = _server.Dump();
+        var fresh = await Save("""{"layout_id": "dim_bramble_reach", "position": {"x": 2, "y": 0, "z": -4}, "rotation": {"x": 0, "y": 45, "z": 0}}""");
+        var context = await Context();
+
+        Assert.Equal((HttpStatusCode.Conflict, "CONFLICT_ERROR"), (stale.Status, stale.Code));
+        Assert.Equal(before, unchanged);
+        Assert.True(fresh.Success, fresh.Body);
+        Assert.Equal((false, Bramble, new System.Numerics.Vector3(2, 0, -4)), (context.ResetUserPosition, context.LayoutId, context.Position));
+    }
+
+    [Fact]
     public async Task A_new_phase_in_the_same_dimension_also_starts_from_the_layouts_start()
     {
         await QuestSeeding.PlayAsync(_server, _player, "phase_waking_up_1");
@@ -166,23 +185,25 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
 
     public static TheoryData<string, string> BadPoses => new()
     {
-        { "NaN", """{"position": {"x": NaN, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "+infinity", """{"position": {"x": 0, "y": Infinity, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "-infinity", """{"position": {"x": 0, "y": 0, "z": -Infinity}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "huge integer", """{"position": {"x": 100000000000000000000000000000000000000000, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "beyond single precision", """{"position": {"x": 1e39, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "rotation NaN", """{"position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": NaN, "z": 0}}""" },
-        { "past the east edge", """{"position": {"x": 30.01, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "below the floor", """{"position": {"x": 0, "y": -2.5, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "361 degrees", """{"position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 361, "z": 0}}""" },
-        { "negative angle", """{"position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": -0.5, "y": 0, "z": 0}}""" },
-        { "string component", """{"position": {"x": "1", "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "string vector", """{"position": "here", "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "array vector", """{"position": [1, 0, 0], "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "null position", """{"position": null, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "missing position", """{"rotation": {"x": 0, "y": 0, "z": 0}}""" },
-        { "missing rotation", """{"position": {"x": 0, "y": 0, "z": 0}}""" },
-        { "missing component", """{"position": {"x": 0, "y": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "NaN", """{"layout_id": "dim_tarnwick_square", "position": {"x": NaN, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "+infinity", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": Infinity, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "-infinity", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0, "z": -Infinity}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "huge integer", """{"layout_id": "dim_tarnwick_square", "position": {"x": 100000000000000000000000000000000000000000, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "beyond single precision", """{"layout_id": "dim_tarnwick_square", "position": {"x": 1e39, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "rotation NaN", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": NaN, "z": 0}}""" },
+        { "past the east edge", """{"layout_id": "dim_tarnwick_square", "position": {"x": 30.01, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "below the floor", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": -2.5, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "361 degrees", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 361, "z": 0}}""" },
+        { "negative angle", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": -0.5, "y": 0, "z": 0}}""" },
+        { "string component", """{"layout_id": "dim_tarnwick_square", "position": {"x": "1", "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "string vector", """{"layout_id": "dim_tarnwick_square", "position": "here", "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "array vector", """{"layout_id": "dim_tarnwick_square", "position": [1, 0, 0], "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "null position", """{"layout_id": "dim_tarnwick_square", "position": null, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "missing position", """{"layout_id": "dim_tarnwick_square", "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "missing rotation", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0, "z": 0}}""" },
+        { "missing component", """{"layout_id": "dim_tarnwick_square", "position": {"x": 0, "y": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "missing dimension", """{"position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
+        { "dimension not a string", """{"layout_id": 7, "position": {"x": 0, "y": 0, "z": 0}, "rotation": {"x": 0, "y": 0, "z": 0}}""" },
         { "not an object", "[]" },
         { "not JSON", "{\"position\": " },
     };
@@ -208,7 +229,7 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
     {
         await QuestSeeding.PlayAsync(_server, _player, "phase_waking_up_1");
 
-        var answer = await Save($$$"""{"position": {"x": {{{x}}}, "y": {{{y}}}, "z": {{{z}}}}, "rotation": {"x": {{{rx}}}, "y": {{{ry}}}, "z": {{{rz}}}}}""");
+        var answer = await Save($$$"""{"layout_id": "dim_tarnwick_square", "position": {"x": {{{x}}}, "y": {{{y}}}, "z": {{{z}}}}, "rotation": {"x": {{{rx}}}, "y": {{{ry}}}, "z": {{{rz}}}}}""");
         var saved = await Context();
 
         Assert.True(answer.Success, answer.Body);
@@ -226,9 +247,9 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
         var before = _server.Dump();
 
         var unknown = await Save(ValidPose, bearer: "not-a-session-token");
-        var withoutQuest = await Save($$$"""{"user_id": "{{{_player.UserId}}}", "position": {"x": 1, "y": 0, "z": 1}, "rotation": {"x": 0, "y": 0, "z": 0}}""", idle);
+        var withoutQuest = await Save($$$"""{"layout_id": "dim_tarnwick_square", "user_id": "{{{_player.UserId}}}", "position": {"x": 1, "y": 0, "z": 1}, "rotation": {"x": 0, "y": 0, "z": 0}}""", idle);
         Assert.Equal(before, _server.Dump());
-        var other = await Save($$$"""{"user_id": "{{{_player.UserId}}}", "position": {"x": 1, "y": 0, "z": 1}, "rotation": {"x": 0, "y": 0, "z": 0}}""", playing);
+        var other = await Save($$$"""{"layout_id": "dim_tarnwick_square", "user_id": "{{{_player.UserId}}}", "position": {"x": 1, "y": 0, "z": 1}, "rotation": {"x": 0, "y": 0, "z": 0}}""", playing);
         var mine = await Context();
 
         Assert.Equal("AUTHENTICATION_ERROR", unknown.Code);

@@ -33,6 +33,9 @@ public sealed record ClientOptions
           --bench-map         with --bench-frames N: N frames on the world map while the player walks a loop of taps
                               and a mob chases, beside the bare engine loop drawing the map's meshes from its camera,
                               then quit
+          --bench-hub         with --bench-frames N: N frames idle on the hub (garage, leads, HUD, badges; opened from the
+                              first screen when that is another), beside the bare engine loop drawing one kept hub
+                              frame's meshes, quads and text runs again, then quit
           --gallery           open the UI gallery instead of the game
           --scene-gallery     open the 3D scene gallery (characters, particles)
           --widget-gallery    open the showcase of the shell's own widgets (clock, tablet decorations, glossary, visual
@@ -83,6 +86,9 @@ public sealed record ClientOptions
 
     /// <summary>With <see cref="BenchFrames"/>: measure the world map instead of the hub; its subsystem reads it, the shell only carries it.</summary>
     public bool BenchMap { get; init; }
+
+    /// <summary>With <see cref="BenchFrames"/>: measure the hub beside the bare engine loop drawing its frame.</summary>
+    public bool BenchHub { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The per-user data folder: the local application data folder's "Tarnwick".</summary>
@@ -127,6 +133,7 @@ public sealed record ClientOptions
             case "--widget-gallery": return Flag(name, inline, out error) && Set(ref options, options with { WidgetGallery = true });
             case "--dev-tools": return Flag(name, inline, out error) && Set(ref options, options with { DevTools = true });
             case "--bench-map": return Flag(name, inline, out error) && Set(ref options, options with { BenchMap = true });
+            case "--bench-hub": return Flag(name, inline, out error) && Set(ref options, options with { BenchHub = true });
             case "--help" or "-h": return Flag(name, inline, out error) && Set(ref options, options with { ShowHelp = true });
         }
         if (!name.StartsWith('-'))

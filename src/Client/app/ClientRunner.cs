@@ -91,7 +91,7 @@ public static class ClientRunner
         SplashState.nextStateType = typeof(TitleState);
         TitleState.autoPlayAfterSeconds = options.AutoPlay ? 1f : null;
         if (options.ScreenshotDirectory is { } shots) world.AddRenderPass(new ScreenShotPass(shots));
-        if (options.BenchFrames > 0 && options.Battle is null && !options.BenchMap) world.AddSystem(new FrameBench(options.BenchFrames));
+        if (options.BenchFrames > 0 && options.Battle is null && !options.BenchMap && !options.BenchHub) world.AddSystem(new FrameBench(options.BenchFrames));
         features?.Invoke(world, options);
         BootScene.Register(world, BootScene.StartingState(options.SkipSplash));
         world.LoadScene(BootScene.SceneName);

@@ -49,15 +49,15 @@ public sealed class CharacterAnimatorController : Component
     {
         if (locomotion == _currLocomotionTrigger) return;
         _currLocomotionTrigger = locomotion;
-        _bodyAnimator?.SetTrigger(locomotion.ToString());
+        _bodyAnimator?.SetTrigger(EnumNames<eCharAnimLocomotionTrigger>.Of(locomotion));
     }
 
     /// <summary>Remembers a locomotion without firing it (a scripted animation already moved the model).</summary>
     public void OverrideCurrentMoveAnimState(eCharAnimLocomotionTrigger locomotion) => _currLocomotionTrigger = locomotion;
 
-    public void SetTrigger(eCharAnimTrigger trigger) => _bodyAnimator?.SetTrigger(trigger.ToString());
+    public void SetTrigger(eCharAnimTrigger trigger) => _bodyAnimator?.SetTrigger(EnumNames<eCharAnimTrigger>.Of(trigger));
 
-    public void SetAnimState(eCharAnimState state, bool value) => _bodyAnimator?.SetBool(state.ToString(), value);
+    public void SetAnimState(eCharAnimState state, bool value) => _bodyAnimator?.SetBool(EnumNames<eCharAnimState>.Of(state), value);
 
     /// <summary>Plays a timeline on the model's director at a root speed; nothing for a model without a director.</summary>
     public void PlayTimelineAsset(TimelineAsset asset, double playbackSpeed)
@@ -84,7 +84,7 @@ public sealed class CharacterAnimatorController : Component
     public void ResetAllTriggers()
     {
         if (_bodyAnimator is null) return;
-        foreach (var emotion in _characterEmotions) _bodyAnimator.ResetTrigger(EmotionUtils.GetAnimTrigger(emotion).ToString());
+        foreach (var emotion in _characterEmotions) _bodyAnimator.ResetTrigger(EnumNames<eCharAnimTrigger>.Of(EmotionUtils.GetAnimTrigger(emotion)));
     }
 
     private void SubscribeAudio()

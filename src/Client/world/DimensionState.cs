@@ -341,7 +341,7 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         var euler = Normalised(player.Transform.EulerAnglesWorld);
         try
         {
-            await positionSender()(DimensionService.PostUserPosition(player.Transform.Position, euler));
+            await positionSender()(DimensionService.PostUserPosition(dimensionId, player.Transform.Position, euler));
         }
         catch (Exception error)
         {

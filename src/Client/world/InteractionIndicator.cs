@@ -20,6 +20,7 @@ public sealed class InteractionIndicator : Component
     public SceneObject? _worldInteractionObj { get; set; }
     public SceneObject? _nodeArrowObj { get; set; }
 
+    private readonly List<ParticleSystem> _markerParticles = [];
     private Vector3 _destination;
     private Transform? _target;
     private float _yOffset;
@@ -36,12 +37,7 @@ public sealed class InteractionIndicator : Component
         if (_worldInteractionObj is { } marker)
         {
             marker.SetActive(type == InteractionType.World);
-            if (type == InteractionType.World)
-                foreach (var particles in marker.GetComponentsInChildren<ParticleSystem>(true))
-                {
-                    particles.Clear();
-                    particles.Play();
-                }
+            if (type == InteractionType.World) ReplayParticles(marker);
         }
         _target = null;
         _yOffset = 0f;
@@ -62,6 +58,19 @@ public sealed class InteractionIndicator : Component
         if (Target is { } target) _destination = target.Position + new Vector3(0f, _yOffset, 0f);
         else if (CurrentType == InteractionType.Node && _target is not null) SetNavigationTarget(InteractionType.None, Vector3.Zero);
         Place();
+    }
+
+    /// <summary>Starts the marker's particles again; the list is gathered afresh each time into the one kept list, so it stays right when the marker changes.</summary>
+    private void ReplayParticles(SceneObject marker)
+    {
+        _markerParticles.Clear();
+        marker.CollectInChildren(_markerParticles, includeInactive: true);
+        for (var i = 0; i < _markerParticles.Count; i++)
+        {
+            _markerParticles[i].Clear();
+            _markerParticles[i].Play();
+        }
+        _markerParticles.Clear();
     }
 
     private void Place()

@@ -18,6 +18,7 @@ public sealed partial class PlayerInteractionRangeChecker : Component, ITriggerH
     public const float kReach = 3f;
 
     private readonly List<NodeInteractionData> _nodesToCheck = [];
+    private readonly Stack<NodeInteractionData> _spareEntries = new();
     private readonly NavMeshPath _path = new();
     private WorldNodeInteraction? _currentNode;
     private Vector3 _lastPlayerPos;
@@ -30,24 +31,25 @@ public sealed partial class PlayerInteractionRangeChecker : Component, ITriggerH
     public void OnTriggerEnter(Collider other)
     {
         if (InteractionOf(other) is not { } interaction) return;
-        var entry = new NodeInteractionData(interaction);
+        var entry = NewEntry(interaction);
         _nodesToCheck.Add(entry);
         Compute(entry, playerMoved: true);
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (InteractionOf(other) is { } interaction) _nodesToCheck.RemoveAll(e => e.node == interaction);
+        if (InteractionOf(other) is { } interaction) RemoveEntries(interaction);
     }
 
     protected override void Update()
     {
-        _nodesToCheck.RemoveAll(e => NodeLinks.Live(e.node) is null);
+        RemoveEntries(null);
         var moved = Vector3.Distance(Transform.Position, _lastPlayerPos) > kMoveThreshold;
         if (moved) _lastPlayerPos = Transform.Position;
         NodeInteractionData? choice = null;
-        foreach (var entry in _nodesToCheck)
+        for (var i = 0; i < _nodesToCheck.Count; i++)
         {
+            var entry = _nodesToCheck[i];
             Compute(entry, moved);
             if (entry.viable && (choice is null || entry.angleToPlayerForward < choice.angleToPlayerForward)) choice = entry;
         }
@@ -55,6 +57,25 @@ public sealed partial class PlayerInteractionRangeChecker : Component, ITriggerH
         if (chosen == _currentNode) return;
         _currentNode = chosen;
         OnNodeChangedEvent?.Invoke(chosen);
+    }
+
+    private NodeInteractionData NewEntry(WorldNodeInteraction interaction)
+    {
+        if (!_spareEntries.TryPop(out var entry)) return new NodeInteractionData(interaction);
+        entry.Restart(interaction);
+        return entry;
+    }
+
+    /// <summary>Drops the entries of that node, or with null those whose node is gone; their records are kept for later nodes.</summary>
+    private void RemoveEntries(WorldNodeInteraction? interaction)
+    {
+        for (var i = _nodesToCheck.Count - 1; i >= 0; i--)
+        {
+            var entry = _nodesToCheck[i];
+            if (interaction is null ? NodeLinks.Live(entry.node) is not null : entry.node != interaction) continue;
+            _nodesToCheck.RemoveAt(i);
+            _spareEntries.Push(entry);
+        }
     }
 
     private void Compute(NodeInteractionData entry, bool playerMoved)

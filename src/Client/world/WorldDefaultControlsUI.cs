@@ -22,6 +22,7 @@ public sealed class WorldDefaultControlsUI : UIContainer
     private readonly List<Tween> _activeButtonTweens = [];
     private Engine.Scene.Transform? _buttonTransform;
     private bool _buttonIsShown = true;
+    private Action? _switchButtonOff;
 
     public event Action? OnInteractionButtonClickedEvent;
 
@@ -72,15 +73,18 @@ public sealed class WorldDefaultControlsUI : UIContainer
         _buttonIsShown = true;
     }
 
+    /// <summary>Shrinks the button away; asked every frame while nothing is in reach, so it builds nothing when the button is already gone.</summary>
     public void HideButton()
     {
-        if (!_buttonIsShown || _buttonTransform is not { } button) return;
+        if (!_buttonIsShown || _buttonTransform is null) return;
         KillButtonTweens();
-        _activeButtonTweens.Add(button.TweenScale(0f, _kTweenTimeHideButton).SetEase(Ease.InOutQuart)
-            .OnComplete(() => button.SceneObject.SetActive(false)));
+        _activeButtonTweens.Add(_buttonTransform.TweenScale(0f, _kTweenTimeHideButton).SetEase(Ease.InOutQuart)
+            .OnComplete(_switchButtonOff ??= SwitchButtonOff));
         if (_interactionButtonCanvasGroup is { } group) _activeButtonTweens.Add(group.TweenAlpha(0f, _kTweenTimeHideButton));
         _buttonIsShown = false;
     }
+
+    private void SwitchButtonOff() => _buttonTransform?.SceneObject.SetActive(false);
 
     public void InteractionButtonClicked(GenericButton _) => OnInteractionButtonClickedEvent?.Invoke();
 

@@ -183,8 +183,9 @@ public sealed class WorldNodeUserInput : Component
     private void HandleTouches()
     {
         var list = touches();
-        foreach (var touch in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var touch = list[i];
             _lastValidTouchAction = touch.action;
             var fresh = _currentTouchAction == eTouchAction.NONE;
             _currentTouchAction = touch.action;

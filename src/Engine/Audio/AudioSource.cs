@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
     private AudioSystem? system;
     private AudioClip? clip;
     private IAudioVoice? voice;
+    private IAudioVoice? spentVoice;
     private float volume = 1;
     private float pitch = 1;
     private float pan;
@@ -82,9 +83,12 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its start, replacing what the main voice was playing.</summary>
     public void Play()
     {
+        var spent = voice ?? spentVoice;
         StopVoice();
+        spentVoice = null;
         if (clip is null || !CanPlay()) return;
-        voice = system!.Device.Play(clip, EffectiveVolume, pitch, pan, loop);
+        var device = system!.Device;
+        voice = spent is null ? device.Play(clip, EffectiveVolume, pitch, pan, loop) : device.Replay(spent, clip, EffectiveVolume, pitch, pan, loop);
     }
 
     /// <summary>Plays a clip over whatever is playing, at a share of the source's volume; it cannot be paused alone.</summary>
@@ -128,13 +132,16 @@ public sealed class AudioSource : Component
         system?.Unregister(this);
     }
 
-    /// <summary>Sends the current settings to the voices and forgets those that ended. Called by the audio system.</summary>
+    /// <summary>
+    /// Sends the current settings to the voices and forgets those that ended; the main voice that ended is kept
+    /// aside for the device to play the next clip on. Called by the audio system.
+    /// </summary>
     internal void Refresh()
     {
         var gain = EffectiveVolume;
         if (voice is not null)
         {
-            if (voice.IsFinished) voice = null;
+            if (voice.IsFinished) (spentVoice, voice) = (voice, null);
             else voice.Apply(gain, pitch, pan);
         }
         for (var i = oneShots.Count - 1; i >= 0; i--)

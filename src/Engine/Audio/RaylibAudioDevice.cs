@@ -39,13 +39,33 @@ public sealed class RaylibAudioDevice : IAudioDevice
             dead.Stop();
             return dead;
         }
-        var alias = loaded.InUse;
-        var sound = alias ? Raylib.LoadSoundAlias(loaded.Sound) : loaded.Sound;
-        loaded.InUse = true;
+        var (sound, alias) = Claim(loaded);
         var voice = new RaylibVoice(this, clip, loaded, sound, alias, volume, pitch, pan, loop);
         voices.Add(voice);
         Raylib.PlaySound(sound);
         return voice;
+    }
+
+    /// <summary>Plays on the spent voice when it is one of this device's, finished, and the clip can be played.</summary>
+    public IAudioVoice Replay(IAudioVoice spent, AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (spent is not RaylibVoice { IsFinished: true } voice || !voice.BelongsTo(this) || Load(clip) is not { } loaded)
+            return Play(clip, volume, pitch, pan, loop);
+        var (sound, alias) = Claim(loaded);
+        voice.Restart(clip, loaded, sound, alias, volume, pitch, pan, loop);
+        if (!voices.Contains(voice)) voices.Add(voice);
+        Raylib.PlaySound(sound);
+        return voice;
+    }
+
+    /// <summary>The clip's own sound when no voice uses it, else a new alias of it.</summary>
+    private static (Sound Sound, bool Alias) Claim(LoadedSound loaded)
+    {
+        var alias = loaded.InUse;
+        var sound = alias ? Raylib.LoadSoundAlias(loaded.Sound) : loaded.Sound;
+        loaded.InUse = true;
+        return (sound, alias);
     }
 
     public void Forget(AudioClip clip)

@@ -9,9 +9,9 @@ namespace Tarnwick.Engine.Audio;
 internal sealed class RaylibVoice : TrackedVoice
 {
     private readonly RaylibAudioDevice device;
-    private readonly RaylibAudioDevice.LoadedSound loaded;
-    private readonly Sound sound;
-    private readonly bool alias;
+    private RaylibAudioDevice.LoadedSound loaded;
+    private Sound sound;
+    private bool alias;
     private float appliedVolume = float.NaN, appliedPitch = float.NaN, appliedPan = float.NaN;
 
     public RaylibVoice(RaylibAudioDevice device, AudioClip clip, RaylibAudioDevice.LoadedSound loaded, Sound sound, bool alias,
@@ -23,6 +23,16 @@ internal sealed class RaylibVoice : TrackedVoice
         this.sound = sound;
         this.alias = alias;
         Push();
+    }
+
+    public bool BelongsTo(RaylibAudioDevice owner) => device == owner;
+
+    /// <summary>Makes the finished voice a new one on another sound of the device, as if just made.</summary>
+    public void Restart(AudioClip clip, RaylibAudioDevice.LoadedSound newLoaded, Sound newSound, bool newAlias, float volume, float pitch, float pan, bool loop)
+    {
+        (loaded, sound, alias) = (newLoaded, newSound, newAlias);
+        appliedVolume = appliedPitch = appliedPan = float.NaN;
+        Restart(clip, volume, pitch, pan, loop);
     }
 
     public override void Apply(float volume, float pitch, float pan)

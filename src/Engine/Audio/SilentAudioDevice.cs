@@ -21,6 +21,15 @@ public sealed class SilentAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>Plays on the spent voice when it is one of this device's, finished; the voices list keeps it once.</summary>
+    public IAudioVoice Replay(IAudioVoice spent, AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        if (spent is not TrackedVoice { IsFinished: true } voice || voice.GetType() != typeof(TrackedVoice)) return Play(clip, volume, pitch, pan, loop);
+        voice.Restart(clip, volume, pitch, pan, loop);
+        if (!voices.Contains(voice)) voices.Add(voice);
+        return voice;
+    }
+
     public void Forget(AudioClip clip)
     {
         // Stopped voices leave the list at the next update.

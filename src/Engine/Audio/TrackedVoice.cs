@@ -13,7 +13,7 @@ public class TrackedVoice : IAudioVoice
         Apply(volume, pitch, pan);
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
     public bool IsPlaying => !IsFinished && !IsPaused;
     public bool IsPaused { get; private set; }
     public bool IsFinished { get; private set; }
@@ -68,6 +68,13 @@ public class TrackedVoice : IAudioVoice
         }
         else Position = length;
         return true;
+    }
+
+    /// <summary>Makes a finished voice a new one of <paramref name="clip"/>, as if just made, so a device can play it again.</summary>
+    protected internal void Restart(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        (Clip, Loop, Position, Loops, IsFinished, IsPaused) = (clip, loop, 0, 0, false, false);
+        Apply(volume, pitch, pan);
     }
 
     /// <summary>Back to the start of the clip, counted as one more loop.</summary>

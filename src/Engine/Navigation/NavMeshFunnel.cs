@@ -7,10 +7,10 @@ namespace Tarnwick.Engine.Navigation;
 /// above), by sweeping a funnel over the edges shared along the corridor. Owned by a path finder; reuses its
 /// portal buffers.
 /// </summary>
-internal sealed class NavMeshFunnel
+internal sealed class NavMeshFunnel(int portals)
 {
-    private readonly List<Vector3> lefts = [];
-    private readonly List<Vector3> rights = [];
+    private readonly List<Vector3> lefts = new(portals);
+    private readonly List<Vector3> rights = new(portals);
 
     public void Pull(NavMesh mesh, List<int> corridor, Vector3 start, Vector3 end, List<Vector3> corners)
     {

@@ -17,9 +17,9 @@ internal sealed class NavMeshPathFinder
     private readonly Vector3[] entry;
     private readonly int[] openedStamp;
     private readonly int[] closedStamp;
-    private readonly PriorityQueue<int, (float Estimate, int Triangle)> open = new();
-    private readonly List<int> corridor = [];
-    private readonly NavMeshFunnel funnel = new();
+    private readonly PriorityQueue<int, (float Estimate, int Triangle)> open;
+    private readonly List<int> corridor;
+    private readonly NavMeshFunnel funnel;
     private int stamp;
 
     public NavMeshPathFinder(NavMesh mesh)
@@ -31,6 +31,10 @@ internal sealed class NavMeshPathFinder
         entry = new Vector3[n];
         openedStamp = new int[n];
         closedStamp = new int[n];
+        // Sized for the longest corridor the mesh has, so the first long path does not grow them mid-game.
+        open = new PriorityQueue<int, (float Estimate, int Triangle)>(n);
+        corridor = new List<int>(n);
+        funnel = new NavMeshFunnel(n + 1);
     }
 
     public bool Find(in NavMeshHit start, in NavMeshHit end, NavMeshPath path)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -19,6 +20,9 @@ internal sealed class TriggerTracker
     private HashSet<long> previousKeys = [];
     private HashSet<long> currentKeys = [];
     private readonly List<ITriggerHandler> handlers = [];
+    private readonly List<int> byLowestX = [];
+    private readonly List<float> lowestX = [];
+    private readonly List<long> found = [];
 
     public int OverlapCount => previous.Count;
 
@@ -50,23 +54,51 @@ internal sealed class TriggerTracker
         }
     }
 
+    /// <summary>
+    /// Sweeps the colliders in order of their bounds' lowest X, so only those whose X spans meet are compared; the
+    /// pairs found are then put in the order a test of every trigger against every collider would give (by the
+    /// trigger's index, then the other's), so the calls keep the same order.
+    /// </summary>
     private void FindOverlaps()
     {
         current.Clear();
         currentKeys.Clear();
+        found.Clear();
+        SortByLowestX();
+        var sorted = CollectionsMarshal.AsSpan(byLowestX);
+        for (var s = 0; s < sorted.Length; s++)
+        {
+            var a = sorted[s];
+            var reach = bounds[a].Max.X;
+            for (var t = s + 1; t < sorted.Length && lowestX[t] <= reach; t++) Consider(a, sorted[t]);
+        }
+        CollectionsMarshal.AsSpan(found).Sort();
+        foreach (var order in found)
+        {
+            var pair = TriggerPair.Of(active[(int)(order >> 32)], active[(int)(order & 0xFFFFFFFF)]);
+            if (currentKeys.Add(pair.Key)) current.Add(pair);
+        }
+    }
+
+    private void SortByLowestX()
+    {
+        byLowestX.Clear();
+        lowestX.Clear();
         for (var i = 0; i < active.Count; i++)
         {
-            if (!active[i].IsTrigger) continue;
-            for (var j = 0; j < active.Count; j++)
-            {
-                if (j == i || (active[j].IsTrigger && j < i)) continue;
-                if (active[i].SceneObject == active[j].SceneObject) continue;
-                if (!PhysicsGeometry.BoundsOverlap(bounds[i], bounds[j])) continue;
-                if (!ShapeOverlap.Overlaps(shapes[i], shapes[j])) continue;
-                var pair = TriggerPair.Of(active[i], active[j]);
-                if (currentKeys.Add(pair.Key)) current.Add(pair);
-            }
+            byLowestX.Add(i);
+            lowestX.Add(bounds[i].Min.X);
         }
+        CollectionsMarshal.AsSpan(lowestX).Sort(CollectionsMarshal.AsSpan(byLowestX));
+    }
+
+    /// <summary>Keeps the pair when one of the two is a trigger (the lower index first when both are) and they overlap.</summary>
+    private void Consider(int a, int b)
+    {
+        var (i, j) = active[a].IsTrigger && (!active[b].IsTrigger || a < b) ? (a, b) : (b, a);
+        if (!active[i].IsTrigger || active[i].SceneObject == active[j].SceneObject) return;
+        if (!PhysicsGeometry.BoundsOverlap(bounds[i], bounds[j]) || !ShapeOverlap.Overlaps(shapes[i], shapes[j])) return;
+        found.Add(((long)i << 32) | (uint)j);
     }
 
     private void Notify(in TriggerPair pair, TriggerEvent kind)

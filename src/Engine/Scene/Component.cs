@@ -28,6 +28,8 @@ public abstract class Component
     internal bool Live;
     internal bool StartQueued;
     internal int LiveIndex = -1;
+    internal int UpdaterIndex = -1;
+    internal int LateUpdaterIndex = -1;
 
     // Which of the per-frame calls this kind of component has: the frame loop skips the empty ones, so the many
     // components that only hold data or draw (renderers, colliders, parts) cost nothing per frame.

@@ -17,10 +17,16 @@ public class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // The kept world matrix: valid while the placement revision, the parent and the parent's matrix stamp are the
-    // ones it was computed from. Every computed matrix gets a new stamp, so children see when a parent's changed.
+    // The kept world matrix. Where every transform from this one up to the root keeps its matrix, a change of
+    // placement or parent marks the transform and everything under it dirty (a dirty transform's descendants are
+    // always dirty too, so the marking stops at the first one already marked), and a clean one answers at once,
+    // without walking up its parents. Elsewhere (under a rect transform) it is valid while the placement revision,
+    // the parent and the parent's matrix stamp are the ones it was computed from. Every computed matrix gets a new
+    // stamp, so children see when a parent's changed.
     private static long stamps;
     private readonly bool keepsWorldMatrix;
+    private bool chainKeepsWorldMatrix;
+    private bool worldDirty = true;
     private long placementRevision;
     private long keptRevision = -1;
     private Transform? keptParent;
@@ -32,6 +38,7 @@ public class Transform
     {
         SceneObject = owner;
         keepsWorldMatrix = GetType() == typeof(Transform);
+        chainKeepsWorldMatrix = keepsWorldMatrix;
     }
 
     public SceneObject SceneObject { get; }
@@ -42,19 +49,19 @@ public class Transform
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; placementRevision++; OnPlacementChanged(); }
+        set { localPosition = value; PlacementChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); placementRevision++; OnPlacementChanged(); }
+        set { localRotation = Quaternion.Normalize(value); PlacementChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; placementRevision++; OnPlacementChanged(); }
+        set { localScale = value; PlacementChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -68,6 +75,7 @@ public class Transform
     {
         get
         {
+            if (chainKeepsWorldMatrix) return KeptWorldMatrix();
             var parent = Parent;
             var (parentWorld, parentStamp) = parent is null ? (Matrix4x4.Identity, 0L) : (parent.LocalToWorldMatrix, parent.worldStamp);
             if (keepsWorldMatrix && keptRevision == placementRevision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
@@ -77,6 +85,37 @@ public class Transform
             (keptRevision, keptParent, keptParentStamp, worldStamp) = (placementRevision, parent, parentStamp, ++stamps);
             return keptWorld;
         }
+    }
+
+    private Matrix4x4 KeptWorldMatrix()
+    {
+        if (!worldDirty) return keptWorld;
+        var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        keptWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        (worldDirty, worldStamp) = (false, ++stamps);
+        return keptWorld;
+    }
+
+    private void PlacementChanged()
+    {
+        placementRevision++;
+        if (chainKeepsWorldMatrix) MarkWorldDirty();
+        OnPlacementChanged();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
+
+    /// <summary>After a change of parent: whether the chain up to the root keeps matrices, for this subtree; all of it dirty.</summary>
+    private void RefreshKeptChain()
+    {
+        chainKeepsWorldMatrix = keepsWorldMatrix && (Parent is null || Parent.chainKeepsWorldMatrix);
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].RefreshKeptChain();
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -165,6 +204,7 @@ public class Transform
             parent.children.Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
+        RefreshKeptChain();
 
         if (worldPositionStays) KeepWorldPlacement(position, rotation, scale);
         OnPlacementChanged();

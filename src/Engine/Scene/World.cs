@@ -20,6 +20,12 @@ public sealed class World
 
     private readonly List<Component> live = [];
     private int liveHoles;
+    // The live components that have an Update, and those that have a LateUpdate, in the order they went live: the
+    // frame loop walks these instead of every live component, most of which have neither.
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private int updaterHoles;
+    private int lateUpdaterHoles;
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
     private readonly List<SceneObject> pendingDestroyObjects = [];
@@ -243,6 +249,26 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Draws the world as it stands through its render passes, without running a frame (no input, updates, routines
+    /// or systems): the bare engine cost of drawing what the last frame left. For frame benchmarks.
+    /// </summary>
+    public void DrawOnly(IRenderBackend backend)
+    {
+        var previousCurrent = current;
+        current = this;
+        try
+        {
+            backend.BeginFrame();
+            RenderPasses(backend);
+            backend.EndFrame();
+        }
+        finally
+        {
+            current = previousCurrent ?? this;
+        }
+    }
+
     private void RenderPasses(IRenderBackend backend)
     {
         for (var i = 0; i < renderPasses.Count; i++)
@@ -280,11 +306,12 @@ public sealed class World
 
     private void RunUpdates(bool late)
     {
-        var count = live.Count;
+        var list = late ? lateUpdaters : updaters;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c is null || !c.Started || c.IsDestroying || !(late ? c.HasLateUpdate : c.HasUpdate)) continue;
+            var c = list[i];
+            if (c is null || !c.Started || c.IsDestroying) continue;
             try
             {
                 if (late) c.LateUpdate();
@@ -296,17 +323,40 @@ public sealed class World
 
     private void CompactLive()
     {
-        if (liveHoles == 0) return;
+        Compact(live, ref liveHoles, static (c, i) => c.LiveIndex = i);
+        Compact(updaters, ref updaterHoles, static (c, i) => c.UpdaterIndex = i);
+        Compact(lateUpdaters, ref lateUpdaterHoles, static (c, i) => c.LateUpdaterIndex = i);
+    }
+
+    private static void Compact(List<Component> list, ref int holes, Action<Component, int> setIndex)
+    {
+        if (holes == 0) return;
         var write = 0;
-        for (var read = 0; read < live.Count; read++)
+        for (var read = 0; read < list.Count; read++)
         {
-            var c = live[read];
+            var c = list[read];
             if (c is null) continue;
-            c.LiveIndex = write;
-            live[write++] = c;
+            setIndex(c, write);
+            list[write++] = c;
         }
-        live.RemoveRange(write, live.Count - write);
-        liveHoles = 0;
+        list.RemoveRange(write, list.Count - write);
+        holes = 0;
+    }
+
+    private static void Join(List<Component> list, ref int index, Component c)
+    {
+        index = list.Count;
+        list.Add(c);
+    }
+
+    private static void Leave(List<Component> list, ref int index, Component c, ref int holes)
+    {
+        if (index >= 0 && index < list.Count && list[index] == c)
+        {
+            list[index] = null!;
+            holes++;
+        }
+        index = -1;
     }
 
     // ---- activation ----
@@ -345,6 +395,8 @@ public sealed class World
         c.Live = true;
         c.LiveIndex = live.Count;
         live.Add(c);
+        if (c.HasUpdate) Join(updaters, ref c.UpdaterIndex, c);
+        if (c.HasLateUpdate) Join(lateUpdaters, ref c.LateUpdaterIndex, c);
         Guard(c, static x => x.OnEnable(), "OnEnable");
         if (!c.Started && !c.StartQueued)
         {
@@ -357,12 +409,9 @@ public sealed class World
     {
         if (!c.Live) return;
         c.Live = false;
-        if (c.LiveIndex >= 0 && c.LiveIndex < live.Count && live[c.LiveIndex] == c)
-        {
-            live[c.LiveIndex] = null!;
-            liveHoles++;
-        }
-        c.LiveIndex = -1;
+        Leave(live, ref c.LiveIndex, c, ref liveHoles);
+        Leave(updaters, ref c.UpdaterIndex, c, ref updaterHoles);
+        Leave(lateUpdaters, ref c.LateUpdaterIndex, c, ref lateUpdaterHoles);
         c.StopOwnedWork();
         Guard(c, static x => x.OnDisable(), "OnDisable");
     }

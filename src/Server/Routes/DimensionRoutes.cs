@@ -13,8 +13,10 @@ namespace Tarnwick.Server.Routes;
 /// <summary>
 /// The dimension service: the layout of the dimension the running phase plays in, and the player's pose in it.
 /// The pose is answered as saved only when it was saved in the same dimension and phase; otherwise the layout's
-/// start is answered with reset_user_position true. A pose save must carry a finite position inside the
-/// dimension's bounds and Euler angles within 0 to 360, and needs a running quest; a refused save changes nothing.
+/// start is answered with reset_user_position true. A pose save must carry the id of the dimension it was taken
+/// in, a finite position inside the dimension's bounds and Euler angles within 0 to 360, and needs a running quest
+/// in that dimension: a pose of a dimension the player has since left is a conflict, never filed under the new one.
+/// A refused save changes nothing.
 /// </summary>
 public static class DimensionRoutes
 {
@@ -51,12 +53,15 @@ public static class DimensionRoutes
 
     private static async Task<object> SaveContextAsync(RequestContext ctx, JObject body)
     {
+        var dimensionId = JsonBodyFields.Text(body, "layout_id");
         var position = JsonBodyFields.FiniteVector(body, "position");
         var rotation = JsonBodyFields.FiniteVector(body, "rotation");
         if (!PoseRules.IsEuler(rotation))
             throw JsonBodyFields.Bad("rotation");
         var running = await RunningAsync(ctx)
                       ?? throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "no quest is being played");
+        if (dimensionId != running.Dimension.DimensionId)
+            throw new RequestRejectedException(ErrorCodes.ConflictError, StatusCodes.Status409Conflict, "the pose is of a dimension no longer played");
         if (!running.Dimension.Bounds.Contains(position))
             throw JsonBodyFields.Bad("position");
         var pose = new StoredLayoutContext(running.Dimension.DimensionId, running.Phase.PhaseId, position, rotation);

@@ -27,6 +27,7 @@ public static class ClientLayers
     {
         "Tarnwick.Store.CurrencyDisplayData",
         "Tarnwick.Store.CurrencyDisplayUI",
+        "Tarnwick.Meta.Hud.HudTrainerExpDisplayUI",
         "Tarnwick.Integrations.Consent.ConsentController",
         "Tarnwick.Adventure.Cutscene.CutsceneController",
         "Tarnwick.WorldMap.CameraController",

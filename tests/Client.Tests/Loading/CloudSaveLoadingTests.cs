@@ -150,8 +150,11 @@ public sealed class CloudSaveLoadingTests : IDisposable
         Assert.Equal("AppLoadingState,SaveDataConflictResolverState", client.Stack);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictTitle), screen._title.Value);
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictBody), screen._helpText.Value);
-        var level = $"{TextDefs.GetGeneralText(eTextGeneralId.Level)} 1";
-        Assert.Equal((level, level), (screen._localProfileUi._playerDetails.Value, screen._cloudProfileUi._playerDetails.Value));
+        // Each card holds the HUD's trainer block with its account's level, without the league load.
+        var (localBlock, cloudBlock) = (screen._localProfileUi._playerDetails!, screen._cloudProfileUi._playerDetails!);
+        Assert.Equal(("1", "1"), (localBlock._currentLevelText!.Value, cloudBlock._currentLevelText!.Value));
+        Assert.False(localBlock.isLoadingLeague || cloudBlock.isLoadingLeague);
+        Assert.False(localBlock._progressBarUI!.SceneObject.ActiveSelf || cloudBlock._progressBarUI!.SceneObject.ActiveSelf);
         Assert.Equal((device.token, cloud.token),
             (screen._localProfileUi.data!.userSaveDataSchema.AccountAuthToken, screen._cloudProfileUi.data!.userSaveDataSchema.AccountAuthToken));
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.SaveDataConflictLocalSave), screen._localProfileUi._selectButton!.buttonText!.Value);
@@ -213,8 +216,8 @@ public sealed class CloudSaveLoadingTests : IDisposable
         var screen = ConflictScreen(client);
         Assert.True(client.RunUntil(() => screen._cloudProfileUi.data is not null, 5));
         Assert.Empty(client.ErrorsShown);
-        Assert.Equal($"{TextDefs.GetGeneralText(eTextGeneralId.Level)} {TextDefs.GetGeneralText(eTextGeneralId.Unknown)}",
-            screen._cloudProfileUi._playerDetails.Value);
+        Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.Unknown), screen._cloudProfileUi._playerDetails!._currentLevelText!.Value);
+        Assert.Equal(0, screen._cloudProfileUi._playerDetails._xpSlider!.FillAmount);
         client.Tap(screen._cloudProfileUi._selectButton!.RectTransform!);
         Assert.True(client.IsUp<SaveDataConflictResolverState>(), "the unreachable save's button does nothing");
         client.Host.RunFrames(30);

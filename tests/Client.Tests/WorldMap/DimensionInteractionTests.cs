@@ -31,6 +31,7 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
     private BattleService.ArenaDataResponse? arena = new() { ArenaAssetId = "ArenaForest" };
     private Exception? arenaFailure;
     private int positionSaves;
+    private readonly List<string?> poseBodies = [];
     private int forcedUpdates;
 
     public DimensionInteractionTests()
@@ -41,7 +42,7 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         controller.SetUp();
         map = o.AddComponent<DimensionState>();
         map.Controller = controller;
-        map.positionSender = () => _ => { positionSaves++; return Task.CompletedTask; };
+        map.positionSender = () => request => { positionSaves++; poseBodies.Add(request.Body); return Task.CompletedTask; };
         map.adventureAdvancer = i => { advanced.Add($"{i.Id}x{i.amount}"); return Task.CompletedTask; };
         map.arenaRequester = () => arenaFailure is { } e ? Task.FromException<BattleService.ArenaDataResponse?>(e) : Task.FromResult<BattleService.ArenaDataResponse?>(arena);
         map.arenaOpener = battles.Add;
@@ -133,6 +134,17 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Assert.Equal([id + "x1"], advanced);
         Assert.Equal(1, positionSaves);
         Assert.False(controller._isInteracting);
+    }
+
+    [Fact]
+    public void The_pose_save_names_the_dimension_the_map_was_opened_on()
+    {
+        map.SetUp(new DimensionNodeInfo(new Tarnwick.Protocol.Dimensions.DimensionLayoutInfo { DimensionId = "dim_bramble_reach" }, null));
+        map.Controller!.PlayerNode!.Transform.Position = new Vector3(2, 0, -4);
+        host.Await(map.UpdatePlayerPosition().ContinueWith(_ => 0));
+        var body = Newtonsoft.Json.Linq.JObject.Parse(Assert.Single(poseBodies)!);
+        Assert.Equal("dim_bramble_reach", body.Value<string>("layout_id"));
+        Assert.Equal(2f, body["position"]!.Value<float>("x"));
     }
 
     [Fact]

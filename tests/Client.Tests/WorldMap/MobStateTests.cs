@@ -109,6 +109,38 @@ public sealed class MobStateTests : IDisposable
     }
 
     [Fact]
+    public async Task A_mob_that_notices_chases_and_returns_over_and_over_allocates_nothing_once_warm()
+    {
+        TemplateRegistry.Of(host.World).Register(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, WorldMobNode.kAlertEffectName), WorldEffectTemplates.BuildExclamation, replace: true);
+        var mob = await Mob(Wander(), Aggro());
+        Step(2);
+        var player = Player(new Vector3(0, 0, 30));
+        var seen = new State[3][];
+        for (var i = 0; i < seen.Length; i++) seen[i] = new State[3];
+        var round = 0;
+        void Rounds()
+        {
+            for (round = 0; round < seen.Length; round++)
+            {
+                player.Transform.Position = mob.Transform.Position + mob.Transform.Forward * 4f;
+                Step(2);
+                seen[round][0] = mob.ActiveState!.StateType;
+                Step(25);
+                seen[round][1] = mob.ActiveState!.StateType;
+                player.Transform.Position = new Vector3(0, 0, 30);
+                for (var i = 0; i < 300 && mob.ActiveState!.StateType is not State.Normal; i++) Step(1);
+                seen[round][2] = mob.ActiveState!.StateType;
+                Step(3);
+            }
+        }
+        Rounds();
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Rounds);
+
+        Assert.All(seen, states => Assert.Equal([State.Alerted, State.Aggro, State.Normal], states));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public async Task The_exclamation_shows_while_alerted_and_a_second_alert_shows_the_same_one_again()
     {
         TemplateRegistry.Of(host.World).Register(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, WorldMobNode.kAlertEffectName), WorldEffectTemplates.BuildExclamation, replace: true);

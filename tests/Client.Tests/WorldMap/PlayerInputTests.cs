@@ -116,6 +116,39 @@ public sealed class PlayerInputTests : IDisposable
     }
 
     [Fact]
+    public async Task Walking_a_loop_of_ground_taps_past_a_character_allocates_nothing_once_warm()
+    {
+        var player = await Map(new Vector3(5.5f, 0, 2));
+        var pointer = new Tarnwick.WorldMap.Bench.BenchPointer();
+        host.World.InputSource = pointer;
+        Vector3[] loop = [new(3, 0, 0), new(3, 0, 4), new(-3, 0, 4), new(-3, 0, 0)];
+        var reached = new float[loop.Length];
+        var inReach = 0;
+        void Walk()
+        {
+            for (var t = 0; t < loop.Length; t++)
+            {
+                pointer.Press(Screen(loop[t]));
+                Frames(1);
+                pointer.Lift();
+                for (var f = 0; f < 149; f++)
+                {
+                    Frames(1);
+                    if (player.userInput!.nodeToSelect is not null) inReach++;
+                }
+                reached[t] = Vector3.Distance(player.Transform.Position, loop[t]);
+            }
+        }
+        Walk();
+        inReach = 0;
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Walk);
+
+        Assert.All(reached, d => Assert.InRange(d, 0f, 0.8f));
+        Assert.True(inReach > 0, "the loop passes the character within reach");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public async Task A_second_interaction_within_a_quarter_second_does_nothing()
     {
         var player = await Map(new Vector3(0, 0, -2));

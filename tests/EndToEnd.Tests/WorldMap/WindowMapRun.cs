@@ -16,8 +16,8 @@ namespace Tarnwick.EndToEnd.Tests.WorldMap;
 /// <summary>
 /// The whole client in a real window on the display, in this process, against a local game server on loopback, with
 /// the pointer driven from outside as a player's would be: each click is a real press and release sent to the window
-/// by xdotool while the frames go on. Battles follow knock-out rules on auto at four times speed. Screenshots go to "world-map-shots"
-/// beside the tests. Made and used on one thread, the one the window's drawing context belongs to: nothing in it
+/// by xdotool while the frames go on. Battles follow knock-out rules on auto at four times speed. Screenshots go to
+/// "world-map-shots" (or the folder the run is started with) beside the tests. Made and used on one thread, the one the window's drawing context belongs to: nothing in it
 /// awaits.
 /// </summary>
 internal sealed class WindowMapRun : IDisposable
@@ -28,12 +28,14 @@ internal sealed class WindowMapRun : IDisposable
     private readonly LocalGameServer _server = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private string _window = "";
+    private string _shotFolder = "";
 
     private WindowMapRun() { }
 
     public DesktopHost Host { get; private set; } = null!;
     public StateBase? Current => AppRoot.state?.CurrentState;
-    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "world-map-shots");
+    /// <summary>Where this run's screenshots go.</summary>
+    public string Shots => _shotFolder;
 
     /// <summary>Whether a display and xdotool are there; without them the test is skipped, unless window tests are required.</summary>
     public static bool CanRun()
@@ -46,9 +48,11 @@ internal sealed class WindowMapRun : IDisposable
         return false;
     }
 
-    public static WindowMapRun Start(TempFolder temp)
+    /// <param name="autoPlay">Whether the game presses play, accepts the terms and taps dialogue on by itself; without it the run clicks them.</param>
+    /// <param name="shotFolder">The folder beside the tests that the screenshots go to.</param>
+    public static WindowMapRun Start(TempFolder temp, bool autoPlay = true, string shotFolder = "world-map-shots")
     {
-        var run = new WindowMapRun();
+        var run = new WindowMapRun { _shotFolder = Path.Combine(AppContext.BaseDirectory, shotFolder) };
         // The server starts off this thread, so that none of its awaits comes back here; the window opens here after.
         var url = Task.Run(() => run._server.StartAsync(new LocalGameServerOptions
         {
@@ -61,9 +65,9 @@ internal sealed class WindowMapRun : IDisposable
         var data = temp.Sub("client");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "TGSave.dat"), """{"battleAutoEnabled": true, "battleSpeed": 2}""");
-        Directory.CreateDirectory(ShotFolder);
+        Directory.CreateDirectory(run._shotFolder);
         SynchronizationContext.SetSynchronizationContext(host.World.MainThread);
-        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true },
+        ClientRunner.SetUp(host.World, new ClientOptions { DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = autoPlay },
             Tarnwick.Client.Program.SetUpFeatures);
         return run;
     }
@@ -96,7 +100,7 @@ internal sealed class WindowMapRun : IDisposable
     /// <summary>Writes a screenshot of the window and returns its path.</summary>
     public string Shot(string name)
     {
-        var path = Path.Combine(ShotFolder, name + ".png");
+        var path = Path.Combine(_shotFolder, name + ".png");
         if (File.Exists(path)) File.Delete(path);
         Host.Backend.RequestScreenshot(path);
         Frames(2);
@@ -118,6 +122,17 @@ internal sealed class WindowMapRun : IDisposable
     /// <summary>Clicks the middle of a UI element.</summary>
     public void ClickUi(RectTransform element) => Click(UiGeometry.GetScreenRect(element).Center);
 
+    /// <summary>A real press held for <paramref name="seconds"/> in the middle of a UI element, then released.</summary>
+    public void HoldUi(RectTransform element, double seconds)
+    {
+        var at = UiGeometry.GetScreenRect(element).Center;
+        Send(["mousemove", "--window", Window(), ((int)at.X).ToString(), ((int)at.Y).ToString(), "sleep", "0.05", "mousedown", "1",
+            "sleep", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    }
+
+    /// <summary>Lets go of a press that <see cref="HoldUi"/> left held.</summary>
+    public void Release() => Send(["mouseup", "1"]);
+
     /// <summary>
     /// Clicks the active button of the current screen whose object or text is <paramref name="nameOrText"/>, once the
     /// buttons' cooldown has passed and the button takes presses (a screen's reveal may hold it back a while).
@@ -125,13 +140,19 @@ internal sealed class WindowMapRun : IDisposable
     public void ClickButton(string nameOrText, double seconds = 45)
     {
         Frames(Battle.BattleRun.kClickCooldownFrames);
+        ClickUi(WaitForButton(nameOrText, seconds).SceneObject.RectTransform!);
+    }
+
+    /// <summary>Runs frames until the current screen's button with this object name or text takes presses, and returns it.</summary>
+    public Engine.Ui.Controls.Button WaitForButton(string nameOrText, double seconds = 45)
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Engine.Ui.Controls.Button? button;
         while ((button = FindButton(nameOrText)) is not { Interactable: true, GroupsAllowInteraction: true } && clock.Elapsed.TotalSeconds < seconds)
             Frames(1);
         Assert.True(button is { Interactable: true, GroupsAllowInteraction: true },
             $"no active '{nameOrText}' on {Current?.GetType().Name} (found: {button is not null}, interactable: {button?.Interactable}, groups allow: {button?.GroupsAllowInteraction}, input: {Current?.isInputActive})");
-        ClickUi(button!.SceneObject.RectTransform!);
+        return button!;
     }
 
     private Engine.Ui.Controls.Button? FindButton(string nameOrText)

@@ -110,6 +110,7 @@ public class AudioPlaybackTests : IDisposable
         source.PlayOneShot(halfSecond);
         host.RunFrames(3);
         var first = device.Voices[0];
+        var played = source.PlaybackTime;
 
         switch (how)
         {
@@ -123,9 +124,34 @@ public class AudioPlaybackTests : IDisposable
         // A destroy takes effect at the end of the frame; stopped voices leave the device at the next.
         host.RunFrames(2);
 
-        Assert.True(first.IsFinished);
+        // Played again, the source may get its spent voice back from the device: it must be heard from the start.
+        if (how == "play again") Assert.True(source.PlaybackTime < played);
+        else Assert.True(first.IsFinished);
         var expectedVoices = how switch { "new clip" => 1, "play again" => 2, _ => 0 };
         Assert.Equal(expectedVoices, device.Voices.Count);
+    }
+
+    [Fact]
+    public void A_source_played_again_and_again_is_heard_whole_each_time_and_allocates_nothing_once_warm()
+    {
+        var source = Source();
+        var heard = new List<int>();
+        var frames = new int[4];
+        void Rounds(int[] into)
+        {
+            for (var i = 0; i < into.Length; i++)
+            {
+                source.Play();
+                into[i] = FramesUntilSilent(source);
+            }
+        }
+        Rounds(frames);
+        heard.AddRange(frames);
+        var allocated = Allocations.Steady(() => Rounds(frames));
+        heard.AddRange(frames);
+        Assert.All(heard, n => Assert.Equal(15, n));
+        Assert.Equal(0, allocated);
+        Assert.Empty(device.Voices);
     }
 
     [Fact]

@@ -123,4 +123,38 @@ public class TriggerTests : IDisposable
         MoveBody(20f);
         Assert.Equal(["zone: Exit body", "body: Exit zone", "body: Enter other"], Frame());
     }
+
+    [Fact]
+    public void A_scattered_crowd_enters_exactly_the_overlapping_pairs_in_the_order_of_a_test_of_each_trigger_against_all()
+    {
+        MoveBody(500f);
+        zone.Transform.Position = new Vector3(-500, 0, 0);
+        var random = new Random(11);
+        var crowd = new List<(SceneObject Object, Vector3 At, float Radius, bool Trigger)>();
+        for (var i = 0; i < 40; i++)
+        {
+            var o = new SceneObject(host.World, "s" + i);
+            var at = new Vector3((float)random.NextDouble() * 40 - 20, 0, (float)random.NextDouble() * 6 - 3);
+            o.Transform.Position = at;
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f + (float)random.NextDouble();
+            sphere.IsTrigger = i % 3 == 0;
+            o.AddComponent<TriggerRecorder>().Log = log;
+            crowd.Add((o, at, sphere.Radius, sphere.IsTrigger));
+        }
+        var expected = new List<string>();
+        for (var i = 0; i < crowd.Count; i++)
+        {
+            if (!crowd[i].Trigger) continue;
+            for (var j = 0; j < crowd.Count; j++)
+            {
+                if (j == i || (crowd[j].Trigger && j < i) || Vector3.Distance(crowd[i].At, crowd[j].At) > crowd[i].Radius + crowd[j].Radius) continue;
+                expected.Add($"s{i}: Enter s{j}");
+                expected.Add($"s{j}: Enter s{i}");
+            }
+        }
+
+        Assert.True(expected.Count > 10);
+        Assert.Equal(expected, Frame());
+    }
 }

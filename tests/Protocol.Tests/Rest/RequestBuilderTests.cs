@@ -47,7 +47,7 @@ public class RequestBuilderTests
     {
         { "layout", DimensionService.GetCurrentLayout(), "GET", "dimension-service/layout", null },
         { "context", DimensionService.GetLayoutContext(), "GET", "dimension-service/layout-context", null },
-        { "pose", DimensionService.PostUserPosition(new(1, 2, 3), new(0, 90, 0)), "POST", "dimension-service/layout-context", """{"position":{"x":1.0,"y":2.0,"z":3.0},"rotation":{"x":0.0,"y":90.0,"z":0.0}}""" },
+        { "pose", DimensionService.PostUserPosition("dim_a", new(1, 2, 3), new(0, 90, 0)), "POST", "dimension-service/layout-context", """{"layout_id":"dim_a","position":{"x":1.0,"y":2.0,"z":3.0},"rotation":{"x":0.0,"y":90.0,"z":0.0}}""" },
     };
 
     public static TheoryData<string, RestRequest, string, string, string?> Battle => new()

@@ -43,10 +43,11 @@ public sealed class MapWalker(HttpClient http, CancellationToken stop)
             if (Stopwatch.GetTimestamp() >= until)
                 break;
             next += (long)(pace.TotalSeconds * Stopwatch.Frequency);
-            await SendAsync(DimensionService.GetCurrentLayout(), bearer);
+            var layout = await SendAsync(DimensionService.GetCurrentLayout(), bearer);
             await SendAsync(DimensionService.GetLayoutContext(), bearer);
+            var dimension = layout == null ? "" : JObject.Parse(layout)["data"]?.Value<string>("dimension_id") ?? "";
             var pose = new Vector3(step % 50 - 25 + 0.25f, 0, -(step % 40) + 19.5f);
-            if (await SendAsync(DimensionService.PostUserPosition(pose, new Vector3(0, step * 7 % 360, 0)), bearer) != null)
+            if (await SendAsync(DimensionService.PostUserPosition(dimension, pose, new Vector3(0, step * 7 % 360, 0)), bearer) != null)
                 last = pose;
         }
         await CheckLastPoseAsync(bearer, last);

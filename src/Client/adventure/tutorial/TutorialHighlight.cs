@@ -19,6 +19,11 @@ public sealed class TutorialHighlight : Component
 {
     public const string kDarkenName = "TutorialDarken";
     public const string kCopyName = "TutorialHighlight";
+
+    /// <summary>How far (in canvas units) a control must move before its copy and arrow follow it.</summary>
+    public const float kFollowEpsilon = 0.01f;
+
+    private Vector3? _arrowPlacedAt;
     public static readonly Color kDarkenColour = new(0, 0, 0, 0.6f);
 
     public Image? _darkenBackground;
@@ -71,6 +76,7 @@ public sealed class TutorialHighlight : Component
         _tutorialHighlightObj = null;
         _copyFlag = null;
         _objectToCopy = null;
+        _arrowPlacedAt = null;
         ShowDarken(false);
     }
 
@@ -145,11 +151,20 @@ public sealed class TutorialHighlight : Component
             ClearGuidance();
             return;
         }
-        _tutorialHighlightObj.Transform.Position = real.Transform.Position;
+        Follow(_tutorialHighlightObj.Transform, real.Transform.Position);
         if (indicator?._rectTransform is { } arrow && _copyFlag is not null)
         {
-            arrow.Position = _copyFlag.Transform.Position;
+            var flag = _copyFlag.Transform.Position;
+            if (_arrowPlacedAt is { } placed && Vector3.DistanceSquared(placed, flag) < kFollowEpsilon * kFollowEpsilon) return;
+            _arrowPlacedAt = flag;
+            arrow.Position = flag;
             arrow.AnchoredPosition += _indicatorOffset;
         }
+    }
+
+    /// <summary>Moves the copy onto the control only when the control moved, so a still screen lays out nothing again.</summary>
+    private static void Follow(Transform copy, Vector3 target)
+    {
+        if (Vector3.DistanceSquared(copy.Position, target) >= kFollowEpsilon * kFollowEpsilon) copy.Position = target;
     }
 }

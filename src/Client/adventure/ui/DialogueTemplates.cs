@@ -12,9 +12,10 @@ using Tarnwick.Engine.Ui.Templating;
 namespace Tarnwick.Adventure.Ui;
 
 /// <summary>
-/// The template "States/Shared/UI/Dialogue/Dialogue" of the dialogue box (<see cref="DialogueUI"/>): a full-screen
-/// tap overlay, a wide card at the bottom of the screen holding the text panel, a speaker card (portrait frame and
-/// name plate) on each side rising above the card's upper corner, the continue arrow and the close mark. Stateless.
+/// The template "States/Shared/UI/Dialogue/Dialogue" of the dialogue box (<see cref="DialogueUI"/>): a wide card at
+/// the bottom of the screen holding the text panel, a speaker card (portrait frame and name plate) on each side
+/// rising above the card's upper corner, the continue arrow and the close mark; an invisible full-screen tap overlay
+/// lies over all of it. Stateless.
 /// </summary>
 public static class DialogueTemplates
 {
@@ -36,7 +37,6 @@ public static class DialogueTemplates
         var root = new SceneObject(world, DialogueUI.kTemplateName, null, isUi: true);
         root.RectTransform!.Stretch();
         var ui = root.AddComponent<DialogueUI>();
-        ui._overlayButton = Overlay(root.RectTransform);
         var holder = Rect("BoxHolder", root.RectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(kBoxWidth, kBoxHeight));
         holder.Pivot = new Vector2(0.5f, 0);
         holder.AnchoredPosition = new Vector2(0, kBoxBottomMargin);
@@ -56,6 +56,8 @@ public static class DialogueTemplates
         ui._textRight.SceneObject.SetActive(false);
         ui._continueArrow.SceneObject.SetActive(false);
         ui._closeMark.SetActive(false);
+        // Last, so above the card: a tap on the line, the name plate or the card moves the dialogue on like one beside it.
+        ui._overlayButton = Overlay(root.RectTransform);
         return root;
     }
 

@@ -23,6 +23,9 @@ public sealed class GenericToolTipUI : Component
     public const float kTooltipFadeDuration = 0.5f;
     public const float kTooltipFadeInDuration = 0.5f;
 
+    /// <summary>How far, in the canvas's units, a bubble keeps from the left and right edges of the screen.</summary>
+    public const float kScreenMargin = 12f;
+
     /// <summary>Where the arrow sits on the bubble's edge.</summary>
     public enum eArrowAlignment
     {
@@ -104,6 +107,7 @@ public sealed class GenericToolTipUI : Component
         _onDestroy = onDestroy;
         RectTransform!.AnchoredPosition = position;
         Transform.SetAsLastSibling();
+        KeepOnScreen();
         _toolTipText.Value = tooltipText;
         if (fadeInDuration > 0)
         {
@@ -111,6 +115,27 @@ public sealed class GenericToolTipUI : Component
             _canvasGroup.TweenAlpha(1, fadeInDuration);
         }
         if (fadeOutDelay > 0) _fadeOutRoutine = StartRoutine(FadeOut(fadeOutDelay, fadeOutDuration));
+    }
+
+    /// <summary>
+    /// Moves the bubble sideways into the screen, a margin from its edge, when it would stick out; an arrow on its top
+    /// or bottom edge moves back by as much, so it still points at the control.
+    /// </summary>
+    private void KeepOnScreen()
+    {
+        if (RectTransform is not { } rect || UiGeometry.FindDrawingCanvas(Transform)?.RectTransform is not { } canvas) return;
+        var bubble = UiGeometry.GetScreenRect(rect);
+        var screen = UiGeometry.GetScreenRect(canvas);
+        if (bubble.Width <= 0 || rect.Size.X <= 0) return;
+        var pixelsPerUnit = bubble.Width / rect.Size.X;
+        var margin = kScreenMargin * pixelsPerUnit;
+        var shift = 0f;
+        if (bubble.XMax > screen.XMax - margin) shift = screen.XMax - margin - bubble.XMax;
+        if (bubble.X + shift < screen.X + margin) shift = screen.X + margin - bubble.X;
+        if (shift == 0) return;
+        var units = new Vector2(shift / pixelsPerUnit, 0);
+        rect.AnchoredPosition += units;
+        if (_toolTipArrow.AnchorMin.Y is 0 or 1) _toolTipArrow.AnchoredPosition -= units;
     }
 
     /// <summary>Starts the fade-out unless one is already running.</summary>

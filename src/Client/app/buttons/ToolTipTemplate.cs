@@ -10,7 +10,8 @@ namespace Tarnwick.App.Buttons;
 /// <summary>
 /// The tooltip's template (<see cref="GenericToolTipUI.kTemplatePath"/>): a themed bubble as wide as
 /// <see cref="kWidth"/> and as tall as its wrapped text, an arrow, and the eight anchors the arrow can take (the top
-/// ones turned to point up, the middle ones to point sideways). The bubble lets presses through.
+/// ones turned to point up, the middle ones to point sideways). The bubble lets presses through and stays out of
+/// the layout of the control it is made in.
 /// </summary>
 public static class ToolTipTemplate
 {
@@ -43,6 +44,8 @@ public static class ToolTipTemplate
         column.Padding = Padding.All(theme.Spacing[Space.Medium]);
         column.ChildForceExpandWidth = true;
         root.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        // Made inside the control it explains, which may lay out its own children: the bubble keeps its width and place.
+        root.AddComponent<LayoutElement>().IgnoreLayout = true;
 
         var ui = new UiBuilder(theme, rect);
         var label = ui.Label("", TextRole.Body, Alignment.MiddleCenter, "Text");

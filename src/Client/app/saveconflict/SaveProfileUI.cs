@@ -4,12 +4,13 @@ using Tarnwick.App.Buttons;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Meta.Hud;
 
 namespace Tarnwick.App.SaveConflict;
 
 /// <summary>
 /// One save card of the conflict screen: when the save was last set (in the player's time zone and language), the
-/// account's level, and the button that picks it. <see cref="SetUpButton"/> gives the button its action (yellow
+/// account's level and XP in the HUD's trainer block (without its league bar), and the button that picks it. <see cref="SetUpButton"/> gives the button its action (yellow
 /// "keep device save" or green "keep cloud save"); a card whose account could not be reached keeps a disabled button.
 /// <see cref="SetUp"/> fills it. Built by the conflict screens' templates (the confirmation popup's card has no
 /// button); lives with its screen.
@@ -18,7 +19,8 @@ public sealed class SaveProfileUI : Component
 {
     public Text? _icon;
     public Text _localDate = null!;
-    public Text _playerDetails = null!;
+    /// <summary>The HUD's trainer block showing the account's level and XP (absent when the HUD's templates are not in the run).</summary>
+    public HudTrainerExpDisplayUI? _playerDetails;
     public GenericTextButton? _selectButton;
     public SaveDataProfileUIData? _saveDataProfileUIData;
 
@@ -53,8 +55,9 @@ public sealed class SaveProfileUI : Component
         _saveDataProfileUIData = profile;
         if (_icon is not null) _icon.Value = (profile.isLocal ? SaveProfileTemplate.kDeviceIcon : SaveProfileTemplate.kCloudIcon).ToString();
         _localDate.Value = SaveTimeText(profile.saveDateTime, TextDefs.GetCurrentCultureInfo() ?? CultureInfo.CurrentCulture);
-        _playerDetails.Value = TextDefs.GetGeneralText(eTextGeneralId.Level) + " " +
-            (profile.userLevelInfo is { } level ? level.CurrentLevel.ToString(CultureInfo.InvariantCulture) : TextDefs.GetGeneralText(eTextGeneralId.Unknown));
+        if (_playerDetails is null) return;
+        if (profile.userLevelInfo is { } level) _playerDetails.SetUpXp(level);
+        else _playerDetails.SetUpWithoutLevel(TextDefs.GetGeneralText(eTextGeneralId.Unknown));
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ namespace Tarnwick.App.Seams;
 /// <summary>
 /// Local notifications (<c>App.localNotificationController</c>), the last controller the root makes. Keeps the play
 /// reminder (id 4, with its title and body) the root schedules on focus loss, pause and quit (14:00 local time seven
-/// days ahead, replacing a pending one) and clears shown notifications when focus returns. Delivering them to the
+/// days ahead, replacing a pending one), the notifications features schedule by id (a second one of an id replaces
+/// the first unless asked to keep it) and clears shown notifications when focus returns. Delivering them to the
 /// desktop belongs to the integrations subsystem. Lives for the run.
 /// </summary>
 public sealed class LocalNotificationController : Component
@@ -39,4 +40,22 @@ public sealed class LocalNotificationController : Component
     }
 
     public void DismissAllNotifications() => dismissCount++;
+
+    /// <summary>A notification a feature scheduled: its texts and its delivery in local time.</summary>
+    public sealed record PendingNotification(int id, string title, string body, DateTime deliveryTime);
+
+    private readonly Dictionary<int, PendingNotification> _pending = [];
+
+    /// <summary>The notifications features scheduled, by id.</summary>
+    public IReadOnlyDictionary<int, PendingNotification> pendingNotifications => _pending;
+
+    /// <summary>Schedules a notification for a local time; with <paramref name="overwrite"/> it replaces a pending one of its id.</summary>
+    public void SendNotification(string title, string body, DateTime deliveryTime, int id, bool overwrite = true)
+    {
+        if (!overwrite && _pending.ContainsKey(id)) return;
+        _pending[id] = new PendingNotification(id, title, body, deliveryTime);
+    }
+
+    /// <summary>Cancels the pending notification of that id; nothing when none is pending.</summary>
+    public void CancelPendingNotificationItem(int id) => _pending.Remove(id);
 }

@@ -30,6 +30,8 @@ public sealed class AudioController : Component
 
     private readonly List<AudioSample> updating = [];
     private readonly List<AudioSample> _sfxs = [];
+    private readonly Dictionary<AudioSource, AudioSample> _poolSamples = [];
+    private Action<AudioSample>? _sfxStopped;
     private readonly List<AudioSource> _defaultSFXAudioSources = [];
     private readonly List<AudioSource> _uiSFXAudioSources = [];
     private AudioMixerSnapshot[] snapshots = [];
@@ -175,33 +177,42 @@ public sealed class AudioController : Component
     {
         if (settings.sfxMuted) return null;
         if (!TryGetEffectClip(clipType, out var clip)) return null;
+        if (playAudioOnce && FindActiveSample(clip) is not null) return null;
         var sample = GetAudioSampleForClipType(clipType);
         sample.loop = loop;
         sample.SetUpClip(clip, GetMixerForClip(clipType));
-        if (playAudioOnce && FindActiveSample(clip) is not null) return null;
         return PlaySFX(sample);
     }
 
     /// <summary>Registers and plays a prepared sample from its first clip.</summary>
     public AudioSample PlaySFX(AudioSample sample)
     {
-        _sfxs.Add(sample);
-        sample.OnStopCallback = SFXDestroyedHandler;
+        if (!_sfxs.Contains(sample)) _sfxs.Add(sample);
+        sample.OnStopCallback = _sfxStopped ??= SFXDestroyedHandler;
         sample.Play(0);
         return sample;
     }
 
     public AudioMixerGroup GetMixerForClip(eSFXType type) => AudioDefs.IsUiSound(type) ? uiSFXMixer : defaultSFXMixer;
 
-    /// <summary>A new sample on the first free source of the id's pool; the pool grows by one when all are busy.</summary>
+    /// <summary>
+    /// A sample, as new, on the first free source of the id's pool; the pool grows by one when all are busy. Each
+    /// source keeps its one sample, so playing effects allocates nothing once the pools are warm.
+    /// </summary>
     public AudioSample GetAudioSampleForClipType(eSFXType type)
     {
         var ui = AudioDefs.IsUiSound(type);
         var pool = ui ? _uiSFXAudioSources : _defaultSFXAudioSources;
-        foreach (var candidate in pool)
-            if (candidate.Clip is null) return new AudioSample(candidate);
-        var grown = AddPoolSource(pool, ui ? uiSourceParent : defaultSFXSourceParent, ui ? uiSFXMixer : defaultSFXMixer);
-        return new AudioSample(grown);
+        for (var i = 0; i < pool.Count; i++)
+            if (pool[i].Clip is null) return FreshSampleOn(pool[i]);
+        return FreshSampleOn(AddPoolSource(pool, ui ? uiSourceParent : defaultSFXSourceParent, ui ? uiSFXMixer : defaultSFXMixer));
+    }
+
+    private AudioSample FreshSampleOn(AudioSource source)
+    {
+        if (!_poolSamples.TryGetValue(source, out var sample)) _poolSamples[source] = sample = new AudioSample(source);
+        sample.Reset();
+        return sample;
     }
 
     public void StopSFX(eSFXType type)
@@ -372,8 +383,8 @@ public sealed class AudioController : Component
 
     private AudioSample? FindActiveSample(AudioClip clip)
     {
-        foreach (var sample in _sfxs)
-            if (sample.GetFirstClip() == clip) return sample;
+        for (var i = 0; i < _sfxs.Count; i++)
+            if (_sfxs[i].GetFirstClip() == clip) return _sfxs[i];
         return null;
     }
 

@@ -8,11 +8,13 @@ namespace Tarnwick.Core.Audio;
 /// <summary>
 /// One sound playing on one engine audio source: a list of clips played in order (optionally looping), with pause,
 /// stop and volume fades. The audio controller makes one for each channel (music, ambience) at creation and one per
-/// effect from its pools; an effect sample is released when it ends or is stopped with release, which hands its
-/// source back to the pool. <see cref="ManualUpdate"/> runs once per frame from the controller.
+/// effect source of its pools, handed out again (<see cref="Reset"/>) each time that source is free; an effect sample
+/// is released when it ends or is stopped with release, which hands its source back to the pool. <see cref="ManualUpdate"/> runs once per frame from the controller.
 /// </summary>
 public sealed class AudioSample(AudioSource source)
 {
+    private readonly AudioClip[] _oneClip = new AudioClip[1];
+
     public AudioSource source { get; } = source;
 
     /// <summary>The clips, played one after the other.</summary>
@@ -37,7 +39,22 @@ public sealed class AudioSample(AudioSource source)
     public float pitch { get => source.Pitch; set => source.Pitch = value; }
     public float pan { get => source.Pan; set => source.Pan = value; }
 
-    public void SetUpClip(AudioClip clip, AudioMixerGroup? group) => SetUpClips([clip], group);
+    public void SetUpClip(AudioClip clip, AudioMixerGroup? group)
+    {
+        _oneClip[0] = clip;
+        SetUpClips(_oneClip, group);
+    }
+
+    /// <summary>Back to the state of a new sample on the same source: no clips, no callback, not looping, released on finishing.</summary>
+    public void Reset()
+    {
+        clips = [];
+        _oneClip[0] = null!;
+        currentClipIndex = 0;
+        destroyOnFinished = true;
+        OnStopCallback = null;
+        isPaused = wasPlaying = loop = false;
+    }
 
     public void SetUpClips(AudioClip[] list, AudioMixerGroup? group)
     {

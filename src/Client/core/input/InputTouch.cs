@@ -10,24 +10,33 @@ namespace Tarnwick.Core.Input;
 /// One finger on the screen, updated once per frame by <see cref="InputTouchController"/> and classified into an
 /// action (down, tap, hold, drag, swipe) by physical thresholds. Lives from the frame its finger is first listed to
 /// the end of the frame in which it ended or was cancelled, so consumers see the finished touch with its final action
-/// once. Positions are the engine's screen pixels (top-left origin, Y down); <see cref="moveDirection"/> is as the
+/// once; the controller then keeps the record for a later finger, so nothing holds one past that frame. Positions are the engine's screen pixels (top-left origin, Y down); <see cref="moveDirection"/> is as the
 /// player sees it (UP towards the top edge) and <see cref="Axis"/> is in the main camera's viewport units (Y up).
 /// </summary>
 public sealed class InputTouch
 {
-    public InputTouch(Touch touch)
+    public InputTouch(Touch touch) => Restart(touch);
+
+    /// <summary>Makes the record a fresh one of a new finger, as if just created for <paramref name="touch"/>.</summary>
+    internal void Restart(Touch touch)
     {
         platformTouch = touch;
         fingerId = touch.FingerId;
         startPos = moveStartPos = currentPos = touch.Position;
         phase = touch.Phase;
         action = eTouchAction.DOWN;
+        taps = 0;
+        hasMoved = false;
+        magnitude = speed = distanceTraveled = currentPressTime = totalPressTime = 0;
+        velocity = Axis = Vector2.Zero;
+        moveAxis = default;
+        moveDirection = default;
     }
 
     /// <summary>The platform's record of this finger for the current frame.</summary>
     public Touch platformTouch { get; private set; }
 
-    public int fingerId { get; }
+    public int fingerId { get; private set; }
 
     /// <summary>Presses counted on this record (a finger id reused before removal presses again).</summary>
     public int taps { get; private set; }

@@ -15,6 +15,7 @@ public sealed class InputTouchController
 {
     private readonly List<Touch> fakeTouches = [];
     private readonly List<Touch> deviceTouches = [];
+    private readonly Stack<InputTouch> spareRecords = new();
 
     public InputTouchController()
     {
@@ -79,7 +80,7 @@ public sealed class InputTouchController
     {
         RemoveFinishedTouches();
         for (var i = 0; i < frameTouches.Count; i++)
-            if (GetTouchForFingerId(frameTouches[i].FingerId) is null) Insert(new InputTouch(frameTouches[i]));
+            if (GetTouchForFingerId(frameTouches[i].FingerId) is null) Insert(RecordFor(frameTouches[i]));
         for (var i = touches.Count - 1; i >= 0; i--) touches[i].Update(dragThreshold, frameTouches, deltaTime, screenSize, mainCamera);
         UpdatePinch();
     }
@@ -88,13 +89,25 @@ public sealed class InputTouchController
     public void RemoveFinishedTouches()
     {
         for (var i = touches.Count - 1; i >= 0; i--)
-            if (touches[i].isFinished) touches.RemoveAt(i);
+            if (touches[i].isFinished)
+            {
+                spareRecords.Push(touches[i]);
+                touches.RemoveAt(i);
+            }
+    }
+
+    /// <summary>A record for a new finger: one a finished finger left, else a new one, so tapping allocates nothing once warm.</summary>
+    private InputTouch RecordFor(Touch touch)
+    {
+        if (!spareRecords.TryPop(out var record)) return new InputTouch(touch);
+        record.Restart(touch);
+        return record;
     }
 
     public InputTouch? GetTouchForFingerId(int fingerId)
     {
-        foreach (var touch in touches)
-            if (touch.fingerId == fingerId) return touch;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].fingerId == fingerId) return touches[i];
         return null;
     }
 

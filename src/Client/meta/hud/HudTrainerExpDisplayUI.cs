@@ -19,7 +19,8 @@ namespace Tarnwick.Meta.Hud;
 /// The HUD's trainer block: the level, the XP fill and the league points bar with the league's name. Made from the
 /// "PlayerDetails" template by its HUD; <see cref="SetUpXp"/> runs on creation and on each trainer update and starts
 /// the league load (leagues, then the league's visuals), whose failures leave the block without a bar, silently.
-/// Destroyed with the HUD.
+/// The save-conflict cards place one too, with <see cref="_loadsLeague"/> off: level and XP only. Destroyed with its
+/// HUD or card.
 /// </summary>
 public sealed class HudTrainerExpDisplayUI : Component
 {
@@ -39,6 +40,9 @@ public sealed class HudTrainerExpDisplayUI : Component
     public int _levelUpXpRequirement;
     public string _leagueName = "";
     public List<LeagueInfo> _leagueInfo = [];
+
+    /// <summary>Whether <see cref="SetUpXp"/> loads the league bar (off on the save-conflict cards).</summary>
+    public bool _loadsLeague = true;
 
     private Action? _onTrophiesTooltipPressed;
     private Action? _onLevelTooltipPressed;
@@ -72,7 +76,17 @@ public sealed class HudTrainerExpDisplayUI : Component
         _tooltipTrophiesButton?.SetUp(_ => _onTrophiesTooltipPressed?.Invoke(), SFXAssetsGlossary.eSFXType.None);
         _tooltipLevelButton?.SetUp(_ => _onLevelTooltipPressed?.Invoke(), SFXAssetsGlossary.eSFXType.None);
         StopAllRoutines();
-        _leagueLoad = StartRoutine(LoadLeague());
+        if (_loadsLeague) _leagueLoad = StartRoutine(LoadLeague());
+    }
+
+    /// <summary>No level to show (an account the server did not answer for): the label says so and the fill is empty.</summary>
+    public void SetUpWithoutLevel(string label)
+    {
+        _levelInfo = null;
+        (_currentLevel, _currentXp, _levelUpXpRequirement) = (0, 0, kDefaultXpRequirement);
+        if (_xpSlider is not null) _xpSlider.FillAmount = 0;
+        if (_currentLevelText is not null) _currentLevelText.Value = label;
+        StopAllRoutines();
     }
 
     private IEnumerator LoadLeague()

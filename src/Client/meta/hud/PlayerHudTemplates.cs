@@ -88,6 +88,7 @@ public static class PlayerHudTemplates
         handle.Rect.Stretch();
         var button = handle.Button.SceneObject.AddComponent<HudMainButtonUI>();
         button.icon = handle.Icon;
+        root.AddComponent<PlayerHudHomeButtonUI>().homeButton = button;
         return root;
     }
 
@@ -144,6 +145,7 @@ public static class PlayerHudTemplates
         juice._backHolderTransform = panel.Rect;
         var row = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft, name: "Row");
         row.Rect.Stretch();
+        row.FlexibleHeight();
         var hasGlyph = CurrencyIcons.TryGet(eInvItemCurrencyId.PortalJuice, ui.Theme.Palette, out var glyph, out var colour);
         var icon = row.IconLabel(hasGlyph ? glyph : ' ', colour);
         juice._currencyIconTransform = icon.Transform;
@@ -154,6 +156,7 @@ public static class PlayerHudTemplates
         plus.Rect.SceneObject.LayoutElement().PreferredWidth = 56;
         juice._plusButton = plus.Button.SceneObject.AddComponent<App.Buttons.GenericButton>();
         juice.objectsHiddenWhenPortalJuiceIsFull.Add(plus.Rect.SceneObject);
+        juice.objectsHiddenWhenPortalJuiceIsFull.Add(juice.portalRechargeTimerText.SceneObject);
         juice._tooltipAnchor = Anchor(root, "TooltipAnchor", new Vector2(0, -ui.Theme.Metrics.BarHeight));
         return root;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Seams;
 using Tarnwick.App.Ui;
@@ -37,9 +38,6 @@ public sealed partial class PlayerHudUI : PlayerHudBase
     public static readonly string _kDravikChipsCurrencyTemplateName = "DravikChipsCurrency";
     public static readonly string _kQuestCharactersUITemplateName = "QuestCharactersUI";
 
-    /// <summary>Fills the quest party section under the given side; set by the adventure subsystem, unset shows no party.</summary>
-    public static Action<Transform>? questPartyBuilder { get; set; }
-
     /// <summary>Every live HUD's fly effect; see <see cref="RequestPlayCurrencyVFX"/>.</summary>
     public static event PlayCurrencyVFXHandler? PlayCurrencyVFXDelegate;
 
@@ -56,6 +54,9 @@ public sealed partial class PlayerHudUI : PlayerHudBase
     public readonly List<CurrencyButtonDisplayUI> _currencyDisplayUIs = [];
     public PortalJuiceUI? _portalJuiceUI;
     public HudTrainerExpDisplayUI? _trainerExpDisplayUi;
+
+    /// <summary>The quest party's panel, when the screen kind has one.</summary>
+    public QuestCharactersUI? _questCharactersUI;
     public readonly CurrencyDisplayController _currencyDisplayController;
     public GenericToolTipUI? _tooltipInstance;
 
@@ -170,7 +171,7 @@ public sealed partial class PlayerHudUI : PlayerHudBase
             AddCurrency(_kSoftCurrencyTemplateName, eInvItemCurrencyId.SoftCurrency, eTextGeneralId.TopBarToolTipVariravi, user);
         if (_sections.HasFlag(ePlayerHudSections.HardCurrency))
             AddCurrency(_kHardCurrencyTemplateName, eInvItemCurrencyId.HardCurrency, eTextGeneralId.TopBarToolTipGold, user);
-        if (_sections.HasFlag(ePlayerHudSections.CharacterParty)) questPartyBuilder?.Invoke(_leftSide);
+        if (_sections.HasFlag(ePlayerHudSections.CharacterParty)) AddQuestParty();
         if (_sections.HasFlag(ePlayerHudSections.DravikChips))
             AddCurrency(_kDravikChipsCurrencyTemplateName, eInvItemCurrencyId.DravikChips, eTextGeneralId.TopBarToolTipDravikChips, user);
     }
@@ -187,6 +188,7 @@ public sealed partial class PlayerHudUI : PlayerHudBase
         _currencyDisplayController.ClearAllTrackedUI();
         _portalJuiceUI = null;
         _trainerExpDisplayUi = null;
+        _questCharactersUI = null;
         _mainButton = null;
     }
 
@@ -206,6 +208,16 @@ public sealed partial class PlayerHudUI : PlayerHudBase
         block.SetTooltipsActions(
             () => ShowWidgetTooltip(block.RectTransform!, block._tooltipTrophiesBarAnchor, block.GetTrophiesTooltipText()),
             () => ShowWidgetTooltip(block.RectTransform!, block._tooltipLevelAnchor, TextDefs.GetGeneralText(eTextGeneralId.TopBarToolTipPlayerLevel)));
+    }
+
+    /// <summary>The current quest's fighters as mini profiles; a party with every slot hidden when no quest is current.</summary>
+    private void AddQuestParty()
+    {
+        _questCharactersUI = Create<QuestCharactersUI>(_kQuestCharactersUITemplateName, _leftSide);
+        if (_questCharactersUI is not { } party) return;
+        party.Setup();
+        if (HudSources.Of(SceneObject.World).currentQuest() is { } quest) party.AddQuestData(quest);
+        else party.PopulateMiniProfiles();
     }
 
     private void AddPortalJuice(User? user)

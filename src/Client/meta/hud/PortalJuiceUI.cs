@@ -10,8 +10,8 @@ using Tarnwick.Store;
 namespace Tarnwick.Meta.Hud;
 
 /// <summary>
-/// The HUD's portal juice widget: count over soft cap, the time to the next unit, and a plus button that opens the
-/// refill popup while the juice is below its cap (hold for the tooltip). Made from the "PortalJuice" template by its
+/// The HUD's portal juice widget: count over soft cap, and while the juice is below its cap the time to the next unit
+/// and a plus button that opens the refill popup (hold for the tooltip). Made from the "PortalJuice" template by its
 /// HUD, kept current by the HUD's currency controller, destroyed with the HUD.
 /// </summary>
 public sealed class PortalJuiceUI : Component, ICurrencyButtonDisplayUI
@@ -26,6 +26,9 @@ public sealed class PortalJuiceUI : Component, ICurrencyButtonDisplayUI
 
     private InventoryCurrencyData? _cachedData;
     private bool _interactable;
+    private long _rechargeSeconds;
+    private long _writtenRechargeSeconds = -1;
+    private (int count, int cap)? _writtenCount;
     private Action? _onTooltipPressed;
 
     public event Action<eInvItemCurrencyId>? CurrencyPressedEvent;
@@ -47,13 +50,26 @@ public sealed class PortalJuiceUI : Component, ICurrencyButtonDisplayUI
         var cap = currencyData?.SoftCap ?? 0;
         _interactable = count < cap;
         foreach (var item in objectsHiddenWhenPortalJuiceIsFull) item.SetActive(_interactable);
-        if (portalCountText is not null)
+        if (portalCountText is not null && _writtenCount != (count, cap))
+        {
+            _writtenCount = (count, cap);
             portalCountText.Value = CurrencyText.CountOver(count, cap);
+        }
+        WriteRechargeTime();
     }
 
+    /// <summary>The time to the next unit; written only while the juice is below its cap, when the timer shows.</summary>
     public void SetRechargeTime(long seconds)
     {
-        if (portalRechargeTimerText is not null) portalRechargeTimerText.Value = TimeHelperMethods.GetFriendlyTime(seconds, true).Replace(" ", "");
+        _rechargeSeconds = seconds;
+        WriteRechargeTime();
+    }
+
+    private void WriteRechargeTime()
+    {
+        if (!_interactable || portalRechargeTimerText is null || _writtenRechargeSeconds == _rechargeSeconds) return;
+        _writtenRechargeSeconds = _rechargeSeconds;
+        portalRechargeTimerText.Value = TimeHelperMethods.GetFriendlyTime(_rechargeSeconds, true).Replace(" ", "");
     }
 
     public void OnPlusPressed()

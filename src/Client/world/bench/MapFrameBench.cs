@@ -11,15 +11,22 @@ namespace Tarnwick.WorldMap.Bench;
 /// <summary>
 /// With --bench-frames N --bench-map: once the world map has settled with the player in control, runs each part in
 /// turn: prepares it, lets the walk and the chase (<see cref="MapWalkScript"/>) run for a while so one-off work is
-/// done, measures N frames of the map, then builds the bare engine loop of that frame (<see cref="BareMeshLoop"/>)
+/// done (the first part for at least <see cref="kWarmUpSeconds"/>), measures N frames of the map, then builds the bare engine loop of that frame (<see cref="BareMeshLoop"/>)
 /// and measures N frames of it in the same run on the same backend; logs both summaries and the ratios of their
 /// percentiles beside the goals. Then it asks the run to end. A feature that adds to the map (an overlay) measures
 /// itself over the same walk by adding a part (<see cref="AddPart"/>, through the world's service) before the map
-/// opens. A world system of the early-update phase; recording allocates nothing.
+/// opens. While it measures, the run's autoplay is off. A world system of the early-update phase; recording allocates nothing.
 /// </summary>
 public sealed class MapFrameBench : IWorldSystem
 {
     public const int kSettleFrames = 150;
+
+    /// <summary>
+    /// The first part also walks this long before it measures: the runtime compiles the frame's code again, hot and
+    /// optimised, in the first seconds of a run, and a part measured before that is measured in code no later frame
+    /// runs. The bare loop's engine code is the map's own, so it is warm by then too.
+    /// </summary>
+    public const double kWarmUpSeconds = 3;
     public const double kP50Goal = 1.3;
     public const double kP99Goal = 1.5;
 
@@ -31,8 +38,10 @@ public sealed class MapFrameBench : IWorldSystem
     private readonly FrameClock clock = new();
     private MapWalkScript? walk;
     private IInputSource? previousInput;
+    private ClientOptions? previousOptions;
     private int part;
     private int counter;
+    private double partStartMs;
     private bool measuring;
     private bool done;
 
@@ -85,6 +94,7 @@ public sealed class MapFrameBench : IWorldSystem
         if (++counter < kSettleFrames) return;
         previousInput = world.InputSource;
         world.InputSource = pointer;
+        PauseAutoplay(world);
         walk = new MapWalkScript(screen.Controller!, pointer);
         Log.Info($"bench map: {screen.dimensionId}, chasing with {walk.Chaser?.NodeData?.NodeId ?? "no mob"}");
         StartPart(screen);
@@ -93,7 +103,7 @@ public sealed class MapFrameBench : IWorldSystem
     private void StartPart(DimensionState screen)
     {
         parts[part].Prepare?.Invoke(screen);
-        (counter, measuring) = (0, false);
+        (counter, measuring, partStartMs) = (0, false, clock.NowMs);
         map.Clear();
         bare.Clear();
     }
@@ -101,7 +111,7 @@ public sealed class MapFrameBench : IWorldSystem
     private void Settle()
     {
         walk!.Step();
-        if (++counter >= kSettleFrames) measuring = true;
+        if (++counter >= kSettleFrames && (part > 0 || clock.NowMs - partStartMs >= kWarmUpSeconds * 1000)) measuring = true;
     }
 
     private void Measure(World world, double frameMs, long frameBytes)
@@ -147,10 +157,22 @@ public sealed class MapFrameBench : IWorldSystem
 
     private static double Ratio(double of, double to) => to <= 0 ? double.PositiveInfinity : of / to;
 
+    /// <summary>
+    /// An unattended run's own taps (the dialogue tapped on once a line is revealed) are no part of a player's map,
+    /// so the options read while measuring are those of a run without them; <see cref="Finish"/> puts them back.
+    /// </summary>
+    private void PauseAutoplay(World world)
+    {
+        if (world.GetService<ClientOptions>() is not { AutoPlay: true } options) return;
+        previousOptions = options;
+        world.SetService(options with { AutoPlay = false });
+    }
+
     private void Finish(World world)
     {
         done = true;
         world.InputSource = previousInput;
+        if (previousOptions is not null) world.SetService(previousOptions);
         world.RequestQuit();
     }
 }

@@ -16,7 +16,11 @@ public static partial class DimensionService
     /// <summary>Answer data: <see cref="DimensionContextResponse"/>.</summary>
     public static RestRequest GetLayoutContext() => RestRequest.Get(kLayoutContextPath);
 
-    /// <summary>Saves the pose; <paramref name="eulerDegrees"/> are the rotation's Euler angles as the engine computes them.</summary>
-    public static RestRequest PostUserPosition(Vector3 position, Vector3 eulerDegrees) =>
-        RestRequest.Post(kLayoutContextPath, new DimensionContextRequest { Position = position, Rotation = eulerDegrees });
+    /// <summary>
+    /// Saves the pose the player has in the dimension <paramref name="dimensionId"/> (the layout's id); the server
+    /// refuses it once it plays another dimension. <paramref name="eulerDegrees"/> are the rotation's Euler angles as
+    /// the engine computes them.
+    /// </summary>
+    public static RestRequest PostUserPosition(string dimensionId, Vector3 position, Vector3 eulerDegrees) =>
+        RestRequest.Post(kLayoutContextPath, new DimensionContextRequest { LayoutId = dimensionId, Position = position, Rotation = eulerDegrees });
 }

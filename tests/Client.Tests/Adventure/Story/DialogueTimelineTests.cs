@@ -66,6 +66,28 @@ public sealed class DialogueTimelineTests : IDisposable
         Assert.Equal(0.73 + 0.6, PlayUntilPaused(director), 2);
     }
 
+    /// <summary>A player taps wherever the eye is: on the line itself, the name plate, the card or the scene above it.</summary>
+    [Theory]
+    [InlineData("TextLeft")]
+    [InlineData("NamePlate")]
+    [InlineData("Box")]
+    [InlineData("above the box")]
+    public void A_pointer_tap_on_the_box_or_anywhere_else_moves_a_shown_line_on(string where)
+    {
+        var cutscene = story.LoadDialogue(Block(story.Lines(("one", "warden", Text(40)), ("two", "warden", Text(40)))));
+        cutscene.PlayCutscene();
+        var director = cutscene.director;
+        PlayUntilPaused(director);
+        story.shell.Frames(2);
+        var box = Box().SceneObject;
+        var at = where == "above the box"
+            ? new System.Numerics.Vector2(640, 100)
+            : Engine.Ui.UiGeometry.GetScreenRect(box.Transform.FindDeep(where)!.SceneObject.RectTransform!).Center;
+        story.shell.Host.Input.Tap(at);
+        story.shell.Frames(3);
+        Assert.Equal(DirectorState.Playing, director.State);
+    }
+
     [Fact]
     public void A_forty_character_line_is_whole_at_three_tenths_pauses_at_six_tenths_and_the_next_starts_at_point_seven_three()
     {

@@ -38,6 +38,39 @@ public sealed class ToolTipTests : IDisposable
     }
 
     [Fact]
+    public void A_tooltip_on_a_control_that_lays_out_its_children_keeps_its_own_width_and_place()
+    {
+        var button = ui.Spot(new Vector2(300, 300), new Vector2(200, 80), "Button");
+        button.Rect.SceneObject.AddComponent<Engine.Ui.Layout.HorizontalLayoutGroup>();
+        button.Label("Shop", Engine.Ui.Templating.TextRole.Body, Engine.Ui.Alignment.MiddleCenter, "Label");
+
+        var tooltip = GenericToolTipUI.CreateTooltip(button.Rect, new Vector2(0, 120), "The shop unlocks as you progress.", null);
+        ui.Frames(2);
+
+        Assert.Equal(ToolTipTemplate.kWidth, tooltip.RectTransform!.Size.X, 1);
+        Assert.Equal(new Vector2(0, 120), tooltip.RectTransform.AnchoredPosition);
+    }
+
+    /// <summary>A tooltip over a control by an edge of the screen (positions from its middle) moves in, its arrow still over the control.</summary>
+    [Theory]
+    [InlineData(880f)]
+    [InlineData(-880f)]
+    public void A_tooltip_by_an_edge_of_the_screen_stays_on_it_with_its_arrow_over_the_control(float controlX)
+    {
+        var button = ui.Spot(new Vector2(controlX, 100), new Vector2(160, 80), "Button");
+        ui.Frames(1);
+        var screen = Engine.Ui.UiGeometry.GetScreenRect(ui.Root);
+        var arrowAt = Engine.Ui.UiGeometry.GetScreenRect(button.Rect).Center;
+
+        var tooltip = GenericToolTipUI.CreateTooltip(button.Rect, new Vector2(0, 100), "The shop unlocks as you progress.", null);
+        ui.Frames(2);
+
+        var bubble = Engine.Ui.UiGeometry.GetScreenRect(tooltip.RectTransform!);
+        Assert.InRange(bubble.X, screen.X, screen.XMax - bubble.Width);
+        Assert.Equal(arrowAt.X, Engine.Ui.UiGeometry.GetScreenRect(tooltip._toolTipArrow).Center.X, 1);
+    }
+
+    [Fact]
     public void A_tooltip_fades_out_by_itself_after_the_standard_delay_of_game_time()
     {
         var tooltip = Show("tip");

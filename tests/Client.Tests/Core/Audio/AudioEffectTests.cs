@@ -13,6 +13,32 @@ public class AudioEffectTests
     }
 
     [Fact]
+    public void Effects_played_over_and_over_are_heard_each_time_and_allocate_nothing_once_the_pools_are_warm()
+    {
+        using var f = new AudioFixture();
+        var frames = (int)Math.Ceiling(LengthOf(eSFXType.GroundTap) * 30) + 2;
+        var heard = new int[3];
+        void Rounds()
+        {
+            for (var i = 0; i < heard.Length; i++)
+            {
+                // A tap sound asked for twice while it plays is heard once; an alert plays beside it.
+                var first = f.Audio.PlaySFX(eSFXType.GroundTap, playAudioOnce: true);
+                var again = f.Audio.PlaySFX(eSFXType.GroundTap, playAudioOnce: true);
+                f.Audio.PlaySFX(eSFXType.BlorvishAlert, playAudioOnce: true);
+                heard[i] = (first is { source.IsPlaying: true } ? 1 : 0) + (again is null ? 10 : 0) + f.Audio.sfxs.Count * 100;
+                f.Host.RunFrames(frames);
+            }
+        }
+        Rounds();
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Rounds);
+
+        Assert.All(heard, h => Assert.Equal(211, h));
+        Assert.Empty(f.Audio.sfxs);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Before_packs_load_effects_come_from_the_built_in_pack_and_missing_ids_play_nothing()
     {
         var tap = FakeSoundPackLoader.Clip("tap");

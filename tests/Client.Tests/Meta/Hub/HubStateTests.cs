@@ -28,6 +28,9 @@ public sealed class HubStateTests : IDisposable
         HubScreens.adventureMenuState = HubScreens.storeState = null;
         HubScreens.adventureMenuAccepts = HubScreens.storeAccepts = null;
         HubScreens.leagueSelectState = null;
+        HubScreens.dailyRewardsState = null;
+        HubScreens.isRewardAvailableToClaim = null;
+        HubState.ResetRunFlags();
         HubRememberedScreen.Clear();
         FeatureLock.TagSource = _tags;
     }
@@ -72,6 +75,63 @@ public sealed class HubStateTests : IDisposable
         {
             AppRoot.net = previousNet;
         }
+    }
+
+    [Fact]
+    public void The_features_badges_read_the_server_one_after_another_before_the_hubs_four_requests()
+    {
+        using var signedIn = new SignedInShell();
+        Tarnwick.Store.StoreFeature.SetUp();
+        Tarnwick.Fighters.FightersFeature.SetUp();
+        Tarnwick.Meta.Dailies.DailiesFeature.SetUp();
+        var server = signedIn.Server;
+        // A slow first badge: the next badge's read must wait for it.
+        server.Then("gacha-service/gachas", Ok("""{"gacha_offers":[]}""") with { Delay = TimeSpan.FromMilliseconds(300) });
+        server.Then("market-service/starter-packs/available", Ok("""{"packs":[]}"""));
+        server.Then("fighter-service/fighters", Ok("""{"fighters":[]}"""));
+        server.Then("calendar-service/daily-tasks", Error("SERVER_ERROR"));
+        var before = server.Handler.Requests.Count;
+        var hub = AppRoot.state.Activate<HubState>();
+        signedIn.Shell.Settle();
+        Assert.Equal(eStateStatus.ACTIVATED, hub.status);
+        var sent = server.Handler.Requests.Skip(before).Select(r => r.Path).Where(path => path != "battle-service/leagues").ToList();
+        Assert.Equal(["gacha-service/gachas", "market-service/starter-packs/available", "fighter-service/fighters", "calendar-service/daily-tasks"],
+            sent.Take(4));
+        Assert.Equal(kHubRequests.Order(), sent.Skip(4).Order());
+        // A fresh save has seen no tier and no DNA offer: gacha and store mark that; an empty roster and a failed task read do not.
+        Assert.Equal([true, true, false, false], hub.Badges.Where(b => b is not AdventureNotificationBadge).Select(b => b.IsShown));
+    }
+
+    public sealed class CalendarProbe : StateBase;
+
+    [Fact]
+    public void The_calendar_opens_by_itself_once_per_run_only_with_its_screen_and_a_claimable_reward_and_again_for_new_calendars()
+    {
+        using var signedIn = new SignedInShell();
+        HubState.ResetRunFlags();
+        var claimable = true;
+        HubScreens.isRewardAvailableToClaim = _ => claimable;
+        Type? OpenHub()
+        {
+            AppRoot.state.Activate(typeof(HubState), null, null, eStateChangeType.DEACTIVATE_ALL_AND_FORGET);
+            signedIn.Shell.Settle();
+            return AppRoot.state.CurrentState?.GetType();
+        }
+
+        // Without its screen in the run the calendar waits, and the run's one opening is still to come.
+        Assert.Equal(typeof(HubState), OpenHub());
+        HubScreens.dailyRewardsState = typeof(CalendarProbe);
+        claimable = false;
+        Assert.Equal(typeof(HubState), OpenHub());
+        claimable = true;
+        Assert.Equal(typeof(CalendarProbe), OpenHub());
+        Assert.Equal(typeof(HubState), OpenHub());
+
+        // A fetch that brings another calendar opens it once more.
+        var other = Ok("""{"calendars":[{"calendar_id":"cal-2","current_position":1,"last_claimed_position":0}]}""");
+        signedIn.Server.Then("calendar-service/daily-rewards", other, other);
+        Assert.Equal(typeof(CalendarProbe), OpenHub());
+        Assert.Equal(typeof(HubState), OpenHub());
     }
 
     public static TheoryData<string, eFeatureTag> LockedButtons => new()

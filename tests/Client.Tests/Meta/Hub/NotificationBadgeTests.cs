@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Ui;
 using Tarnwick.Meta.Hub;
 using Tarnwick.Protocol.Adventures;
 using AppRoot = Tarnwick.App.App;
@@ -28,15 +27,7 @@ public sealed class NotificationBadgeTests : IDisposable
     [Fact]
     public void Millions_are_abbreviated() => Assert.NotEqual("1500000", NotificationBadge.IndicatorText(1_500_000));
 
-    private static NotificationBadgeUI Widget(World world)
-    {
-        var root = new SceneObject(world, "Badge", null, isUi: true);
-        var ui = root.AddComponent<NotificationBadgeUI>();
-        ui._background = new SceneObject(world, "Background", root.Transform, isUi: true);
-        ui._indicatorLabel = new SceneObject(world, "Label", root.Transform, isUi: true).AddComponent<Text>();
-        root.SetActive(false);
-        return ui;
-    }
+    private static NotificationBadgeUI Widget(World world) => SignedInShell.Widget(world);
 
     private sealed class CountBadge(int count) : NotificationBadge(false, 0)
     {

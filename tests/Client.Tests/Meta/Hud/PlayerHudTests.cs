@@ -1,9 +1,13 @@
+using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Seams;
+using Tarnwick.Engine.Templates;
+using Tarnwick.Protocol.Adventures;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Meta.Hud;
 using Tarnwick.Net.Player;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Rest.Services;
+using static Tarnwick.Protocol.Rest.Services.PlayerProfileService.FighterService.FighterServiceResponses;
 using AppRoot = Tarnwick.App.App;
 using WireInventory = Tarnwick.Protocol.Player.UserInventoryData;
 
@@ -15,12 +19,17 @@ public sealed class PlayerHudTests : IDisposable
 {
     private readonly User user = new();
     private readonly ShellHost shell;
+    private QuestData? quest;
 
     public PlayerHudTests()
     {
         user.SetBaseData(new UserData { UserLevelInfo = new AccountService.UserLevelInfo { CurrentLevel = 4, CurrentXp = 30, XpThreshold = 120 } });
         SetInventory(juice: 5, juiceCap: 10, soft: 1200);
-        shell = new ShellHost(beforeBoot: world => world.SetService(new HudSources { user = () => user, network = static () => null }));
+        shell = new ShellHost(beforeBoot: world =>
+        {
+            world.SetService(new HudSources { user = () => user, network = static () => null, currentQuest = () => quest });
+            AdventureHudTemplates.Register(TemplateRegistry.Of(world));
+        });
         shell.Frames(2);
     }
 
@@ -69,7 +78,7 @@ public sealed class PlayerHudTests : IDisposable
 
     [Theory]
     [InlineData(ePlayerHudSectionType.Hub, "MainButton,PlayerDetails", "PortalJuice,SoftCurrency,HardCurrency,DravikChips", true)]
-    [InlineData(ePlayerHudSectionType.Dimension, "MainButton", "", false)]
+    [InlineData(ePlayerHudSectionType.Dimension, "MainButton,QuestCharactersUI", "", false)]
     [InlineData(ePlayerHudSectionType.Battle, "MainButton", "", false)]
     public void Populate_builds_the_widgets_of_the_screen_kind_left_to_right(ePlayerHudSectionType section, string left, string right, bool backdrop)
     {
@@ -98,6 +107,22 @@ public sealed class PlayerHudTests : IDisposable
         shell.Frames(1);
         SetInventory(juice: 5, juiceCap: 10, soft: 9);
         Assert.Equal("2,500", label.Value);
+    }
+
+    private static FighterResponseInfoFull Fighter(string id) =>
+        new() { Id = id, AssetId = "Character" + id, FighterInstance = new FighterInstanceFull { CurrentHP = 5, Spinners = new SpinnersFull { Hp = 10 } } };
+
+    [Fact]
+    public void On_the_map_the_quest_party_shows_the_current_quests_fighters_first_in_the_middle_and_no_quest_hides_every_slot()
+    {
+        var empty = OpenHud(ePlayerHudMainButtonType.PauseMenu, ePlayerHudSectionType.Dimension)._questCharactersUI!;
+        Assert.All(empty._questCharacterMiniProfiles, slot => Assert.False(slot.SceneObject.ActiveSelf));
+
+        quest = new QuestData { Fighters = [Fighter("A"), Fighter("B")] };
+        var party = OpenHud(ePlayerHudMainButtonType.PauseMenu, ePlayerHudSectionType.Dimension)._questCharactersUI!;
+        Assert.Same(quest, party.questData);
+        Assert.Equal([true, true, false], party._questCharacterMiniProfiles.Select(s => s.SceneObject.ActiveSelf));
+        Assert.Equal(["B", "A"], party._questCharacterMiniProfiles.Take(2).Select(s => s.fighterInfo!.Id));
     }
 
     [Theory]
@@ -143,6 +168,26 @@ public sealed class PlayerHudTests : IDisposable
         juice.OnPlusPressed();
         shell.Settle();
         Assert.Equal(opens, shell.State.CurrentState is RefillPopupState);
+    }
+
+    [Fact]
+    public void The_recharge_timer_shows_the_time_to_the_next_unit_only_below_the_cap_and_a_tick_at_the_cap_writes_nothing()
+    {
+        SetInventory(juice: 10, juiceCap: 10, soft: 0);
+        var juice = OpenHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub)._portalJuiceUI!;
+        var timer = juice.portalRechargeTimerText!;
+        var count = juice.portalCountText!.Value;
+        juice.SetRechargeTime(125);
+        Assert.False(timer.SceneObject.ActiveSelf);
+        Assert.Equal("", timer.Value);
+        juice.SetCurrencyData(user.InventoryData!.GetCurrencyData(eInvItemCurrencyId.PortalJuice));
+        Assert.Same(count, juice.portalCountText.Value);
+
+        SetInventory(juice: 9, juiceCap: 10, soft: 0);
+        Assert.True(timer.SceneObject.ActiveSelf);
+        Assert.Equal(Tarnwick.Core.Util.TimeHelperMethods.GetFriendlyTime(125, true).Replace(" ", ""), timer.Value);
+        juice.SetRechargeTime(64);
+        Assert.Equal(Tarnwick.Core.Util.TimeHelperMethods.GetFriendlyTime(64, true).Replace(" ", ""), timer.Value);
     }
 
     [Theory]

@@ -5,7 +5,10 @@ namespace Tarnwick.Adventure.Queue.Rules;
 /// <summary>
 /// Gathers fanfares before the next cutscene or ready-to-play (the anchor): fanfares before a cutscene are folded
 /// into it (the cutscene is replaced by one that plays them), fanfares before a ready-to-play stand right before it,
-/// and fanfares after the last anchor stand before the last command. A cluster keeps its start and failure fanfares;
+/// and fanfares after the last anchor stand before the last command. Only the ready-to-play that the ready-to-play
+/// rule keeps (nothing that hands control on follows it) is an anchor: fanfares before one it removes would be left
+/// at the head of the story, played before the map that shows them has come up (a new player's adventure fanfare
+/// during loading), so they gather on to the next cutscene or the final ready-to-play. A cluster keeps its start and failure fanfares;
 /// progress fanfares are kept, as one, only when the cluster has nothing else. Waiters of a dropped fanfare or a
 /// replaced cutscene move to the command that takes its place (a folded fanfare's to the cutscene that
 /// plays it).
@@ -32,10 +35,11 @@ public sealed class FanfarePositioningRule : AdventureStateCommandQueueResolverR
     {
         var clusters = new List<Cluster>();
         var running = new List<ClusterElement>();
+        var lastHandBack = list.FindLastIndex(c => c is ReadyToPlayCommand or CutsceneAdventureCommand or QuestCompleteScreenCommand);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is FanfareAdventureCommand fanfare) running.Add(new ClusterElement(i, fanfare));
-            else if (list[i] is CutsceneAdventureCommand or ReadyToPlayCommand && running.Count > 0)
+            else if ((list[i] is CutsceneAdventureCommand || (list[i] is ReadyToPlayCommand && i == lastHandBack)) && running.Count > 0)
             {
                 clusters.Add(new Cluster(i, running));
                 running = [];
