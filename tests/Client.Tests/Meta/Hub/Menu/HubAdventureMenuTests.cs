@@ -158,7 +158,11 @@ public sealed class HubAdventureMenuTests : IDisposable
     {
         var saves = 0;
         AppRoot.saveData.UserSaved += _ => saves++;
-        var ui = Ui(_host.OpenMenuFromHub());
+        var hub = _host.OpenHub();
+        var hubBadge = Assert.IsType<AdventureNotificationBadge>(hub.Badges.Single(b => b is AdventureNotificationBadge));
+        Assert.True(hubBadge.IsShown);
+        _host.Press(Assert.IsType<HubUI>(hub.ui)._adventureButton);
+        var ui = Ui(Assert.IsType<HubAdventureMenuState>(AppRoot.state.CurrentState));
         _host.Press(ui._hubAdventuresPane.liveButtons[2]._mainButton);
         Assert.True(ui._hubQuestsPane.GetQuestButton(2)!.notificationBadge!.IsShown);
         for (var open = 0; open < 2; open++)
@@ -171,6 +175,13 @@ public sealed class HubAdventureMenuTests : IDisposable
         Assert.Equal(1, saves);
         Assert.Equal((AdventureMenuHost.CurrentAdventure, AdventureMenuHost.CurrentQuest),
             (AppRoot.saveData.User.NotificationLastAdventureSeen, AppRoot.saveData.User.NotificationLastQuestSeen));
+        Assert.False(ui._hubQuestsPane.GetQuestButton(2)!.notificationBadge!.IsShown);
+
+        // The hub's button, which showed the "!" before, no longer does.
+        _host.Press(ui._hubQuestsPane._backButton);
+        _host.Press(ui._hubAdventuresPane._backButton);
+        Assert.Same(hub, AppRoot.state.CurrentState);
+        Assert.False(hubBadge.IsShown);
     }
 
     [Fact]
