@@ -51,7 +51,10 @@ public sealed class HubAdventureMenuTests : IDisposable
         _host.Press(ui._hubAdventuresPane.liveButtons[1]._mainButton);
         Assert.Equal(Pane.QuestList, ui.activePane);
         Assert.Equal("a1", ui._hubQuestsPane.adventure?.Id);
-        Assert.NotNull(menu.menuStateTransition);
+        // Panes after the first slide in from a fifth of the canvas width to the left, in a tenth of a second.
+        var slide = Assert.IsType<Tarnwick.App.Transitions.TransitionSlide>(menu.menuStateTransition);
+        Assert.Equal((new System.Numerics.Vector2(0.2f * AppRoot.ui.canvasWidth, 0), System.Numerics.Vector2.Zero, 0.1f), (slide._from, slide._to, slide.duration));
+        Assert.Same(menu.uiLayer!.contentParent, slide._transform);
 
         _host.AnswerDetail("a1-q1");
         _host.Press(ui._hubQuestsPane.GetQuestButton(1)!._mainButton);
