@@ -128,6 +128,22 @@ public sealed class HubAdventureMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_long_adventure_list_scrolls_to_its_last_unlocked_card_with_one_and_a_half_card_heights_and_15_of_padding()
+    {
+        using var host = new AdventureMenuHost(loadAdventures: false);
+        var many = Enumerable.Range(0, 9).Select(i => ($"a{i}", i, i < 7 ? 3 : 0)).ToArray();
+        host.Server.Then("quest-service/adventures", Ok(AdventureMenuHost.Adventures(many)));
+        var ui = Ui(host.OpenMenuFromHub());
+        var pane = ui._hubAdventuresPane;
+        var card = pane.liveButtons[6].RectTransform!;
+        var scroll = pane._adventurePreviewScrollRect!;
+        var target = Tarnwick.App.Lists.ScrollRectEx.GetContentPositionForTarget(scroll, card, card.Rect.Height * 1.5f + 15);
+        Assert.True(target.Y > 0, "the fixture's list should need a scroll");
+        Assert.True(host.Shell.Host.RunUntilWithin(() => pane.scroll.scrollTweener is { IsComplete: true }, 5));
+        Assert.Equal(target.Y, scroll.Content!.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void An_empty_adventure_list_shows_no_pane()
     {
         using var host = new AdventureMenuHost(loadAdventures: false);
