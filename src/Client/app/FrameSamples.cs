@@ -48,6 +48,18 @@ public sealed class FrameSamples(int capacity)
         }
     }
 
+    /// <summary>How many of the frames kept allocated no bytes on the frame thread.</summary>
+    public int FramesWithoutAllocation
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < Count; i++)
+                if (bytes[i] == 0) n++;
+            return n;
+        }
+    }
+
     public string Summary(string what) => string.Create(CultureInfo.InvariantCulture,
         $"bench {what}: {Count} frames, frame ms p50 {Percentile(0.5):0.00} p95 {Percentile(0.95):0.00} p99 {Percentile(0.99):0.00} max {Percentile(1):0.00}; bytes per frame mean {MeanBytes:0.0} max {MaxBytes}");
 }

@@ -62,7 +62,10 @@ public sealed class NodeCollection : IList<WorldNode>
 
     public void CopyTo(WorldNode[] array, int arrayIndex) => _internalList.CopyTo(array, arrayIndex);
 
-    public IEnumerator<WorldNode> GetEnumerator() => _internalList.GetEnumerator();
+    /// <summary>The list's own enumerator, so that a foreach over the nodes allocates nothing.</summary>
+    public List<WorldNode>.Enumerator GetEnumerator() => _internalList.GetEnumerator();
+
+    IEnumerator<WorldNode> IEnumerable<WorldNode>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

@@ -67,7 +67,8 @@ public sealed class SceneObject
     public void SetLayerRecursively(int value)
     {
         Layer = value;
-        foreach (var child in Transform.Children) child.SceneObject.SetLayerRecursively(value);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.SetLayerRecursively(value);
     }
 
     /// <summary>Keeps this object (moved to the root) across single scene loads.</summary>
@@ -175,7 +176,8 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
     }
 
     internal void RefreshActiveState(bool wasActive)

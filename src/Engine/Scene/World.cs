@@ -442,7 +442,8 @@ public sealed class World
     {
         obj.IsDestroying = true;
         foreach (var c in obj.Components) c.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].SceneObject);
     }
 
     private void ProcessDestroys()
@@ -492,7 +493,8 @@ public sealed class World
 
     private static void MarkDeadRecursive(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children) MarkDeadRecursive(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDeadRecursive(children[i].SceneObject);
         obj.MarkDead();
     }
 

@@ -31,6 +31,9 @@ public abstract class Tween
     internal Action? KillCallback;
     internal bool Recyclable;
 
+    /// <summary>Whether the object waits in the manager's pool.</summary>
+    internal bool Pooled;
+
     internal TweenManager Manager { get; private set; } = null!;
 
     /// <summary>Changes each time the object is recycled, so waits and handles can tell a reused object.</summary>

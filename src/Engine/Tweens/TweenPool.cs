@@ -5,11 +5,19 @@ internal sealed class TweenPool
 {
     private readonly Dictionary<Type, Stack<Tween>> spares = [];
 
-    public T Take<T>() where T : Tween, new() =>
-        spares.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : new T();
+    public T Take<T>() where T : Tween, new()
+    {
+        if (!spares.TryGetValue(typeof(T), out var stack) || stack.Count == 0) return new T();
+        var tween = (T)stack.Pop();
+        tween.Pooled = false;
+        return tween;
+    }
 
+    /// <summary>Keeps a dead tween for reuse; one already kept is not kept twice (it would be handed out twice).</summary>
     public void Return(Tween tween)
     {
+        if (tween.Pooled) return;
+        tween.Pooled = true;
         tween.ResetForReuse();
         var type = tween.GetType();
         if (!spares.TryGetValue(type, out var stack))

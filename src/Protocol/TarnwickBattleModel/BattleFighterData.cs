@@ -262,7 +262,12 @@ public sealed class BattleFighterData
         return results;
     }
 
-    public bool HasStatusEffect(eStatusEffect type) => StatusEffects.Any(e => e.EffectType == type);
+    public bool HasStatusEffect(eStatusEffect type)
+    {
+        foreach (var effect in StatusEffects)
+            if (effect.EffectType == type) return true;
+        return false;
+    }
 
     public List<BattleStatusEffect> GetStatusEffects(eStatusEffect type) => StatusEffects.Where(e => e.EffectType == type).ToList();
 

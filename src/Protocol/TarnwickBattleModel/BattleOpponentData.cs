@@ -40,7 +40,12 @@ public sealed class BattleOpponentData
     }
 
     /// <summary>The first fighter whose id equals the argument, or null.</summary>
-    public BattleFighterData? GetFighter(NetId? netId) => Fighters.FirstOrDefault(f => f.NetId == netId);
+    public BattleFighterData? GetFighter(NetId? netId)
+    {
+        foreach (var fighter in Fighters)
+            if (fighter.NetId == netId) return fighter;
+        return null;
+    }
 
     public bool IsFighterInBattle(NetId? netId) => GetFighter(netId) != null;
 

@@ -20,8 +20,8 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// The hub's way into the next quest on the real client against the local server, played by taps: after the first
 /// quest the hub shows the server's inventory, its adventure menu leads to the second quest's portal, team
 /// selection and the map, the quest's battle is won on auto, its reward screen shows a card for each reward but tags
-/// and trophies, and the hub the battle's end leads to shows the soft currency the screen added. The second quest's
-/// content is cut to its first phase, so that its battle finishes it.
+/// and trophies, and the hub the battle's end leads to shows the soft currency the screen and the quest added. The
+/// second quest's content is cut to its first phase, so that its battle finishes it.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
 public sealed class HubMenuEndToEndTests : IDisposable
@@ -67,9 +67,7 @@ public sealed class HubMenuEndToEndTests : IDisposable
         bot.UntilPhase("phase_waking_up_2");
         bot.UntilControl();
         bot.WalkTo(map, Vector3.Zero);
-        bot.UntilQuestStatus(eUserAdventureStatus.COMPLETED);
-        bot.WaitFor<RewardState>(20);
-        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage));
+        bot.LeaveQuestRewardsForHub();
 
         bot.WaitFor<HubState>();
         var before = AssertHudShowsServerSoftCurrency(run);
@@ -91,8 +89,8 @@ public sealed class HubMenuEndToEndTests : IDisposable
         bot.WaitFor<ArenaState>(30);
         bot.Until(() => run.Current is RewardState, "the battle's reward screen", 60);
         var added = AssertCardsAndTakeSoft(run, bot.WaitFor<RewardState>(), RewardState.eRewardMenuType.BattleComplete);
-        // The battle finished the quest: with no quest in progress the battle's end leads straight to the hub (the
-        // quest's own reward screen is not shown on this way, though the server grants its rewards).
+        // The battle finished the quest: with no quest in progress the battle's end leads straight to the hub. The
+        // quest's own rewards are granted with it, though this battle's screen lists only the battle's.
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
 
         bot.WaitFor<HubState>();

@@ -42,6 +42,19 @@ public sealed class BattleEndToEndTests : IDisposable
     }
 
     [Fact]
+    public async Task The_arena_waiting_on_the_players_dice_allocates_nothing_per_frame()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false,
+            tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        var arena = run.WaitFor<ArenaState>();
+        var hud = arena.arenaUI!;
+        run.Until(() => hud.mode == 2 && !arena.moveRequestsBlocked && hud._actionUI.canPressSpinners && hud._actionUI.isIn, "the player's dice");
+        run.Frames(60);
+        var perFrame = Tarnwick.Engine.Tests.Allocations.Steady(() => run.Frames(120)) / 120.0;
+        Assert.True(perFrame == 0, $"{perFrame:0.0} bytes per frame");
+    }
+
+    [Fact]
     public async Task A_lost_quick_battle_quit_through_the_pause_menu_reaches_the_league_list_with_fewer_trophies()
     {
         await using var run = await BattleRun.StartAsync(_temp, "quick", auto: true, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));

@@ -172,6 +172,18 @@ public class TweenManagerTests
     }
 
     [Fact]
+    public void A_sequence_killed_in_the_frame_its_tweens_were_made_pools_each_of_them_once()
+    {
+        using var rig = new TweenRig();
+        rig.Tweens.RecycleTweens = true;
+        rig.Tweens.Sequence().Append(rig.Float(new Box(), 1f, 0.25f)).Append(rig.Float(new Box(), 1f, 0.25f)).Kill();
+        rig.Run(0.1f);
+        Assert.Equal(3, rig.Tweens.PooledCount);
+        var taken = new HashSet<Tween> { rig.Float(new Box(), 1f, 0.25f), rig.Float(new Box(), 1f, 0.25f), rig.Float(new Box(), 1f, 0.25f) };
+        Assert.Equal(3, taken.Count);
+    }
+
+    [Fact]
     public void Stepping_running_tweens_does_not_allocate()
     {
         using var rig = new TweenRig();

@@ -9,12 +9,14 @@ using Tarnwick.App.Transitions;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Assets;
 using Tarnwick.Core.Audio;
+using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.Protocol.Rest.Services;
+using Tarnwick.WorldMap;
 using TarnwickBattleModel;
 
 namespace Tarnwick.Battle.Arena;
@@ -37,6 +39,8 @@ public sealed class ArenaState : StateBase
 
     private ArenaUI? _arenaUI;
     private ArenaController? _arenaController;
+    // The nodes updated this frame, copied first as an update may add or remove nodes; kept for reuse.
+    private readonly List<WorldNode> _nodesThisFrame = [];
     private StartBattleContext? _startingContext;
     private BattleState? _battleState;
     private List<BattleClientResultData> _battleResults = [];
@@ -74,6 +78,9 @@ public sealed class ArenaState : StateBase
         if (context.battleType == eBattleType.Quick && state.GetOppositeOpponentData(App.net?.User?.NetId) is { } opponent)
             opponent.TrainerAssetId = kDravikTrainerAssetId;
         if (_arenaController is not null) yield return TaskEx.AsRoutine(_arenaController.PreloadAllBattleAssets(state));
+        // The number culture is found once per language by going through every culture the platform knows; the
+        // HUD's first number would otherwise pay for that in the middle of the battle.
+        TextDefs.GetCurrentCultureInfo();
         _battleResults = start.Result.Results;
     }
 
@@ -135,7 +142,11 @@ public sealed class ArenaState : StateBase
     public override void ActiveUpdate()
     {
         if (_arenaController is null) return;
-        foreach (var node in _arenaController.Nodes.ToList()) node.ManualUpdate();
+        var nodes = _arenaController.Nodes;
+        _nodesThisFrame.Clear();
+        for (var i = 0; i < nodes.Count; i++) _nodesThisFrame.Add(nodes[i]);
+        foreach (var node in _nodesThisFrame) node.ManualUpdate();
+        _nodesThisFrame.Clear();
     }
 
     public override void GoBackToLastState()

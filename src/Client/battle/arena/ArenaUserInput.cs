@@ -29,19 +29,27 @@ public sealed class ArenaUserInput : Component
     /// <summary>The camera the rays start from; the world's main camera unless given.</summary>
     public Func<Camera?> rayCamera { get; set; } = () => null;
 
+    // The frame's touches copied before any handler runs, as a handler may change the touches; kept for reuse.
+    private readonly List<InputTouch> _frameTouches = [];
+    private Action<WorldFighterNode>? _held;
+    private Action<WorldFighterNode>? _tapped;
+
     protected override void Update()
     {
         if (!InputDefs.tapInputEnabled) return;
-        foreach (var touch in touches().ToList())
+        _frameTouches.Clear();
+        _frameTouches.AddRange(touches());
+        foreach (var touch in _frameTouches)
         {
             if (touch.action == eTouchAction.HOLD)
-                CheckForFighterHit(touch.currentPos, OnFighterHeldHandler);
+                CheckForFighterHit(touch.currentPos, _held ??= OnFighterHeldHandler);
             else if (touch.action == eTouchAction.TAP && touch.phase == TouchPhase.Ended)
             {
                 OnTapAnywhere?.Invoke();
-                CheckForFighterHit(touch.currentPos, OnFighterTappedHandler);
+                CheckForFighterHit(touch.currentPos, _tapped ??= OnFighterTappedHandler);
             }
         }
+        _frameTouches.Clear();
     }
 
     public void CheckForFighterHit(Vector2 screenPosition, Action<WorldFighterNode> action)

@@ -29,6 +29,7 @@ public sealed class ArenaActionDescriptionUI : Component
     public Color _usedPipColor = Color.FromHex("#2fb866");
 
     private readonly List<Image> _pips = [];
+    private readonly Stack<Image> _sparePips = new();
     private Tween? _scaleLoop;
     private float _restY;
     private bool _restKnown;
@@ -39,16 +40,29 @@ public sealed class ArenaActionDescriptionUI : Component
     {
         Show(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShuffling),
             string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), reRollMax - reRolls + 1, reRollMax + 1), _shufflingSprite);
-        foreach (var pip in _pips) pip.SceneObject.Destroy();
-        _pips.Clear();
-        for (var i = 0; i < reRollMax + 1; i++)
-        {
-            var pip = _pipTemplate(_pipContainer);
-            pip.Color = i < reRolls ? _usedPipColor : _availablePipColor;
-            _pips.Add(pip);
-        }
+        ShowPips(reRollMax + 1);
+        for (var i = 0; i < _pips.Count; i++) _pips[i].Color = i < reRolls ? _usedPipColor : _availablePipColor;
         StopScaleLoop();
         Jump();
+    }
+
+    /// <summary>Shows that many pips: those not needed are hidden and kept, kept ones are shown again before new ones are made.</summary>
+    private void ShowPips(int count)
+    {
+        while (_pips.Count > count)
+        {
+            var last = _pips[^1];
+            _pips.RemoveAt(_pips.Count - 1);
+            last.SceneObject.SetActive(false);
+            _sparePips.Push(last);
+        }
+        while (_pips.Count < count)
+        {
+            var pip = _sparePips.Count > 0 ? _sparePips.Pop() : _pipTemplate(_pipContainer);
+            if (!pip.SceneObject.IsAlive) continue;
+            pip.SceneObject.SetActive(true);
+            _pips.Add(pip);
+        }
     }
 
     public void SetToHoldMove()

@@ -54,6 +54,14 @@ public sealed class ArenaActionUI : UIContainer
     public string _reRollVFXTemplate = ArenaEffectTemplates.kMana;
     public string _consumeVFXTemplate = ArenaEffectTemplates.kBuff;
     public Func<Transform, Image> _consumeUIVFXTemplate = null!;
+
+    // The consume flashes on show and those faded out, kept for the next consumes; the dice being consumed.
+    private readonly List<Image> _shownFlashes = [];
+    private readonly Stack<Image> _spareFlashes = new();
+    private readonly List<ArenaSpinnerUI> _consuming = [];
+    private Action? _flashFaded;
+    private Action? _portraitPop;
+    private Action? _pourOne;
     public Func<Transform, Vector2, ArenaTapAnimation> _tapAnimationTemplate = null!;
     public bool _forceTapAndHold;
 
@@ -228,7 +236,7 @@ public sealed class ArenaActionUI : UIContainer
                 die.Transform.SetParent(_spinnerHolders[i], worldPositionStays: true);
             }
             if (modifiers is not null) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
-            die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint);
+            die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint).SetRecyclable();
         }
         HudSound.Stop(Sfx.DiceRolling);
         yield return WaitForEndOfFrame.Instance;
@@ -472,12 +480,14 @@ public sealed class ArenaActionUI : UIContainer
         var consumed = 0;
         if (!(chosenType == eSpinnerType.Turbo && !isTurboConsume))
         {
-            foreach (var die in _spinners.ToArray())
+            _consuming.Clear();
+            _consuming.AddRange(_spinners);
+            foreach (var die in _consuming)
             {
                 if (!DicePressRule.Matches(die.spinnerType, chosenType)) continue;
                 consumed++;
                 var target = _characterUI.GetCharacterPortraitPosition();
-                die.ConsumeSpinnerToPlayer(target, _characterUI.PortraitPop);
+                die.ConsumeSpinnerToPlayer(target, _portraitPop ??= _characterUI.PortraitPop);
                 SpawnConsumeVFX(chosenType, target);
                 yield return new WaitForSeconds(0.15f * _speedModifier);
             }
@@ -522,14 +532,17 @@ public sealed class ArenaActionUI : UIContainer
         HudSound.Play(Sfx.SpecialBarFilling, loop: true);
         var bar = _specialAbilityUI.Transform.Position;
         foreach (var (index, amount) in DicePour.Plan(faces, chosenType, fighter.SpareDiceTurbo, total))
-            yield return _spinners[index].ConsumeSpinnerToSpecialBar(bar, () => _specialAbilityUI.AddTempMana(1), amount);
+            yield return _spinners[index].ConsumeSpinnerToSpecialBar(bar, _pourOne ??= PourOne, amount);
         yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
         HudSound.Stop(Sfx.SpecialBarFilling);
     }
 
+    private void PourOne() => _specialAbilityUI.AddTempMana(1);
+
     public void SpawnConsumeVFX(eSpinnerType chosenType, Vector3 characterPortraitPosition)
     {
-        var flash = _consumeUIVFXTemplate(_characterUI.Transform);
+        var flash = TakeFlash();
+        flash.Alpha = 1;
         flash.Transform.SetAsFirstSibling();
         flash.Transform.Position = characterPortraitPosition;
         var angle = _random.NextDouble() * Math.PI * 2;
@@ -537,8 +550,37 @@ public sealed class ArenaActionUI : UIContainer
         flash.RectTransform.AnchoredPosition += new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
         flash.Color = ColourOf(chosenType);
         flash.Transform.LocalScale = Vector3.Zero;
-        flash.Transform.TweenScale(1f, _kConsumeUIVFXScaleDuration * _speedModifier).SetDelay(0.3f).SetEase(Ease.OutQuint);
-        flash.TweenAlpha(0, _kConsumeUIVFXFadeDuration * _speedModifier).SetDelay(0.7f).OnComplete(() => flash.SceneObject.Destroy());
+        flash.Transform.TweenScale(1f, _kConsumeUIVFXScaleDuration * _speedModifier).SetDelay(0.3f).SetEase(Ease.OutQuint).SetRecyclable();
+        flash.TweenAlpha(0, _kConsumeUIVFXFadeDuration * _speedModifier).SetDelay(0.7f).SetRecyclable().OnComplete(_flashFaded ??= PutFadedFlashesAway);
+    }
+
+    /// <summary>A flash from the spare ones, or a new one; a flash that has faded out is put away for the next consume.</summary>
+    private Image TakeFlash()
+    {
+        while (_spareFlashes.Count > 0)
+        {
+            var spare = _spareFlashes.Pop();
+            if (!spare.SceneObject.IsAlive) continue;
+            spare.SceneObject.SetActive(true);
+            _shownFlashes.Add(spare);
+            return spare;
+        }
+        var flash = _consumeUIVFXTemplate(_characterUI.Transform);
+        _shownFlashes.Add(flash);
+        return flash;
+    }
+
+    private void PutFadedFlashesAway()
+    {
+        for (var i = _shownFlashes.Count - 1; i >= 0; i--)
+        {
+            var flash = _shownFlashes[i];
+            if (flash.SceneObject.IsAlive && flash.Alpha > 0) continue;
+            _shownFlashes.RemoveAt(i);
+            if (!flash.SceneObject.IsAlive) continue;
+            flash.SceneObject.SetActive(false);
+            _spareFlashes.Push(flash);
+        }
     }
 
     private Engine.Rendering.Color ColourOf(eSpinnerType face) =>

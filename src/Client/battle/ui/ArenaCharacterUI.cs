@@ -63,7 +63,7 @@ public sealed class ArenaCharacterUI : UIContainer
         _hasFighterBeenAssigned = true;
         _fighterData = current;
         var portrait = LoadPortrait(current);
-        _affinityImage.Value = current.FighterData?.Affinity.ToString() ?? "";
+        _affinityImage.Value = current.FighterData is { } data ? EnumNames<eAffinity>.Of(data.Affinity) : "";
         _affinityBadge.Color = AffinityLook.Colour(current.FighterData?.Affinity);
         _backgroundImage.Color = AffinityLook.ClassColour(current.FighterData?.FighterClass);
         _characterGlyph.Value = AffinityLook.ClassGlyph(current.FighterData?.FighterClass);
@@ -114,7 +114,7 @@ public sealed class ArenaCharacterUI : UIContainer
         if (_fighterData is not null) OnFighterPortraitPressedEvent?.Invoke(_fighterData);
     }
 
-    public void PortraitPop() => _characterImage.Transform.TweenScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo);
+    public void PortraitPop() => _characterImage.Transform.TweenScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo).SetRecyclable();
 
     public void StartPortraitShake()
     {

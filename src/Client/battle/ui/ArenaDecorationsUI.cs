@@ -33,6 +33,9 @@ public sealed class ArenaDecorationsUI : UIContainer
 
     private FloatTweener? _topMove;
     private Sequence? _bottomSequence;
+    private Action? _topMoveKilled, _bottomSequenceKilled, _showSelectBanner, _showMove;
+    private eSpinnerType _shownMove;
+    private int _shownStrength;
 
     public void SetUp() => TweenOut(false, 1);
 
@@ -53,48 +56,68 @@ public sealed class ArenaDecorationsUI : UIContainer
             _topMove.Restart();
             return;
         }
-        _topMove = _topBar.TweenAnchoredPositionY(y, duration).SetEase(Ease.OutQuad);
+        _topMove = _topBar.TweenAnchoredPositionY(y, duration).SetEase(Ease.OutQuad).SetRecyclable().OnKill(_topMoveKilled ??= TopMoveKilled);
     }
+
+    // The bars' tweens go back to the pool once killed; their references are dropped then.
+    private void TopMoveKilled()
+    {
+        if (_topMove is { IsActive: false }) _topMove = null;
+    }
+
+    private void BottomSequenceKilled()
+    {
+        if (_bottomSequence is { IsActive: false }) _bottomSequence = null;
+    }
+
+    private FloatTweener BottomTo(float y) => _bottomBar.TweenAnchoredPositionY(y, kBottomMoveSeconds).SetRecyclable();
 
     private Sequence NewBottomSequence()
     {
         _bottomSequence?.Kill();
-        _bottomSequence = World.Tweens().Sequence();
+        _bottomSequence = World.Tweens().Sequence().SetRecyclable().OnKill(_bottomSequenceKilled ??= BottomSequenceKilled);
         return _bottomSequence;
     }
 
-    public void TweenBottomOut(float duration) => NewBottomSequence().Append(_bottomBar.TweenAnchoredPositionY(_kBottomOutPos, kBottomMoveSeconds));
+    public void TweenBottomOut(float duration) => NewBottomSequence().Append(BottomTo(_kBottomOutPos));
 
     public void SetToEnemyTurn() => TweenBottomOut(kBottomMoveSeconds);
 
     public void SetToSelectMovesPos()
     {
         var sequence = NewBottomSequence();
-        sequence.Append(_bottomBar.TweenAnchoredPositionY(_kBottomOutPos, kBottomMoveSeconds));
-        sequence.AppendCallback(() =>
-        {
-            _bottomBarGlyph.Value = _selectMovesBannerSprite;
-            _bottomBarImage.Color = _selectMovesBannerColour;
-            _moveDisplay.SetActive(false);
-        });
-        sequence.Append(_bottomBar.TweenAnchoredPositionY(_kBottomInPos, kBottomMoveSeconds));
+        sequence.Append(BottomTo(_kBottomOutPos));
+        sequence.AppendCallback(_showSelectBanner ??= ShowSelectBanner);
+        sequence.Append(BottomTo(_kBottomInPos));
+    }
+
+    private void ShowSelectBanner()
+    {
+        _bottomBarGlyph.Value = _selectMovesBannerSprite;
+        _bottomBarImage.Color = _selectMovesBannerColour;
+        _moveDisplay.SetActive(false);
     }
 
     public void SetToPlayerTurn(eSpinnerType move, int strength)
     {
-        var data = _spinnerSpriteDataContainer.GetSpinnerSpriteData(move);
+        (_shownMove, _shownStrength) = (move, strength);
         var sequence = NewBottomSequence();
-        sequence.Append(_bottomBar.TweenAnchoredPositionY(_kBottomOutPos, kBottomMoveSeconds));
-        sequence.AppendCallback(() =>
-        {
-            _bottomBarGlyph.Value = "";
-            _bottomBarImage.Color = data?.backgroundBlockColor.WithAlpha(0.35f) ?? _selectMovesBannerColour;
-            _moveDisplay.SetActive(true);
-            _moveText.Value = SpinnerSpriteData.GetName(move);
-            _moveIcon.Value = data?.icon ?? "";
-            _moveText.Color = data?.backgroundBlockColor ?? Color.White;
-            _moveDesriptionText.Value = SpinnerSpriteData.GetStrengthDescription(data?.category ?? SpinnerSpriteData.eSpinnerCategory.None, strength);
-        });
-        sequence.Append(_bottomBar.TweenAnchoredPositionY(_kBottomInPos, kBottomMoveSeconds));
+        sequence.Append(BottomTo(_kBottomOutPos));
+        sequence.AppendCallback(_showMove ??= ShowMove);
+        sequence.Append(BottomTo(_kBottomInPos));
+    }
+
+    /// <summary>The bottom bar shows the move being played, named and described at its strength.</summary>
+    private void ShowMove()
+    {
+        var (move, strength) = (_shownMove, _shownStrength);
+        var data = _spinnerSpriteDataContainer.GetSpinnerSpriteData(move);
+        _bottomBarGlyph.Value = "";
+        _bottomBarImage.Color = data?.backgroundBlockColor.WithAlpha(0.35f) ?? _selectMovesBannerColour;
+        _moveDisplay.SetActive(true);
+        _moveText.Value = SpinnerSpriteData.GetName(move);
+        _moveIcon.Value = data?.icon ?? "";
+        _moveText.Color = data?.backgroundBlockColor ?? Color.White;
+        _moveDesriptionText.Value = SpinnerSpriteData.GetStrengthDescription(data?.category ?? SpinnerSpriteData.eSpinnerCategory.None, strength);
     }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Core.Util;
 using System.Numerics;
 using Tarnwick.Battle.Arena;
 using Tarnwick.Engine.Rendering;
@@ -66,7 +67,7 @@ public sealed class ArenaFloatingFighterUI : Component
         _buffTransform = _statusEffectUI.RectTransform;
         _hpBar.SetMaxValue(fighter.HpMax, fighter.MaxHpAdjustment, false);
         _hpBar.SetValue(fighter.Hp);
-        _affinityIcon.Value = fighter.FighterData?.Affinity.ToString() ?? "";
+        _affinityIcon.Value = fighter.FighterData is { } data ? EnumNames<eAffinity>.Of(data.Affinity) : "";
         _affinityBadge.Color = AffinityLook.Colour(fighter.FighterData?.Affinity);
         _mainCamera = camera;
         if (_speedBar is not null)

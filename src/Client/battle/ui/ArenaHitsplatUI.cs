@@ -105,12 +105,26 @@ public sealed class ArenaHitsplatUI : Component
         }
         if (_statusEffectText is not null)
         {
-            _statusEffectText.Value = TextDefs.GetClassText("StatusEffect" + effect, eClassAndTypeSubId.StatusEffectName).ToUpperInvariant();
+            _statusEffectText.Value = StatusEffectName(effect!.Value);
             _statusEffectText.Color = data.textColor;
         }
         _hpText.Value = result.Type == eBattleClientResultType.TakeDamage ? StringEx.GetFormattedNumber(result.Value, StringEx.eNumberAbbreviationFormat.MillionsAndHigher) : "";
         Show(data);
     }
+
+    /// <summary>
+    /// The effect's name in capitals; the text id and the capitals are made once per effect and kept while the
+    /// localised text they came from stays the same.
+    /// </summary>
+    private static string StatusEffectName(eStatusEffect effect)
+    {
+        var kept = _effectNames.GetOrAdd(effect, static e => ("StatusEffect" + e, "", ""));
+        var text = TextDefs.GetClassText(kept.Id, eClassAndTypeSubId.StatusEffectName);
+        if (!ReferenceEquals(text, kept.Source)) _effectNames[effect] = kept = (kept.Id, text, text.ToUpperInvariant());
+        return kept.Upper;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<eStatusEffect, (string Id, string Source, string Upper)> _effectNames = new();
 
     private void SetupGeneric(BattleClientResultData result)
     {
@@ -130,10 +144,11 @@ public sealed class ArenaHitsplatUI : Component
         _hpText.Color = data.textColor;
         _iconImage.Value = data.icon;
         _iconImage.Color = data.textColor;
-        Transform.TweenPunchScale(new Vector3(0.3f), _punchTweenDuration, 1, 1f);
+        // The tweens end with the hitsplat and nothing keeps them, so they go back to the pool for the next one.
+        Transform.TweenPunchScale(new Vector3(0.3f), _punchTweenDuration, 1, 1f).SetRecyclable();
         var group = _canvasGroup.Transform;
-        group.TweenLocalPositionY(group.LocalPosition.Y + _height, _duration).SetDelay(_tweenDelay).SetEase(_easeType);
-        _canvasGroup.TweenAlpha(0, _duration).SetDelay(_tweenDelay).SetEase(_easeType).OnComplete(_finish);
+        group.TweenLocalPositionY(group.LocalPosition.Y + _height, _duration).SetDelay(_tweenDelay).SetEase(_easeType).SetRecyclable();
+        _canvasGroup.TweenAlpha(0, _duration).SetDelay(_tweenDelay).SetEase(_easeType).SetRecyclable().OnComplete(_finish);
     }
 
     private void Missing(string name)

@@ -37,6 +37,8 @@ public sealed partial class ArenaOptionsUI : UIContainer
     private eSpeedLevel _speedModifer;
     private bool _autoPaused;
     private Tween? _hintTween;
+    private Action? _hintKilled;
+    private Action? _hideHint;
     private bool _infoPopupOpen;
 
     public event Action<eSpeedLevel>? SpeedModifierButtonPressedEvent;
@@ -163,12 +165,21 @@ public sealed partial class ArenaOptionsUI : UIContainer
     {
         _hintTween?.Kill();
         _targettingHelp.SceneObject.SetActive(true);
-        _hintTween = _targettingHelp.TweenScale(1f, _kTargetingHelpTweenDurartion);
+        _hintTween = _targettingHelp.TweenScale(1f, _kTargetingHelpTweenDurartion).SetRecyclable().OnKill(_hintKilled ??= HintKilled);
     }
 
     public void HideTargetingHelp()
     {
         _hintTween?.Kill();
-        _hintTween = _targettingHelp.TweenScale(0f, _kTargetingHelpTweenDurartion).OnComplete(() => _targettingHelp.SceneObject.SetActive(false));
+        _hintTween = _targettingHelp.TweenScale(0f, _kTargetingHelpTweenDurartion).SetRecyclable().OnKill(_hintKilled ??= HintKilled)
+            .OnComplete(_hideHint ??= HideHint);
+    }
+
+    private void HideHint() => _targettingHelp.SceneObject.SetActive(false);
+
+    // The hint's tween goes back to the pool once killed; the reference is dropped then.
+    private void HintKilled()
+    {
+        if (_hintTween is { IsActive: false }) _hintTween = null;
     }
 }

@@ -78,6 +78,9 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     private BattleFighterData? _currentFighter;
     private int _currentShuffleIndex;
     private Tween? _smallIconTweener;
+    private Action? _iconTweenKilled;
+    private Action? _backToSlot;
+    private Action? _hideExplosion;
     private bool _spinnerHeld;
     private float _spinnerHeldTime;
     private bool _showingToolTip;
@@ -235,6 +238,12 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         else Pulse();
     }
 
+    // The icon's looping tween goes back to the pool once killed; it drops its reference then.
+    private void IconTweenKilled()
+    {
+        if (_smallIconTweener is { IsActive: false }) _smallIconTweener = null;
+    }
+
     private void StopIconAnimation()
     {
         _smallIconTweener?.Kill();
@@ -244,14 +253,18 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
 
     private void Spin()
     {
+        StopIconAnimation();
         _iconImage.Transform.LocalEulerAngles = Vector3.Zero;
-        _smallIconTweener = _iconImage.Transform.TweenLocalEulerAngles(new Vector3(0, 0, -360), 10).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        _smallIconTweener = _iconImage.Transform.TweenLocalEulerAngles(new Vector3(0, 0, -360), 10).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
+            .SetRecyclable().OnKill(_iconTweenKilled ??= IconTweenKilled);
     }
 
     private void Pulse()
     {
+        StopIconAnimation();
         _iconImage.Transform.LocalEulerAngles = Vector3.Zero;
-        _smallIconTweener = _iconImage.Transform.TweenScale(1.1f, _kSmallIconScaleDuration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _smallIconTweener = _iconImage.Transform.TweenScale(1.1f, _kSmallIconScaleDuration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
+            .SetRecyclable().OnKill(_iconTweenKilled ??= IconTweenKilled);
     }
 
     public void SetToSmallVersion(bool finalRoll)
@@ -308,8 +321,8 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     {
         _flash.Alpha = 0;
         _largeBackgroundImage.Transform.LocalScale = Vector3.One;
-        _flash.TweenAlpha(1, _kLargeDiceFlashDuration * _speedModifier).SetLoops(2, LoopType.Yoyo);
-        _largeBackgroundImage.Transform.TweenScale(_kLargeDiceSpawnInSize, _kLargeDiceSpawnInDuration * _speedModifier).SetLoops(2, LoopType.Yoyo);
+        _flash.TweenAlpha(1, _kLargeDiceFlashDuration * _speedModifier).SetLoops(2, LoopType.Yoyo).SetRecyclable();
+        _largeBackgroundImage.Transform.TweenScale(_kLargeDiceSpawnInSize, _kLargeDiceSpawnInDuration * _speedModifier).SetLoops(2, LoopType.Yoyo).SetRecyclable();
     }
 
     private void DropFinalBlank()
@@ -317,7 +330,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         _backgroundImage.Color = _spinnerSpriteDataContainer.finalBlankSpriteData.singleBlock;
         _iconImage.SceneObject.SetActive(false);
         _largeBackgroundImage.RectTransform.TweenAnchoredPositionY(_kBlankDropPosY, _kBlankDropDuration * _speedModifier)
-            .SetDelay(0.1f * _speedModifier).SetEase(Ease.InQuint);
+            .SetDelay(0.1f * _speedModifier).SetEase(Ease.InQuint).SetRecyclable();
     }
 
     public void Hide()
@@ -339,7 +352,9 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
 
     public void Shake() =>
         RectTransform!.TweenShakeAnchoredPosition(_kShakeStrength, _kShakeDuration, _kShakeVibrato, 90, fadeOut: true)
-            .OnComplete(() => RectTransform!.AnchoredPosition = new Vector2(kMainAnchoredXPos, 0));
+            .SetRecyclable().OnComplete(_backToSlot ??= BackToSlot);
+
+    private void BackToSlot() => RectTransform!.AnchoredPosition = new Vector2(kMainAnchoredXPos, 0);
 
     public void ShowExplosion(float delay)
     {
@@ -347,9 +362,11 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         _explosion.Alpha = 1;
         _explosion.SceneObject.SetActive(true);
         var duration = _kExplosionDuration * _speedModifier;
-        _explosion.Transform.TweenScale(1.2f, duration).SetDelay(delay * _speedModifier);
-        _explosion.TweenAlpha(0, duration).SetDelay(delay * _speedModifier).OnComplete(() => _explosion.SceneObject.SetActive(false));
+        _explosion.Transform.TweenScale(1.2f, duration).SetDelay(delay * _speedModifier).SetRecyclable();
+        _explosion.TweenAlpha(0, duration).SetDelay(delay * _speedModifier).SetRecyclable().OnComplete(_hideExplosion ??= HideExplosion);
     }
+
+    private void HideExplosion() => _explosion.SceneObject.SetActive(false);
 
     /// <summary>The number of random faces a roll shows at the speed factor: 17 × factor, halves to even, at least 1.</summary>
     public static int ShuffleCount(int n, float speedModifier) =>
@@ -454,8 +471,8 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     {
         _flash.Alpha = 0;
         _largeBackgroundImage.Transform.LocalScale = Vector3.One;
-        _flash.TweenAlpha(1, 0.05f * _speedModifier).SetLoops(2, LoopType.Yoyo);
-        _largeBackgroundImage.Transform.TweenScale(0.95f, 0.1f * _speedModifier).SetLoops(2, LoopType.Yoyo);
+        _flash.TweenAlpha(1, 0.05f * _speedModifier).SetLoops(2, LoopType.Yoyo).SetRecyclable();
+        _largeBackgroundImage.Transform.TweenScale(0.95f, 0.1f * _speedModifier).SetLoops(2, LoopType.Yoyo).SetRecyclable();
     }
 
     // ---- consumption ----
@@ -465,7 +482,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         SetupIcons(false);
         _cursedBorder?.SetActive(false);
         _stickyBorder?.SetActive(false);
-        image.Transform.TweenPosition(target, duration * _speedModifier).SetEase(Ease.InQuint).OnComplete(() =>
+        image.Transform.TweenPosition(target, duration * _speedModifier).SetEase(Ease.InQuint).SetRecyclable().OnComplete(() =>
         {
             image.SetActive(false);
             onSequenceComplete?.Invoke();

@@ -23,6 +23,7 @@ public sealed partial class SpinnerMatchVFXUI : Component
     public Image _glowImage = null!;
 
     private Tween? fade, grow;
+    private Action? fadeKilled, growKilled;
 
     protected override void Awake() => SceneObject.SetActive(false);
 
@@ -37,9 +38,20 @@ public sealed partial class SpinnerMatchVFXUI : Component
         _rectTransform.SizeDelta = new Vector2(glow.width, _kStartingHeight);
         yield return new WaitForSeconds(kHoldSeconds);
         MovePivotInPlace(new Vector2(0.5f, 0.5f));
-        fade = _glowImage.TweenAlpha(0, duration);
-        grow = _rectTransform.TweenSizeDelta(new Vector2(glow.width + kGrowWidth, kEndHeight), duration);
+        fade = _glowImage.TweenAlpha(0, duration).SetRecyclable().OnKill(fadeKilled ??= FadeKilled);
+        grow = _rectTransform.TweenSizeDelta(new Vector2(glow.width + kGrowWidth, kEndHeight), duration).SetRecyclable().OnKill(growKilled ??= GrowKilled);
         yield return new WaitForSeconds(duration);
+    }
+
+    // The glow's tweens go back to the pool once killed; their references are dropped then.
+    private void FadeKilled()
+    {
+        if (fade is { IsActive: false }) fade = null;
+    }
+
+    private void GrowKilled()
+    {
+        if (grow is { IsActive: false }) grow = null;
     }
 
     /// <summary>Changes the pivot without moving the picture: the position shifts by the size times the change.</summary>

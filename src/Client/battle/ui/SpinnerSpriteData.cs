@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Core.Util;
 using Tarnwick.Engine.Rendering;
@@ -28,13 +29,20 @@ public sealed partial class SpinnerSpriteData
     public eSpinnerCategory category;
 
     /// <summary>The face's move name: the general text "Move" followed by the face's member name.</summary>
-    public static string GetName(eSpinnerType type) =>
-        TextDefs.GetGeneralText(ConvertEx.ToEnum<eTextGeneralId>("Move" + type));
+    public static string GetName(eSpinnerType type)
+    {
+        return TextDefs.GetGeneralText(NameIds.GetOrAdd(type, static t => ConvertEx.ToEnum<eTextGeneralId>("Move" + t)));
+    }
+
+    // The text ids found from the names, kept so that a die's face and strength are named without new strings.
+    private static readonly ConcurrentDictionary<eSpinnerType, eTextGeneralId> NameIds = new();
+    private static readonly ConcurrentDictionary<(eSpinnerCategory Category, int Strength), eTextGeneralId> StrengthIds = new();
 
     /// <summary>"Move" + category + "Strength" + strength; empty without a category or below strength 2.</summary>
     public static string GetStrengthDescription(eSpinnerCategory category, int strength)
     {
         if (category == eSpinnerCategory.None || strength < 2) return "";
-        return TextDefs.GetGeneralText(ConvertEx.ToEnum<eTextGeneralId>($"Move{category}Strength{strength}"));
+        return TextDefs.GetGeneralText(StrengthIds.GetOrAdd((category, strength),
+            static k => ConvertEx.ToEnum<eTextGeneralId>($"Move{k.Category}Strength{k.Strength}")));
     }
 }

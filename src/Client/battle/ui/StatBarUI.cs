@@ -28,6 +28,7 @@ public sealed class StatBarUI : Component
     private int _value, _maxValue, _maxAdjustmentValue;
     private float _startingWidth = -1;
     private FloatTweener? _fillTween;
+    private Action? _fillKilled;
 
     public float targetFill { get; private set; }
     public IReadOnlyList<RectTransform> dividers => _instantiatedDividers;
@@ -63,6 +64,12 @@ public sealed class StatBarUI : Component
         return fill > 0 ? Math.Max(kMinimumFill, fill) : 0;
     }
 
+    // The fill tween goes back to the pool once killed; the bar drops its reference then.
+    private void FillKilled()
+    {
+        if (_fillTween is { IsActive: false }) _fillTween = null;
+    }
+
     private void Redraw()
     {
         targetFill = FillFor(_value, _maxValue, _maxAdjustmentValue);
@@ -72,7 +79,7 @@ public sealed class StatBarUI : Component
             _fillTween.ChangeEndValue(targetFill, kFillSeconds);
             _fillTween.Restart();
         }
-        else _fillTween = _fillImage.TweenFillAmount(targetFill, kFillSeconds).SetEase(Ease.OutQuad);
+        else _fillTween = _fillImage.TweenFillAmount(targetFill, kFillSeconds).SetEase(Ease.OutQuad).SetRecyclable().OnKill(_fillKilled ??= FillKilled);
         if (_backImage is null) return;
         if (_startingWidth < 0) _startingWidth = _backImage.Rect.Width;
         var share = _maxValue > 0 ? Math.Min(1f, _maxAdjustmentValue / (float)_maxValue) : 0;

@@ -61,18 +61,18 @@ public static class TextDefs
     public static bool EntryExists(eTextPageType page, string textId, string textKey) =>
         pageInfos.TryGetValue(page, out var info) && info.EntryExists(textId, textKey);
 
-    public static string GetGeneralText(eTextGeneralId id) => GetText(eTextPageType.General, id.ToString(), kDefaultTextKey);
-    public static string GetErrorCodeText(eTextErrorCodesId id, eTextErrorCodesSubId key) => GetText(eTextPageType.ErrorCodes, id.ToString(), key.ToString());
-    public static string GetFighterText(string fighterId, eTextFighterSubId key) => GetText(eTextPageType.Fighters, fighterId, key.ToString());
-    public static string GetClassText(string id, eClassAndTypeSubId key) => GetText(eTextPageType.ClassAndType, id, key.ToString());
-    public static string GetNpcText(string characterId, eTextNpcSubId key) => GetText(eTextPageType.Npcs, characterId, key.ToString());
-    public static string GetAdventureText(string adventureId, eTextAdventureSubId key) => GetText(eTextPageType.Adventures, adventureId, key.ToString());
-    public static string GetQuestText(string questId, eTextQuestSubId key) => GetText(eTextPageType.Quests, questId, key.ToString());
-    public static string GetDimensionText(string dimensionId, eTextDimensionSubId key) => GetText(eTextPageType.Dimensions, dimensionId, key.ToString());
-    public static string GetItemText(string itemId, eTextItemSubId key) => GetText(eTextPageType.Items, itemId, key.ToString());
-    public static string GetFighterItemText(string fighterItemId, eTextFighterItemSubId key) => GetText(eTextPageType.FighterItems, fighterItemId, key.ToString());
-    public static string GetMobText(string mobId, eTextMobSubId key) => GetText(eTextPageType.Mobs, mobId, key.ToString());
-    public static string GetDailyTaskText(string dailyTaskId, eTextDailyTasksSubId key) => GetText(eTextPageType.DailyTasks, dailyTaskId, key.ToString());
+    public static string GetGeneralText(eTextGeneralId id) => GetText(eTextPageType.General, EnumNames<eTextGeneralId>.Of(id), kDefaultTextKey);
+    public static string GetErrorCodeText(eTextErrorCodesId id, eTextErrorCodesSubId key) => GetText(eTextPageType.ErrorCodes, EnumNames<eTextErrorCodesId>.Of(id), EnumNames<eTextErrorCodesSubId>.Of(key));
+    public static string GetFighterText(string fighterId, eTextFighterSubId key) => GetText(eTextPageType.Fighters, fighterId, EnumNames<eTextFighterSubId>.Of(key));
+    public static string GetClassText(string id, eClassAndTypeSubId key) => GetText(eTextPageType.ClassAndType, id, EnumNames<eClassAndTypeSubId>.Of(key));
+    public static string GetNpcText(string characterId, eTextNpcSubId key) => GetText(eTextPageType.Npcs, characterId, EnumNames<eTextNpcSubId>.Of(key));
+    public static string GetAdventureText(string adventureId, eTextAdventureSubId key) => GetText(eTextPageType.Adventures, adventureId, EnumNames<eTextAdventureSubId>.Of(key));
+    public static string GetQuestText(string questId, eTextQuestSubId key) => GetText(eTextPageType.Quests, questId, EnumNames<eTextQuestSubId>.Of(key));
+    public static string GetDimensionText(string dimensionId, eTextDimensionSubId key) => GetText(eTextPageType.Dimensions, dimensionId, EnumNames<eTextDimensionSubId>.Of(key));
+    public static string GetItemText(string itemId, eTextItemSubId key) => GetText(eTextPageType.Items, itemId, EnumNames<eTextItemSubId>.Of(key));
+    public static string GetFighterItemText(string fighterItemId, eTextFighterItemSubId key) => GetText(eTextPageType.FighterItems, fighterItemId, EnumNames<eTextFighterItemSubId>.Of(key));
+    public static string GetMobText(string mobId, eTextMobSubId key) => GetText(eTextPageType.Mobs, mobId, EnumNames<eTextMobSubId>.Of(key));
+    public static string GetDailyTaskText(string dailyTaskId, eTextDailyTasksSubId key) => GetText(eTextPageType.DailyTasks, dailyTaskId, EnumNames<eTextDailyTasksSubId>.Of(key));
 
     /// <summary>The language's own name in the current language ("LanguageName_" + member); an unknown id looks up <see cref="eTextGeneralId.Null"/>.</summary>
     public static string GetLocalisedLanguageString(eLanguageType language) =>

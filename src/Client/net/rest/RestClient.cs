@@ -138,8 +138,9 @@ public sealed class RestClient : IDisposable
         try
         {
             using var message = BuildMessage(request, target);
-            using var answer = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token);
-            var body = await answer.Content.ReadAsStringAsync(linked.Token);
+            // The answer is read and parsed off the frame thread; the caller's await brings the outcome back to it.
+            using var answer = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            var body = await answer.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
             return RestResponse<T>.CreateResponse((int)answer.StatusCode, address, body);
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested && !abort.IsCancellationRequested)

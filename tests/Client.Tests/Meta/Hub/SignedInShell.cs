@@ -38,15 +38,19 @@ public sealed class SignedInShell : IDisposable
 
     public List<string> Tags { get; } = [];
 
-    /// <summary>Runs the badge's load to its end, a frame per step.</summary>
+    /// <summary>Runs the badge's load to its end, a frame per step (the server answers on other threads: a busy machine may take seconds).</summary>
     public void Load(NotificationBadge badge)
     {
         var routine = badge.LoadRemoteData();
         var frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (Step(routine))
         {
             Shell.Frames(1);
-            Assert.True(++frames < 600, "the badge's load did not end");
+            // Answers are read off the frame thread: past the frames, a busy machine gets real time as well.
+            if (++frames < 600) continue;
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "the badge's load did not end");
+            Thread.Sleep(1);
         }
     }
 
