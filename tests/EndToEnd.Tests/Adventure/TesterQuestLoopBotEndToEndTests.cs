@@ -4,13 +4,11 @@ using Tarnwick.Adventure.Ui;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
-using Tarnwick.Meta.Hub;
 using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Progress;
 using Xunit.Abstractions;
 using static Tarnwick.Protocol.Progress.eUserAdventureStatus;
-using AppRoot = Tarnwick.App.App;
 using Row = Tarnwick.EndToEnd.Tests.Adventure.FirstAdventureBotEndToEndTests.Row;
 
 namespace Tarnwick.EndToEnd.Tests.Adventure;
