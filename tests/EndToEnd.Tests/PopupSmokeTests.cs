@@ -13,6 +13,7 @@ using Tarnwick.App.Transitions;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Protocol.Adventures.Restrictions;
 using AppRoot = Tarnwick.App.App;
 
 namespace Tarnwick.EndToEnd.Tests;
@@ -48,6 +49,7 @@ public sealed class PopupSmokeTests
         {
             Tarnwick.Adventure.AdventureFeature.SetUp(world, options);
             Tarnwick.Meta.Hub.HubFeature.SetUp(world);
+            Tarnwick.Adventure.Ui.QuestRestrictionTemplates.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(world));
         });
         try
         {
@@ -75,6 +77,16 @@ public sealed class PopupSmokeTests
                 ]));
             AssertWindowDrawn(Shot(host, "popup"), 420, 500);
             Close(host, AppRoot.state.CurrentState!);
+
+            // A quest's restrictions, one failed by the team and one met.
+            var restrictions = Open<Tarnwick.Adventure.Ui.QuestRestrictionPopupState>(host);
+            restrictions.SetupInitialValues(
+                [new FighterQuestRestrictionAffinity { Affinity = TarnwickBattleModel.eAffinity.A, RequiredFighters = 2 }, new QuestRestrictionXp { Level = 3 }],
+                r => r is QuestRestrictionXp);
+            Settle(host);
+            Assert.Equal([false, true], restrictions.popupUI!.Rows.Select(r => r.ShowsMet));
+            AssertWindowDrawn(Shot(host, "restrictions"), 420, 500);
+            Close(host, restrictions);
 
             ErrorHandling.Initialize();
             ErrorHandling.DisplayError("CONFLICT_ERROR", "7f3c-42aa", "smoke test");

@@ -37,6 +37,8 @@ public sealed class CharacterAnimatorController : Component
     {
         if (_playableDirector is not null) _playableDirector.Stopped -= OnPlayableDirectorStopped;
         _bodyAnimator = characterModel.bodyAnimator;
+        // Off screen a map character's state machine runs on, but no pose is written: nobody sees it.
+        if (_bodyAnimator is not null) _bodyAnimator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
         _playableDirector = characterModel.playableDirector;
         _shieldParent = characterModel.shieldParent;
         _turboParent = characterModel.turboParent;

@@ -19,7 +19,8 @@ using App = Tarnwick.App.App;
 /// The world map's controller: turns the first layout into nodes and brings them in line with every later layout
 /// (matched by instance identity: updated, removed or created, never rebuilt), runs the nodes, their respawn
 /// countdowns and the quest compass each frame, filters the player's interactions (one at a time, only while the
-/// map is the current screen) and prepares them before the screen handles them, and plays the portal entry.
+/// map is the current screen) and prepares them before the screen handles them (the walk stops and taps pause, except
+/// for a quest zone that serves no open objective, which the player walks through), and plays the portal entry.
 /// Created and set up by the map screen's loading; its node list is emptied and its object destroyed when the
 /// screen leaves.
 /// </summary>
@@ -221,8 +222,12 @@ public sealed partial class DimensionController : WorldController
             _isInteracting = false;
             return;
         }
-        PlayerNode.NodeMovement?.navAgent?.ResetPath();
-        InputDefs.tapInputEnabled = false;
+        // Walking through a zone that serves no open objective is still reported, but neither stops the walk nor takes the taps.
+        if (!PassesThrough(target))
+        {
+            PlayerNode.NodeMovement?.navAgent?.ResetPath();
+            InputDefs.tapInputEnabled = false;
+        }
         try
         {
             switch (target.NodeData?.NodeType)
@@ -244,6 +249,10 @@ public sealed partial class DimensionController : WorldController
             ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.NodeInteractionException, error);
         }
     }
+
+    /// <summary>A quest zone the current phase has no open objective for: the player walks on through it.</summary>
+    private bool PassesThrough(WorldNode target) =>
+        target.NodeData is { NodeType: eWorldNodeType.QuestZone } zone && CurrentPhase().TryGetCurrentObjectiveStateFromTriggerId(zone.NodeId) is null;
 
     private void MobStep(WorldMobNode mob)
     {

@@ -11,7 +11,8 @@ namespace Tarnwick.WorldMap;
 /// The arrow over the player that turns toward the node serving the tracked objective. Set up by the player node
 /// when its record asks for effects; shown or hidden and given a target every frame by the map controller. It swings
 /// to a new target over 0.1 s and fades its sprites out within 2.5 units of the target (and in again beyond), a fade
-/// starting only on a change. Its fades die with it.
+/// starting only on a change. It steps its fades itself, from each sprite's alpha when the fade began, so walking up
+/// to the target and away again builds nothing; they end with it.
 /// </summary>
 public sealed class WorldNodeQuestCompass : Component
 {
@@ -24,7 +25,11 @@ public sealed class WorldNodeQuestCompass : Component
     public const float _kCompassLerpDelay = 0.1f;
 
     private readonly List<SpriteRenderer> _spriteRenderers = [];
-    private readonly List<Tween> _tweens = [];
+    private readonly List<float> _fadeStartAlphas = [];
+    private float _fadeTarget;
+    private float _fadeSeconds;
+    private float _fadeElapsed;
+    private bool _fading;
     private SceneObject? _worldCompass;
     private float _currentLerpTime;
 
@@ -70,9 +75,8 @@ public sealed class WorldNodeQuestCompass : Component
         Swing(lastNode.Transform.Position);
         var visible = Vector3.Distance(_worldCompass.Transform.Position, lastNode.Transform.Position) >= _kFadeDistance;
         if (visible != _compassIsVisible) Fade(visible);
+        if (_fading) StepFade(World.Time.DeltaTime);
     }
-
-    protected override void OnDestroy() => KillFades();
 
     private void Swing(Vector3 target)
     {
@@ -87,15 +91,25 @@ public sealed class WorldNodeQuestCompass : Component
     private void Fade(bool visible)
     {
         _compassIsVisible = visible;
-        KillFades();
-        var alpha = visible ? _kFadeAlphaMaxValue : _kFadeAlphaMinValue;
-        var seconds = visible ? _kFadeInTime : _kFadeOutTime;
-        foreach (var sprite in _spriteRenderers) _tweens.Add(sprite.FadeTo(alpha, seconds).SetEase(Ease.InOutQuad));
+        (_fading, _fadeElapsed) = (true, 0f);
+        _fadeTarget = visible ? _kFadeAlphaMaxValue : _kFadeAlphaMinValue;
+        _fadeSeconds = visible ? _kFadeInTime : _kFadeOutTime;
+        _fadeStartAlphas.Clear();
+        for (var i = 0; i < _spriteRenderers.Count; i++) _fadeStartAlphas.Add(_spriteRenderers[i].Color.A);
     }
 
-    private void KillFades()
+    /// <summary>One step of the fade under way, eased in and out; the last step lands on the target alpha.</summary>
+    private void StepFade(float deltaTime)
     {
-        foreach (var tween in _tweens) tween.Kill();
-        _tweens.Clear();
+        _fadeElapsed += deltaTime;
+        var t = _fadeSeconds > 0f ? MathF.Min(1f, _fadeElapsed / _fadeSeconds) : 1f;
+        var eased = Easing.Evaluate(Ease.InOutQuad, t);
+        for (var i = 0; i < _spriteRenderers.Count; i++)
+        {
+            var sprite = _spriteRenderers[i];
+            if (sprite.IsDestroyed) continue;
+            sprite.Color = sprite.Color.WithAlpha(_fadeStartAlphas[i] + (_fadeTarget - _fadeStartAlphas[i]) * eased);
+        }
+        if (t >= 1f) _fading = false;
     }
 }

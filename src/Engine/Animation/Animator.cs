@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Diagnostics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Animation;
@@ -18,6 +19,7 @@ public sealed class Animator : Component
 {
     private readonly ParameterStore parameters = new();
     private readonly List<IAnimationEventReceiver> receivers = [];
+    private readonly List<MeshRenderer> modelRenderers = [];
     private LayerPlayback[] layers = [];
     private AnimatorController? controller;
     private JointRig? rig;
@@ -45,6 +47,9 @@ public sealed class Animator : Component
     }
 
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
+
+    /// <summary>Whether the pose is written while the model is off screen; always, unless set.</summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
     public int LayerCount => layers.Length;
 
     // ---- parameters ----
@@ -121,6 +126,8 @@ public sealed class Animator : Component
         rig = new JointRig(Transform);
         pose = new PoseBuffer(rig.Count);
         layerPose = new PoseBuffer(rig.Count);
+        modelRenderers.Clear();
+        SceneObject.CollectInChildren(modelRenderers, includeInactive: true);
     }
 
     /// <summary>Advances every layer by <paramref name="deltaSeconds"/> times <see cref="Speed"/> and writes the pose.</summary>
@@ -129,7 +136,19 @@ public sealed class Animator : Component
         if (controller is null) return;
         var dt = MathF.Max(0, deltaSeconds) * speed;
         for (var i = 0; i < layers.Length; i++) layers[i].Step(dt);
+        if (CullingMode == AnimatorCullingMode.CullUpdateTransforms && !DrawnLastFrame()) return;
         WritePose();
+    }
+
+    /// <summary>Whether a camera drew any mesh renderer under the animator in the frame before this one; a model without any counts as drawn.</summary>
+    private bool DrawnLastFrame()
+    {
+        if (rig is null) Rebind();
+        if (modelRenderers.Count == 0) return true;
+        var previous = World.Time.FrameCount - 1;
+        foreach (var renderer in modelRenderers)
+            if (renderer.LastDrawnFrame >= previous) return true;
+        return false;
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     private Material? material;
     private bool materialIsInstance;
 
+    /// <summary>The frame number of the last frame a camera drew this renderer (it met the view); -1 before any.</summary>
+    public long LastDrawnFrame { get; internal set; } = -1;
+
     /// <summary>The mesh drawn, shared with others (not disposed by this renderer).</summary>
     public Mesh? Mesh
     {

@@ -155,6 +155,7 @@ public sealed class SceneRenderer : IRenderPass
     {
         var frustum = camera.Frustum();
         var worldToCamera = frustum.WorldToCamera;
+        var frame = World.Time.FrameCount;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -164,6 +165,7 @@ public sealed class SceneRenderer : IRenderPass
             var model = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(model);
             if (!frustum.Contains(bounds)) { MeshesCulledLastFrame++; continue; }
+            renderer.LastDrawnFrame = frame;
             var material = renderer.DrawMaterial;
             var depth = Vector3.Transform(bounds.Center, worldToCamera).Z;
             // Transparent meshes go far to near: their key holds the depth negated, so one ascending sort serves both.

@@ -1,6 +1,4 @@
-using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Adventures;
-using Tarnwick.Protocol.Adventures.Dialogue;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Server.Content;
 
@@ -31,17 +29,16 @@ public static class QuestRecords
         return record;
     }
 
-    /// <summary>Copies an element's cutscenes and dialogue blocks; each record gets its own copies of the blocks.</summary>
+    /// <summary>
+    /// Gives an element's record its cutscenes and dialogue blocks: lists of its own, holding the content's blocks,
+    /// which are shared (the record is only written out). What a reader derives from them is the client's.
+    /// </summary>
     public static T Story<T>(T record, StoryDefinition story) where T : AdventureCutsceneBase
     {
         record.PreCutsceneId = story.PreCutsceneId;
         record.PostCutsceneId = story.PostCutsceneId;
-        record.PreCompleteDialogues = story.PreCompleteDialogue.Select(Block).ToList();
-        record.PostCompleteDialogues = story.PostCompleteDialogue.Select(Block).ToList();
-        record.DeriveStory();
+        record.PreCompleteDialogues = [.. story.PreBlocks];
+        record.PostCompleteDialogues = [.. story.PostBlocks];
         return record;
     }
-
-    private static DialogueInfo Block(JObject dialogue) =>
-        dialogue.ToObject<DialogueInfo>() ?? throw new InvalidDataException("a dialogue block must be a JSON object");
 }

@@ -76,13 +76,13 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
             var now = Server.Time.GetUtcNow();
             var bytes = parseBody == null ? null : await RequestBody.ReadBytesAsync(http, ServerState.MaxBodyBytes);
             // Where writes take turns the caller is checked before the route's unit (so a refused request never
-            // waits for the write gate); elsewhere in it, which spares a unit of work per request.
+            // waits for the write turn); elsewhere in it, which spares a unit of work per request.
             var early = Server.Database.WritesOneAtATime || prepare != null;
             var (session, body) = early ? await CallerAndBodyAsync(http, rules, now, bytes, parseBody, null) : (null, null);
             phase = session?.TutorialPhase;
             if (prepare != null)
                 body = await PrepareAsync(http, now, session, phase, body, prepare);
-            await using (var db = await UnitOfWork.BeginAsync(Server.Database, rules.Writes, http.RequestAborted))
+            async Task<object> InUnitAsync(UnitOfWork db)
             {
                 if (!early)
                 {
@@ -92,10 +92,13 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
                 if (rules.Writes && session != null)
                     phase = (session = await HoldPlayerAsync(db, session)).TutorialPhase;
                 var ctx = new RequestContext(http, Server, db, now) { Session = session, TutorialPhase = phase };
-                data = await handler(ctx, body);
+                var answer = await handler(ctx, body);
                 phase = ctx.TutorialPhase;
-                await db.CommitAsync();
+                return answer;
             }
+            data = rules.Writes
+                ? await Server.Database.WriteAsync(InUnitAsync, http.RequestAborted)
+                : await ReadAsync(http, InUnitAsync);
         }
         catch (RequestRejectedException rejected)
         {
@@ -103,6 +106,15 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
             return;
         }
         await EnvelopeWriter.WriteSuccessAsync(http, data, phase);
+    }
+
+    /// <summary>A reading route's unit of work, ended with a commit when the route answers.</summary>
+    private async Task<object> ReadAsync(HttpContext http, Func<UnitOfWork, Task<object>> work)
+    {
+        await using var db = await UnitOfWork.BeginAsync(Server.Database, false, http.RequestAborted);
+        var data = await work(db);
+        await db.CommitAsync();
+        return data;
     }
 
     /// <summary>The reading step of a two-step route, in a reading unit of its own.</summary>

@@ -10,43 +10,83 @@ namespace Tarnwick.Server.Storage;
 /// </summary>
 public sealed class AdventureStore(UnitOfWork db)
 {
+    /// <summary>
+    /// Every stored row of the player's adventure progress, read by one statement (one round trip): each row names
+    /// its table in the first column, the others carry that table's values.
+    /// </summary>
+    private const string LoadSql = """
+        SELECT 0, current_adventure_id, CAST(NULL AS TEXT), CAST(NULL AS TEXT), 0, 0, 0, 0, 0, 0, 0, 0
+            FROM adventure_state WHERE user_id = $user
+        UNION ALL SELECT 1, adventure_id, NULL, NULL, status, can_progress, 0, 0, 0, 0, 0, 0
+            FROM adventure_progress WHERE user_id = $user
+        UNION ALL SELECT 2, quest_id, NULL, NULL, status, phase_index, phase_status, can_progress, attempts, stars, completions, battle_lost
+            FROM quest_progress WHERE user_id = $user
+        UNION ALL SELECT 3, objective_id, NULL, NULL, amount, 0, 0, 0, 0, 0, 0, 0
+            FROM objective_progress WHERE user_id = $user
+        UNION ALL SELECT 4, element_id, element_kind, reward, position, 0, 0, 0, 0, 0, 0, 0
+            FROM pending_rewards WHERE user_id = $user;
+        """;
+
     public async Task<StoredAdventures> LoadAsync(string userId)
     {
-        var user = new SqlArg("$user", userId);
-        var current = await db.ScalarAsync("SELECT current_adventure_id FROM adventure_state WHERE user_id = $user;", user) as string;
-        var adventures = await db.QueryAsync("SELECT adventure_id, status, can_progress FROM adventure_progress WHERE user_id = $user;",
-            r => (Id: r.GetString(0), Status: (eUserAdventureStatus)r.GetInt32(1), Acknowledged: r.GetInt32(2) != 0), user);
-        var quests = await db.QueryAsync("""
-            SELECT quest_id, status, phase_index, phase_status, can_progress, attempts, stars, completions, battle_lost
-            FROM quest_progress WHERE user_id = $user;
-            """, ReadQuest, user);
-        var amounts = await db.QueryAsync("SELECT objective_id, amount FROM objective_progress WHERE user_id = $user;",
-            r => (Id: r.GetString(0), Amount: r.GetInt32(1)), user);
-        return new StoredAdventures(current,
-            adventures.ToDictionary(a => a.Id, a => a.Status, StringComparer.Ordinal),
-            quests.ToDictionary(q => q.QuestId, StringComparer.Ordinal))
+        var rows = await db.QueryAsync(LoadSql, ReadRow, new SqlArg("$user", userId));
+        string? current = null;
+        var adventures = new Dictionary<string, eUserAdventureStatus>(StringComparer.Ordinal);
+        var acknowledged = new HashSet<string>(StringComparer.Ordinal);
+        var quests = new Dictionary<string, StoredQuest>(StringComparer.Ordinal);
+        var amounts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var pending = new List<(int Position, string Kind, string Id, string Reward)>();
+        foreach (var row in rows)
         {
-            AcknowledgedAdventures = adventures.Where(a => a.Acknowledged).Select(a => a.Id).ToHashSet(StringComparer.Ordinal),
-            ObjectiveAmounts = amounts.ToDictionary(a => a.Id, a => a.Amount, StringComparer.Ordinal),
-            Pending = await LoadPendingAsync(user),
+            var n = row.Values;
+            switch (row.Table)
+            {
+                case 0:
+                    current = row.Id;
+                    break;
+                case 1:
+                    adventures[row.Id] = (eUserAdventureStatus)n[0];
+                    if (n[1] != 0)
+                        acknowledged.Add(row.Id);
+                    break;
+                case 2:
+                    quests[row.Id] = new StoredQuest(row.Id, (eUserAdventureStatus)n[0], n[1])
+                    {
+                        PhaseStatus = (eUserAdventureStatus)n[2], CanProgress = n[3] != 0, Attempts = n[4], Stars = n[5], Completions = n[6],
+                        BattleLost = n[7] != 0,
+                    };
+                    break;
+                case 3:
+                    amounts[row.Id] = n[0];
+                    break;
+                default:
+                    pending.Add((n[0], row.Label!, row.Id, row.Body!));
+                    break;
+            }
+        }
+        return new StoredAdventures(current, adventures, quests)
+        {
+            AcknowledgedAdventures = acknowledged, ObjectiveAmounts = amounts, Pending = Pending(pending),
         };
     }
 
-    private static StoredQuest ReadQuest(System.Data.Common.DbDataReader r) =>
-        new(r.GetString(0), (eUserAdventureStatus)r.GetInt32(1), r.GetInt32(2))
-        {
-            PhaseStatus = (eUserAdventureStatus)r.GetInt32(3), CanProgress = r.GetInt32(4) != 0, Attempts = r.GetInt32(5), Stars = r.GetInt32(6),
-            Completions = r.GetInt32(7), BattleLost = r.GetInt32(8) != 0,
-        };
-
-    private async Task<PendingRewards> LoadPendingAsync(SqlArg user)
+    private static (int Table, string Id, string? Label, string? Body, int[] Values) ReadRow(System.Data.Common.DbDataReader r)
     {
-        var rows = await db.QueryAsync("SELECT element_kind, element_id, reward FROM pending_rewards WHERE user_id = $user ORDER BY position;",
-            r => (Kind: r.GetString(0), Id: r.GetString(1), Reward: WireJson.Deserialize<RewardInfo>(r.GetString(2))), user);
+        var values = new int[8];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = r.GetInt32(4 + i);
+        return (r.GetInt32(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.IsDBNull(3) ? null : r.GetString(3), values);
+    }
+
+    private static PendingRewards Pending(List<(int Position, string Kind, string Id, string Reward)> rows)
+    {
+        if (rows.Count == 0)
+            return PendingRewards.None;
+        rows.Sort((a, b) => a.Position.CompareTo(b.Position));
         var quest = rows.Where(r => r.Kind == PendingRewards.QuestKind).ToList();
         var adventure = rows.Where(r => r.Kind == PendingRewards.AdventureKind).ToList();
-        return new PendingRewards(quest.FirstOrDefault().Id, quest.Select(r => r.Reward).ToList(),
-            adventure.FirstOrDefault().Id, adventure.Select(r => r.Reward).ToList());
+        return new PendingRewards(quest.FirstOrDefault().Id, quest.Select(r => WireJson.Deserialize<RewardInfo>(r.Reward)).ToList(),
+            adventure.FirstOrDefault().Id, adventure.Select(r => WireJson.Deserialize<RewardInfo>(r.Reward)).ToList());
     }
 
     public Task SetCurrentAdventureAsync(string userId, string adventureId, long now) =>

@@ -28,6 +28,18 @@ public abstract class GameDatabase : IDisposable
     public abstract Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct);
 
     /// <summary>
+    /// Runs <paramref name="work"/> in a writing unit of work and commits it: its result once its writes are
+    /// durable; its failure (nothing of it written) otherwise.
+    /// </summary>
+    public virtual async Task<T> WriteAsync<T>(Func<UnitOfWork, Task<T>> work, CancellationToken ct)
+    {
+        await using var db = await BeginAsync(true, ct);
+        var result = await work(db);
+        await db.CommitAsync();
+        return result;
+    }
+
+    /// <summary>
     /// Proves the store can take a write before the server says it is serving: a write that is rolled back. A
     /// store that is read-only, full or refuses this server's writes fails here with the database's error.
     /// </summary>

@@ -6,7 +6,8 @@ namespace Tarnwick.Server.Storage;
 /// <summary>
 /// The embedded player store: one SQLite file in the data folder, in write-ahead-log mode so reads run beside a write.
 /// Writes are serialised in-process by an asynchronous gate (so no request thread sleeps on a database lock) and
-/// share one writing connection; reads take a reading connection of their own from a pool, so read-only requests
+/// share one writing connection; a route's writing units go through <see cref="GroupedWriter"/>, which runs the
+/// units queued together in one transaction; reads take a reading connection of their own from a pool, so read-only requests
 /// never queue behind each other or behind a write. Connections stay open between requests with their settings
 /// and prepared statements. Commits never checkpoint the log: every few hundred commits a checkpoint copies it
 /// beside the writes instead, finishing between two of them. Created once per server; <see cref="Migrate"/> brings the schema up to date before
@@ -37,6 +38,7 @@ public sealed class SqliteGameDatabase : GameDatabase
     private int _commitsSinceCheckpoint;
     private int _checkpointing;
     private Task _checkpoint = Task.CompletedTask;
+    private readonly GroupedWriter _writer;
 
     public SqliteGameDatabase(string dataDirectory)
     {
@@ -49,6 +51,7 @@ public sealed class SqliteGameDatabase : GameDatabase
             Cache = SqliteCacheMode.Private,
             Pooling = false,
         }.ToString();
+        _writer = new GroupedWriter(this);
     }
 
     public string FilePath { get; }
@@ -106,13 +109,16 @@ public sealed class SqliteGameDatabase : GameDatabase
 
     public override Task<UnitOfWork> BeginAsync(bool writes, CancellationToken ct) => SqliteUnitOfWork.BeginAsync(this, writes, ct);
 
+    /// <summary>Through the store's write turn (<see cref="GroupedWriter"/>), where units that queue up together share one commit.</summary>
+    public override Task<T> WriteAsync<T>(Func<UnitOfWork, Task<T>> work, CancellationToken ct) => _writer.WriteAsync(work, ct);
+
     /// <summary>
-    /// Counts a writing unit's commit; every <see cref="CommitsPerCheckpoint"/> commits a checkpoint starts on a
+    /// Counts the writing units of a commit; every <see cref="CommitsPerCheckpoint"/> units a checkpoint starts on a
     /// connection of its own (one at a time), so no commit waits for the log's copy.
     /// </summary>
-    internal void Committed()
+    internal void Committed(int units)
     {
-        if (Interlocked.Increment(ref _commitsSinceCheckpoint) < CommitsPerCheckpoint || Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
+        if (Interlocked.Add(ref _commitsSinceCheckpoint, units) < CommitsPerCheckpoint || Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
             return;
         Interlocked.Exchange(ref _commitsSinceCheckpoint, 0);
         _checkpoint = Task.Run(CheckpointAsync);
@@ -206,6 +212,9 @@ public sealed class SqliteGameDatabase : GameDatabase
     /// <summary>Closes the idle connections of this store (which also checkpoints its log).</summary>
     public override void Dispose()
     {
+        if (_disposed)
+            return;
+        _writer.Dispose();
         _disposed = true;
         _checkpoint.GetAwaiter().GetResult();
         CloseIdle();

@@ -5,7 +5,8 @@ namespace Tarnwick.Server.Storage;
 /// <summary>
 /// A unit of work on the embedded store. A writing unit holds the store's in-process write gate and its writing
 /// connection and starts with BEGIN IMMEDIATE (one writer at a time, so a player's rules hold without row locks);
-/// a reading one takes a reading connection of its own and starts a deferred transaction. The SQLite calls
+/// a reading one takes a reading connection of its own and starts a deferred transaction. A unit of a
+/// <see cref="GroupedWriter"/>'s group runs inside the group's transaction, which the writer begins and ends. The SQLite calls
 /// complete synchronously (the driver has no asynchronous I/O); the task signatures keep the stores independent
 /// of that.
 /// </summary>
@@ -14,14 +15,20 @@ public sealed class SqliteUnitOfWork : UnitOfWork
     private readonly SqliteGameDatabase _database;
     private readonly PooledConnection _connection;
     private readonly SemaphoreSlim? _gate;
+    private readonly bool _inGroup;
     private bool _done;
 
-    private SqliteUnitOfWork(SqliteGameDatabase database, PooledConnection connection, SemaphoreSlim? gate) : base(gate != null)
+    private SqliteUnitOfWork(SqliteGameDatabase? database, PooledConnection connection, SemaphoreSlim? gate, bool inGroup = false)
+        : base(gate != null || inGroup)
     {
-        _database = database;
+        _database = database!;
         _connection = connection;
         _gate = gate;
+        _inGroup = inGroup;
     }
+
+    /// <summary>A writing unit inside a group's transaction on the writing connection: its commit and disposal leave the transaction to the group.</summary>
+    internal static UnitOfWork InGroup(PooledConnection connection) => new SqliteUnitOfWork(null, connection, null, inGroup: true);
 
     public override SqlDialect Dialect => SqlDialect.Sqlite;
 
@@ -93,17 +100,19 @@ public sealed class SqliteUnitOfWork : UnitOfWork
 
     public override Task CommitAsync()
     {
-        if (_done)
+        if (_done || _inGroup)
             return Task.CompletedTask;
         _connection.Run("COMMIT;");
         _done = true;
         if (_gate != null)
-            _database.Committed();
+            _database.Committed(1);
         return Task.CompletedTask;
     }
 
     public override ValueTask DisposeAsync()
     {
+        if (_inGroup)
+            return ValueTask.CompletedTask;
         try
         {
             // SQLite ends a transaction by itself after some errors; a second ROLLBACK would hide the first error.

@@ -136,6 +136,32 @@ public sealed class DimensionInteractionTests : IDisposable, IAdventureCommandLi
         Assert.False(controller._isInteracting);
     }
 
+    /// <summary>Which zone contacts stop the player's walk and take the taps until the flow gives them back.</summary>
+    public static TheoryData<string, bool, bool> ZoneContacts => new()
+    {
+        { "the zone serves the phase's open objective", true, false },
+        { "the zone's objective is complete", true, true },
+        { "the phase has no objective for the zone", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZoneContacts))]
+    public void Walking_into_a_zone_stops_the_walk_only_when_the_zone_serves_an_open_objective(string why, bool hasObjective, bool complete)
+    {
+        if (hasObjective) Phase(Objective("area_fountain", eQuestTrigger.DiscoverArea, complete));
+        else Phase(Objective("npc_warden", eQuestTrigger.TalkToNpc));
+        var zone = new SceneObject(host.World, "Zone").AddComponent<WorldNode>();
+        zone.SetNodeData(new TestNodeData("ln_fountain", "area_fountain", Vector3.Zero, type: eWorldNodeType.QuestZone));
+        var handedOn = new List<WorldNode>();
+        controller.NodeInteractedEvent += handedOn.Add;
+        InputDefs.tapInputEnabled = true;
+        controller.NodeInteracted(controller.PlayerNode, zone);
+        host.Frames(2);
+        // The server hears of every contact; only a zone that starts something takes the player's taps.
+        Assert.Equal([zone], handedOn);
+        Assert.True(InputDefs.tapInputEnabled == !(hasObjective && !complete), why);
+    }
+
     [Fact]
     public void The_pose_save_names_the_dimension_the_map_was_opened_on()
     {

@@ -68,6 +68,32 @@ public sealed class QuestCompassTests : IDisposable
     }
 
     [Fact]
+    public void Walking_up_to_the_target_and_away_again_and_again_fades_the_arrow_each_time_and_allocates_nothing_once_warm()
+    {
+        var compass = Compass(out var sprite);
+        var target = Node("t", "npc_warden", new Vector3(10, 0.5f, 0));
+        compass.SetTarget(target);
+        var alpha = new float[6];
+        void Rounds()
+        {
+            for (var r = 0; r < alpha.Length; r += 2)
+            {
+                target.Transform.Position = new Vector3(1, 0.5f, 0);
+                host.RunFrames(6);
+                alpha[r] = sprite.Color.A;
+                target.Transform.Position = new Vector3(10, 0.5f, 0);
+                host.RunFrames(6);
+                alpha[r + 1] = sprite.Color.A;
+            }
+        }
+        Rounds();
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Rounds);
+
+        Assert.Equal([0f, 1f, 0f, 1f, 0f, 1f], alpha);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_arrow_swings_to_a_new_target_and_fades_only_when_the_distance_crosses_the_limit()
     {
         var compass = Compass(out var sprite);

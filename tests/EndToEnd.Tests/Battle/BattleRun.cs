@@ -40,8 +40,13 @@ internal sealed class BattleRun : IAsyncDisposable
     /// and the features (the battle's alone unless given). A second start in the same folder is a relaunch: the same
     /// server data and the same client save.
     /// </summary>
+    /// <remarks>
+    /// Without <paramref name="autoPlay"/> nothing is pressed by itself: the test taps the title, the consent screens and
+    /// every dialogue line. With <paramref name="wholeGame"/> the client runs every feature its entry point sets up
+    /// (then <paramref name="features"/> is not used).
+    /// </remarks>
     public static async Task<BattleRun> StartAsync(TempFolder temp, string? battle, bool auto, int speed = 2, string? tutorialPhase = null,
-        Action<World, ClientOptions>? features = null)
+        Action<World, ClientOptions>? features = null, bool autoPlay = true, bool wholeGame = false)
     {
         var run = new BattleRun(temp);
         var url = await run._server.StartAsync(new LocalGameServerOptions
@@ -61,8 +66,8 @@ internal sealed class BattleRun : IAsyncDisposable
         SynchronizationContext.SetSynchronizationContext(run.Host.World.MainThread);
         ClientRunner.SetUp(run.Host.World, new ClientOptions
         {
-            Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = true, Battle = battle,
-        }, (world, options) =>
+            Headless = true, DataDirectory = data, ServerUrl = url + "/", SkipSplash = true, AutoPlay = autoPlay, Battle = battle,
+        }, wholeGame ? Tarnwick.Client.Program.SetUpFeatures : (world, options) =>
         {
             Tarnwick.Adventure.Tutorial.TutorialFeature.SetUp(world);
             Tarnwick.Meta.Hud.HudFeature.SetUp(world);

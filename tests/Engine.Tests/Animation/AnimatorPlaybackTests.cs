@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tests.Animation;
@@ -23,6 +24,38 @@ public class AnimatorPlaybackTests
         Assert.Equal(1f, info.Length, 4);
         rig.Step(0);
         Assert.Equal(expectedTime / 2, rig.Arm.LocalPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true)]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, false)]
+    public void Off_screen_a_culled_animator_runs_its_state_on_but_writes_the_pose_only_once_drawn_again(AnimatorCullingMode mode, bool holds)
+    {
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Raise", TestRig.Raise(length: 3));
+        using var rig = new TestRig(c);
+        new SceneObject(rig.Host.World, "Sleeve", rig.Arm).AddComponent<MeshRenderer>().Mesh = Primitives.Shared(PrimitiveType.Box);
+        var eye = new SceneObject(rig.Host.World, "Eye");
+        eye.Transform.Position = new Vector3(0, 0, -10);
+        eye.AddComponent<Camera>();
+        rig.Animator.UpdateMode = AnimatorUpdateMode.Normal;
+        rig.Animator.CullingMode = mode;
+        rig.Host.RunFrames(10);
+        var seen = rig.Arm.LocalPosition.Y;
+
+        rig.Root.Transform.Position = new Vector3(0, 0, -40);
+        rig.Host.RunFrames(2);
+        var left = rig.Arm.LocalPosition.Y;
+        rig.Host.RunFrames(30);
+        var away = rig.Arm.LocalPosition.Y;
+        var time = rig.Animator.GetCurrentStateInfo().NormalizedTime;
+        rig.Root.Transform.Position = Vector3.Zero;
+        rig.Host.RunFrames(2);
+
+        Assert.True(seen > 0);
+        Assert.Equal(holds, left == away);
+        Assert.InRange(time, 0.4f, 0.5f);
+        Assert.Equal(rig.Animator.GetCurrentStateInfo().NormalizedTime, rig.Arm.LocalPosition.Y, 3);
     }
 
     [Fact]

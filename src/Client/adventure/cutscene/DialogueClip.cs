@@ -50,6 +50,10 @@ public sealed class DialogueClip : ClipBehaviour
 
     public bool IsCutsceneDialogueClipTweenPlaying => Box()?.isTextTweenPlaying ?? false;
 
+    /// <summary>The line is up in full in its box (its continue arrow or close mark shows) and waits for nothing but a tap.</summary>
+    public bool isLineShownWhole => _dialogueStarted && !_dialogueFinished && Box() is { isTextTweenPlaying: false, activeTextLabel: { } label } box
+                                    && box.finalTextCount > 0 && label.VisibleCharacters >= box.finalTextCount;
+
     /// <summary>Points the four events at one receiver (a track's handlers), replacing any earlier ones.</summary>
     public void SetHandlers(Action<DialogueClip> started, Action<DialogueClip> skipped, Action<DialogueClip> finished, Action<DialogueClip> clicked)
     {

@@ -12,7 +12,8 @@ namespace Tarnwick.Adventure.Cutscene;
 /// are generated from lines (scripted dialogue: each lasts 0.005 s per character plus 0.5 s, then a 0.03 s gap) or
 /// authored; either way <see cref="SetRequiredBinding"/> binds it to the box, works out speakers, runs and look-at
 /// pairs, and every graph build copies the clip times into the clips' infos. The track pauses its director on each
-/// fully shown line and plays on at the tap. Lives with its timeline.
+/// fully shown line and plays on at the tap (a tap on a line already shown whole before that pause plays on at once).
+/// Lives with its timeline.
 /// </summary>
 public sealed class QFSDialogueTrack : CustomTrack, ICustomDialogueTrack
 {
@@ -125,6 +126,12 @@ public sealed class QFSDialogueTrack : CustomTrack, ICustomDialogueTrack
             }
             clip.CompleteDialogueClip(ShouldHideDialogueUI(clip));
             d.Play();
+        }
+        else if (d.State == DirectorState.Playing && clip.isLineShownWhole)
+        {
+            // The whole line with its continue arrow is up before the clip reaches its pause: the tap moves on as on a paused line.
+            clip.CompleteDialogueClip(ShouldHideDialogueUI(clip));
+            d.Time = clip.skipTime;
         }
         else if (d.State == DirectorState.Playing) clip.skipClicked = true;
     }

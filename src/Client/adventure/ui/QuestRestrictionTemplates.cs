@@ -18,6 +18,9 @@ public static class QuestRestrictionTemplates
     public const float kRowWidth = 620;
     public const float kRowHeight = 64;
 
+    /// <summary>The check mark of the icon font.</summary>
+    public const char kCheckIcon = '\uF00C';
+
     public static void Register(TemplateRegistry registry)
     {
         registry.Register(string.Format(Core.Assets.ResourceDefs.QUEST_RESTRICTIONS, kRowName), BuildRow, replace: true);
@@ -33,7 +36,9 @@ public static class QuestRestrictionTemplates
         var panel = builder.Panel(PanelKind.Card, content => content.Row(line =>
         {
             row._checkmarkHolder = line.Image(null, null, name: "CheckmarkHolder").PreferredSize(40, 40);
-            row._checkmark = line.Label("\u2713", TextRole.Heading, Alignment.MiddleCenter, "Checkmark");
+            // The text fonts have no check mark: the icon font's is drawn when the theme has one.
+            row._checkmark = line.Label(theme.Fonts.Icons is null ? "\u2713" : kCheckIcon.ToString(), TextRole.Heading, Alignment.MiddleCenter, "Checkmark");
+            if (theme.Fonts.Icons is { } icons) row._checkmark.Font = icons;
             row._description = line.Label("", TextRole.Body, Alignment.MiddleLeft, "Description");
         }), Space.Small, "Row");
         panel.Rect.Stretch();
@@ -54,7 +59,7 @@ public static class QuestRestrictionTemplates
             ui._bodyText = body.Label("", TextRole.Body, Alignment.UpperCenter, "Body");
             ui._restrictionHolder = body.Column(name: "Restrictions").FlexibleHeight().Rect;
             body.ButtonRow(buttons => buttons.Button(Core.Localisation.TextDefs.GetGeneralText(Core.Localisation.eTextGeneralId.Ok),
-                ButtonColor.Green, ui.Close, '\uF00C', kOkButtonName));
+                ButtonColor.Green, ui.Close, kCheckIcon, kOkButtonName));
         }, closeButton: true);
         window.Close?.OnClick(ui.Close);
         ui._titleText = window.Title;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnwick.App.Ui;
 using Tarnwick.App.Templates;
 using Tarnwick.Engine.Scene;
@@ -27,9 +26,6 @@ public static class TeamSelectTemplate
     public const float kBoxPortraitSize = 130;
     public const float kCellPortraitSize = 110;
 
-    /// <summary>How much shorter than a large window the window is, and how far below the middle it sits.</summary>
-    public const float kHudClearance = 100;
-
     public static void Register(TemplateRegistry registry)
     {
         registry.Register(string.Format(Core.Assets.ResourceDefs.TEAM_SELECT_UI, kName), Build, replace: true);
@@ -44,10 +40,6 @@ public static class TeamSelectTemplate
         Backdrop.Add(theme, root.RectTransform, theme.Palette.Blue.WithAlpha(0.25f), theme.Palette.Green.WithAlpha(0.15f));
         var ui = root.AddComponent<TeamSelectUI>();
         var window = new UiBuilder(theme, root.RectTransform).Window("", WindowSize.Large, body => Body(ui, body));
-        // Lower and shorter than a large window, so that the player HUD along the top (with the trainer's league strip
-        // under it) leaves its title and top uncovered.
-        window.Rect.SizeDelta = new Vector2(theme.Metrics.LargeWindow.X, theme.Metrics.LargeWindow.Y - kHudClearance);
-        window.Rect.AnchoredPosition = new Vector2(0, -kHudClearance);
         ui._titleText = window.Title;
         ui._container = window.Rect;
         ui._tooltipContainer = root.RectTransform;

@@ -2,10 +2,13 @@ using System.Collections;
 
 namespace Tarnwick.Meta.Hub;
 
+using App = Tarnwick.App.App;
+
 /// <summary>
 /// A badge that reads its data from the game server before it decides. <see cref="LoadRemoteData"/> polls one request
 /// frame by frame and keeps an answer when one comes; a load without an answer keeps the earlier data but leaves the
-/// badge hidden on its next activation, since the network layer has already told the player. Created once with its
+/// badge hidden on its next activation, since the network layer has already told the player; without a signed-in
+/// session nothing is asked and the badge stays hidden. Created once with its
 /// owner, loaded and activated on every refresh of the owner.
 /// </summary>
 public abstract class RemoteNotificationBadge<T> : NotificationBadge where T : class
@@ -26,7 +29,8 @@ public abstract class RemoteNotificationBadge<T> : NotificationBadge where T : c
 
     public override IEnumerator LoadRemoteData()
     {
-        var request = Request();
+        // Offline, or before the sign-in, there is nobody to ask: the badge stays hidden and no error is shown.
+        var request = App.net is { } net && net.HasLoggedIn() ? Request() : null;
         if (request is null)
         {
             _lastLoadFailed = true;

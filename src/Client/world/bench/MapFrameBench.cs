@@ -23,10 +23,11 @@ public sealed class MapFrameBench : IWorldSystem
 
     /// <summary>
     /// The first part also walks this long before it measures: the runtime compiles the frame's code again, hot and
-    /// optimised, in the first seconds of a run, and a part measured before that is measured in code no later frame
-    /// runs. The bare loop's engine code is the map's own, so it is warm by then too.
+    /// optimised, in the first seconds of a run (longer on a busy machine, whose compiler thread waits for a core),
+    /// and a part measured before that is measured in code no later frame runs. The bare loop's engine code is the
+    /// map's own, so it is warm by then too.
     /// </summary>
-    public const double kWarmUpSeconds = 3;
+    public const double kWarmUpSeconds = 10;
     public const double kP50Goal = 1.3;
     public const double kP99Goal = 1.5;
 

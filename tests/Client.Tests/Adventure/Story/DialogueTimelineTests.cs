@@ -66,6 +66,22 @@ public sealed class DialogueTimelineTests : IDisposable
         Assert.Equal(0.73 + 0.6, PlayUntilPaused(director), 2);
     }
 
+    /// <summary>The continue arrow comes with the whole line, before the clip's pause: a tap on it is a tap on a shown line.</summary>
+    [Fact]
+    public void A_tap_on_a_line_shown_whole_under_its_arrow_before_the_pause_moves_on_at_once()
+    {
+        var cutscene = story.LoadDialogue(Block(story.Lines(("one", "warden", Text(40)), ("two", "warden", Text(40)))));
+        cutscene.PlayCutscene();
+        var director = cutscene.director;
+        Play(director, 0.4);
+        Assert.Equal(40, Box().activeTextLabel!.VisibleCharacters);
+        Assert.True(Box()._continueArrow!.SceneObject.ActiveSelf);
+        Tap();
+        Assert.Equal(DirectorState.Playing, director.State);
+        Assert.Equal(0.73 + 0.6, PlayUntilPaused(director), 2);
+        Assert.Equal(40, Box().activeTextLabel!.VisibleCharacters);
+    }
+
     /// <summary>A player taps wherever the eye is: on the line itself, the name plate, the card or the scene above it.</summary>
     [Theory]
     [InlineData("TextLeft")]
@@ -178,5 +194,34 @@ public sealed class DialogueTimelineTests : IDisposable
         Assert.Equal(shown, box.activeTextLabel!.Value);
         Assert.False(box.activeTextLabel.RichText);
         Assert.Equal(shown.Length, box.finalTextCount);
+    }
+
+    [Fact]
+    public void Revealing_a_line_again_and_again_shows_it_whole_each_time_and_allocates_nothing_once_warm()
+    {
+        story.Lines(("wake", "warden", "The square wakes slowly; <b>mind</b> the grubbins by the well."));
+        var box = DialogueUI.GetOrCreate();
+        story.shell.Await(box.DisplayDialogSingleLine("wake", true).ContinueWith(_ => 0));
+        var shown = new int[3];
+        var midway = new int[3];
+        void Reveals()
+        {
+            for (var r = 0; r < shown.Length; r++)
+            {
+                for (var frame = 0; frame <= 36; frame++)
+                {
+                    box.UpdateTextToDisplay(1.2f, frame / 30f);
+                    story.shell.Frames(1);
+                    if (frame == 6) midway[r] = box.activeTextLabel!.VisibleCharacters;
+                }
+                shown[r] = box.activeTextLabel!.VisibleCharacters;
+            }
+        }
+        Reveals();
+        var allocated = Tarnwick.Engine.Tests.Allocations.Steady(Reveals);
+
+        Assert.All(midway, n => Assert.InRange(n, 1, box.finalTextCount - 1));
+        Assert.All(shown, n => Assert.Equal(box.finalTextCount, n));
+        Assert.Equal(0, allocated);
     }
 }

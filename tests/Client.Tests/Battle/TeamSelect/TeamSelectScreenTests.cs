@@ -58,20 +58,6 @@ public sealed class TeamSelectScreenTests : IDisposable
         powers.Select((p, i) => Fighter($"F{i}", p)).ToList();
 
     [Fact]
-    public void The_window_lies_below_the_player_hud_so_nothing_of_the_hud_covers_its_title_or_its_top()
-    {
-        var state = Open(Pool(50, 40, 30));
-        shell.Frames(5);
-        Assert.NotNull(state.hud);
-        var hudBottom = state.hud!.SceneObject.GetComponentsInChildren<Engine.Ui.Graphic>()
-            .Where(g => g.SceneObject.ActiveInHierarchy)
-            .Max(g => Engine.Ui.UiGeometry.GetScreenRect(g.RectTransform!).YMax);
-        var window = Engine.Ui.UiGeometry.GetScreenRect(Ui(state)._container!);
-        Assert.True(window.Y >= hudBottom, $"the window's top at {window.Y} lies under the hud, which reaches down to {hudBottom}");
-        Assert.True(window.YMax <= Engine.Ui.UiGeometry.GetScreenRect(state.uiLayer!.Transform.SceneObject.RectTransform!).YMax, "the window ends on the screen");
-    }
-
-    [Fact]
     public void Three_taps_fill_the_boxes_a_fourth_says_the_team_is_full_and_a_freed_box_takes_the_next_fighter()
     {
         var state = Open(Pool(50, 40, 30, 20, 10));

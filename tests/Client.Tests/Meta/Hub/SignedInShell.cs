@@ -38,7 +38,7 @@ public sealed class SignedInShell : IDisposable
 
     public List<string> Tags { get; } = [];
 
-    /// <summary>Runs the badge's load to its end, a frame per step.</summary>
+    /// <summary>Runs the badge's load to its end, a frame per step (the server answers on other threads: a busy machine may take seconds).</summary>
     public void Load(NotificationBadge badge)
     {
         var routine = badge.LoadRemoteData();
