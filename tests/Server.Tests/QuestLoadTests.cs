@@ -60,9 +60,11 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
         var everyone = new List<QuestLoadPlayer>();
         if (warmUp > TimeSpan.Zero)
             everyone.AddRange(await PhaseAsync(http, 256, stop.Token, warmUp, pause));
+        var collector = new CollectorCounts();
         var started = Stopwatch.GetTimestamp();
         var measured = await PhaseAsync(http, 16_384, stop.Token, duration, pause);
         var elapsed = Stopwatch.GetElapsedTime(started);
+        var collected = collector.Since();
         everyone.AddRange(measured);
         Assert.False(stop.IsCancellationRequested, $"the run took longer than {limit}");
 
@@ -72,11 +74,28 @@ public sealed class QuestLoadTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Players} players, pause {pause.TotalMilliseconds:0} ms, {elapsed.TotalSeconds:0.0} s: {measured.Sum(p => p.Completions)} quests, {quest.Length} quest requests; " +
             $"quest ms p50 {LoadReport.Percentile(quest, 0.5):0.0} p99 {questP99:0.0} max {quest.LastOrDefault():0.0}; " +
-            $"items ms p50 {LoadReport.Percentile(items, 0.5):0.0} p99 {itemP99:0.0}"));
+            $"items ms p50 {LoadReport.Percentile(items, 0.5):0.0} p99 {itemP99:0.0}; machine load {MachineLoad()}; {collected}"));
         Assert.True(everyone.Sum(p => p.Failures) == 0, string.Join("\n", everyone.SelectMany(p => p.Notes).Take(10)));
         foreach (var player in everyone)
             AssertStoreMatches(server, player);
         return (measured.Sum(p => p.Completions), questP99, itemP99);
+    }
+
+    /// <summary>The machine's load averages over 1, 5 and 15 minutes where the system tells them, for reading the figures.</summary>
+    private static string MachineLoad()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     /// <summary>The player's rows say what its requests did: its completions, its won battles and the rewards of both.</summary>

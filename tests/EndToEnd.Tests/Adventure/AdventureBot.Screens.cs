@@ -6,6 +6,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.Meta.Hub;
+using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Adventures.Restrictions;
 using Tarnwick.WorldMap;
@@ -25,12 +26,16 @@ internal sealed partial class AdventureBot
         TapScreen(UiGeometry.GetScreenRect(button.RectTransform!).Center, button.SceneObject);
     }
 
-    /// <summary>From the hub: the adventures button, then the team selection for the current quest (unless it has its own team), then the map.</summary>
+    /// <summary>
+    /// From the hub: the adventures button, the current quest in the adventure menu and its portal, then the team
+    /// selection (unless the quest has its own team), then the map.
+    /// </summary>
     public DimensionState StartQuestFromHub(Func<TeamSelectState, bool>? chooseTeam = null)
     {
         var hub = WaitFor<HubState>();
         FollowHubGuideAwayFromAdventures(hub);
         TapButton(HubUI.kAdventuresButtonName);
+        PickCurrentQuestInMenu();
         // A quest with its own team starts at once; any other asks for the team first.
         Until(() => _run.IsUp<TeamSelectState>() || _run.Current is DimensionState, "the team selection or the map", 30);
         if (_run.Current is TeamSelectState)
@@ -39,6 +44,22 @@ internal sealed partial class AdventureBot
             if (chooseTeam is null || chooseTeam(select)) TapButton(select.teamSelectUI!._acceptButton!.Button);
         }
         return ArriveOnMap();
+    }
+
+    /// <summary>In the adventure menu: the current adventure's card, the current quest's card, then the detail's portal.</summary>
+    private void PickCurrentQuestInMenu()
+    {
+        var menu = WaitFor<HubAdventureMenuState>();
+        var ui = menu.menuUI!;
+        var current = AppRoot.adventureController.CurrentState!;
+        var adventure = ui.GetAdventureList().Single(a => a.Id == current.AdventureData.AdventureId);
+        TapButton(AdventureTexts.Format(TextDefs.GetGeneralText(eTextGeneralId.HubAdventureMenuAdventureTitle), adventure.Order + 1));
+        Until(() => ui._hubQuestsPane.adventure?.Id == adventure.Id && ui.activePane == Tarnwick.Adventure.Tutorial.IAdventureMenuPanes.eStateType.QuestList,
+            "the current adventure's quest list", 20);
+        var quest = ui.GetQuestList().Single(q => q.Id == current.QuestState.GetId());
+        TapButton(HubQuestPreviewButton.FriendlyName(quest));
+        Until(() => ui._hubQuestDetailedPane.questPreviewData?.Id == quest.Id, "the current quest's detail", 20);
+        TapButton(HubAdventureMenuTemplate.kPortalButtonName);
     }
 
     /// <summary>

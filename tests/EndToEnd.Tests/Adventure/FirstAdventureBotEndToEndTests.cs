@@ -4,6 +4,7 @@ using Tarnwick.Battle.Arena;
 using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
 using Tarnwick.Meta.Hub;
+using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Progress;
 using Xunit.Abstractions;
@@ -70,7 +71,8 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         new("starts the portal quest from the hub's highlighted button", bot =>
         {
             bot.StartQuestFromHub();
-            Assert.Equal([HubUI.kAdventuresButtonName], bot.HighlightsTapped);
+            // The guide leads through the adventure menu: the first adventure, its second quest, then the portal.
+            Assert.Equal([HubUI.kAdventuresButtonName, "Adventure 1", "Quest 1-2", HubAdventureMenuTemplate.kPortalButtonName], bot.HighlightsTapped);
         }, InFirst("quest_first_portal", IN_PROGRESS, "phase_first_portal_1", IN_PROGRESS, "0/1 0/1", 600, 55, 9, "")),
         new("finds the old gate", bot =>
         {

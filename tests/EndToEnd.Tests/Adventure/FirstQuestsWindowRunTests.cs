@@ -9,6 +9,7 @@ using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Integrations.Consent.Ui;
 using Tarnwick.Meta.Hub;
+using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Progress;
@@ -76,6 +77,18 @@ public sealed class FirstQuestsWindowRunTests : IDisposable
         run.Frames(20);
         run.Shot("hub-highlight");
         run.ClickUi(TutorialCopy(run)!.RectTransform!);
+        // The guide leads on through the adventure menu: the first adventure, its second quest, the portal.
+        run.WaitFor<HubAdventureMenuState>(30);
+        run.Shot("menu-adventures");
+        run.ClickButton("Adventure 1");
+        run.WaitForButton("Quest 1-2");
+        run.Frames(10);
+        run.Shot("menu-quests");
+        run.ClickButton("Quest 1-2");
+        run.WaitForButton(HubAdventureMenuTemplate.kPortalButtonName);
+        run.Frames(10);
+        run.Shot("menu-detail");
+        run.ClickButton(HubAdventureMenuTemplate.kPortalButtonName);
         var teams = run.WaitFor<TeamSelectState>(30);
         run.Shot("team-select");
         run.ClickButton(TextDefs.GetGeneralText(eTextGeneralId.QuestionAccept) + " (1)");

@@ -46,12 +46,12 @@ internal sealed class BattleRun : IAsyncDisposable
     /// (then <paramref name="features"/> is not used).
     /// </remarks>
     public static async Task<BattleRun> StartAsync(TempFolder temp, string? battle, bool auto, int speed = 2, string? tutorialPhase = null,
-        Action<World, ClientOptions>? features = null, bool autoPlay = true, bool wholeGame = false)
+        Action<World, ClientOptions>? features = null, bool autoPlay = true, bool wholeGame = false, Action<string>? editContent = null)
     {
         var run = new BattleRun(temp);
         var url = await run._server.StartAsync(new LocalGameServerOptions
         {
-            DataDirectory = temp.Sub("server"), ContentDirectory = Content(temp, tutorialPhase),
+            DataDirectory = temp.Sub("server"), ContentDirectory = Content(temp, tutorialPhase, editContent),
             BattleEngine = BattleEngineRegistration.CreateDefault() ?? new KnockoutBattleEngine(), ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None,
             // Every battle alike, so an auto battle ends the same way on every run (with this seed the player wins the
             // new player's mob battle and the first league battle).
@@ -79,10 +79,11 @@ internal sealed class BattleRun : IAsyncDisposable
         return run;
     }
 
-    private static string Content(TempFolder temp, string? tutorialPhase)
+    /// <summary>The built content, or a copy of it with the tutorial phase set and the test's own edits made.</summary>
+    private static string Content(TempFolder temp, string? tutorialPhase, Action<string>? editContent)
     {
         var built = Path.Combine(AppContext.BaseDirectory, "content");
-        if (tutorialPhase is null) return built;
+        if (tutorialPhase is null && editContent is null) return built;
         var copy = temp.Sub("content");
         foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
         {
@@ -91,7 +92,9 @@ internal sealed class BattleRun : IAsyncDisposable
             File.Copy(file, target);
         }
         var config = Path.Combine(copy, "server", "config.json");
-        File.WriteAllText(config, File.ReadAllText(config).Replace("\"initial_tutorial_phase\": \"NewUser\"", $"\"initial_tutorial_phase\": \"{tutorialPhase}\""));
+        if (tutorialPhase is not null)
+            File.WriteAllText(config, File.ReadAllText(config).Replace("\"initial_tutorial_phase\": \"NewUser\"", $"\"initial_tutorial_phase\": \"{tutorialPhase}\""));
+        editContent?.Invoke(copy);
         return copy;
     }
 

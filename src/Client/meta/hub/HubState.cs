@@ -38,14 +38,11 @@ public sealed class HubState : StateBase
     private readonly NotificationBadge _rosterNotificationBadge = HubScreens.Badge(HubScreens.rosterBadge);
     private readonly AdventureNotificationBadge _adventureNotificationBadge = new();
     private readonly NotificationBadge _dailyTasksNotificationBadge = HubScreens.Badge(HubScreens.dailyTasksBadge);
-    private readonly HubQuestShortcut _questShortcut = new();
     private bool _activateAdventureMenuOnLoad;
 
     public static string ScenePath => string.Format(ResourceDefs.CONTENT_GAME_SCENES, kSceneName) + ResourceDefs.kSceneExtension;
 
     public GarageFacade? garage => _draviksGarage;
-
-    public HubQuestShortcut questShortcut => _questShortcut;
 
     public IReadOnlyList<NotificationBadge> Badges =>
         [_gachaNotificationBadge, _storeNotificationBadge, _adventureNotificationBadge, _rosterNotificationBadge, _dailyTasksNotificationBadge];
@@ -67,6 +64,13 @@ public sealed class HubState : StateBase
     public static void OnGachaButtonPressed() => OpenStore("Gacha");
 
     public void LoadAdventureMenuOnActivate() => _activateAdventureMenuOnLoad = true;
+
+    /// <summary>The adventure menu opens on activation straight into the current adventure's quest list.</summary>
+    public void LoadQuestMenuOnActivate()
+    {
+        _activateAdventureMenuOnLoad = true;
+        Menu.HubAdventuresPane.autoSelectAdventureOnScroll = true;
+    }
 
     private static void OpenStore(string page)
     {
@@ -175,18 +179,11 @@ public sealed class HubState : StateBase
         else App.state.Activate(type, null, null, eStateChangeType.DEACTIVATE_CURRENT, false, data);
     }
 
-    /// <summary>
-    /// Hides what the menu covers and opens the adventure menu over the cached hub; without a menu in the run the
-    /// button starts or resumes the current quest itself.
-    /// </summary>
+    /// <summary>Hides what the menu covers and opens the adventure menu over the cached hub, sliding in.</summary>
     public void ActivateAdventureMenu(IStateInitializeData? initializeData)
     {
         _activateAdventureMenuOnLoad = false;
-        if (HubScreens.adventureMenuState is not { } menu)
-        {
-            _questShortcut.StartCurrentQuest().FireAndForget("starting the current quest from the hub");
-            return;
-        }
+        var menu = HubScreens.adventureMenuState ?? typeof(Menu.HubAdventureMenuState);
         _hubUI?.ChangeAdventureButtonState(false);
         _hubUI?.ChangePvpBattleContentState(false);
         _hubUI?.ChangeDailyTasksContentState(false);

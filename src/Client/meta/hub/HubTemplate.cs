@@ -115,7 +115,7 @@ public static class HubTemplate
     /// The badge widget at the button's top-left corner, in a slot that a hidden lock of <paramref name="tag"/> shows
     /// only once that feature is open (no lock without a tag).
     /// </summary>
-    private static (NotificationBadgeUI, FeatureLock?) Badge(UiTheme theme, GenericButton button, eFeatureTag? tag)
+    internal static (NotificationBadgeUI, FeatureLock?) Badge(UiTheme theme, GenericButton button, eFeatureTag? tag)
     {
         var slot = Rect(button.SceneObject.Transform, "BadgeSlot", new Vector2(0, 1), new Vector2(0.5f), new Vector2(12, -12), new Vector2(64, 64));
         slot.SceneObject.LayoutElement().IgnoreLayout = true;

@@ -1,13 +1,38 @@
+using Tarnwick.App.Ui;
+using Tarnwick.Core.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Layout;
 using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.Meta.Rewards;
 
-/// <summary>The small reward item as the theme draws it, added to a strip's builder: icon, count, first-time mark and DNA frame.</summary>
+/// <summary>
+/// The small reward item as the theme draws it: icon, count, first-time mark and DNA frame, added to a strip's
+/// builder or made alone from the template "States/Shared/UI/SmallReward". Stateless.
+/// </summary>
 public static class RewardItemTemplate
 {
     public const float kSize = 120;
+    public const string kTemplateName = "SmallReward";
+
+    /// <summary>The width of an item made alone: room for the first-time mark's text on one line or two.</summary>
+    public const float kAloneWidth = 170;
+
+    public static void Register(TemplateRegistry registry) =>
+        registry.Register(string.Format(ResourceDefs.SHARED_UI, kTemplateName), BuildAlone, replace: true);
+
+    /// <summary>One item as a template's root: built in a holder that is dropped at once.</summary>
+    private static SceneObject BuildAlone(World world)
+    {
+        var holder = new SceneObject(world, kTemplateName + "Holder", null, isUi: true);
+        var item = Build(new UiBuilder(ShellTheme.Of(world), holder.RectTransform!), kTemplateName);
+        item.Transform.SetParent(null, false);
+        item.SceneObject.LayoutElement().PreferredWidth = kAloneWidth;
+        holder.Destroy();
+        return item.SceneObject;
+    }
 
     public static RewardItemUI Build(UiBuilder parent, string name = "RewardItem")
     {

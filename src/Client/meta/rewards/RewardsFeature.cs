@@ -24,6 +24,7 @@ public static class RewardsFeature
         registry.Register(string.Format(ResourceDefs.REWARD_UI, RewardState.kUIName), RewardUITemplate.Build, replace: true);
         registry.Register(string.Format(ResourceDefs.REWARD_UI, TrophiesProgressBarTemplate.kName), TrophiesProgressBarTemplate.Build, replace: true);
         RewardCardTemplates.Register(registry);
+        RewardItemTemplate.Register(registry);
         FighterBoxTemplates.Register(registry);
         StorePurchaseVFXTemplates.Register(registry);
     }

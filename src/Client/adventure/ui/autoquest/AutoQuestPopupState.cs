@@ -36,6 +36,16 @@ public sealed class AutoQuestPopupState : StateBase
     public static AutoQuestPopupState Open(AutoQuestInitializeData data) =>
         App.state.Activate<AutoQuestPopupState>(null, new TransitionPop(kPopSeconds), eStateChangeType.CACHE_CURRENT, false, data);
 
+    /// <summary>The popup when the player owns both costs, else the refill popup (a pop over the current screen).</summary>
+    public static void OpenOrRefill(AutoQuestInitializeData data)
+    {
+        var inventory = App.net?.User?.InventoryData;
+        var juice = inventory?.GetCurrencyData(Protocol.Player.eInvItemCurrencyId.PortalJuice)?.Count ?? 0;
+        var crystals = inventory?.GetCurrencyData(Protocol.Player.eInvItemCurrencyId.TimeCrystal)?.Count ?? 0;
+        if (juice >= data.portalJuiceCost && crystals >= data.autoQuestCost) Open(data);
+        else App.state.Activate<RefillPopupState>(null, new TransitionPop(kPopSeconds), eStateChangeType.CACHE_CURRENT);
+    }
+
     public override void SetUp(IStateInitializeData? initializeData)
     {
         base.SetUp(initializeData);

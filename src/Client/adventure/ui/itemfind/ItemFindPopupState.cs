@@ -83,14 +83,8 @@ public sealed class ItemFindPopupState : StateBase
     /// <summary>Owning both costs opens the auto-quest popup, else the refill popup; the rows' cost labels then stop listening.</summary>
     private void OnAutoQuest(ItemFindQuestResult result)
     {
-        var inventory = App.net?.User?.InventoryData;
-        var juice = inventory?.GetCurrencyData(eInvItemCurrencyId.PortalJuice)?.Count ?? 0;
-        var crystals = inventory?.GetCurrencyData(eInvItemCurrencyId.TimeCrystal)?.Count ?? 0;
-        if (juice >= result.PortalHopEnergyCost && crystals >= result.AutoQuestCurrencyCost)
-            AutoQuestPopupState.Open(new AutoQuestInitializeData(result.QuestId ?? "", result.AdventureId ?? "", result.PortalHopEnergyCost,
-                result.AutoQuestCurrencyCost, result.ParentAdventureOrder + 1, result.Order + 1));
-        else
-            App.state.Activate<RefillPopupState>(null, new TransitionPop(kPopSeconds), eStateChangeType.CACHE_CURRENT);
+        AutoQuestPopupState.OpenOrRefill(new AutoQuestInitializeData(result.QuestId ?? "", result.AdventureId ?? "", result.PortalHopEnergyCost,
+            result.AutoQuestCurrencyCost, result.ParentAdventureOrder + 1, result.Order + 1));
         _itemFindPopupUI?.RemoveAllNetworkListeners();
     }
 
