@@ -131,11 +131,12 @@ public sealed class BattleWindowRunTests
         Frames(40);
         Assert.NotNull(Find<GenericToolTipUI>());
         Shot("team-full-tooltip");
-        Frames(240);
+        // The tooltip lives for its own seconds, which a loaded machine spends in fewer or more frames.
+        RunUntil(() => Find<GenericToolTipUI>() is null, 1800);
 
         var removed = ui._selectedFighterRosterBoxes[1].FighterData!.Id;
         Tap(ui._selectedFighterRosterBoxes[1].Transform);
-        Frames(4);
+        RunUntil(() => ui._selectedFighterRosterBoxes.All(b => b.FighterData?.Id != removed), 600);
         fourth = UnpickedCells().First(c => c.fighterSlot!.fighter!.Id != removed);
         var added = fourth.fighterSlot!.fighter!.Id;
         Tap(fourth);
