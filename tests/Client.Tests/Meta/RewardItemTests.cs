@@ -23,21 +23,24 @@ public sealed class RewardItemTests : IDisposable
     }
 
     [Theory]
-    // type, quantity, meta first-time (null: no meta): count text, first-time mark, DNA frame
-    [InlineData(eInvEntryType.Currency, 250, null, "250", false, false)]
-    [InlineData(eInvEntryType.Currency, 1500000, false, "1.5M", false, false)]
-    [InlineData(eInvEntryType.DNA, 5, true, "5", true, true)]
-    [InlineData(eInvEntryType.Item, 1, true, "1", true, false)]
-    public void The_item_shows_the_promised_amount_and_its_marks(eInvEntryType type, int quantity, bool? firstTime, string count, bool mark, bool dna)
+    // type, id, quantity, meta first-time (null: no meta): count text, first-time mark, DNA frame, currency glyph
+    [InlineData(eInvEntryType.Currency, "SoftCurrency", 250, null, "250", false, false, true)]
+    [InlineData(eInvEntryType.Currency, "x", 1500000, false, "1.5M", false, false, false)]
+    [InlineData(eInvEntryType.DNA, "x", 5, true, "5", true, true, false)]
+    [InlineData(eInvEntryType.Item, "x", 1, true, "1", true, false, false)]
+    public void The_item_shows_the_promised_amount_and_its_marks(eInvEntryType type, string id, int quantity, bool? firstTime, string count, bool mark, bool dna,
+        bool glyph)
     {
         var item = RewardItemTemplate.Build(ui.Ui);
         var meta = firstTime is { } f ? new RewardMetaData { IsFirstTimeReward = f } : null;
-        item.SetUp(RewardRecordTests.Reward(type, "x", received: 0, count: 0, quantity: quantity, meta: meta));
+        item.SetUp(RewardRecordTests.Reward(type, id, received: 0, count: 0, quantity: quantity, meta: meta));
         ui.Seconds(0.6);
         Assert.Equal(count, item._rewardCount!.Value);
         Assert.Equal(mark, item._firstTimeRewardImage!.ActiveSelf);
         Assert.Equal(dna, item._dnaContainer!.ActiveSelf);
         Assert.Equal("First-time reward", item._firstTimeRewardText!.Value);
-        Assert.Equal(1f, item._rewardIcon!.Alpha, 2);
+        // Without a picture in the content the item draws its currency's glyph, or nothing: never an empty white box.
+        Assert.Equal(glyph, item._glyph!.SceneObject.ActiveSelf);
+        Assert.True(!item._rewardIcon!.SceneObject.ActiveInHierarchy || item._rewardIcon.Alpha == 0f);
     }
 }

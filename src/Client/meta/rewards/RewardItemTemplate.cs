@@ -1,4 +1,5 @@
 using Tarnwick.App.Ui;
+using Tarnwick.App.Templates;
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
@@ -44,6 +45,9 @@ public static class RewardItemTemplate
         dna.Rect.SceneObject.LayoutElement().IgnoreLayout = true;
         dna.Rect.Stretch();
         ui._dnaContainer = dna.Rect.SceneObject;
+        ui.palette = theme.Palette;
+        ui._glyph = item.IconLabel(' ', theme.Palette.Accent, "Glyph", kSize * 0.4f);
+        ui._glyph.SceneObject.SetActive(false);
         ui._rewardIcon = item.Image(null, name: "Icon");
         ui._rewardIcon.PreferredSize(kSize * 0.6f, kSize * 0.6f);
         ui._rewardIcon.PreserveAspect = true;

@@ -4,13 +4,16 @@ using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Templating;
 using Tarnwick.Protocol.Player;
+using Tarnwick.Store;
 
 namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
-/// The small reward item of quest reward strips: the promised amount, the small icon faded in once loaded, a
-/// first-time mark and, for fighter DNA, the DNA frame. Lifecycle: built from <see cref="RewardItemTemplate"/> in a
+/// The small reward item of quest reward strips: the promised amount, the small icon faded in once loaded (a
+/// currency's drawn glyph while the content holds no picture for it, nothing for other kinds), a first-time mark and,
+/// for fighter DNA, the DNA frame. Lifecycle: built from <see cref="RewardItemTemplate"/> in a
 /// strip, set up per reward (again when the strip is reused), destroyed with the strip.
 /// </summary>
 public sealed class RewardItemUI : Component
@@ -18,15 +21,34 @@ public sealed class RewardItemUI : Component
     public const float kIconFadeSeconds = 0.5f;
 
     public Image? _rewardIcon;
+    public Text? _glyph;
+    public UiPalette palette = new();
     public Text? _rewardCount;
     public SceneObject? _firstTimeRewardImage;
     public Text? _firstTimeRewardText;
     public SceneObject? _dnaContainer;
 
     /// <summary>Draws the reward's request half without waiting for its icon.</summary>
-    public void SetUp(RewardInfo reward) =>
+    public void SetUp(RewardInfo reward)
+    {
+        DrawGlyph(reward.Request);
         SetUp(reward.GetPossibleAmountText(), reward.Request?.GetRequestIconPath(), reward.Request?.MetaData?.IsFirstTimeReward ?? false,
             reward.Request?.RewardType == eInvEntryType.DNA).FireAndForget("reward item");
+    }
+
+    /// <summary>A currency reward's stand-in is its currency's glyph; any other reward has none.</summary>
+    private void DrawGlyph(RewardInfoRequest? request)
+    {
+        if (_glyph is null) return;
+        var currency = default(eInvItemCurrencyId);
+        var glyph = ' ';
+        var colour = palette.Text;
+        var shown = request is { RewardType: eInvEntryType.Currency or eInvEntryType.SoftCapIncrease or eInvEntryType.CurrencyRefill }
+            && CurrencyDisplayController.TryParseCurrency(request.RewardId, out currency) && CurrencyIcons.TryGet(currency, palette, out glyph, out colour);
+        _glyph.SceneObject.SetActive(shown);
+        _glyph.Value = glyph.ToString();
+        _glyph.Color = colour;
+    }
 
     /// <summary>Count, first-time mark, then the icon once loaded (native size for a fighter), fading in, and the DNA frame.</summary>
     public async Task SetUp(string countText, string? iconAssetPath, bool isFirstTimeReward, bool isDNAReward)
@@ -42,8 +64,11 @@ public sealed class RewardItemUI : Component
         {
             _rewardIcon.Sprite = loaded.sprite;
             if (isDNAReward) _rewardIcon.SetNativeSize();
+            _glyph?.SceneObject.SetActive(false);
+            _rewardIcon.SceneObject.SetActive(true);
+            _rewardIcon.TweenAlpha(1, kIconFadeSeconds);
         }
-        _rewardIcon?.TweenAlpha(1, kIconFadeSeconds);
+        else _rewardIcon?.SceneObject.SetActive(_glyph is not { SceneObject.ActiveSelf: true });
         _dnaContainer?.SetActive(isDNAReward);
     }
 }
