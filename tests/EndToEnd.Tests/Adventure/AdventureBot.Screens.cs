@@ -30,25 +30,31 @@ internal sealed partial class AdventureBot
     /// From the hub: the adventures button, the current quest in the adventure menu and its portal, then the team
     /// selection (unless the quest has its own team), then the map.
     /// </summary>
-    public DimensionState StartQuestFromHub(Func<TeamSelectState, bool>? chooseTeam = null)
+    public DimensionState StartQuestFromHub(Action<TeamSelectState>? chooseTeam = null) =>
+        StartQuestFromHub(AppRoot.adventureController.CurrentState!.QuestState.GetId()!, chooseTeam);
+
+    /// <summary>The same for a quest of the current adventure given by id (a finished one is replayed).</summary>
+    public DimensionState StartQuestFromHub(string questId, Action<TeamSelectState>? chooseTeam = null)
     {
-        var hub = WaitFor<HubState>();
-        FollowHubGuideAwayFromAdventures(hub);
-        TapButton(HubUI.kAdventuresButtonName);
-        PickCurrentQuestInMenu();
+        OpenQuestInMenu(questId);
+        TapButton(HubAdventureMenuTemplate.kPortalButtonName);
         // A quest with its own team starts at once; any other asks for the team first.
         Until(() => _run.IsUp<TeamSelectState>() || _run.Current is DimensionState, "the team selection or the map", 30);
         if (_run.Current is TeamSelectState)
         {
             var select = WaitFor<TeamSelectState>();
-            if (chooseTeam is null || chooseTeam(select)) TapButton(select.teamSelectUI!._acceptButton!.Button);
+            chooseTeam?.Invoke(select);
+            TapButton(select.teamSelectUI!._acceptButton!.Button);
         }
         return ArriveOnMap();
     }
 
-    /// <summary>In the adventure menu: the current adventure's card, the current quest's card, then the detail's portal.</summary>
-    private void PickCurrentQuestInMenu()
+    /// <summary>From the hub: the adventures button, then in the adventure menu the current adventure's card and the quest's card, up to its detail.</summary>
+    public void OpenQuestInMenu(string questId)
     {
+        var hub = WaitFor<HubState>();
+        FollowHubGuideAwayFromAdventures(hub);
+        TapButton(HubUI.kAdventuresButtonName);
         var menu = WaitFor<HubAdventureMenuState>();
         var ui = menu.menuUI!;
         var current = AppRoot.adventureController.CurrentState!;
@@ -56,10 +62,9 @@ internal sealed partial class AdventureBot
         TapButton(AdventureTexts.Format(TextDefs.GetGeneralText(eTextGeneralId.HubAdventureMenuAdventureTitle), adventure.Order + 1));
         Until(() => ui._hubQuestsPane.adventure?.Id == adventure.Id && ui.activePane == Tarnwick.Adventure.Tutorial.IAdventureMenuPanes.eStateType.QuestList,
             "the current adventure's quest list", 20);
-        var quest = ui.GetQuestList().Single(q => q.Id == current.QuestState.GetId());
+        var quest = ui.GetQuestList().Single(q => q.Id == questId);
         TapButton(HubQuestPreviewButton.FriendlyName(quest));
-        Until(() => ui._hubQuestDetailedPane.questPreviewData?.Id == quest.Id, "the current quest's detail", 20);
-        TapButton(HubAdventureMenuTemplate.kPortalButtonName);
+        Until(() => ui._hubQuestDetailedPane.questPreviewData?.Id == quest.Id, "the quest's detail", 20);
     }
 
     /// <summary>
@@ -81,14 +86,15 @@ internal sealed partial class AdventureBot
 
     /// <summary>
     /// Meets the quest's fighter restrictions: a team that fails them is first accepted as it stands and the
-    /// restriction popup that refuses it closed, then the bot swaps team members who meet no restriction for fighters of the pool who do, and accepts.
+    /// restriction popup that refuses it closed, then the bot swaps team members who meet no restriction for fighters
+    /// of the pool who do.
     /// </summary>
-    public bool ChooseTeamThroughRestrictions(TeamSelectState select)
+    public void ChooseTeamThroughRestrictions(TeamSelectState select)
     {
         var ui = select.teamSelectUI!;
         var restrictions = select.controller.Restrictions.OfType<FighterQuestRestriction>().ToList();
         // A team chosen for this quest before is offered again and passes as it stands.
-        if (ui.AllRestrictionsPass) return true;
+        if (ui.AllRestrictionsPass) return;
         TapButton(ui._acceptButton!.Button);
         WaitFor<QuestRestrictionPopupState>(10);
         _restrictionPopups++;
@@ -107,7 +113,6 @@ internal sealed partial class AdventureBot
         }
         Assert.True(ui.AllRestrictionsPass, "the team still fails the restriction");
         Assert.All(ui.RestrictionRows.Take(restrictions.Count), row => Assert.True(row.SceneObject.ActiveInHierarchy));
-        return true;
     }
 
     private int _restrictionPopups;
@@ -117,14 +122,17 @@ internal sealed partial class AdventureBot
 
     /// <summary>The reward screen after a completed quest, left by its button back to the hub.</summary>
     /// <remarks>After a quest's last battle the battle's reward screen shows the quest's rewards too; its continue button goes home.</remarks>
-    public void LeaveQuestRewardsForHub()
+    public void LeaveQuestRewardsForHub() => LeaveQuestRewardsFor<HubState>();
+
+    /// <summary>The reward screen after a completed quest, left by its button back to the screen it came from.</summary>
+    public void LeaveQuestRewardsFor<T>() where T : Tarnwick.App.States.StateBase
     {
         WaitFor<RewardState>(30);
         var home = TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage);
         var onward = TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue);
         Until(() => Find(home) is { Interactable: true } || Find(onward) is { Interactable: true }, "the reward screen's way out", 30);
         TapButton(Find(home) is { Interactable: true } ? home : onward);
-        WaitFor<HubState>();
+        WaitFor<T>();
     }
 
     /// <summary>The fail screen after a lost quest battle: its button goes home, where the quest is back at its start.</summary>

@@ -431,6 +431,9 @@ internal sealed partial class AdventureBot
     {
         var heldSoft = Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency);
         var heldTags = string.Join(",", AppRoot.net.User!.GetTags().Order());
+        AssertCardsMatch();
+        var shown = HudSoftCurrency();
+        if (shown is not null) HudReadings++;
         var inventory = AppRoot.net.RequestInventoryData();
         _run.Until(() => inventory.IsCompleted, "the server's inventory");
         var tags = AppRoot.net.RequestUserTags();
@@ -443,10 +446,47 @@ internal sealed partial class AdventureBot
             string.Join(" ", phase?.Objectives.Select(o => $"{o.CurrentAmount}/{o.TriggerAmount}") ?? []),
             Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency), Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.HardCurrency),
             Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId.PortalJuice), string.Join(",", AppRoot.net.User!.GetTags().Order()), _tutorial ?? eTutorialPhase.NewUser);
-        Assert.True(heldSoft == row.Soft, $"the client showed {heldSoft} soft currency while the server holds {row.Soft}");
+        Assert.True(heldSoft == row.Soft, $"the client held {heldSoft} soft currency while the server holds {row.Soft}");
+        Assert.True(shown is null || shown == Tarnwick.Store.CurrencyText.Count(row.Soft),
+            $"the HUD on {_run.Current?.GetType().Name} showed '{shown}' soft currency while the server holds {row.Soft}");
         Assert.True(heldTags == row.Tags, $"the client held the tags '{heldTags}' while the server has '{row.Tags}'");
         return row;
     }
+
+    /// <summary>
+    /// On the map, once the card stack has played what it was dealt, every counter a card of an open objective shows
+    /// is the server's amount for that objective.
+    /// </summary>
+    private void AssertCardsMatch()
+    {
+        if (_run.Current is not DimensionState map || Snapshot?.ActiveAdventure?.CurrentQuest?.CurrentPhase is not { } phase) return;
+        var layer = map.uiLayer?.SceneObject;
+        var croupier = layer?.GetComponentsInChildren<Tarnwick.Adventure.Ui.QuestObjectiveCardCroupier>().FirstOrDefault();
+        if (layer is null || croupier is null) return;
+        Until(() => croupier.activeSequence is null, "the card stack at rest", 10);
+        foreach (var card in layer.GetComponentsInChildren<Tarnwick.Adventure.Ui.QuestObjectiveCard>())
+        {
+            if (!card.SceneObject.ActiveInHierarchy || card._trackingHolder is not { SceneObject.ActiveInHierarchy: true } || card.currentCardData.isComplete) continue;
+            var objective = phase.Objectives.FirstOrDefault(o => o.QuestObjectiveId == card.currentCardData.objectiveId);
+            if (objective is null) continue;
+            _cardReadings++;
+            Assert.True(card._trackingCountText?.Value == $"{objective.CurrentAmount}/{objective.TriggerAmount}",
+                $"the card of {objective.QuestObjectiveId} counts '{card._trackingCountText?.Value}' while the server has {objective.CurrentAmount}/{objective.TriggerAmount}");
+        }
+    }
+
+    private int _cardReadings;
+
+    /// <summary>How many card counters were read against the server's amounts.</summary>
+    public int CardReadings => _cardReadings;
+
+    /// <summary>How many steps ended on a screen whose HUD shows soft currency (checked against the server's).</summary>
+    public int HudReadings { get; private set; }
+
+    /// <summary>What the top screen's HUD shows for soft currency, or null when it shows none.</summary>
+    private string? HudSoftCurrency() =>
+        _run.Current?.hud?.SceneObject.GetComponentsInChildren<Tarnwick.Store.CurrencyButtonDisplayUI>()
+            .FirstOrDefault(w => w.SceneObject.ActiveInHierarchy && w.GetCurrencyId() == Tarnwick.Protocol.Player.eInvItemCurrencyId.SoftCurrency)?._currencyLabel?.Value;
 
     private static int Currency(Tarnwick.Protocol.Player.eInvItemCurrencyId id) => AppRoot.net.User?.InventoryData?.GetCurrencyData(id)?.Count ?? 0;
 

@@ -17,8 +17,8 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// player's own inputs: taps on the title and the consent screens, on every dialogue line, on the ground and on
 /// nodes, on the team selection (through a quest's restriction) and on the dice panel in every battle. On the way it
 /// loses one battle (the fail screen, then the quest again) and quits one quest from the pause menu. After each
-/// step the server's snapshot, currencies, tags and the tutorial phase must be that step's row, and no error popup
-/// may have come up.
+/// step the server's snapshot, currencies, tags and the tutorial phase must be that step's row, the HUD and the
+/// objective cards must show the server's figures, and no error popup may have come up.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
 public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : IDisposable
@@ -190,6 +190,8 @@ public sealed class FirstAdventureBotEndToEndTests(ITestOutputHelper output) : I
         var bot = new AdventureBot(run);
         bot.PlayRoad(Road(), output.WriteLine);
         Assert.Empty(bot.Stalls);
+        Assert.True(bot.CardReadings >= 3, $"only {bot.CardReadings} objective card counters were read against the server");
+        Assert.True(bot.HudReadings >= 5, $"only {bot.HudReadings} steps ended where the HUD shows soft currency");
         Assert.Equal(1, bot.RestrictionPopups);
         Assert.NotEmpty(bot.LinesRead);
         // Every line moved on at the first tap on it shown whole.

@@ -4,22 +4,19 @@ using Tarnwick.Adventure.Ui;
 using Tarnwick.Battle.Ui;
 using Tarnwick.Core.Localisation;
 using Tarnwick.EndToEnd.Tests.Battle;
-using Tarnwick.Meta.Hub;
+using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
 using Tarnwick.Protocol.Progress;
 using Xunit.Abstractions;
 using static Tarnwick.Protocol.Progress.eUserAdventureStatus;
-using AppRoot = Tarnwick.App.App;
 using Row = Tarnwick.EndToEnd.Tests.Adventure.FirstAdventureBotEndToEndTests.Row;
 
 namespace Tarnwick.EndToEnd.Tests.Adventure;
 
 /// <summary>
 /// A tester's account that starts past the tutorial plays the first quest and goes straight on by the reward screen's
-/// next-quest button, leaves that quest from the pause menu, replays the first quest and then auto-quests it. The
-/// replay and the auto quest are started the way the hub's adventure button starts a quest (its quest start of the
-/// adventure flow, and the auto-quest popup its openers open), as no screen of the hub lists finished quests yet.
-/// After each step the server's state is that step's row and no error popup came up.
+/// next-quest button, leaves that quest from the pause menu, then replays the first quest and auto-quests it from
+/// the adventure menu's quest detail. After each step the server's state is that step's row and no error popup came up.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
 public sealed class TesterQuestLoopBotEndToEndTests(ITestOutputHelper output) : IDisposable
@@ -68,21 +65,21 @@ public sealed class TesterQuestLoopBotEndToEndTests(ITestOutputHelper output) : 
             bot.QuitQuestByPauseMenu(bot.Map);
             bot.LeaveFailScreen();
         }, In("quest_first_portal", NOT_STARTED, "phase_first_portal_1", NOT_STARTED, "0/1 0/1", 600, 55, 9)),
-        new("replays the first quest for its repeat rewards", bot =>
+        new("replays the first quest from the adventure menu for its repeat rewards", bot =>
         {
-            var start = AppRoot.adventureController.StartQuest("quest_waking_up");
-            bot.ArriveOnMap();
-            Assert.True(start.IsCompletedSuccessfully);
+            bot.StartQuestFromHub("quest_waking_up");
             Assert.Equal(REPLAYING, bot.Snapshot?.ActiveAdventure?.CurrentQuest?.Status);
             PlayFirstQuest(bot);
             bot.LeaveQuestRewardsForHub();
         }, In("quest_first_portal", NOT_STARTED, "phase_first_portal_1", NOT_STARTED, "0/1 0/1", 620, 55, 9)),
-        new("auto-quests the first quest, finished with all its stars", bot =>
+        new("auto-quests the first quest, finished with all its stars, from the adventure menu", bot =>
         {
-            AutoQuestPopupState.Open(new AutoQuestInitializeData("quest_waking_up", "adv_first_steps", 0, 0, 1, 1));
+            bot.OpenQuestInMenu("quest_waking_up");
+            bot.TapButton(HubAdventureMenuTemplate.kAutoQuestButtonName);
             var popup = bot.WaitFor<AutoQuestPopupState>();
             bot.TapButton(popup.autoQuestPopupUI!._confirmButton!.button);
-            bot.LeaveQuestRewardsForHub();
+            // The rewards go back to the menu the auto quest was started from.
+            bot.LeaveQuestRewardsFor<HubAdventureMenuState>();
         }, In("quest_first_portal", NOT_STARTED, "phase_first_portal_1", NOT_STARTED, "0/1 0/1", 640, 55, 9)),
     ];
 

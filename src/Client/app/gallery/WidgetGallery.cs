@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Controls;
 using Tarnwick.Engine.Ui.Layout;
 using Tarnwick.Engine.Ui.Templating;
 
@@ -37,18 +39,9 @@ public static class WidgetGallery
         var screen = root.Rect.SceneObject.AddComponent<WidgetGalleryScreen>();
         screen.back = back;
         root.Rect.SceneObject.AddComponent<Image>().Color = theme.Palette.Background;
-        root.Area(UiAnchor.Top, top => top.Row(bar =>
-        {
-            bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
-            bar.Spacer(Space.Small);
-            screen.title = bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
-            screen.tabBar = bar.Row(spacing: Space.Small, name: "Tabs");
-            bar.Spacer(flexible: true);
-            screen.priceTags = GalleryPriceTagsSection.Build(bar, root.Rect);
-        }, padding: Space.Large), PanelKind.Bar, name: "TopBar");
+        var top = BuildTopBar(root, screen);
 
-        var body = root.Area(UiAnchor.Fill, name: "Body");
-        body.Rect.Stretch(theme.Spacing.Large, theme.Spacing.Large, theme.Spacing.Large, theme.Metrics.BarHeight + theme.Spacing.Large);
+        var body = Page(root, "Body");
         var columns = body.Row(row =>
         {
             row.Column(left =>
@@ -65,7 +58,29 @@ public static class WidgetGallery
         }, spacing: Space.Large, alignment: Alignment.UpperCenter);
         columns.Rect.SceneObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
         AddPages(root, screen, body);
+        FitButtonsToRows(top.Rect, theme);
         return screen;
+    }
+
+    /// <summary>The top bar: back button and tabs (or the title) in one row, the price tags right-aligned in the row below.</summary>
+    private static UiBuilder BuildTopBar(UiBuilder root, WidgetGalleryScreen screen)
+    {
+        var theme = root.Theme;
+        var top = root.Area(UiAnchor.Top, top => top.Column(rows =>
+        {
+            var edge = theme.Spacing.Large;
+            var inset = theme.Spacing.XSmall;
+            rows.Rect.SceneObject.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(edge, edge, inset, inset);
+            var bar = rows.Row(spacing: Space.Medium, name: "TabRow");
+            bar.Button(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Back), ButtonColor.Neutral, screen.Back, '\uF060', "Back");
+            bar.Spacer(Space.Small);
+            screen.title = bar.Title(WidgetGalleryTexts.Bind(WidgetGalleryTexts.Title));
+            screen.tabBar = bar.Row(spacing: Space.Small, name: "Tabs");
+            var prices = rows.Row(spacing: Space.Medium, alignment: Alignment.MiddleRight, name: "PriceRow");
+            screen.priceTags = GalleryPriceTagsSection.Build(prices, root.Rect);
+        }, Space.XSmall), PanelKind.Bar, name: "TopBar");
+        top.Rect.SizeDelta = new Vector2(top.Rect.SizeDelta.X, TopBarHeight(theme));
+        return top;
     }
 
     /// <summary>With pages added by features: a tab for the shell's page and one per further page (in the title's place), each page an area like the body.</summary>
@@ -78,12 +93,39 @@ public static class WidgetGallery
         screen.AddPage(tabs, WidgetGalleryTexts.ShellPage, shellPage.Rect.SceneObject);
         foreach (var page in pages)
         {
-            var area = root.Area(UiAnchor.Fill, name: "Page" + page.titleId);
-            area.Rect.Stretch(root.Theme.Spacing.Large, root.Theme.Spacing.Large, root.Theme.Spacing.Large, root.Theme.Metrics.BarHeight + root.Theme.Spacing.Large);
+            var area = Page(root, "Page" + page.titleId);
             page.build(area);
             screen.AddPage(tabs, page.titleId, area.Rect.SceneObject);
         }
         screen.ShowPage(0);
+    }
+
+    /// <summary>
+    /// The top bar's height: as much as a one-row bar plus its gap to the pages, which take the rest, so the pages
+    /// keep their room. It holds a row of back button and tabs over a row of price tags (<see cref="RowHeight"/> each).
+    /// </summary>
+    public static float TopBarHeight(UiTheme theme) => theme.Metrics.BarHeight + theme.Spacing.Large - theme.Spacing.Small;
+
+    /// <summary>The height of each of the top bar's two rows and of the buttons in them.</summary>
+    public static float RowHeight(UiTheme theme) => (TopBarHeight(theme) - 3 * theme.Spacing.XSmall) / 2;
+
+    private static void FitButtonsToRows(RectTransform bar, UiTheme theme)
+    {
+        var height = RowHeight(theme);
+        foreach (var button in bar.SceneObject.GetComponentsInChildren<Button>(true))
+        {
+            var element = button.SceneObject.LayoutElement();
+            element.MinHeight = element.PreferredHeight = height;
+        }
+    }
+
+    /// <summary>An area for one page, filling the screen below the top bar.</summary>
+    private static UiBuilder Page(UiBuilder root, string name)
+    {
+        var theme = root.Theme;
+        var area = root.Area(UiAnchor.Fill, name: name);
+        area.Rect.Stretch(theme.Spacing.Large, theme.Spacing.Large, theme.Spacing.Large, TopBarHeight(theme) + theme.Spacing.Small);
+        return area;
     }
 
     /// <summary>A plain UI object of a preferred size in a layout (zero leaves that side to the layout), for content placed by hand inside it.</summary>

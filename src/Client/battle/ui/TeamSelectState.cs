@@ -52,6 +52,7 @@ public sealed class TeamSelectState : StateBase
     {
         _teamSelectUI = CreateUI<TeamSelectUI>(string.Format(Core.Assets.ResourceDefs.TEAM_SELECT_UI, _kTeamSelectTemplateName));
         ShowHud(App.state.DoesStateExistInStack<HubState>() ? ePlayerHudMainButtonType.Back : ePlayerHudMainButtonType.Garage, ePlayerHudSectionType.Hub);
+        if (hud is not null) _teamSelectUI?.KeepBelowHud(hud.rectTransform.Rect.Height);
         yield return null;
     }
 

@@ -3,6 +3,7 @@ using Tarnwick.App.Templates;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Templates;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Layout;
 using Tarnwick.Engine.Ui.Templating;
 
 namespace Tarnwick.Battle.Ui;
@@ -48,6 +49,8 @@ public static class TeamSelectTemplate
 
     private static void Body(TeamSelectUI ui, UiBuilder body)
     {
+        // Tighter rows give back the height the window yields to the HUD band above it, so the pool keeps its room.
+        body.Rect.SceneObject.GetComponent<VerticalLayoutGroup>()!.Spacing = body.Theme.Spacing.Small;
         body.Row(top =>
         {
             ui._restrictionContainer = top.Column(column =>

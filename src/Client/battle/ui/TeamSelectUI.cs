@@ -104,6 +104,20 @@ public sealed class TeamSelectUI : UIBase
         _initialized = true;
     }
 
+    /// <summary>
+    /// Lays the window out from the bottom of the HUD band (<paramref name="bandHeight"/> canvas units from the top)
+    /// down to a small margin above the screen's bottom edge, so the HUD covers none of the window; it keeps its width.
+    /// </summary>
+    public void KeepBelowHud(float bandHeight)
+    {
+        if (_container is null) return;
+        var margin = ShellTheme.Of(SceneObject.World).Spacing.Small;
+        _container.AnchorMin = new Vector2(0.5f, 0);
+        _container.AnchorMax = new Vector2(0.5f, 1);
+        _container.SizeDelta = new Vector2(_container.SizeDelta.X, -(bandHeight + margin));
+        _container.AnchoredPosition = new Vector2(0, (margin - bandHeight) / 2);
+    }
+
     /// <summary>The accept button's label: a battle when the league screen opened this one, an accept otherwise.</summary>
     public void SetUpAcceptButton(bool fromLeagues)
     {

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Diagnostics;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Tarnwick.Core.Util;
@@ -28,8 +29,8 @@ public static class TextDefs
         "Items", "Mobs", "Npcs", "Quests", "DailyTasks",
     ];
 
-    /// <summary>The loaded pages of the current language.</summary>
-    public static readonly Dictionary<eTextPageType, TextPageInfo> pageInfos = [];
+    /// <summary>The loaded pages of the current language; a load on one thread never corrupts a lookup on another.</summary>
+    public static readonly ConcurrentDictionary<eTextPageType, TextPageInfo> pageInfos = new();
 
     /// <summary>While on, every lookup of a loaded page gives the id marker instead of the text (developer menu).</summary>
     public static bool kShowLocalisationIdsActive;

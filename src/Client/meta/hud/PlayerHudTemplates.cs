@@ -96,11 +96,12 @@ public static class PlayerHudTemplates
     {
         var (root, ui) = WidgetRoot(world, "PlayerDetails", kTrainerWidth);
         var block = root.AddComponent<HudTrainerExpDisplayUI>();
-        var panel = ui.Panel(PanelKind.Card, spacing: Space.Small, name: "Panel");
+        var panel = ui.Panel(PanelKind.Card, spacing: Space.XSmall, name: "Panel");
         panel.Rect.Stretch();
+        var rowHeight = FitTwoRows(panel, ui.Theme);
         var row = panel.Row(spacing: Space.Small, alignment: Alignment.MiddleLeft, name: "Level");
         var level = row.Button("", ButtonColor.Neutral, name: "LevelButton", icon: IconLabels.kLevelIcon);
-        level.Rect.SceneObject.LayoutElement().PreferredWidth = 64;
+        RowControl(level.Rect.SceneObject, 64, rowHeight);
         block._tooltipLevelButton = level.Button.SceneObject.AddComponent<App.Buttons.GenericButton>();
         block._currentLevelText = row.Label("", TextRole.Heading, Alignment.MiddleLeft, "LevelValue");
         var xpTrack = row.Panel(PanelKind.Inset, name: "XpTrack").FlexibleWidth();
@@ -119,12 +120,32 @@ public static class PlayerHudTemplates
         bar._nextLeaguePointsText = track.Label("", TextRole.Caption, Alignment.MiddleCenter, "LeaguePoints");
         block._trophiesCountText = league.Label("", TextRole.Caption, Alignment.MiddleRight, "Trophies");
         var trophies = league.Button("", ButtonColor.Neutral, name: "TrophiesButton", icon: kTrophyIcon);
-        trophies.Rect.SceneObject.LayoutElement().PreferredWidth = 48;
+        RowControl(trophies.Rect.SceneObject, 48, rowHeight);
         block._tooltipTrophiesButton = trophies.Button.SceneObject.AddComponent<App.Buttons.GenericButton>();
         block._progressBarUI = bar;
         block._tooltipTrophiesBarAnchor = Anchor(root, "LeagueTooltipAnchor", new Vector2(kTrainerWidth / 4, -ui.Theme.Metrics.BarHeight));
         league.Rect.SceneObject.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// Tightens the block's panel so its two rows (level and league) share the bar's height, centred when the league
+    /// row is hidden; returns the height each row's controls get.
+    /// </summary>
+    private static float FitTwoRows(UiBuilder panel, UiTheme theme)
+    {
+        var inset = theme.Spacing[Space.XSmall];
+        var group = panel.Rect.SceneObject.GetComponent<VerticalLayoutGroup>()!;
+        group.Padding = Padding.All(inset);
+        group.ChildAlignment = Alignment.MiddleCenter;
+        return (theme.Metrics.BarHeight - 3 * inset) / 2;
+    }
+
+    private static void RowControl(SceneObject control, float width, float height)
+    {
+        var element = control.LayoutElement();
+        element.PreferredWidth = width;
+        element.MinHeight = element.PreferredHeight = height;
     }
 
     private static RectTransform Anchor(SceneObject root, string name, Vector2 position)

@@ -59,6 +59,25 @@ public sealed class WidgetGalleryTests : IDisposable
     }
 
     [Fact]
+    public void With_every_features_page_the_top_bars_controls_fit_the_window_apart_and_above_the_pages()
+    {
+        using var full = new HeadlessHost(1280, 720);
+        ClientRunner.SetUp(full.World, new ClientOptions { WidgetGallery = true }, Tarnwick.Client.Program.SetUpFeatures);
+        full.RunFrames(3);
+        var canvas = full.World.Find("WidgetGalleryCanvas")!.Transform;
+        var gallery = canvas.FindDeep(WidgetGallery.RootName)!.SceneObject.GetComponent<WidgetGalleryScreen>()!;
+        Assert.True(gallery.pages.Count >= 4, "the run should bring several feature pages");
+        var bar = (RectTransform)canvas.FindDeep("TopBar")!;
+        var controls = new List<RectTransform> { (RectTransform)bar.FindDeep("Back")!, (RectTransform)bar.FindDeep("PriceTagsHeader")! };
+        controls.AddRange(gallery.tabBar!.Rect.Children.Cast<RectTransform>());
+        controls.AddRange(new[] { gallery.priceTags!.buy!, gallery.priceTags.pull!, gallery.priceTags.popupButton! }.Select(b => b.SceneObject.RectTransform!));
+        foreach (var control in controls) UiBounds.AssertInside(control, bar);
+        UiBounds.AssertInside(bar, (RectTransform)canvas);
+        UiBounds.AssertApart(controls);
+        foreach (var page in gallery.pages) UiBounds.AssertApart([bar, page.RectTransform!]);
+    }
+
+    [Fact]
     public void Every_section_is_on_screen_with_its_texts_from_the_text_page()
     {
         foreach (var card in new[] { "ClockCard", "TabletCard", "GlossaryCard", "BehavioursCard", "ThumbstickCard", "TopBar" })

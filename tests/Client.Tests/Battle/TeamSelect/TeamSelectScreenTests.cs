@@ -58,6 +58,17 @@ public sealed class TeamSelectScreenTests : IDisposable
         powers.Select((p, i) => Fighter($"F{i}", p)).ToList();
 
     [Fact]
+    public void The_window_and_its_title_sit_below_the_hud_band_inside_the_screen()
+    {
+        var state = Open(Pool(50, 40));
+        var hud = state.hud!.rectTransform;
+        var window = Ui(state)._container!;
+        UiBounds.AssertApart([hud, window]);
+        UiBounds.AssertInside(Ui(state)._titleText!.SceneObject.RectTransform!, window);
+        UiBounds.AssertInside(window, (Tarnwick.Engine.Scene.RectTransform)window.Parent!);
+    }
+
+    [Fact]
     public void Three_taps_fill_the_boxes_a_fourth_says_the_team_is_full_and_a_freed_box_takes_the_next_fighter()
     {
         var state = Open(Pool(50, 40, 30, 20, 10));

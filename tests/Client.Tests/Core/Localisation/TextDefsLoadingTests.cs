@@ -47,6 +47,19 @@ public class TextDefsLoadingTests
     }
 
     [Fact]
+    public void Loads_on_several_threads_at_once_leave_every_page_readable()
+    {
+        using var builtIn = BuiltInEnglish();
+        using var scope = new TextDefsScope(builtInRoot: builtIn.Path);
+        Parallel.For(0, 64, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            TextDefs.LoadLocalisationsFromLocal(eLanguageType.en);
+            Assert.Equal("built-in General", Text(eTextPageType.General));
+        });
+        Assert.Equal(AllPages.Length, TextDefs.pageInfos.Count);
+    }
+
+    [Fact]
     public void A_loose_folder_of_a_development_setup_wins_over_the_resources()
     {
         using var builtIn = BuiltInEnglish();

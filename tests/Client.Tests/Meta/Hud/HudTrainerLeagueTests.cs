@@ -36,7 +36,8 @@ public sealed class HudTrainerLeagueTests : IDisposable
         return collection;
     }
 
-    private HudTrainerExpDisplayUI LoadBlock(int tier, bool leaguesAnswer, AssetVisualGlossaryCollection? visuals)
+    private HudTrainerExpDisplayUI LoadBlock(int tier, bool leaguesAnswer, AssetVisualGlossaryCollection? visuals,
+        Action<ShellHost, PlayerHudUI>? whileShown = null)
     {
         _server.Then("account-service/user-details",
             Answer.Ok($$$"""{"user_id":"u1","user_level_info":{"current_xp":10,"tier":{{{tier}}},"current_level":3,"xp_threshold":40,"trophies":120}}"""));
@@ -52,8 +53,10 @@ public sealed class HudTrainerLeagueTests : IDisposable
         shell.Frames(2);
         var screen = shell.Open<ScreenA>();
         screen.ShowPlayerHud(ePlayerHudMainButtonType.Settings, ePlayerHudSectionType.Hub);
-        var block = ((PlayerHudUI)screen.hud!)._trainerExpDisplayUi!;
+        var hud = (PlayerHudUI)screen.hud!;
+        var block = hud._trainerExpDisplayUi!;
         Assert.True(shell.Host.RunUntilWithin(() => !block.isLoadingLeague), "the league load did not end");
+        whileShown?.Invoke(shell, hud);
         shell.Dispose();
         return block;
     }
@@ -76,6 +79,27 @@ public sealed class HudTrainerLeagueTests : IDisposable
         Assert.Equal(TextDefs.GetGeneralText(eTextGeneralId.CharacterSummaryMax), block._trophiesCountText!.Value);
         Assert.False(block._progressBarUI._nextLeagueScrollBar!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_level_and_league_rows_share_the_block_inside_the_hud_band_without_overlapping()
+    {
+        LoadBlock(tier: 1, leaguesAnswer: true, Visuals("league_one"), (shell, hud) =>
+        {
+            shell.Frames(2);
+            var block = hud._trainerExpDisplayUi!;
+            Assert.True(block._progressBarUI!.SceneObject.ActiveInHierarchy);
+            var blockRect = block.SceneObject.RectTransform!;
+            var level = Part(blockRect, "Level");
+            var league = block._progressBarUI.SceneObject.RectTransform!;
+            UiBounds.AssertInside(blockRect, hud.SceneObject.RectTransform!);
+            foreach (var part in new[] { level, league, Part(blockRect, "TrophiesButton"), Part(blockRect, "LevelButton") })
+                UiBounds.AssertInside(part, blockRect);
+            UiBounds.AssertApart([level, league]);
+        });
+    }
+
+    private static Tarnwick.Engine.Scene.RectTransform Part(Tarnwick.Engine.Scene.RectTransform root, string name) =>
+        (Tarnwick.Engine.Scene.RectTransform)(root.FindDeep(name) ?? throw new Xunit.Sdk.XunitException($"no '{name}' in the block"));
 
     [Theory]
     [InlineData(1, false, true)]
