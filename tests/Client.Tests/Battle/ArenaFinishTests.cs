@@ -5,7 +5,6 @@ using Tarnwick.Battle.Arena;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Client.Tests.Shell.Support;
 using Tarnwick.Meta.Hub;
-using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Progress;
 using Tarnwick.WorldMap;
@@ -60,8 +59,7 @@ public sealed class ArenaFinishTests
             shell.Frames(2);
             ErrorHandling.Initialize();
             var server = new ScriptedGameServer();
-            AppRoot.net = server.CreateController(new SaveDataController(folder.Path));
-            AppRoot.adventureController.BindNetwork(AppRoot.net);
+            server.BindToApp(folder.Path);
             if (quest is { } status) Hold(Snapshot(status, acknowledged, phase));
             server.Then(LayoutPath, Ok(Layout)).Then(ContextPath, Ok("""{"layout_id":"dim_a","reset_user_position":false}"""));
 
