@@ -103,7 +103,7 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
         var context = await Context();
         var save = await Save(ValidPose);
         await QuestSeeding.PlayAsync(_server, _player, "phase_waking_up_1");
-        _server.Execute($"UPDATE quest_progress SET status = 4 WHERE user_id = '{_player.UserId}'");
+        _server.Execute($"UPDATE quest_progress SET status = 4, can_progress = 1 WHERE user_id = '{_player.UserId}'");
         var completed = await Layout();
 
         foreach (var layout in new[] { fresh, completed })
@@ -116,6 +116,28 @@ public sealed class DimensionRouteTests : OnePlayerServerTests
         Assert.Equal((true, "", System.Numerics.Vector3.Zero), (context.ResetUserPosition, context.LayoutId, context.Position));
         Assert.Equal((HttpStatusCode.Conflict, "CONFLICT_ERROR"), (save.Status, save.Code));
         Assert.Equal(0, _server.Scalar("SELECT COUNT(*) FROM layout_context"));
+    }
+
+    [Fact]
+    public async Task A_completed_quest_keeps_its_last_phases_layout_and_pose_until_its_completion_is_acknowledged_but_takes_no_pose()
+    {
+        await QuestSeeding.PlayAsync(_server, _player, "phase_first_portal_2");
+        var pose = """{"layout_id": "dim_bramble_reach", "position": {"x": 2, "y": 0, "z": -4}, "rotation": {"x": 0, "y": 45, "z": 0}}""";
+        Assert.True((await Save(pose)).Success);
+        var played = await Layout();
+        _server.Execute($"UPDATE quest_progress SET status = 4, can_progress = 0 WHERE user_id = '{_player.UserId}' AND quest_id = '{QuestSeeding.SecondQuest}'");
+
+        var ending = await Layout();
+        var context = await Context();
+        var save = await Save(pose);
+        var ack = await _server.SendAsync(AdventureService.AcknowledgeAdventureElementCompletionState(null, QuestSeeding.SecondQuest, null), _player.AccessToken);
+        var after = await Layout();
+
+        Assert.Equal(played.ToString(), ending.ToString());
+        Assert.Equal((false, Bramble, new System.Numerics.Vector3(2, 0, -4)), (context.ResetUserPosition, context.LayoutId, context.Position));
+        Assert.Equal((HttpStatusCode.Conflict, "CONFLICT_ERROR"), (save.Status, save.Code));
+        Assert.True(ack.Success, ack.Body);
+        Assert.Equal("", after.Value<string>("dimension_id"));
     }
 
     [Fact]

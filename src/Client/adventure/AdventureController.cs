@@ -59,6 +59,16 @@ public sealed class AdventureController : Component, IAdventureFlow
 
     public bool QuestInProgress => CurrentState?.QuestState.Status is eUserAdventureStatus.IN_PROGRESS or eUserAdventureStatus.REPLAYING;
 
+    public bool QuestHoldsPlace => HoldsPlace(CurrentState?.QuestState.questData);
+
+    /// <summary>A quest played or replayed, or completed and not yet acknowledged, keeps the player in its place.</summary>
+    public static bool HoldsPlace(QuestData? quest) => quest?.Status switch
+    {
+        eUserAdventureStatus.IN_PROGRESS or eUserAdventureStatus.REPLAYING => true,
+        eUserAdventureStatus.COMPLETED => !quest.CanProgress,
+        _ => false,
+    };
+
     private NetworkController? Network => _network ?? App.net;
 
     public int GetID() => _listenerId;

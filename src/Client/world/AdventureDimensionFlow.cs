@@ -15,8 +15,9 @@ namespace Tarnwick.WorldMap;
 using App = Tarnwick.App.App;
 
 /// <summary>
-/// Brings the world map in line with the adventure for update-dimension commands: no quest running means the hub
-/// (answered false: the hub does not resume a paused queue);
+/// Brings the world map in line with the adventure for update-dimension commands: no quest holding the player's
+/// place (none running, none completed with its completion still to play) means the hub (answered false: the hub
+/// does not resume a paused queue);
 /// the same dimension on the map screen is refreshed in place (region, then layout, then the arrival is reported);
 /// any other case opens the map screen anew, through the portal when <see cref="ShouldShowPortalAnimation"/> says
 /// so. Put into the world as its <see cref="IDimensionUpdater"/> by the world-map feature; stateless.
@@ -100,7 +101,7 @@ public sealed class AdventureDimensionFlow : IDimensionUpdater
         return App.net.TryAdvanceAdventureState(interaction.Id, interaction.amount);
     }
 
-    private static bool QuestRunning() => App.adventureController?.QuestInProgress ?? false;
+    private static bool QuestRunning() => App.adventureController?.QuestHoldsPlace ?? false;
 
     private static PhaseData? CurrentPhase() => App.adventureController?.CurrentState?.QuestState?.questData.CurrentPhase;
 

@@ -76,6 +76,21 @@ public sealed class AdventureProgress(ServerContent content, StoredAdventures st
         return null;
     }
 
+    /// <summary>
+    /// The quest whose place the player is in: the one being played or replayed, else a completed one whose
+    /// completion is not yet acknowledged (the player sees its end where it was won); null when neither.
+    /// </summary>
+    public (AdventureDefinition Adventure, QuestDefinition Quest)? PlacedQuest()
+    {
+        if (RunningQuest() is { } running)
+            return running;
+        foreach (var adventure in content.Adventures)
+            foreach (var quest in adventure.Quests)
+                if (Stored.Quests.TryGetValue(quest.QuestId, out var row) && row.Status == eUserAdventureStatus.COMPLETED && !row.CanProgress)
+                    return (adventure, quest);
+        return null;
+    }
+
     public int AmountOf(ObjectiveDefinition objective) =>
         Math.Min(Stored.ObjectiveAmounts.GetValueOrDefault(objective.ObjectiveId), objective.TriggerAmount);
 

@@ -10,9 +10,17 @@ namespace Tarnwick.Server.Game;
 public sealed record RunningPhase(AdventureDefinition Adventure, QuestDefinition Quest, PhaseDefinition Phase, DimensionDefinition Dimension)
 {
     /// <summary>The running phase, or null when no quest is being played.</summary>
-    public static RunningPhase? Of(AdventureProgress progress, ServerContent content)
+    public static RunningPhase? Of(AdventureProgress progress, ServerContent content) => At(progress.RunningQuest(), progress, content);
+
+    /// <summary>
+    /// The phase whose dimension the player is in: the running phase, else the last phase of a completed quest whose
+    /// completion is not yet acknowledged; null when neither.
+    /// </summary>
+    public static RunningPhase? PlaceOf(AdventureProgress progress, ServerContent content) => At(progress.PlacedQuest(), progress, content);
+
+    private static RunningPhase? At((AdventureDefinition Adventure, QuestDefinition Quest)? held, AdventureProgress progress, ServerContent content)
     {
-        if (progress.RunningQuest() is not var (adventure, quest))
+        if (held is not var (adventure, quest))
             return null;
         var index = Math.Clamp(progress.Row(quest).PhaseIndex, 0, quest.Phases.Count - 1);
         var phase = quest.Phases[index];

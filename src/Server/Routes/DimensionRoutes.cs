@@ -11,7 +11,8 @@ using Tarnwick.Server.Storage;
 namespace Tarnwick.Server.Routes;
 
 /// <summary>
-/// The dimension service: the layout of the dimension the running phase plays in, and the player's pose in it.
+/// The dimension service: the layout of the dimension the running phase plays in (or, until a completed quest's
+/// completion is acknowledged, of the quest's last phase, where its end plays), and the player's pose in it.
 /// The pose is answered as saved only when it was saved in the same dimension and phase; otherwise the layout's
 /// start is answered with reset_user_position true. A pose save must carry the id of the dimension it was taken
 /// in, a finite position inside the dimension's bounds and Euler angles within 0 to 360, and needs a running quest
@@ -27,17 +28,22 @@ public static class DimensionRoutes
         routes.Post<JObject>(DimensionService.kLayoutContextPath, RouteRules.PlayerWrite, SaveContextAsync);
     }
 
-    private static async Task<RunningPhase?> RunningAsync(RequestContext ctx) =>
-        RunningPhase.Of(new AdventureProgress(ctx.Server.Content, await new AdventureStore(ctx.Db).LoadAsync(ctx.Player.UserId)), ctx.Server.Content);
+    private static async Task<AdventureProgress> ProgressAsync(RequestContext ctx) =>
+        new(ctx.Server.Content, await new AdventureStore(ctx.Db).LoadAsync(ctx.Player.UserId));
+
+    private static async Task<RunningPhase?> RunningAsync(RequestContext ctx) => RunningPhase.Of(await ProgressAsync(ctx), ctx.Server.Content);
+
+    /// <summary>Where the player is: the running phase, or the end of a quest whose completion is still to be acknowledged.</summary>
+    private static async Task<RunningPhase?> PlacedAsync(RequestContext ctx) => RunningPhase.PlaceOf(await ProgressAsync(ctx), ctx.Server.Content);
 
     private static async Task<object> LayoutAsync(RequestContext ctx) =>
-        await RunningAsync(ctx) is { } running
+        await PlacedAsync(ctx) is { } running
             ? DimensionLayoutBuilder.Build(running.Dimension, running.Phase.PhaseId, ctx.Server.Content.Battles)
             : DimensionLayoutBuilder.Empty();
 
     private static async Task<object> ContextAsync(RequestContext ctx)
     {
-        if (await RunningAsync(ctx) is not { } running)
+        if (await PlacedAsync(ctx) is not { } running)
             return new DimensionService.DimensionContextResponse { LayoutId = "", ResetUserPosition = true };
         var saved = await new LayoutContextStore(ctx.Db).LoadAsync(ctx.Player.UserId);
         var start = running.Dimension.Player;

@@ -6,7 +6,6 @@ using Tarnwick.App.Seams;
 using Tarnwick.App.States;
 using Tarnwick.Client.Tests.Net.Support;
 using Tarnwick.Client.Tests.Shell.Support;
-using Tarnwick.Net.Save;
 using Tarnwick.Protocol.Adventures;
 using Tarnwick.WorldMap;
 using static Tarnwick.Client.Tests.Net.Support.FakeHttpHandler.Answer;
@@ -68,8 +67,7 @@ public sealed class DimensionUpdateTableTests
             shell.Frames(2);
             ErrorHandling.Initialize();
             var server = new ScriptedGameServer();
-            AppRoot.net = server.CreateController(new SaveDataController(folder.Path));
-            AppRoot.adventureController.BindNetwork(AppRoot.net);
+            server.BindToApp(folder.Path);
             AppRoot.adventureController.AddAdventureData(Snapshot(questRunning));
             var noDimension = expected == Result.Hub && questRunning;
             server.Then(LayoutPath, layoutFails ? Error("INTERNAL_ERROR", status: System.Net.HttpStatusCode.InternalServerError)

@@ -9,8 +9,10 @@ using Tarnwick.EndToEnd.Tests.WorldMap;
 using Tarnwick.Meta.Hub;
 using Tarnwick.Meta.Hub.Menu;
 using Tarnwick.Meta.Rewards;
+using Tarnwick.Protocol.Adventures;
 using Tarnwick.Protocol.Player;
 using Tarnwick.Protocol.Progress;
+using Tarnwick.Protocol.Rest.Services;
 using Tarnwick.Store;
 using AppRoot = Tarnwick.App.App;
 
@@ -20,8 +22,9 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// The hub's way into the next quest on the real client against the local server, played by taps: after the first
 /// quest the hub shows the server's inventory, its adventure menu leads to the second quest's portal, team
 /// selection and the map, the quest's battle is won on auto, its reward screen shows a card for each reward but tags
-/// and trophies, and the hub the battle's end leads to shows the soft currency the screen and the quest added. The
-/// second quest's content is cut to its first phase, so that its battle finishes it.
+/// and trophies, then the quest's end plays and its own reward screen shows the quest's rewards and stars, whose
+/// garage button leads to the hub with the soft currency both screens added. The second quest's content is cut to its
+/// first phase, so that its battle finishes it.
 /// </summary>
 [Collection(PopupWindowCollection.Name)]
 public sealed class HubMenuEndToEndTests : IDisposable
@@ -88,27 +91,43 @@ public sealed class HubMenuEndToEndTests : IDisposable
         bot.TapNode(map, "npc_gatekeeper");
         bot.WaitFor<ArenaState>(30);
         bot.Until(() => run.Current is RewardState, "the battle's reward screen", 60);
-        var added = AssertCardsAndTakeSoft(run, bot.WaitFor<RewardState>(), RewardState.eRewardMenuType.BattleComplete);
-        // The battle finished the quest: with no quest in progress the battle's end leads straight to the hub. The
-        // quest's own rewards are granted with it, though this battle's screen lists only the battle's.
+        var battleScreen = bot.WaitFor<RewardState>();
+        var added = AssertCardsAndTakeSoft(run, battleScreen, RewardState.eRewardMenuType.BattleComplete);
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue));
+
+        // The battle finished the quest: its end plays on the map, then the quest's own reward screen lists its rewards.
+        bot.Until(() => run.Current is RewardState { initializeData.rewardMenuType: RewardState.eRewardMenuType.QuestComplete }, "the quest's reward screen", 60);
+        var questScreen = (RewardState)run.Current!;
+        var questSoft = AssertCardsAndTakeSoft(run, questScreen, RewardState.eRewardMenuType.QuestComplete);
+        Assert.Equal(_questFirstTimeSoft, questSoft);
+        Assert.IsType<RewardWidgetDataStars>(questScreen.initializeData!.widgetData);
+        bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage));
 
         bot.WaitFor<HubState>();
         Assert.True(added > 0, "the reward screen added no soft currency");
         Assert.Equal(before + added + _questFirstTimeSoft, AssertHudShowsServerSoftCurrency(run));
+        Assert.Empty(ServerProgress(run).QuestRewards);
         bot.AssertNoErrorPopup();
     }
 
     /// <summary>One card per reward but tags and trophies; the soft currency the screen's rewards added.</summary>
     private static int AssertCardsAndTakeSoft(BattleRun run, RewardState screen, RewardState.eRewardMenuType type)
     {
-        run.Until(() => screen.rewardUI!.HasRewardSequenceFinished(), "the end of the reward reveal", 20);
+        run.Until(() => screen.rewardUI?.HasRewardSequenceFinished() == true, "the end of the reward reveal", 20);
         var data = screen.initializeData!;
         Assert.Equal(type, data.rewardMenuType);
         var shown = data.rewardsToShow.Count(r => r.Response?.RewardType is not (eInvEntryType.Tag or eInvEntryType.Trophies));
         Assert.Equal(shown, screen.rewardUI!.cards.Count);
         return data.rewardsToShow.Where(r => r.Response is { RewardType: eInvEntryType.Currency, RewardId: nameof(eInvItemCurrencyId.SoftCurrency) })
             .Sum(r => r.Response!.AmountReceived);
+    }
+
+    /// <summary>The server's adventure snapshot, read afresh (its quest rewards are those still waiting for acknowledgement).</summary>
+    private static UserAdventureData ServerProgress(BattleRun run)
+    {
+        var read = AppRoot.net.MakeRequest<UserAdventureData>(AdventureService.GetAdventureProgress());
+        run.Until(() => read.IsCompleted, "the server's adventure snapshot");
+        return read.Result ?? throw new InvalidOperationException("no adventure snapshot");
     }
 
     /// <summary>The hub HUD's soft currency equals the server's, read afresh; returns it.</summary>

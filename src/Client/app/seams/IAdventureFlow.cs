@@ -21,6 +21,12 @@ public interface IAdventureFlow : IAdventureCommandListener
     /// <summary>True when a snapshot exists and its current quest is IN_PROGRESS or REPLAYING.</summary>
     bool QuestInProgress { get; }
 
+    /// <summary>
+    /// True while the player belongs in the current quest's place: the quest is in progress or replaying, or it is
+    /// completed with its completion (cutscene, notice, reward screen) still to play, its acknowledgement not yet made.
+    /// </summary>
+    bool QuestHoldsPlace { get; }
+
     AdventureStateCommandQueue commandQueue { get; }
 
     /// <summary>At least one command waits in the queue (the active one not counted).</summary>

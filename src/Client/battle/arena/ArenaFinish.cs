@@ -9,10 +9,11 @@ namespace Tarnwick.Battle.Arena;
 using App = Tarnwick.App.App;
 
 /// <summary>
-/// Leaves a finished battle: with no quest in progress or replaying, for the hub (0.2 s fades, every screen closed
-/// and forgotten); otherwise through a forced update of the quest's place on the adventure queue, completing when
-/// that command has finished. Uses only application-wide services, so it also runs after the battle screen is gone.
-/// Stateless.
+/// Leaves a finished battle: when the quest still holds the player's place (in progress or replaying, or just
+/// completed by this battle with its completion still to play), through a forced update of the quest's place on the
+/// adventure queue, where the map plays what the quest's snapshot brings (its end and reward screen included),
+/// completing when that command has finished; otherwise for the hub (0.2 s fades, every screen closed and
+/// forgotten). Uses only application-wide services, so it also runs after the battle screen is gone. Stateless.
 /// </summary>
 public static class ArenaFinish
 {
@@ -20,7 +21,7 @@ public static class ArenaFinish
 
     public static async Task Run()
     {
-        if (App.adventureController is not { QuestInProgress: true } adventure)
+        if (App.adventureController is not { QuestHoldsPlace: true } adventure)
         {
             App.state.Activate<HubState>(new TransitionFade(kFadeSeconds), new TransitionFade(kFadeSeconds), eStateChangeType.DEACTIVATE_ALL_AND_FORGET, true);
             return;

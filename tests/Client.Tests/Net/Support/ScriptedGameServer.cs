@@ -48,6 +48,15 @@ public sealed class ScriptedGameServer
         return new NetworkController(client, saves, options ?? new NetworkControllerOptions { ErrorDisplay = Errors });
     }
 
+    /// <summary>Makes a client of this server the application's network controller, bound to the adventure flow.</summary>
+    public NetworkController BindToApp(string saveFolder)
+    {
+        var controller = CreateController(new SaveDataController(saveFolder));
+        Tarnwick.App.App.net = controller;
+        Tarnwick.App.App.adventureController.BindNetwork(controller);
+        return controller;
+    }
+
     private FakeHttpHandler.Answer Respond(Seen seen)
     {
         lock (_queued)
