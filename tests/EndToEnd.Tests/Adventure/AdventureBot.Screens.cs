@@ -121,13 +121,21 @@ internal sealed partial class AdventureBot
     public int RestrictionPopups => _restrictionPopups;
 
     /// <summary>The reward screen after a completed quest, left by its button back to the hub.</summary>
-    /// <remarks>After a quest's last battle the battle's reward screen shows the quest's rewards too; its continue button goes home.</remarks>
+    /// <remarks>After a quest's last battle the battle's own reward screen comes first; its continue leads to the map, which plays the
+    /// quest's end and its reward screen.</remarks>
     public void LeaveQuestRewardsForHub() => LeaveQuestRewardsFor<HubState>();
 
     /// <summary>The reward screen after a completed quest, left by its button back to the screen it came from.</summary>
     public void LeaveQuestRewardsFor<T>() where T : Tarnwick.App.States.StateBase
     {
-        WaitFor<RewardState>(30);
+        var first = WaitFor<RewardState>(30);
+        if (first.initializeData?.rewardMenuType == RewardState.eRewardMenuType.BattleComplete)
+        {
+            var onwardFromBattle = TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue);
+            Until(() => Find(onwardFromBattle) is { Interactable: true }, "the battle reward screen's continue", 30);
+            TapButton(onwardFromBattle);
+            Until(() => _run.Current is RewardState { initializeData.rewardMenuType: RewardState.eRewardMenuType.QuestComplete }, "the quest's reward screen", 60);
+        }
         var home = TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage);
         var onward = TextDefs.GetGeneralText(eTextGeneralId.RewardMenuContinue);
         Until(() => Find(home) is { Interactable: true } || Find(onward) is { Interactable: true }, "the reward screen's way out", 30);
