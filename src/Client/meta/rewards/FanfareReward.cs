@@ -60,8 +60,7 @@ public sealed class FanfareReward : Component
     /// <summary>A currency reward's stand-in icon is its currency's glyph.</summary>
     private void DrawGlyph(RewardInfo reward)
     {
-        if (_glyph is null || reward.Response is not { RewardType: eInvEntryType.Currency or eInvEntryType.SoftCapIncrease or eInvEntryType.CurrencyRefill } response) return;
-        if (!CurrencyDisplayController.TryParseCurrency(response.RewardId, out var currency) || !CurrencyIcons.TryGet(currency, palette, out var glyph, out var colour)) return;
+        if (_glyph is null || reward.Response is not { } response || !RewardCurrencyGlyph.TryGet(response.RewardType, response.RewardId, palette, out var glyph, out var colour)) return;
         _glyph.Value = glyph.ToString();
         _glyph.Color = colour;
     }

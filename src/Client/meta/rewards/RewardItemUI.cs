@@ -6,7 +6,6 @@ using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Templating;
 using Tarnwick.Protocol.Player;
-using Tarnwick.Store;
 
 namespace Tarnwick.Meta.Rewards;
 
@@ -40,11 +39,7 @@ public sealed class RewardItemUI : Component
     private void DrawGlyph(RewardInfoRequest? request)
     {
         if (_glyph is null) return;
-        var currency = default(eInvItemCurrencyId);
-        var glyph = ' ';
-        var colour = palette.Text;
-        var shown = request is { RewardType: eInvEntryType.Currency or eInvEntryType.SoftCapIncrease or eInvEntryType.CurrencyRefill }
-            && CurrencyDisplayController.TryParseCurrency(request.RewardId, out currency) && CurrencyIcons.TryGet(currency, palette, out glyph, out colour);
+        var shown = RewardCurrencyGlyph.TryGet(request?.RewardType ?? eInvEntryType.None, request?.RewardId, palette, out var glyph, out var colour);
         _glyph.SceneObject.SetActive(shown);
         _glyph.Value = glyph.ToString();
         _glyph.Color = colour;
