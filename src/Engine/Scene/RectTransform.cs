@@ -24,8 +24,8 @@ public sealed class RectTransform : Transform
 
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Notify(); } }
     public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Notify(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; Notify(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Notify(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Notify(resized: false); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Notify(resized: false); } }
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Notify(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
@@ -90,7 +90,7 @@ public sealed class RectTransform : Transform
         {
             anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
             z = value.Z;
-            Notify();
+            Notify(resized: false);
         }
     }
 
@@ -133,8 +133,14 @@ public sealed class RectTransform : Transform
         return parent.PointAt(anchor);
     }
 
-    private void Notify() => Changed?.Invoke(this);
+    private void Notify(bool resized = true)
+    {
+        if (resized) SceneObject.World.MarkUiChanged();
+        else SceneObject.World.MarkUiMoved();
+        Changed?.Invoke(this);
+    }
 
-    protected override void OnPlacementChanged() => Notify();
+    /// <summary>Rotation and scale: the rectangle keeps its size and anchors.</summary>
+    protected override void OnPlacementChanged() => Notify(resized: false);
     protected override void OnParentChanged() => Notify();
 }

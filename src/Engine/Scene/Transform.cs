@@ -205,6 +205,7 @@ public class Transform
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         RefreshKeptChain();
+        SceneObject.World.MarkUiChanged();
 
         if (worldPositionStays) KeepWorldPlacement(position, rotation, scale);
         OnPlacementChanged();
@@ -233,6 +234,7 @@ public class Transform
             var list = Parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SceneObject.World.MarkUiChanged();
             Parent.OnChildrenOrderChanged();
         }
     }
@@ -284,7 +286,11 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        SceneObject.World.MarkUiChanged();
+    }
 
     /// <summary>Called whenever local placement changes; rect transforms and layout listen here.</summary>
     protected virtual void OnPlacementChanged() { }
