@@ -4,11 +4,13 @@ namespace Tarnwick.Engine.Animation;
 
 /// <summary>
 /// An animator's parameter values by name, reset to the controller's defaults on assignment. Reads and writes of an
-/// unknown name, or of the wrong kind, do nothing and are reported once per name.
+/// unknown name, or of the wrong kind, do nothing and are reported once per name. Conditions find their parameter
+/// by name once and keep its place (by the condition object), as transitions are checked every frame.
 /// </summary>
 internal sealed class ParameterStore
 {
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimatorCondition, int> conditionIndex = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private AnimatorParameterType[] types = [];
     private float[] values = [];
@@ -18,6 +20,7 @@ internal sealed class ParameterStore
     {
         owner = ownerName;
         index.Clear();
+        conditionIndex.Clear();
         var list = controller?.Parameters ?? [];
         types = new AnimatorParameterType[list.Count];
         values = new float[list.Count];
@@ -55,7 +58,12 @@ internal sealed class ParameterStore
 
     public bool Check(AnimatorCondition condition)
     {
-        if (!index.TryGetValue(condition.Parameter, out var i)) return false;
+        if (!conditionIndex.TryGetValue(condition, out var i))
+        {
+            i = index.TryGetValue(condition.Parameter, out var found) ? found : -1;
+            conditionIndex[condition] = i;
+        }
+        if (i < 0) return false;
         var v = values[i];
         return condition.Mode switch
         {
