@@ -16,9 +16,13 @@ internal sealed class ParameterStore
     private float[] values = [];
     private string owner = "";
 
+    /// <summary>Advances whenever a value may have changed, so a check that failed can be known to fail again.</summary>
+    public long Version { get; private set; }
+
     public void Reset(AnimatorController? controller, string ownerName)
     {
         owner = ownerName;
+        Version++;
         index.Clear();
         conditionIndex.Clear();
         var list = controller?.Parameters ?? [];
@@ -38,7 +42,9 @@ internal sealed class ParameterStore
 
     public void Set(string name, float value, AnimatorParameterType expected)
     {
-        if (Find(name, expected, out var i)) values[i] = value;
+        if (!Find(name, expected, out var i)) return;
+        values[i] = value;
+        Version++;
     }
 
     /// <summary>Sets or clears a trigger; a bool may be set this way too.</summary>
@@ -50,6 +56,7 @@ internal sealed class ParameterStore
             return;
         }
         values[i] = value ? 1 : 0;
+        Version++;
     }
 
     public float Get(string name, AnimatorParameterType expected) => Find(name, expected, out var i) ? values[i] : 0;
@@ -82,7 +89,11 @@ internal sealed class ParameterStore
     {
         var conditions = transition.Conditions;
         for (var k = 0; k < conditions.Count; k++)
-            if (index.TryGetValue(conditions[k].Parameter, out var i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0;
+            if (index.TryGetValue(conditions[k].Parameter, out var i) && types[i] == AnimatorParameterType.Trigger)
+            {
+                values[i] = 0;
+                Version++;
+            }
     }
 
     private bool Find(string name, AnimatorParameterType expected, out int i)
