@@ -6,7 +6,9 @@ namespace Tarnwick.Engine.Scene;
 /// The transform of a UI object: a rectangle placed relative to its parent's rectangle by anchors (normalised points
 /// of the parent rect), a pivot (normalised point of its own rect), an anchored position (pivot offset from the
 /// anchor reference point) and a size delta (size beyond the anchors' span). UI space is Y-up, like the world.
-/// The local position's X and Y are derived from these; Z is kept as set. Created with a UI object.
+/// The local position's X and Y are derived from these; Z is kept as set. The size, which follows the sizes up the
+/// hierarchy, is kept until the UI's shape changes (<see cref="World.UiShapeRevision"/>), so reading a deep
+/// rectangle's size or world position does not work every size up to the root out again. Created with a UI object.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -16,6 +18,8 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
     private float z;
+    private Vector2 keptSize;
+    private long keptSizeRevision = -1;
 
     internal RectTransform(SceneObject owner) : base(owner) { }
 
@@ -48,8 +52,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            var revision = SceneObject.World.UiShapeRevision;
+            if (keptSizeRevision == revision) return keptSize;
             var parent = ParentRect;
-            return parent.Size * (anchorMax - anchorMin) + sizeDelta;
+            (keptSize, keptSizeRevision) = (parent.Size * (anchorMax - anchorMin) + sizeDelta, revision);
+            return keptSize;
         }
     }
 
