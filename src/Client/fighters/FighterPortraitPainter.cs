@@ -3,6 +3,7 @@ using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Characters;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Fighters.Ui;
+using Tarnwick.Meta.Rewards;
 using TarnwickBattleModel;
 using static Tarnwick.Core.Graphics.FlatShapePainter;
 
@@ -17,8 +18,11 @@ namespace Tarnwick.Fighters;
 /// </summary>
 public static class FighterPortraitPainter
 {
-    public const int kFramedSize = 256;
-    public const int kMiniSize = 128;
+    /// <summary>The framed portrait's side: a fighter card shows it at its native size in its portrait slot.</summary>
+    public const int kFramedSize = (int)FighterBoxTemplates.kPortraitSize;
+
+    /// <summary>The mini portrait's side: a small reward item shows it at its native size as its icon.</summary>
+    public const int kMiniSize = (int)RewardItemTemplate.kIconSize;
 
     /// <summary>What a portrait shows of a fighter.</summary>
     public readonly record struct Sitter(string assetId, eFighterClass fighterClass, eAffinity affinity, eRarity rarity);

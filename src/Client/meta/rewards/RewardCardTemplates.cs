@@ -50,7 +50,7 @@ public static class RewardCardTemplates
         ui._image.PreferredSize(kIconSize, kIconSize);
         ui._image.PreserveAspect = true;
         ui._image.Enabled = false;
-        ui._image.IgnoreLayout();
+        ui._image.IgnoreLayout().RectTransform!.SizeDelta = new Vector2(kIconSize, kIconSize);
         ui._countText = card.Label("", TextRole.Title, Alignment.MiddleCenter, "Count");
         return root;
     }
