@@ -23,7 +23,7 @@ public sealed class RewardPictureWidgetTests : IDisposable
 {
     private const string Coin = "ItemCurrencies/ItemSoftCurrency/ItemSoftCurrency.png";
     private const string CoinLarge = "ItemCurrencies/ItemSoftCurrency/ItemSoftCurrency_HighRes.png";
-    private const string Gear = "ItemUpgrades/ItemStormGear.png";
+    private const string Gear = "ItemUpgrades/item_storm_gear.png";
     private const string Broken = "ItemUpgrades/ItemBroken.png";
     private const string BrokenPortrait = "Characters/FighterBroken/Portraits/FighterBroken_FramedPortrait.png";
 
@@ -42,7 +42,7 @@ public sealed class RewardPictureWidgetTests : IDisposable
         new MemoryContent()
             .Add(Coin, ContentKind.Image, picture)
             .Add(CoinLarge, ContentKind.Image, RewardPicturePainter.PaintPng("ItemSoftCurrency", RewardPicturePainter.kHighResSize))
-            .Add(Gear, ContentKind.Image, RewardPicturePainter.PaintPng("ItemStormGear", RewardPicturePainter.kSize))
+            .Add(Gear, ContentKind.Image, RewardPicturePainter.PaintPng("item_storm_gear", RewardPicturePainter.kSize))
             .Add(Broken, ContentKind.Image, Encoding.UTF8.GetBytes("not a picture"))
             .Add(BrokenPortrait, ContentKind.Image, Encoding.UTF8.GetBytes("not a picture"))
             .AddTo(content);
@@ -60,7 +60,7 @@ public sealed class RewardPictureWidgetTests : IDisposable
     [Theory]
     // type, reward id, asset id: the picture the small item shows (null: none), whether the currency glyph stands in
     [InlineData(eInvEntryType.Currency, "SoftCurrency", "ItemSoftCurrency", Coin, false)]
-    [InlineData(eInvEntryType.Item, "item_storm_gear", "ItemStormGear", Gear, false)]
+    [InlineData(eInvEntryType.Item, "item_storm_gear", "item_storm_gear", Gear, false)]
     [InlineData(eInvEntryType.Currency, "SoftCurrency", "ItemNowhere", null, true)]
     [InlineData(eInvEntryType.Item, "item_nowhere", "ItemNowhere", null, false)]
     public void The_small_item_shows_the_published_picture_else_its_stand_in(eInvEntryType type, string rewardId, string assetId, string? picture, bool glyph)
@@ -77,7 +77,7 @@ public sealed class RewardPictureWidgetTests : IDisposable
     [Theory]
     // type, reward id, asset id, card template: the picture the card shows (null: none, the glyph stays)
     [InlineData(eInvEntryType.Currency, "SoftCurrency", "ItemSoftCurrency", RewardCardTemplates.kCurrencyRewardTemplate, CoinLarge)]
-    [InlineData(eInvEntryType.Item, "item_storm_gear", "ItemStormGear", RewardCardTemplates.kItemRewardTemplate, Gear)]   // no large picture: the small one
+    [InlineData(eInvEntryType.Item, "item_storm_gear", "item_storm_gear", RewardCardTemplates.kItemRewardTemplate, Gear)]   // no large picture: the small one
     [InlineData(eInvEntryType.SoftCapIncrease, "PortalJuice", "ItemNowhere", RewardCardTemplates.kSoftCapReward, null)]
     public void A_card_shows_the_large_picture_else_the_small_one_else_keeps_its_glyph(eInvEntryType type, string rewardId, string assetId, string template, string? picture)
     {

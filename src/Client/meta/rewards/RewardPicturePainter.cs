@@ -17,13 +17,6 @@ public static class RewardPicturePainter
     public const int kSize = 128;
     public const int kHighResSize = 256;
 
-    /// <summary>The currency asset ids this painter knows.</summary>
-    public static IReadOnlyList<string> CurrencyAssetIds { get; } =
-        ["ItemSoftCurrency", "ItemHardCurrency", "ItemPortalJuice", "ItemDravikChips", "ItemDravikChipsPool", "ItemTimeCrystal"];
-
-    /// <summary>The upgrade item asset ids this painter knows.</summary>
-    public static IReadOnlyList<string> ItemAssetIds { get; } = ["ItemEmberCore", "ItemFrostShard", "ItemStormGear"];
-
     /// <summary>The picture of an asset id as PNG bytes at <paramref name="size"/> pixels; an unknown id is an <see cref="ArgumentException"/>.</summary>
     public static byte[] PaintPng(string assetId, int size) => FlatShapePainter.PaintPng(size, Shapes(assetId));
 
@@ -35,9 +28,9 @@ public static class RewardPicturePainter
         "ItemDravikChips" => Chip(new Vector2(0.5f, 0.5f), 0.4f),
         "ItemDravikChipsPool" => ChipStack(),
         "ItemTimeCrystal" => Hourglass(),
-        "ItemEmberCore" => EmberCore(),
-        "ItemFrostShard" => FrostShards(),
-        "ItemStormGear" => StormGear(),
+        "item_ember_core" => EmberCore(),
+        "item_frost_shard" => FrostShards(),
+        "item_storm_gear" => StormGear(),
         _ => throw new ArgumentException($"no picture is painted for '{assetId}'", nameof(assetId)),
     };
 
