@@ -46,14 +46,7 @@ public sealed class RewardPictureTests
         var (small, large) = Paint(type, assetId);
         foreach (var (key, painted) in new[] { (RewardDefs.GetRewardRequestIconPath(type, assetId)!, small), (RewardDefs.GetRewardResponseIconPath(type, assetId)!, large) })
         {
-            var path = Path.Combine(RepositoryContent.Root, key);
-            if (RepositoryContent.Updating)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, painted);
-            }
-            Assert.True(File.Exists(path), $"{path} is missing; run this test with TARNWICK_UPDATE_CATALOGUE=1");
-            Assert.True(painted.AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{path} is stale; run this test with TARNWICK_UPDATE_CATALOGUE=1");
+            RepositoryContent.AssertPublished(key, painted);
             var picture = PngCodec.Decode(painted);
             Assert.Equal(0f, picture.GetPixel(0, 0).A);
             Assert.Equal(1f, picture.GetPixel(picture.Width / 2, picture.Height / 2).A);
