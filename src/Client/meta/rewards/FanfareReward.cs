@@ -43,7 +43,7 @@ public sealed class FanfareReward : Component
         _glyph?.Transform.LocalScale = new(_kFanfarePreSequenceScale);
         _countText?.Alpha = 0;
         DrawGlyph(reward);
-        var loaded = await RewardIconLoader.Load(RewardIconLoader.CardIconPath(reward.Response?.RewardType ?? eInvEntryType.None, reward.Response?.AssetId));
+        var loaded = await RewardIconLoader.Load(RewardIconLoader.CardIconPath(reward.Response));
         if (loaded.failed) ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, reward.Request?.RewardId);
         if (IsDestroyed) return;
         if (loaded.sprite is not null && _image is not null)

@@ -19,10 +19,10 @@ public static class RewardIconLoader
     /// The picture a reward card shows: the large one of its entry type when the catalogue holds it, else the small
     /// one; null for an entry type drawn without a picture.
     /// </summary>
-    public static string? CardIconPath(eInvEntryType type, string? assetId)
+    public static string? CardIconPath(RewardInfoResponse? response)
     {
-        var large = RewardDefs.GetRewardResponseIconPath(type, assetId);
-        return large is not null && ContentCatalogDefs.ResourceExists<Sprite>(large) ? large : RewardDefs.GetRewardRequestIconPath(type, assetId);
+        if (response?.GetResponseIconPath() is not { } large) return null;
+        return ContentCatalogDefs.ResourceExists<Sprite>(large) ? large : RewardDefs.GetRewardRequestIconPath(response.RewardType, response.AssetId);
     }
 
     public static async Task<Result> Load(string? key)
