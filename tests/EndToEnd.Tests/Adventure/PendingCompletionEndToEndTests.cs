@@ -51,7 +51,7 @@ public sealed class PendingCompletionEndToEndTests : IDisposable
 
         bot.TapButton(TextDefs.GetGeneralText(eTextGeneralId.RewardMenuGarage));
         bot.WaitFor<HubState>();
-        var progress = ServerProgress(run);
+        var progress = run.ServerProgress();
         Assert.Empty(progress.QuestRewards);
         Assert.Equal("quest_first_portal", progress.ActiveAdventure?.CurrentQuest?.QuestId);
         Assert.Equal(softBefore, Soft(run));
@@ -77,7 +77,7 @@ public sealed class PendingCompletionEndToEndTests : IDisposable
             bool Completed() => bot.Snapshot?.ActiveAdventure?.CurrentQuest is { QuestId: "quest_waking_up", Status: eUserAdventureStatus.COMPLETED };
             bot.WalkTo(map, Vector3.Zero, Completed);
             bot.Until(Completed, "the answer completing the first quest", 30);
-            var progress = ServerProgress(run);
+            var progress = run.ServerProgress();
             Assert.Equal(eUserAdventureStatus.COMPLETED, progress.ActiveAdventure?.CurrentQuest?.Status);
             return (Describe(progress.ActiveAdventure!.CurrentQuest!.Rewards), Soft(run));
         }
@@ -90,13 +90,6 @@ public sealed class PendingCompletionEndToEndTests : IDisposable
     private static List<string> Describe(IEnumerable<RewardInfo> rewards) =>
         rewards.Select(r => $"{r.Response?.RewardType} {r.Response?.RewardId} {r.Response?.AmountReceived}").Order().ToList();
 
-    /// <summary>The server's adventure snapshot, read afresh.</summary>
-    private static UserAdventureData ServerProgress(BattleRun run)
-    {
-        var read = AppRoot.net.MakeRequest<UserAdventureData>(AdventureService.GetAdventureProgress());
-        run.Until(() => read.IsCompleted, "the server's adventure snapshot");
-        return read.Result ?? throw new InvalidOperationException("no adventure snapshot");
-    }
 
     /// <summary>The server's soft currency, read afresh.</summary>
     private static int Soft(BattleRun run)
