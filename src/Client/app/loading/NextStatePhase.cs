@@ -14,13 +14,12 @@ namespace Tarnwick.App.Loading;
 /// adventure flow brings it up); a quest completed in an earlier session whose completion never played (not yet
 /// acknowledged) has its place brought up at once, so that the map plays the steps the snapshot queued (its
 /// acknowledgements and reward screen) instead of the hub skipping them; a returning player without either gets
-/// the hub; a new player (tutorial phase NewUser)
-/// starts the first quest of the first adventure (both of order 0) through the adventure flow, which queues the
-/// starts (served once the queue runs again; their answers bring the quest's story and its place), and fetches the
-/// snapshot again; a quest already in progress then queues the same update. Unless the place was brought up at once
-/// (the map takes the queue over when it activates), the queue is unpaused and asked for its next step at the end.
-/// A missing answer ends the work; the network
-/// controller (or the quest start) has shown why. Made once per run of the phase.
+/// the hub; a new player (tutorial phase NewUser) starts the first quest of the first adventure (both of order 0)
+/// through the adventure flow, which queues the starts (served once the queue runs again; their answers bring the
+/// quest's story and its place), and fetches the snapshot again; a quest already in progress then queues the same
+/// update. Unless the place was brought up at once (the map takes the queue over when it activates), the queue is
+/// unpaused and asked for its next step at the end. A missing answer ends the work; the network controller (or the
+/// quest start) has shown why. Made once per run of the phase.
 /// </summary>
 public sealed class NextStatePhase(NetworkController network, IAdventureFlow adventure, Func<eTutorialPhase> tutorialPhase, Action openHub)
 {
