@@ -225,7 +225,7 @@ public sealed class ArenaActionUI : UIContainer
         var order = DiceGrouping.Order(Describe(_spinners));
         var sorted = new List<ArenaSpinnerUI>(order.Count);
         foreach (var index in order) sorted.Add(_spinners[index]);
-        yield return new WaitForSeconds(_kDurationReorderPauseDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kDurationReorderPauseDelay * _speedModifier);
         var moved = false;
         for (var i = 0; i < sorted.Count; i++)
         {
@@ -241,7 +241,7 @@ public sealed class ArenaActionUI : UIContainer
         HudSound.Stop(Sfx.DiceRolling);
         yield return WaitForEndOfFrame.Instance;
         HudSound.Play(Sfx.DiceRollingFinished);
-        if (moved) yield return new WaitForSeconds(_kReorderWaitTime * _speedModifier);
+        if (moved) yield return WaitForSeconds.Of(_kReorderWaitTime * _speedModifier);
         _spinners.Clear();
         _spinners.AddRange(sorted);
         _characterUI.PortraitPop();
@@ -476,7 +476,7 @@ public sealed class ArenaActionUI : UIContainer
             delay += 0.1f;
         }
         foreach (var die in _spinners) die.SetToSmallVersion(true);
-        yield return new WaitForSeconds(_kConsumeExplosionDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConsumeExplosionDelay * _speedModifier);
         var consumed = 0;
         if (!(chosenType == eSpinnerType.Turbo && !isTurboConsume))
         {
@@ -489,13 +489,13 @@ public sealed class ArenaActionUI : UIContainer
                 var target = _characterUI.GetCharacterPortraitPosition();
                 die.ConsumeSpinnerToPlayer(target, _portraitPop ??= _characterUI.PortraitPop);
                 SpawnConsumeVFX(chosenType, target);
-                yield return new WaitForSeconds(0.15f * _speedModifier);
+                yield return WaitForSeconds.Of(0.15f * _speedModifier);
             }
         }
-        yield return new WaitForSeconds(_kConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConsumeDelay * _speedModifier);
         if (fighter?.Abilities.SpecialAbility is not null && !isTurboConsume) yield return PourTurbo(fighter, chosenType);
         DiceAnimationEndedEvent?.Invoke();
-        yield return new WaitForSeconds(_kEndSelectionPhaseDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndSelectionPhaseDelay * _speedModifier);
         if (consumed > 0) SpawnConsumeParticles(node, chosenType, consumed);
     }
 
@@ -509,7 +509,7 @@ public sealed class ArenaActionUI : UIContainer
             StartRoutine(die.RevealBlindSpinnerCo(), _ => running--);
         }
         if (running == 0) yield break;
-        yield return new WaitForSeconds(ArenaSpinnerUI.kBlindRevealDelay * _speedModifier);
+        yield return WaitForSeconds.Of(ArenaSpinnerUI.kBlindRevealDelay * _speedModifier);
     }
 
     private IEnumerator TurnFirstJoker(eSpinnerType chosenType)
@@ -521,7 +521,7 @@ public sealed class ArenaActionUI : UIContainer
         joker.SetSpinnerType(chosenType);
         HudSound.Restart(Sfx.DiceRolling);
         yield return ReorderSpinners(null);
-        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndConsumeDelay * _speedModifier);
     }
 
     private IEnumerator PourTurbo(BattleFighterData fighter, eSpinnerType chosenType)
@@ -533,7 +533,7 @@ public sealed class ArenaActionUI : UIContainer
         var bar = _specialAbilityUI.Transform.Position;
         foreach (var (index, amount) in DicePour.Plan(faces, chosenType, fighter.SpareDiceTurbo, total))
             yield return _spinners[index].ConsumeSpinnerToSpecialBar(bar, _pourOne ??= PourOne, amount);
-        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndConsumeDelay * _speedModifier);
         HudSound.Stop(Sfx.SpecialBarFilling);
     }
 
@@ -631,7 +631,7 @@ public sealed class ArenaActionUI : UIContainer
             yield return WaitForEndOfFrame.Instance;
             yield return WaitForEndOfFrame.Instance;
         }
-        yield return new WaitForSeconds(_kConvertToJuiceDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConvertToJuiceDelay * _speedModifier);
         if (_spinners.Count == 0) yield return null;
         yield return ConsumeSpinnersCo(eSpinnerType.Turbo, true);
     }

@@ -77,6 +77,16 @@ public sealed class ArenaCharacterUI : UIContainer
         UpdateValues();
     }
 
+    /// <summary>
+    /// Asks for every fighter's portrait as the battle is set up, so that the pictures are filmed during the intro
+    /// and not in the frames where a turn passes to a fighter shown for the first time.
+    /// </summary>
+    public void FilmPortraits(BattleOpponentData playerSide, BattleOpponentData enemySide)
+    {
+        foreach (var fighter in playerSide.Fighters) _ = LoadPortrait(fighter);
+        foreach (var fighter in enemySide.Fighters) _ = LoadPortrait(fighter);
+    }
+
     private Task<Sprite?> LoadPortrait(BattleFighterData fighter) => FighterPortraits.Load(World, fighter.FighterData);
 
     /// <summary>A portrait shows whole and untinted over the tile; without one the tile and its class glyph stay.</summary>

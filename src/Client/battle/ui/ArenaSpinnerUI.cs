@@ -409,7 +409,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     {
         modifiers.Remove(eDiceModifier.Blind);
         yield return ShuffleCo(_currentShuffleIndex, 1);
-        yield return new WaitForSeconds(kBlindRevealDelay * _speedModifier);
+        yield return WaitForSeconds.Of(kBlindRevealDelay * _speedModifier);
     }
 
     // ---- touch ----
@@ -528,7 +528,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
                 yield return WaitForEndOfFrame.Instance;
             }
             PlayConsumeSequence(targetPosition, drop.SceneObject, onSequenceComplete, more ? kPlayerLargeConsumeSpinnerSequenceTime : kPlayerConsumeSpinnerSequenceTime);
-            yield return new WaitForSeconds((more ? 0.1f : 0.15f) * _speedModifier);
+            yield return WaitForSeconds.Of((more ? 0.1f : 0.15f) * _speedModifier);
         }
     }
 
