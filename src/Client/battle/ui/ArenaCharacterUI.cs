@@ -38,6 +38,9 @@ public sealed class ArenaCharacterUI : UIContainer
     private bool _hasFighterBeenAssigned;
     private Tween? _shake;
     private Action<ButtonClick>? _pressHandler;
+    private readonly LabelCache<(int Hp, int Max)> _hpTexts = new(static hp => string.Format(TextDefs.GetGeneralText(eTextGeneralId.CurrencyBarDefaultCountFormat),
+        StringEx.GetFormattedNumber(hp.Hp, StringEx.eNumberAbbreviationFormat.MillionsAndHigher),
+        StringEx.GetFormattedNumber(hp.Max, StringEx.eNumberAbbreviationFormat.MillionsAndHigher)));
 
     public event Action<BattleFighterData>? OnFighterPortraitPressedEvent;
 
@@ -105,9 +108,7 @@ public sealed class ArenaCharacterUI : UIContainer
         if (!_hasFighterBeenAssigned || _fighterData is null) return;
         _healthBarUI.SetMaxValue(_fighterData.HpMax, _fighterData.MaxHpAdjustment, true);
         _healthBarUI.SetValue(_fighterData.Hp);
-        _hpLabel.Value = string.Format(TextDefs.GetGeneralText(eTextGeneralId.CurrencyBarDefaultCountFormat),
-            StringEx.GetFormattedNumber(_fighterData.Hp, StringEx.eNumberAbbreviationFormat.MillionsAndHigher),
-            StringEx.GetFormattedNumber(_fighterData.HpMax, StringEx.eNumberAbbreviationFormat.MillionsAndHigher));
+        _hpLabel.Value = _hpTexts.Of((_fighterData.Hp, _fighterData.HpMax));
     }
 
     /// <summary>The top centre of the portrait, where consumed dice fly to.</summary>
