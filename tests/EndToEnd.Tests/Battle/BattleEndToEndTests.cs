@@ -44,8 +44,7 @@ public sealed class BattleEndToEndTests : IDisposable
     [Fact]
     public async Task The_arena_waiting_on_the_players_dice_allocates_nothing_per_frame()
     {
-        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false,
-            tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        await using var run = await StartMobBattle(auto: false);
         var arena = run.WaitFor<ArenaState>();
         var hud = arena.arenaUI!;
         run.Until(() => hud.mode == 2 && !arena.moveRequestsBlocked && hud._actionUI.canPressSpinners && hud._actionUI.isIn, "the player's dice");
@@ -57,8 +56,7 @@ public sealed class BattleEndToEndTests : IDisposable
     [Fact]
     public async Task The_arenas_dice_frames_where_auto_steps_start_and_end_keep_within_their_allocation_budget()
     {
-        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: true,
-            tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        await using var run = await StartMobBattle(auto: true);
         var arena = run.WaitFor<ArenaState>();
         var hud = arena.arenaUI!;
         // The first two steps warm the battle up; the next three are measured frame by frame while the HUD is in its dice mode.
@@ -80,6 +78,10 @@ public sealed class BattleEndToEndTests : IDisposable
 
     /// <summary>What a dice-mode frame of an auto battle may allocate on average, steps starting and ending included.</summary>
     private const double kDiceFrameBudget = 700;
+
+    /// <summary>The mob battle with the tutorial's battle lessons behind the player.</summary>
+    private Task<BattleRun> StartMobBattle(bool auto) =>
+        BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
 
     [Fact]
     public async Task A_lost_quick_battle_quit_through_the_pause_menu_reaches_the_league_list_with_fewer_trophies()
