@@ -3,8 +3,9 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Timeline;
 
 /// <summary>
-/// Contents of a control clip. With a <see cref="Template"/>, the clip builds an instance under
-/// <see cref="Parent"/> (at the root when unset) when it starts and destroys it when it ends. Otherwise it acts on
+/// Contents of a control clip. With a <see cref="Template"/>, the clip builds an instance under <see cref="Parent"/>
+/// (at the root when unset) when it starts and hides it when it ends, kept to be shown again by a later clip of the
+/// same template (back in the pose it was built with; its components see a fresh enable). Otherwise it acts on
 /// <see cref="SourceObject"/>: shown while the clip plays (with <see cref="ActivateSource"/>), left per
 /// <see cref="PostPlayback"/> when the graph ends. With <see cref="ControlDirectors"/>, directors on or under the
 /// instance or source play in step with the clip's local time. Object slots are exposed references, filled per director.

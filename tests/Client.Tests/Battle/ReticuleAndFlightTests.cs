@@ -107,25 +107,37 @@ public sealed class ReticuleAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void The_shot_starts_where_its_anchor_is_when_the_clip_starts_and_later_anchor_moves_do_not_bend_it()
+    public void The_shot_starts_where_its_anchor_is_when_the_clip_starts_and_later_anchor_moves_do_not_bend_it_play_after_play()
     {
         var world = host.World;
         var anchor = new SceneObject(world, "Muzzle").Transform;
-        anchor.Position = new Vector3(1, 1, 1);
         var timeline = new TimelineAsset("Shot") { FixedDuration = 1.5 };
         var track = timeline.AddTrack(new FireProjectileAsset { Name = "Projectile" });
-        var clip = new FireProjectilePlayableAsset { projectileTemplate = parent => MakeProjectile(world).SceneObject, startPositionAnchorPoint = anchor, targetPosition = new Vector3(11, 1, 1), projectileDuration = 1 };
+        var built = 0;
+        var clip = new FireProjectilePlayableAsset
+        {
+            projectileTemplate = parent => { built++; return MakeProjectile(world).SceneObject; },
+            startPositionAnchorPoint = anchor, targetPosition = new Vector3(11, 1, 1), projectileDuration = 1,
+        };
         track.AddProjectile(clip, 0.5, 1);
         var director = new SceneObject(world, "Director").AddComponent<PlayableDirector>();
-        director.Play(timeline);
-        anchor.Position = new Vector3(3, 1, 1);
-        host.RunSeconds(0.55);
-        anchor.Position = new Vector3(-50, 1, 1);
-        host.RunSeconds(0.45);
-        var shot = world.Find("Shot")!.Transform;
-        Assert.InRange(shot.Position.X, 6f, 8f);
-        host.RunSeconds(0.7);
-        Assert.Null(world.Find("Shot"));
+        // The second play flies the instance the first one left, from its own start again.
+        for (var play = 0; play < 2; play++)
+        {
+            anchor.Position = new Vector3(1, 1, 1);
+            director.Stop();
+            director.Play(timeline);
+            anchor.Position = new Vector3(3, 1, 1);
+            host.RunSeconds(0.55);
+            anchor.Position = new Vector3(-50, 1, 1);
+            host.RunSeconds(0.45);
+            var shot = world.Find("Shot")!;
+            Assert.True(shot.ActiveInHierarchy);
+            Assert.InRange(shot.Transform.Position.X, 6f, 8f);
+            host.RunSeconds(0.7);
+            Assert.False(world.Find("Shot")?.ActiveInHierarchy ?? false);
+        }
+        Assert.Equal(1, built);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Tarnwick.Engine.Tests.Timeline;
 public class ControlTrackTests
 {
     [Fact]
-    public void A_template_clip_builds_its_instance_under_the_parent_for_the_clip_life_only()
+    public void A_template_clip_shows_its_instance_under_the_parent_for_the_clip_life_only()
     {
         using var rig = new DirectorRig();
         rig.Timeline.FixedDuration = 3;
@@ -27,14 +27,15 @@ public class ControlTrackTests
         var effect = Assert.Single(built);
         Assert.Same(parent.Transform, effect.Transform.Parent);
         rig.Step(0.75);
-        Assert.True(effect.IsDestroying);
+        Assert.False(effect.ActiveSelf);
+        Assert.Empty(parent.Transform.Children);
         rig.Host.RunFrame();
-        Assert.False(effect.IsAlive);
+        Assert.True(effect.IsAlive);
         Assert.Single(built);
     }
 
     [Fact]
-    public void A_template_clip_without_a_parent_builds_at_the_root_and_a_stop_destroys_it()
+    public void A_template_clip_without_a_parent_builds_at_the_root_and_a_stop_hides_it()
     {
         using var rig = new DirectorRig();
         SceneObject? effect = null;
@@ -44,7 +45,7 @@ public class ControlTrackTests
         Assert.NotNull(effect);
         Assert.Null(effect!.Transform.Parent);
         rig.Director.Stop();
-        Assert.True(effect.IsDestroying);
+        Assert.False(effect.ActiveSelf);
     }
 
     [Fact]
@@ -60,7 +61,62 @@ public class ControlTrackTests
         var spark = parent.Transform.Find("Spark");
         Assert.NotNull(spark);
         rig.Step(2);
-        Assert.True(spark!.SceneObject.IsDestroying);
+        Assert.False(spark!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Plays a timeline of one template clip under a parent three times; what each play showed, as it stood mid-clip.</summary>
+    private static (List<SceneObject> Built, List<(SceneObject Shown, Transform? Parent, System.Numerics.Vector3 Position)> Plays) PlayThrice(
+        Action<DirectorRig, SceneObject, int> betweenPlays)
+    {
+        var rig = new DirectorRig();
+        var built = new List<SceneObject>();
+        var plays = new List<(SceneObject, Transform?, System.Numerics.Vector3)>();
+        var clip = rig.Timeline.CreateTrack<ControlTrack>("Particles").CreateTemplateClip(parent =>
+        {
+            var o = new SceneObject(rig.Host.World, "Effect", parent);
+            o.Transform.LocalPosition = new System.Numerics.Vector3(0, 2, 0);
+            built.Add(o);
+            return o;
+        }, 0, 1);
+        var slot = clip.AssetAs<ControlPlayableAsset>()!.Parent;
+        for (var play = 0; play < 3; play++)
+        {
+            var parent = rig.Object($"Parent{play}");
+            rig.Director.SetReferenceValue(slot, parent);
+            rig.Director.Stop();
+            rig.Director.Play();
+            rig.Step(0.5);
+            var shown = built.Last(o => o.IsAlive && o.ActiveSelf);
+            plays.Add((shown, shown.Transform.Parent, shown.Transform.LocalPosition));
+            betweenPlays(rig, shown, play);
+            rig.Step(1);
+            rig.Host.RunFrame();
+        }
+        rig.Dispose();
+        return (built, plays);
+    }
+
+    [Fact]
+    public void A_later_clip_of_the_template_shows_the_kept_instance_again_under_its_own_parent_in_the_pose_it_was_built_with()
+    {
+        var (built, plays) = PlayThrice((_, shown, _) => shown.Transform.LocalPosition = new System.Numerics.Vector3(5, 5, 5));
+        var effect = Assert.Single(built);
+        for (var play = 0; play < plays.Count; play++)
+        {
+            Assert.Same(effect, plays[play].Shown);
+            Assert.Equal($"Parent{play}", plays[play].Parent?.SceneObject.Name);
+            Assert.Equal(new System.Numerics.Vector3(0, 2, 0), plays[play].Position);
+        }
+    }
+
+    [Fact]
+    public void A_kept_instance_destroyed_meanwhile_is_not_shown_again_and_a_new_one_is_built()
+    {
+        var (built, plays) = PlayThrice((_, shown, play) => { if (play == 0) shown.Destroy(); });
+        Assert.Equal(2, built.Count);
+        Assert.Same(built[1], plays[1].Shown);
+        Assert.Same(built[1], plays[2].Shown);
+        Assert.True(built[1].IsAlive);
     }
 
     [Theory]

@@ -5,10 +5,10 @@ using Tarnwick.Engine.Timeline;
 namespace Tarnwick.Battle.Arena;
 
 /// <summary>
-/// A projectile clip (default length 2 s) on a <see cref="FireProjectileAsset"/> track: each graph builds the
-/// projectile template under the resolved parent for the graph's life, flies it from the start point (or the
-/// anchor's place when the clip starts) to the target over the projectile duration, in step with the timeline's
-/// clock, and plays the timeline directors found under the parent in step with the clip. Without a template the
+/// A projectile clip (default length 2 s) on a <see cref="FireProjectileAsset"/> track: each graph takes an instance
+/// of the projectile template (one a finished graph gave back to the world's <see cref="ClipInstancePool"/>, or a new
+/// one) under the resolved parent for the graph's life, flies it from the start point (or the anchor's place when the
+/// clip starts) to the target over the projectile duration, in step with the timeline's clock, and plays the timeline directors found under the parent in step with the clip. Without a template the
 /// clip does nothing and the timeline plays on.
 /// </summary>
 public sealed class FireProjectilePlayableAsset : ClipBehaviour
@@ -24,6 +24,7 @@ public sealed class FireProjectilePlayableAsset : ClipBehaviour
     public ActivationPostPlayback postPlayback = ActivationPostPlayback.Revert;
     private TimelineAsset? _controlDirectorAsset;
     private SceneObject? _instance;
+    private InstancePose _instancePose;
     private ProjectileControlPlayable? _flight;
     private List<PlayableDirector> _nestedDirectors = [];
 
@@ -36,7 +37,7 @@ public sealed class FireProjectilePlayableAsset : ClipBehaviour
         var parent = templateTransformParent.Resolve(frame.Director);
         _controlDirectorAsset = frame.Director.Asset;
         if (projectileTemplate is null) return;
-        _instance = projectileTemplate(parent?.Transform);
+        _instance = ClipInstancePool.Of(frame.Director.World).Rent(projectileTemplate, parent?.Transform, out _instancePose);
         // Built for the graph's life but shown only while its clip plays.
         _instance.SetActive(false);
         var root = _instance.GetComponent<Projectile>();
@@ -74,7 +75,7 @@ public sealed class FireProjectilePlayableAsset : ClipBehaviour
         _flight?.OnPlayableDestroy();
         foreach (var director in _nestedDirectors) if (director.SceneObject.IsAlive) director.Stop();
         _nestedDirectors.Clear();
-        _instance?.Destroy();
+        if (_instance is not null && projectileTemplate is not null) ClipInstancePool.Of(frame.Director.World).Return(projectileTemplate, _instance, _instancePose);
         _instance = null;
         _flight = null;
     }

@@ -3,12 +3,14 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Timeline.Graph;
 
 /// <summary>
-/// Runs control clips: builds a template instance for a clip's life or shows its source object while it plays,
+/// Runs control clips: a template instance for a clip's life (kept for the template's next clip when it ends, see
+/// <see cref="ClipInstancePool"/>) or its source object shown while it plays,
 /// and drives the directors found on them in step with the clip's local time.
 /// </summary>
 internal sealed class ControlTrackRuntime : ClipTrackRuntime
 {
     private readonly SceneObject?[] targets;
+    private readonly InstancePose[] poses;
     private readonly SceneObject?[] sources;
     private readonly bool[] sourceInitiallyActive;
     private readonly List<PlayableDirector>[] nested;
@@ -17,6 +19,7 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
     public ControlTrackRuntime(ControlTrack track, PlayableDirector director) : base(track, director)
     {
         targets = new SceneObject?[Clips.Length];
+        poses = new InstancePose[Clips.Length];
         sources = new SceneObject?[Clips.Length];
         sourceInitiallyActive = new bool[Clips.Length];
         nested = new List<PlayableDirector>[Clips.Length];
@@ -38,7 +41,7 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
     protected override void OnEnter(int clip, in EvaluationContext context)
     {
         if (Asset(clip) is not { } asset) return;
-        var target = asset.Template is { } template ? Instantiate(asset, template) : ShowSource(clip, asset);
+        var target = asset.Template is { } template ? Instantiate(clip, asset, template) : ShowSource(clip, asset);
         targets[clip] = target;
         if (asset.ControlDirectors && BindingTargets.IsUsable(target)) TakeDirectors(clip, target!);
     }
@@ -55,7 +58,7 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
         var target = targets[clip];
         targets[clip] = null;
         if (!BindingTargets.IsUsable(target) || Asset(clip) is not { } asset) return;
-        if (asset.Template is not null) target!.Destroy();
+        if (asset.Template is { } template) ClipInstancePool.Of(Director.World).Return(template, target!, poses[clip]);
         else if (asset.ActivateSource && cause != PauseCause.GraphStopped) target!.SetActive(false);
     }
 
@@ -86,10 +89,11 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
 
     private ControlPlayableAsset? Asset(int clip) => Clips[clip].Asset as ControlPlayableAsset;
 
-    private SceneObject Instantiate(ControlPlayableAsset asset, Func<Transform?, SceneObject> template)
+    /// <summary>The clip's instance of its template: one an ended clip of that template left, or a new one.</summary>
+    private SceneObject Instantiate(int clip, ControlPlayableAsset asset, Func<Transform?, SceneObject> template)
     {
         var parent = asset.Parent.Resolve(Director);
-        return template(BindingTargets.IsUsable(parent) ? parent!.Transform : null);
+        return ClipInstancePool.Of(Director.World).Rent(template, BindingTargets.IsUsable(parent) ? parent!.Transform : null, out poses[clip]);
     }
 
     private SceneObject? ShowSource(int clip, ControlPlayableAsset asset)
