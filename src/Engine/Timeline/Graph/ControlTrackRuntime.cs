@@ -13,7 +13,8 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
     private readonly InstancePose[] poses;
     private readonly SceneObject?[] sources;
     private readonly bool[] sourceInitiallyActive;
-    private readonly List<PlayableDirector>[] nested;
+    /// <summary>The directors each clip drives, made for a clip when its target first has some.</summary>
+    private readonly List<PlayableDirector>?[] nested;
     private readonly List<PlayableDirector> found = [];
 
     public ControlTrackRuntime(ControlTrack track, PlayableDirector director) : base(track, director)
@@ -22,8 +23,7 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
         poses = new InstancePose[Clips.Length];
         sources = new SceneObject?[Clips.Length];
         sourceInitiallyActive = new bool[Clips.Length];
-        nested = new List<PlayableDirector>[Clips.Length];
-        for (var i = 0; i < nested.Length; i++) nested[i] = [];
+        nested = new List<PlayableDirector>?[Clips.Length];
     }
 
     public override void Start(in EvaluationContext context)
@@ -48,7 +48,7 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
 
     protected override void OnFrame(int clip, in EvaluationContext context)
     {
-        var list = nested[clip];
+        if (nested[clip] is not { } list) return;
         for (var i = 0; i < list.Count; i++) list[i].DriveTo(LocalTime(clip, context), context.IsPlayback, context.Playing);
     }
 
@@ -64,12 +64,14 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
 
     protected override void OnDirectorPause(int clip, in EvaluationContext context)
     {
-        foreach (var d in nested[clip]) d.Pause();
+        if (nested[clip] is not { } list) return;
+        foreach (var d in list) d.Pause();
     }
 
     protected override void OnDirectorResume(int clip, in EvaluationContext context)
     {
-        foreach (var d in nested[clip]) d.Play();
+        if (nested[clip] is not { } list) return;
+        foreach (var d in list) d.Play();
     }
 
     protected override void OnTornDown(in EvaluationContext context)
@@ -117,14 +119,15 @@ internal sealed class ControlTrackRuntime : ClipTrackRuntime
         {
             if (d == Director || d.Asset is null || d.Asset == Director.Asset) continue;
             d.BeginExternalControl(Director);
-            nested[clip].Add(d);
+            (nested[clip] ??= []).Add(d);
         }
         found.Clear();
     }
 
     private void ReleaseDirectors(int clip)
     {
-        foreach (var d in nested[clip]) d.EndExternalControl();
-        nested[clip].Clear();
+        if (nested[clip] is not { } list) return;
+        foreach (var d in list) d.EndExternalControl();
+        list.Clear();
     }
 }

@@ -27,8 +27,8 @@ internal sealed class CustomTrackRuntime : ClipTrackRuntime
         for (var i = 0; i < Clips.Length; i++)
         {
             if (behaviours[i] is not { } b) continue;
-            var frame = Frame(i, context);
-            Guard(() => b.OnGraphStart(frame), i, nameof(ClipBehaviour.OnGraphStart));
+            try { b.OnGraphStart(Frame(i, context)); }
+            catch (Exception e) { Report(e, i, nameof(ClipBehaviour.OnGraphStart)); }
         }
         mixer?.OnGraphStart(Director, Binding);
     }
@@ -68,8 +68,8 @@ internal sealed class CustomTrackRuntime : ClipTrackRuntime
         for (var i = 0; i < Clips.Length; i++)
         {
             if (behaviours[i] is not { } b) continue;
-            var frame = Frame(i, context);
-            Guard(() => b.OnGraphStop(frame), i, nameof(ClipBehaviour.OnGraphStop));
+            try { b.OnGraphStop(Frame(i, context)); }
+            catch (Exception e) { Report(e, i, nameof(ClipBehaviour.OnGraphStop)); }
         }
         mixer?.OnGraphStop(Director);
     }
@@ -92,12 +92,6 @@ internal sealed class CustomTrackRuntime : ClipTrackRuntime
 
     private ClipFrame Frame(int clip, in EvaluationContext context) =>
         new(Director, Clips[clip], Binding, LocalTime(clip, context), Clips[clip].WeightAt(context.Time), context.DeltaTime, context.IsPlayback);
-
-    private void Guard(Action call, int clip, string what)
-    {
-        try { call(); }
-        catch (Exception e) { Report(e, clip, what); }
-    }
 
     private void Report(Exception e, int clip, string what) =>
         Log.Error(e, $"clip {clip} of track '{Track.Name}' failed in {what}");

@@ -14,10 +14,13 @@ internal sealed class TimelineGraph
     public TimelineGraph(PlayableDirector director, TimelineAsset asset)
     {
         Asset = asset;
-        var list = new List<TrackRuntime>(asset.Tracks.Count);
-        foreach (var t in asset.Tracks)
-            if (!t.Muted) list.Add(t.CreateRuntime(director));
-        tracks = [.. list];
+        var all = asset.Tracks;
+        var unmuted = 0;
+        for (var i = 0; i < all.Count; i++)
+            if (!all[i].Muted) unmuted++;
+        tracks = new TrackRuntime[unmuted];
+        for (int i = 0, n = 0; i < all.Count; i++)
+            if (!all[i].Muted) tracks[n++] = all[i].CreateRuntime(director);
     }
 
     public TimelineAsset Asset { get; }
