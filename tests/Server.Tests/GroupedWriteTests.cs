@@ -6,9 +6,9 @@ namespace Tarnwick.Server.Tests;
 /// <summary>
 /// The embedded store's write turn, where writing units that queue up together share one transaction: every unit
 /// answered a success is stored when it is answered (and before), a refused unit leaves nothing while the units
-/// around it keep their writes, a fault that ends the shared transaction answers none of its units a success, the
-/// request that took the turn does not wait while units queued behind it are written, a cancelled unit never runs,
-/// and disposal answers what was queued.
+/// around it keep their writes, a fault that ends the shared transaction answers none of its units a success, a
+/// request that has long held the turn does not wait while units queued behind it are written, a cancelled unit
+/// never runs, and disposal answers what was queued.
 /// </summary>
 [Trait("Store", "SqliteOnly")]
 public sealed class GroupedWriteTests : IDisposable
@@ -90,7 +90,7 @@ public sealed class GroupedWriteTests : IDisposable
     }
 
     [Fact]
-    public async Task The_request_that_took_the_turn_is_answered_while_the_units_queued_behind_it_are_still_written()
+    public async Task A_request_long_in_the_turn_is_answered_while_the_units_queued_behind_it_are_still_written()
     {
         var (first, release) = await HoldTurnAsync();
         var slowRuns = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
