@@ -71,7 +71,7 @@ public class ContentCatalogueTests : IAsyncLifetime
         var bare = Path.Combine(_outside, "bare");
         Directory.CreateDirectory(bare);
         Directory.Move(Path.Combine(_root, "server"), Path.Combine(bare, "server"));
-        Directory.Move(Path.Combine(_root, "characters"), Path.Combine(bare, "characters"));
+        Directory.Move(Path.Combine(_root, "character-descriptions"), Path.Combine(bare, "character-descriptions"));
         await using var plain = await TestServer.StartAsync(contentDirectory: bare);
 
         Assert.Equal("NOT_FOUND", (await plain.GetAsync("content/Standalone/main/catalog_Default.json")).Code);

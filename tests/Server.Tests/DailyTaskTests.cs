@@ -54,7 +54,7 @@ public sealed class DailyTaskTests() : QuestPlayServerTests(3)
         Assert.All(set, t => Assert.Contains(t.TaskType!, DailyTaskTypes.All));
         Assert.All(tasks.TaskInfos, t => Assert.Equal((0, false), (t.Count, t.Claimed)));
         Assert.All(tasks.TaskInfos, t => Assert.NotEmpty(t.Rewards));
-        Assert.All(tasks.TaskInfos.SelectMany(t => t.Rewards), r => Assert.Equal((eInvEntryType.Currency, r.RewardId), (r.RewardType, r.AssetId)));
+        Assert.All(tasks.TaskInfos.SelectMany(t => t.Rewards), r => Assert.Equal((eInvEntryType.Currency, "Item" + r.RewardId), (r.RewardType, r.AssetId)));
         Assert.Equal(("DailyCompleteAllTasks", DailyTaskInfo.kCompleteAllTasksType, 4), (tasks.TaskInfos[4].TaskId, tasks.TaskInfos[4].TaskType, tasks.TaskInfos[4].Quantity));
     }
 

@@ -51,7 +51,7 @@ public sealed class HubReadRouteTests : OnePlayerServerTests
         Assert.Equal(1, free.TotalPulls);
         var ten = Assert.Single(gacha.Gachas, o => o.TotalPulls == 10);
         Assert.Equal([eInvItemCurrencyId.SoftCurrency, eInvItemCurrencyId.HardCurrency], ten.CurrencyCosts.Select(c => c.CurrencyId));
-        Assert.All(ten.CurrencyCosts, c => Assert.Equal((ten.Id, c.CurrencyId.ToString()), (c.OfferId, c.AssetId)));
+        Assert.All(ten.CurrencyCosts, c => Assert.Equal((ten.Id, "Item" + c.CurrencyId), (c.OfferId, c.AssetId)));
         Assert.True(ten.CurrencyCosts.All(c => c.Amount > 0));
         var wireCosts = answer.Data["gacha_offers"]![0]!["gachas"]!.Single(o => (int)o["total_pulls"]! == 10)["currency_costs"]!;
         Assert.Equal(["SoftCurrency", "HardCurrency"], wireCosts.Select(c => (string)c["currency_id"]!));

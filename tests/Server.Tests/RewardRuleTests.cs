@@ -64,7 +64,7 @@ public sealed class RewardRuleTests() : QuestPlayServerTests(3)
         });
 
         var raise = rewards.Single(r => r.Request!.RewardType == eInvEntryType.SoftCapIncrease);
-        Assert.Equal(("PortalJuice", "PortalJuice", 2), (raise.Request!.RewardId, raise.Request.AssetId, raise.Request.Quantity));
+        Assert.Equal(("PortalJuice", "ItemPortalJuice", 2), (raise.Request!.RewardId, raise.Request.AssetId, raise.Request.Quantity));
         Assert.Equal((received, newCap), (raise.Response!.AmountReceived, raise.Response.Count));
         Assert.Equal(newCap, _server.Scalar($"SELECT soft_cap FROM currencies WHERE user_id = '{User}' AND currency_id = 2"));
         var inventory = QuestPlay.Must(await _play.Send(PlayerProfileService.ItemService.GetUserItems())).DataAs<UserInventoryData>();

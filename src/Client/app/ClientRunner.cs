@@ -78,7 +78,7 @@ public static class ClientRunner
         }
         if (options.SceneGallery)
         {
-            SceneGallery.Register(world, Path.Combine(ContentRoot, "characters"));
+            SceneGallery.Register(world, Path.Combine(ContentRoot, "character-descriptions"));
             world.LoadScene(SceneGallery.SceneName);
             WidgetGalleryTexts.EnsureLoaded();
             GalleryExit.Add(world, theme, world.RequestQuit, withButton: true);

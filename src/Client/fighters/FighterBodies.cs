@@ -8,7 +8,7 @@ using TarnwickBattleModel;
 namespace Tarnwick.Fighters;
 
 /// <summary>
-/// Builds the game's character models: the body of a described character (content/characters, by asset id), or
+/// Builds the game's character models: the body of a described character (content/character-descriptions, by asset id), or
 /// of its class when it has no description, coloured by its battle affinity and trimmed by its rarity, driven by
 /// the game's animator (<see cref="FighterAnimatorStates"/>), with a timeline director and the <see cref="CharacterModel"/> anchors the arena uses.
 /// The descriptions are read once per process from the content folder. Stateless otherwise.
@@ -75,7 +75,7 @@ public static class FighterBodies
 
     private static CharacterLibrary LoadLibrary()
     {
-        var folder = Path.Combine(ClientRunner.ContentRoot, "characters");
+        var folder = Path.Combine(ClientRunner.ContentRoot, "character-descriptions");
         return Directory.Exists(folder) ? CharacterLibrary.LoadFolder(folder) : new CharacterLibrary([]);
     }
 }

@@ -271,13 +271,12 @@ public sealed partial class DimensionState : StateBase, IAdventureCommandListene
         PauseButton.Open();
     }
 
-    /// <summary>Quitting fails the quest on the server; the place of the player is then brought up to date.</summary>
-    public override async Task HudQuitHandler()
-    {
-        if (App.adventureController?.CurrentState?.QuestState?.GetId() is { } questId && App.net is { } net) await net.FailQuest(questId);
-        App.adventureController?.Enqueue(UpdateDimensionCommand.Create(true), false);
-        App.adventureController?.TryPerformNextFlowAction();
-    }
+    /// <summary>
+    /// Quitting fails the quest on the server. The answer's snapshot queues the failure's steps (the notice, the failed
+    /// fanfare that opens the fail screen), and the fail screen's continue brings the player's place up to date.
+    /// </summary>
+    public override Task HudQuitHandler() =>
+        App.adventureController?.CurrentState?.QuestState?.GetId() is { } questId && App.net is { } net ? net.FailQuest(questId) : Task.CompletedTask;
 
     protected override IEnumerator Caching()
     {

@@ -11,7 +11,7 @@ namespace Tarnwick.Server.Content;
 
 /// <summary>
 /// Reads and checks the battle content: one file per fighter under "fighters/" (each bound to its own description
-/// in the content's "characters" folder, checked when that folder is beside the server content), trainers.json, roster.json, battles.json and leagues.json. Every unknown
+/// in the content's "character-descriptions" folder, checked when that folder is beside the server content), trainers.json, roster.json, battles.json and leagues.json. Every unknown
 /// id, repeated id, id of a bad shape or number out of range stops the load with one message naming the file and
 /// the fault. Stateless.
 /// </summary>
@@ -42,7 +42,7 @@ public static class BattleContentLoader
     private static List<FighterDefinition> ReadFighters(string directory)
     {
         var folder = Path.Combine(directory, "fighters");
-        var characters = Path.GetFullPath(Path.Combine(directory, "..", "characters"));
+        var characters = Path.GetFullPath(Path.Combine(directory, "..", "character-descriptions"));
         Require(Directory.Exists(folder), "fighters/: the folder is missing");
         // A server-only content set carries no descriptions; when the game's are beside it, every fighter must name one.
         var withLooks = Directory.Exists(characters);
@@ -57,7 +57,7 @@ public static class BattleContentLoader
                 $"{file}: fighter_id \"{f.FighterId}\" must have the id shape and name the file");
             Require(ids.Add(f.FighterId), $"{file}: the fighter id \"{f.FighterId}\" is used twice");
             Require(ResourceIds.IsValid(f.CharacterId) && (!withLooks || File.Exists(Path.Combine(characters, f.CharacterId + ".json"))),
-                $"{file}: character_id \"{f.CharacterId}\" names no description in characters/");
+                $"{file}: character_id \"{f.CharacterId}\" names no description in character-descriptions/");
             Require(looks.Add(f.CharacterId), $"{file}: the character \"{f.CharacterId}\" already draws another fighter");
             CheckFighter(f, file);
             fighters.Add(f);

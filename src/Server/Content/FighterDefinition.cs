@@ -19,7 +19,7 @@ public sealed class FighterDefinition
     [JsonProperty("asset_id", Required = Required.Always)]
     public string AssetId { get; init; } = "";
 
-    /// <summary>The character description (in the content's "characters" folder) the client draws this fighter from.</summary>
+    /// <summary>The character description (in the content's "character-descriptions" folder) the client draws this fighter from.</summary>
     [JsonProperty("character_id", Required = Required.Always)]
     public string CharacterId { get; init; } = "";
 

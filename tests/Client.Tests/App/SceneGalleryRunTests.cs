@@ -38,7 +38,7 @@ public class SceneGalleryRunTests
         host.RunFrames(3);
         var gallery = host.World.GetService<SceneGalleryContents>();
         Assert.NotNull(gallery);
-        var bundled = CharacterLibrary.LoadFolder(Path.Combine(ClientRunner.ContentRoot, "characters"));
+        var bundled = CharacterLibrary.LoadFolder(Path.Combine(ClientRunner.ContentRoot, "character-descriptions"));
         Assert.True(bundled.Count >= 12);
         Assert.Equal(bundled.Count, gallery.Characters.Count);
         Assert.Null(host.World.Find("BootScreen"));

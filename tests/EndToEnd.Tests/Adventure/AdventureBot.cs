@@ -294,12 +294,12 @@ internal sealed partial class AdventureBot
     /// <summary>
     /// Walks by taps on the ground, one leg at a time, until the player stands at the target or the map goes. A leg
     /// whose point lies behind a character on screen is tapped beside it; a talk on the way is read to its end and the
-    /// walk goes on.
+    /// walk goes on. With <paramref name="until"/> the walk also ends as soon as that holds.
     /// </summary>
-    public void WalkTo(DimensionState map, Vector3 target)
+    public void WalkTo(DimensionState map, Vector3 target, Func<bool>? until = null)
     {
         var player = map.Controller!.PlayerNode!;
-        bool Gone() => _run.Current != map;
+        bool Gone() => _run.Current != map || until?.Invoke() == true;
         for (var leg = 0; leg < 20 && !Gone(); leg++)
         {
             if (map.currentCutscene is not null || !InputDefs.tapInputEnabled)

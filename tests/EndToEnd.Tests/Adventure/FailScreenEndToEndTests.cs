@@ -15,7 +15,8 @@ namespace Tarnwick.EndToEnd.Tests.Adventure;
 /// <summary>
 /// The quest-failed screen of the real client against the local server: a battle quit (and so lost) while the new
 /// player's first quest runs shows it, and its button sends the failed-quest notice and leaves the battle for the hub,
-/// with the quest back at its start and no error on the way.
+/// with the quest back at its start and no error on the way. A quest quit from the map's pause menu goes to the same
+/// screen without the hub coming up on the way.
 /// </summary>
 [Collection(BattleRunCollection.Name)]
 public sealed class FailScreenEndToEndTests : IDisposable
@@ -57,5 +58,29 @@ public sealed class FailScreenEndToEndTests : IDisposable
         Assert.IsType<HubState>(run.Current);
         Assert.DoesNotContain(nameof(Tarnwick.App.Errors.ErrorTextPopupState), seen);
         run.Until(() => AppRoot.adventureController.CurrentState?.QuestState?.Status == eUserAdventureStatus.NOT_STARTED, "the quest back to its start");
+    }
+
+    [Fact]
+    public async Task A_quest_quit_from_the_maps_pause_menu_shows_the_fail_screen_with_no_hub_between()
+    {
+        await using var run = await BattleRun.StartAsync(_temp, null, auto: false, tutorialPhase: nameof(eTutorialPhase.ZizevarovuvPromptComplete),
+            autoPlay: false, wholeGame: true);
+        var bot = new AdventureBot(run);
+        bot.SignIn();
+        var map = bot.StartQuestFromHub();
+        var tops = new List<string>();
+        AppRoot.state.OnCurrentStateChangeEvent += state => tops.Add(state.GetType().Name);
+
+        bot.QuitQuestByPauseMenu(map);
+        bot.Until(() =>
+        {
+            if (AppRoot.state.DoesStateExistInStack<HubState>()) tops.Add(nameof(HubState) + " on the stack");
+            return run.IsUp<FailState>();
+        }, "the fail screen", 60);
+
+        Assert.DoesNotContain(tops, top => top.StartsWith(nameof(HubState)));
+        bot.LeaveFailScreen();
+        Assert.Equal(eUserAdventureStatus.NOT_STARTED, AppRoot.adventureController.CurrentState?.QuestState.Status);
+        bot.AssertNoErrorPopup();
     }
 }

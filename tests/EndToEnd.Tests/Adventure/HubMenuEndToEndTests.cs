@@ -106,7 +106,7 @@ public sealed class HubMenuEndToEndTests : IDisposable
         bot.WaitFor<HubState>();
         Assert.True(added > 0, "the reward screen added no soft currency");
         Assert.Equal(before + added + _questFirstTimeSoft, AssertHudShowsServerSoftCurrency(run));
-        Assert.Empty(ServerProgress(run).QuestRewards);
+        Assert.Empty(run.ServerProgress().QuestRewards);
         bot.AssertNoErrorPopup();
     }
 
@@ -122,13 +122,6 @@ public sealed class HubMenuEndToEndTests : IDisposable
             .Sum(r => r.Response!.AmountReceived);
     }
 
-    /// <summary>The server's adventure snapshot, read afresh (its quest rewards are those still waiting for acknowledgement).</summary>
-    private static UserAdventureData ServerProgress(BattleRun run)
-    {
-        var read = AppRoot.net.MakeRequest<UserAdventureData>(AdventureService.GetAdventureProgress());
-        run.Until(() => read.IsCompleted, "the server's adventure snapshot");
-        return read.Result ?? throw new InvalidOperationException("no adventure snapshot");
-    }
 
     /// <summary>The hub HUD's soft currency equals the server's, read afresh; returns it.</summary>
     private static int AssertHudShowsServerSoftCurrency(BattleRun run)

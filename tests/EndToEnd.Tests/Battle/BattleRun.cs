@@ -141,6 +141,14 @@ internal sealed class BattleRun : IAsyncDisposable
         Frames(5);
     }
 
+    /// <summary>The server's adventure snapshot, read afresh (its quest rewards are those still waiting for acknowledgement).</summary>
+    public Tarnwick.Protocol.Adventures.UserAdventureData ServerProgress()
+    {
+        var read = AppRoot.net.MakeRequest<Tarnwick.Protocol.Adventures.UserAdventureData>(Tarnwick.Protocol.Rest.Services.AdventureService.GetAdventureProgress());
+        Until(() => read.IsCompleted, "the server's adventure snapshot");
+        return read.Result ?? throw new InvalidOperationException("no adventure snapshot");
+    }
+
     private Button? Find(string nameOrText)
     {
         var layer = Current?.uiLayer?.Transform ?? throw new InvalidOperationException("no screen is up");

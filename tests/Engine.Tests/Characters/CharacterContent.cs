@@ -1,6 +1,6 @@
 namespace Tarnwick.Engine.Tests.Characters;
 
-/// <summary>The repository's character descriptions (content/characters), found by walking up from the test binaries.</summary>
+/// <summary>The repository's character descriptions (content/character-descriptions), found by walking up from the test binaries.</summary>
 public static class CharacterContent
 {
     public static string Folder { get; } = Find();
@@ -16,9 +16,9 @@ public static class CharacterContent
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "content", "characters");
+            var candidate = Path.Combine(dir.FullName, "content", "character-descriptions");
             if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx"))) return candidate;
         }
-        throw new DirectoryNotFoundException("content/characters was not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("content/character-descriptions was not found above " + AppContext.BaseDirectory);
     }
 }

@@ -22,7 +22,7 @@ public static class TestContent
     /// </summary>
     public static string CopyServerContent(string root)
     {
-        CopyFolder(Path.Combine(ShippedRoot, "characters"), Path.Combine(root, "characters"));
+        CopyFolder(Path.Combine(ShippedRoot, "character-descriptions"), Path.Combine(root, "character-descriptions"));
         var server = Path.Combine(root, "server");
         CopyFolder(Path.Combine(ShippedRoot, "server"), server);
         return server;

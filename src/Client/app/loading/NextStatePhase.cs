@@ -11,15 +11,20 @@ namespace Tarnwick.App.Loading;
 /// <summary>
 /// The work of the last loading phase once the adventure queue has been reset and paused: fetches the player's
 /// adventure snapshot and picks the first screen. A quest in progress queues the update of the quest's place (the
-/// adventure flow brings it up); a returning player without one gets the hub; a new player (tutorial phase NewUser)
-/// starts the first quest of the first adventure (both of order 0) through the adventure flow, which queues the
-/// starts (served once the queue runs again; their answers bring the quest's story and its place), and fetches the
-/// snapshot again; a quest already in progress then queues the same update. Whatever happened,
-/// the queue is unpaused and asked for its next step at the end. A missing answer ends the work; the network
-/// controller (or the quest start) has shown why. Made once per run of the phase.
+/// adventure flow brings it up); a quest completed in an earlier session whose completion never played (not yet
+/// acknowledged) has its place brought up at once, so that the map plays the steps the snapshot queued (its
+/// acknowledgements and reward screen) instead of the hub skipping them; a returning player without either gets
+/// the hub; a new player (tutorial phase NewUser) starts the first quest of the first adventure (both of order 0)
+/// through the adventure flow, which queues the starts (served once the queue runs again; their answers bring the
+/// quest's story and its place), and fetches the snapshot again; a quest already in progress then queues the same
+/// update. Unless the place was brought up at once (the map takes the queue over when it activates), the queue is
+/// unpaused and asked for its next step at the end. A missing answer ends the work; the network controller (or the
+/// quest start) has shown why. Made once per run of the phase.
 /// </summary>
 public sealed class NextStatePhase(NetworkController network, IAdventureFlow adventure, Func<eTutorialPhase> tutorialPhase, Action openHub)
 {
+    private bool _queueHandedToPlace;
+
     /// <summary>True when a first screen was opened or queued.</summary>
     public async Task<bool> RunAsync()
     {
@@ -29,8 +34,11 @@ public sealed class NextStatePhase(NetworkController network, IAdventureFlow adv
         }
         finally
         {
-            adventure.UnpauseQueue();
-            adventure.TryPerformNextFlowAction();
+            if (!_queueHandedToPlace)
+            {
+                adventure.UnpauseQueue();
+                adventure.TryPerformNextFlowAction();
+            }
         }
     }
 
@@ -38,6 +46,7 @@ public sealed class NextStatePhase(NetworkController network, IAdventureFlow adv
     {
         await network.RequestAdventureData();
         if (adventure.QuestInProgress) return QueuePlaceOfQuest();
+        if (adventure.QuestHoldsPlace) return await BringUpPlaceOfCompletion();
         if (tutorialPhase() != eTutorialPhase.NewUser)
         {
             openHub();
@@ -60,6 +69,17 @@ public sealed class NextStatePhase(NetworkController network, IAdventureFlow adv
     private bool QueuePlaceOfQuest()
     {
         adventure.EnqueueUpdateDimension(true);
+        return true;
+    }
+
+    /// <summary>
+    /// The completion's steps wait in the queue, but an update queued behind a reward screen is merged away (the
+    /// reward screen brings its own), so the quest's place is brought up directly. When the player is moved there the
+    /// queue stays paused until that screen takes it over; otherwise (the hub, or an error shown) it runs as usual.
+    /// </summary>
+    private async Task<bool> BringUpPlaceOfCompletion()
+    {
+        _queueHandedToPlace = await adventure.UpdateDimension(true);
         return true;
     }
 

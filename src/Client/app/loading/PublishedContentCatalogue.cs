@@ -11,8 +11,9 @@ namespace Tarnwick.App.Loading;
 /// "Jsons/Text/Localization/{language}/{page}.json", whose file is the built-in page of that language with its size
 /// and SHA-256. Its entries carry the label <see cref="kLocalisationLabel"/>, not the label the start-up downloads
 /// ahead ("default"), so a normal start has nothing to confirm and fetches the pages as the downloaded-text pass reads
-/// them. Beside the pages it lists the world content (the files under "Dimensions/", "Regions/", "ItemPickups/", "Game/" (the hub's garage) and
-/// "Adventures/" (the authored cutscenes): scenes, data assets and images, keyed by their path), labelled <see cref="kWorldLabel"/>, fetched when a map
+/// them. Beside the pages it lists the world content (the files under "Dimensions/", "Regions/", "ItemPickups/", "Game/" (the hub's garage),
+/// "Adventures/" (the authored cutscenes), "ItemCurrencies/", "ItemUpgrades/" and "Characters/" (the pictures of currencies, items and
+/// fighter portraits): scenes, data assets and images, keyed by their path), labelled <see cref="kWorldLabel"/>, fetched when a screen
 /// loads them. Built from the files on disk whenever asked; a test compares it with the published file so it never
 /// goes stale.
 /// </summary>
@@ -23,7 +24,7 @@ public static class PublishedContentCatalogue
     public const string kWorldLabel = "world";
 
     /// <summary>The content folders whose files are published under their own paths, with the kind each extension is.</summary>
-    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups", "Adventures", "Game"];
+    public static readonly IReadOnlyList<string> kWorldAreas = ["Dimensions", "Regions", "ItemPickups", "Adventures", "Game", "ItemCurrencies", "ItemUpgrades", "Characters"];
 
     private static readonly IReadOnlyDictionary<string, ContentKind> s_kindsByExtension = new Dictionary<string, ContentKind>(StringComparer.Ordinal)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.App.Buttons;
+using Tarnwick.App.Errors;
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -13,7 +14,8 @@ namespace Tarnwick.Fighters.Ui;
 /// <summary>
 /// The base fighter card: the framed portrait (unlocked or locked look), the rarity background and border, the DNA
 /// bar, the DNA level and the reward quantity, each section drawn only when its flag is given. Without portrait art
-/// in the content the card shows the fighter's initial on its rarity colour. Lifecycle: built from its template by
+/// in the content the card shows the fighter's initial on its rarity colour; a portrait the content holds but that
+/// cannot be read is reported and the card goes on. Lifecycle: built from its template by
 /// <see cref="Create"/>, set up per fighter with <see cref="SetUp"/>, destroyed with its parent.
 /// </summary>
 public class FighterBoxUI : Component
@@ -110,7 +112,9 @@ public class FighterBoxUI : Component
         var image = unlocked ? _unlockedPortraitImage : _lockedPortraitImage;
         var initial = unlocked ? _unlockedInitial : _lockedInitial;
         if (initial is not null) initial.Value = box.fighterAssetId.Length > 0 ? char.ToUpperInvariant(box.fighterAssetId[0]).ToString() : "?";
-        var loaded = await RewardIconLoader.Load(string.Format(kPortraitPath, box.fighterAssetId));
+        var key = string.Format(kPortraitPath, box.fighterAssetId);
+        var loaded = await RewardIconLoader.Load(key);
+        if (loaded.failed) ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, key);
         if (loaded.sprite is not null && image is not null && !IsDestroyed)
         {
             image.Sprite = loaded.sprite;

@@ -31,7 +31,6 @@ public static class HubTemplate
         ui._menuButtons = menu.SceneObject;
         RightColumn(theme, menu, ui);
         Bottom(theme, menu, ui);
-        App.Pause.PauseButton.Add(theme, root.RectTransform);
         return root;
     }
 

@@ -12,8 +12,8 @@ namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
 /// The reward card of a currency, item or soft-cap reward: its large icon pops from 0.7 to full size and the amount
-/// fades in and bumps, then the card's callback runs (the reward screen tells the currency widgets). Without art in
-/// the content the card keeps its drawn glyph. Lifecycle: built from its template under the screen's card row, set
+/// fades in and bumps, then the card's callback runs (the reward screen tells the currency widgets). The icon is the
+/// large picture, or the small one when the content holds no large one; without either the card keeps its drawn glyph. Lifecycle: built from its template under the screen's card row, set
 /// up once with <see cref="Setup"/>, destroyed with the screen.
 /// </summary>
 public sealed class FanfareReward : Component
@@ -43,7 +43,7 @@ public sealed class FanfareReward : Component
         _glyph?.Transform.LocalScale = new(_kFanfarePreSequenceScale);
         _countText?.Alpha = 0;
         DrawGlyph(reward);
-        var loaded = await RewardIconLoader.Load(reward.Response?.GetResponseIconPath());
+        var loaded = await RewardIconLoader.Load(RewardIconLoader.CardIconPath(reward.Response));
         if (loaded.failed) ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.RewardException, reward.Request?.RewardId);
         if (IsDestroyed) return;
         if (loaded.sprite is not null && _image is not null)

@@ -22,6 +22,9 @@ public static class RewardCardTemplates
     public const float kWidth = 300;
     public const float kHeight = 330;
     public const float kIconSize = 180;
+
+    /// <summary>The side of the card's picture: room for the amount below it on the shortest row.</summary>
+    public const float kPictureSize = 144;
     public const char kItemGlyph = '\uF0AD';
     public const char kSoftCapGlyph = '\uF062';
 
@@ -47,10 +50,9 @@ public static class RewardCardTemplates
         iconArea.Rect.SceneObject.LayoutElement().FlexibleHeight = 1;
         ui._glyph = iconArea.IconLabel(glyph, theme.Palette.Accent, "Glyph", kIconSize * 0.6f);
         ui._image = iconArea.Image(null, name: "Icon");
-        ui._image.PreferredSize(kIconSize, kIconSize);
         ui._image.PreserveAspect = true;
         ui._image.Enabled = false;
-        ui._image.IgnoreLayout();
+        ui._image.IgnoreLayout().RectTransform!.SizeDelta = new Vector2(kPictureSize, kPictureSize);
         ui._countText = card.Label("", TextRole.Title, Alignment.MiddleCenter, "Count");
         return root;
     }

@@ -1,6 +1,7 @@
 using Tarnwick.Core.Assets;
 using Tarnwick.Engine.Diagnostics;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Protocol.Player;
 
 namespace Tarnwick.Meta.Rewards;
 
@@ -13,6 +14,16 @@ public static class RewardIconLoader
 {
     /// <summary>What a load gave: the sprite, or none with whether that is a failure.</summary>
     public readonly record struct Result(Sprite? sprite, bool failed);
+
+    /// <summary>
+    /// The picture a reward card shows: the large one of its entry type when the catalogue holds it, else the small
+    /// one; null for an entry type drawn without a picture.
+    /// </summary>
+    public static string? CardIconPath(RewardInfoResponse? response)
+    {
+        if (response?.GetResponseIconPath() is not { } large) return null;
+        return ContentCatalogDefs.ResourceExists<Sprite>(large) ? large : RewardDefs.GetRewardRequestIconPath(response.RewardType, response.AssetId);
+    }
 
     public static async Task<Result> Load(string? key)
     {

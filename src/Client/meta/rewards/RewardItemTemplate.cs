@@ -16,6 +16,9 @@ namespace Tarnwick.Meta.Rewards;
 public static class RewardItemTemplate
 {
     public const float kSize = 120;
+
+    /// <summary>The icon's side: a fighter's mini portrait is painted at this size, as the item shows it at its native size.</summary>
+    public const float kIconSize = kSize * 0.6f;
     public const string kTemplateName = "SmallReward";
 
     /// <summary>The width of an item made alone: room for the first-time mark's text on one line or two.</summary>
@@ -49,7 +52,7 @@ public static class RewardItemTemplate
         ui._glyph = item.IconLabel(' ', theme.Palette.Accent, "Glyph", kSize * 0.4f);
         ui._glyph.SceneObject.SetActive(false);
         ui._rewardIcon = item.Image(null, name: "Icon");
-        ui._rewardIcon.PreferredSize(kSize * 0.6f, kSize * 0.6f);
+        ui._rewardIcon.PreferredSize(kIconSize, kIconSize);
         ui._rewardIcon.PreserveAspect = true;
         ui._rewardCount = item.Label("", TextRole.Heading, Alignment.MiddleCenter, "Count");
         var mark = item.Panel(PanelKind.Header, name: "FirstTime");

@@ -1,3 +1,4 @@
+using Tarnwick.App.Errors;
 using Tarnwick.Core.Localisation;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
@@ -11,8 +12,9 @@ namespace Tarnwick.Meta.Rewards;
 
 /// <summary>
 /// The small reward item of quest reward strips: the promised amount, the small icon faded in once loaded (a
-/// currency's drawn glyph while the content holds no picture for it, nothing for other kinds), a first-time mark and,
-/// for fighter DNA, the DNA frame. Lifecycle: built from <see cref="RewardItemTemplate"/> in a
+/// currency's drawn glyph while the content holds no picture for it, nothing for other kinds; a picture the content
+/// holds but that cannot be read is reported and the item goes on without it), a first-time mark and, for fighter
+/// DNA, the DNA frame. Lifecycle: built from <see cref="RewardItemTemplate"/> in a
 /// strip, set up per reward (again when the strip is reused), destroyed with the strip.
 /// </summary>
 public sealed class RewardItemUI : Component
@@ -54,6 +56,7 @@ public sealed class RewardItemUI : Component
         _firstTimeRewardImage?.SetActive(isFirstTimeReward);
         if (_firstTimeRewardText is not null) _firstTimeRewardText.Value = TextDefs.GetGeneralText(eTextGeneralId.FirstTimeReward);
         var loaded = await RewardIconLoader.Load(iconAssetPath);
+        if (loaded.failed) ErrorHandling.DisplayClientError(eTarnwickClientErrorCode.FailedToLoadAsset, iconAssetPath);
         if (IsDestroyed) return;
         if (loaded.sprite is not null && _rewardIcon is not null)
         {

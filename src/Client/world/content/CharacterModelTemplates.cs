@@ -9,7 +9,7 @@ namespace Tarnwick.WorldMap.Content;
 
 /// <summary>
 /// The character model templates of the map's characters, "Characters/{id}/Prefab/{id}", one per description in
-/// content/characters: each is a root with a <see cref="CharacterMergerController"/> that assembles, as it is built,
+/// content/character-descriptions: each is a root with a <see cref="CharacterMergerController"/> that assembles, as it is built,
 /// a generic body of the character's build, the character's own body re-bound onto it, and a head anchor carrying
 /// the head joint ("G_Head_JNT", or "Wembric_Head_JNT" for the characters of <see cref="kWembricRigIds"/>). The
 /// generic body, head and mesh are templates of their own under "Characters/{id}/Prefab/". Stateless builders.

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tarnwick.Core.Graphics;
 using Tarnwick.Engine.Rendering;
+using static Tarnwick.Core.Graphics.FlatShapePainter;
 
 namespace Tarnwick.WorldMap.Content;
 
@@ -18,30 +20,13 @@ public static class PickupSpritePainter
     public static byte[] PaintPng(string assetId) => PngCodec.Encode(kSize, kSize, Paint(assetId));
 
     /// <summary>The RGBA pixels of an asset id's picture; an unknown id is an <see cref="ArgumentException"/>.</summary>
-    public static byte[] Paint(string assetId)
+    public static byte[] Paint(string assetId) => FlatShapePainter.Paint(kSize, assetId switch
     {
-        var shapes = assetId switch
-        {
-            "PickupCrystal" => Crystal(),
-            "PickupEmberShard" => EmberShard(),
-            "PickupMushroom" => Mushroom(),
-            _ => throw new ArgumentException($"no picture is painted for '{assetId}'", nameof(assetId)),
-        };
-        var pixels = new byte[kSize * kSize * 4];
-        for (var y = 0; y < kSize; y++)
-            for (var x = 0; x < kSize; x++)
-            {
-                var p = new Vector2((x + 0.5f) / kSize, 1f - (y + 0.5f) / kSize);
-                var colour = Color.Clear;
-                foreach (var (inside, fill) in shapes)
-                    if (inside(p)) colour = fill;
-                var at = (y * kSize + x) * 4;
-                (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (colour.R8, colour.G8, colour.B8, colour.A8);
-            }
-        return pixels;
-    }
-
-    private static readonly Color Outline = Color.FromHex("#2b2233");
+        "PickupCrystal" => Crystal(),
+        "PickupEmberShard" => EmberShard(),
+        "PickupMushroom" => Mushroom(),
+        _ => throw new ArgumentException($"no picture is painted for '{assetId}'", nameof(assetId)),
+    });
 
     private static List<(Func<Vector2, bool>, Color)> Crystal()
     {
@@ -80,24 +65,4 @@ public static class PickupSpritePainter
             (p => Ellipse(p, new Vector2(0.52f, 0.55f), 0.045f, 0.045f), Color.White),
         ];
     }
-
-    private static Func<Vector2, bool> Diamond(Vector2 centre, float halfWidth, float halfHeight) =>
-        p => MathF.Abs(p.X - centre.X) / halfWidth + MathF.Abs(p.Y - centre.Y) / halfHeight <= 1f;
-
-    private static bool Ellipse(Vector2 p, Vector2 centre, float rx, float ry)
-    {
-        var d = (p - centre) / new Vector2(rx, ry);
-        return d.LengthSquared() <= 1f;
-    }
-
-    /// <summary>The shape grown by a margin (a point is inside when a point within the margin is): the outline behind it.</summary>
-    private static Func<Vector2, bool> Grow(Func<Vector2, bool> shape, float margin) => p =>
-    {
-        for (var i = 0; i < 8; i++)
-        {
-            var a = i * MathF.Tau / 8;
-            if (shape(p + new Vector2(MathF.Cos(a), MathF.Sin(a)) * margin)) return true;
-        }
-        return shape(p);
-    };
 }

@@ -18,7 +18,7 @@ public sealed class LoadingServer : IAsyncDisposable
     {
         var source = Path.Combine(AppContext.BaseDirectory, "content");
         Copy(Path.Combine(source, "server"), Path.Combine(ContentRoot, "server"));
-        Copy(Path.Combine(source, "characters"), Path.Combine(ContentRoot, "characters"));
+        Copy(Path.Combine(source, "character-descriptions"), Path.Combine(ContentRoot, "character-descriptions"));
         Copy(Path.Combine(source, "Resources"), Path.Combine(ContentRoot, "Resources"));
         File.Copy(Path.Combine(source, "catalog_Default.json"), Path.Combine(ContentRoot, "catalog_Default.json"));
     }

@@ -175,6 +175,28 @@ public sealed class HubStateTests : IDisposable
         Assert.Equal(1, raised);
     }
 
+    /// <summary>
+    /// The hub has no quest to quit, so nothing on it may open the pause menu (whose quit would leave the player behind
+    /// a fade that never lifts): a press of every button on the hub's screen requests no pause menu.
+    /// </summary>
+    [Fact]
+    public void No_button_on_the_hub_opens_the_pause_menu()
+    {
+        using var shell = new ShellHost();
+        shell.Frames(2);
+        Tarnwick.App.Buttons.ToolTipTemplate.Register(Tarnwick.Engine.Templates.TemplateRegistry.Of(shell.World), Tarnwick.App.Ui.ShellTheme.Of(shell.World));
+        FeatureLock.TagSource = () => Enum.GetNames<eFeatureTag>();
+        var hub = shell.Open<HubState>();
+        var buttons = hub.uiLayer!.SceneObject.GetComponentsInChildren<Tarnwick.App.Buttons.GenericButton>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(buttons, b => b == ((HubUI)hub.ui!)._adventureButton);
+
+        foreach (var button in buttons)
+        {
+            button.InvokeClickEvent();
+            Assert.False(AppRoot.state.IsRequested<Tarnwick.App.Pause.PauseMenuState>(), $"{button.Name} opens the pause menu");
+        }
+    }
+
     [Fact]
     public void The_badge_slots_are_hidden_until_their_feature_opens()
     {

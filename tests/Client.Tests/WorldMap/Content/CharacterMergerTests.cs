@@ -130,7 +130,7 @@ public sealed class CharacterMergerTests : IDisposable
     [Fact]
     public void Every_character_the_layouts_name_has_a_description()
     {
-        var library = CharacterLibrary.LoadFolder(Path.Combine(RepositoryContent.Root, "characters"));
+        var library = CharacterLibrary.LoadFolder(Path.Combine(RepositoryContent.Root, "character-descriptions"));
         foreach (var id in LayoutAssets.Read().Characters)
             Assert.True(library.TryGet(id, out _), $"no description for {id}");
     }

@@ -16,15 +16,8 @@ public sealed class PickupSpriteTests
     [InlineData("PickupMushroom")]
     public void The_published_picture_is_the_painted_one_and_has_a_clear_border_and_a_solid_middle(string assetId)
     {
-        var path = Path.Combine(RepositoryContent.Root, string.Format(WorldPickupNode.kSpriteKey, assetId));
         var painted = PickupSpritePainter.PaintPng(assetId);
-        if (RepositoryContent.Updating)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, painted);
-        }
-        Assert.True(File.Exists(path), $"{path} is missing; run this test with TARNWICK_UPDATE_CATALOGUE=1");
-        Assert.True(painted.AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{path} is stale; run this test with TARNWICK_UPDATE_CATALOGUE=1");
+        RepositoryContent.AssertPublished(string.Format(WorldPickupNode.kSpriteKey, assetId), painted);
         var picture = PngCodec.Decode(painted);
         Assert.Equal(0f, picture.GetPixel(0, 0).A);
         Assert.Equal(0f, picture.GetPixel(PickupSpritePainter.kSize - 1, PickupSpritePainter.kSize - 1).A);
