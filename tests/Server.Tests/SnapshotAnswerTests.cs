@@ -60,9 +60,10 @@ public sealed class SnapshotAnswerTests() : QuestPlayServerTests(seed: 7)
         release.SetResult();
         await held;
         var answers = new[] { QuestPlay.Must(await start).Data, QuestPlay.Must(await zone).Data };
+        var after = Data(QuestPlay.Must(await _play.Send(AdventureService.GetAdventureProgress())));
 
         Assert.False(JToken.DeepEquals(answers[0], answers[1]), "both answers show the rows after both steps");
-        Assert.Contains(answers, a => JToken.DeepEquals(a, Data(QuestPlay.Must(_play.Send(AdventureService.GetAdventureProgress()).Result))));
+        Assert.Contains(answers, a => JToken.DeepEquals(a, after));
     }
 
     private async Task PlayCheckedAsync(string quest, bool replay)
