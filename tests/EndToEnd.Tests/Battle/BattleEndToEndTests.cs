@@ -77,7 +77,7 @@ public sealed class BattleEndToEndTests : IDisposable
     }
 
     /// <summary>What a dice-mode frame of an auto battle may allocate on average, steps starting and ending included.</summary>
-    private const double kDiceFrameBudget = 700;
+    private const double kDiceFrameBudget = 640;
 
     /// <summary>The mob battle with the tutorial's battle lessons behind the player.</summary>
     private Task<BattleRun> StartMobBattle(bool auto) =>
