@@ -107,6 +107,6 @@ public sealed class ArenaActionDescriptionUI : Component
         }
         rect.KillTweens();
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, _restY);
-        rect.TweenAnchoredPositionY(_restY + _kJumpHeight, _kJumpDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        rect.TweenAnchoredPositionY(_restY + _kJumpHeight, _kJumpDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetRecyclable();
     }
 }
