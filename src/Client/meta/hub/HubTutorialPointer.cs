@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tarnwick.Adventure.Tutorial;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Meta.Hub;
+
+/// <summary>
+/// Where the tutorial's arrow points at one hub button: the offset from the button's pivot and the arrow's
+/// direction. The hub lays each such button out with its pivot set so that this offset ends on the middle of the
+/// edge the arrow faces, which is where the arrow's tip goes. Immutable.
+/// </summary>
+public readonly record struct HubTutorialPointer(Vector2 offset, TutorialIndicator.eArrowDirection direction)
+{
+    public static readonly HubTutorialPointer Adventure = new(new Vector2(0, 130), TutorialIndicator.eArrowDirection.Down);
+    public static readonly HubTutorialPointer Gacha = new(Vector2.Zero, TutorialIndicator.eArrowDirection.Down);
+    public static readonly HubTutorialPointer Characters = new(new Vector2(0, 150), TutorialIndicator.eArrowDirection.Down);
+    public static readonly HubTutorialPointer Shop = new(new Vector2(0, 50), TutorialIndicator.eArrowDirection.Down);
+    public static readonly HubTutorialPointer League = new(new Vector2(-420, 0), TutorialIndicator.eArrowDirection.Right);
+
+    /// <summary>The middle of the edge an arrow of this direction points at, in the rectangle's own 0–1 terms.</summary>
+    public Vector2 EdgeFacingArrow => direction switch
+    {
+        TutorialIndicator.eArrowDirection.Up => new Vector2(0.5f, 0),
+        TutorialIndicator.eArrowDirection.Left => new Vector2(1, 0.5f),
+        TutorialIndicator.eArrowDirection.Right => new Vector2(0, 0.5f),
+        _ => new Vector2(0.5f, 1),
+    };
+
+    /// <summary>Moves the pivot of a point-anchored rectangle to where the offset ends on that edge; the rectangle stays where it is.</summary>
+    public void AimPivot(RectTransform rect)
+    {
+        var size = rect.SizeDelta;
+        var pivot = EdgeFacingArrow - offset / size;
+        rect.AnchoredPosition += (pivot - rect.Pivot) * size;
+        rect.Pivot = pivot;
+    }
+}
