@@ -5,8 +5,8 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Meta.Hub;
 
 /// <summary>
-/// Where the tutorial's arrow points at one hub button: the offset from the button's pivot and the arrow's
-/// direction. The hub lays each such button out with its pivot set so that this offset ends on the middle of the
+/// Where the tutorial's arrow points at one control of the hub or its adventure menu: the offset from the button's pivot and the arrow's
+/// direction. The hub and its menu lay each such control out with its pivot set so that this offset ends on the middle of the
 /// edge the arrow faces, which is where the arrow's tip goes. Immutable.
 /// </summary>
 public readonly record struct HubTutorialPointer(Vector2 offset, TutorialIndicator.eArrowDirection direction)
@@ -17,6 +17,9 @@ public readonly record struct HubTutorialPointer(Vector2 offset, TutorialIndicat
     public static readonly HubTutorialPointer Shop = new(new Vector2(0, 50), TutorialIndicator.eArrowDirection.Down);
     public static readonly HubTutorialPointer League = new(new Vector2(-420, 0), TutorialIndicator.eArrowDirection.Right);
 
+    /// <summary>The adventure menu's cards and portal button: the guide's default offset, pointing down.</summary>
+    public static readonly HubTutorialPointer MenuControl = new(TutorialUIController.kDefaultIndicatorOffset, TutorialIndicator.eArrowDirection.Down);
+
     /// <summary>The middle of the edge an arrow of this direction points at, in the rectangle's own 0–1 terms.</summary>
     public Vector2 EdgeFacingArrow => direction switch
     {
@@ -26,12 +29,20 @@ public readonly record struct HubTutorialPointer(Vector2 offset, TutorialIndicat
         _ => new Vector2(0.5f, 1),
     };
 
-    /// <summary>Moves the pivot of a point-anchored rectangle to where the offset ends on that edge; the rectangle stays where it is.</summary>
+    /// <summary>
+    /// Moves the pivot, along the axis the arrow points on, to where the offset ends on that edge; the rectangle
+    /// stays where it is (a layout group that places it later keeps it too).
+    /// </summary>
     public void AimPivot(RectTransform rect)
     {
-        var size = rect.SizeDelta;
-        var pivot = EdgeFacingArrow - offset / size;
-        rect.AnchoredPosition += (pivot - rect.Pivot) * size;
+        var size = rect.Size;
+        var edge = EdgeFacingArrow;
+        var pivot = direction is TutorialIndicator.eArrowDirection.Up or TutorialIndicator.eArrowDirection.Down
+            ? new Vector2(rect.Pivot.X, edge.Y - offset.Y / size.Y)
+            : new Vector2(edge.X - offset.X / size.X, rect.Pivot.Y);
+        var (min, max) = (rect.OffsetMin, rect.OffsetMax);
         rect.Pivot = pivot;
+        rect.OffsetMin = min;
+        rect.OffsetMax = max;
     }
 }
