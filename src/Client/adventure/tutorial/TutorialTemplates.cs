@@ -12,8 +12,8 @@ namespace Tarnwick.Adventure.Tutorial;
 /// <summary>
 /// The tutorial overlay's templates under "States/Shared/UI/{0}": the screens' text box (the overlay's width less a
 /// margin each side wide enough to leave the columns of buttons screens keep along their sides uncovered; a fixed
-/// height), the battle bubble (centred, its width set when shown) and the arrow (a downward glyph
-/// that bobs away from its tip). Registered once by the tutorial feature.
+/// height), the battle bubble (its width set when shown, standing on the arrow at its point) and the arrow (a downward
+/// glyph that bobs away from its tip). Registered once by the tutorial feature.
 /// </summary>
 public static class TutorialTemplates
 {
@@ -43,7 +43,8 @@ public static class TutorialTemplates
         var rect = root.RectTransform!;
         rect.AnchorMin = new Vector2(wide ? 0 : 0.5f, 0.5f);
         rect.AnchorMax = new Vector2(wide ? 1 : 0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        // The battle bubble stands on the arrow that is shown at its own point, so that arrow's tip marks the point.
+        rect.Pivot = wide ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, -kArrowSize * 1.2f / kBattleBubbleHeight);
         rect.SizeDelta = wide ? new Vector2(-2 * kTextBoxMargin, kTextBoxHeight) : new Vector2(600, kBattleBubbleHeight);
         var box = root.AddComponent<TutorialDialogueUI>();
         box._canvasGroup = root.AddComponent<CanvasGroup>();

@@ -157,6 +157,9 @@ public sealed class TutorialGuideTests : IDisposable
         Assert.Equal(new Vector2(-300, 120), overlay.dialogueBox.RectTransform.AnchoredPosition);
         Assert.Equal(new Vector2(-300, 120), overlay.indicator!._rectTransform!.AnchoredPosition);
         Assert.Equal(TutorialIndicator.eArrowDirection.Down, overlay.indicator.direction);
+        // The bubble stands on its arrow (screen y grows downwards), so neither hides the other.
+        var (bubble, arrow) = (UiGeometry.GetScreenRect(overlay.dialogueBox.RectTransform), UiGeometry.GetScreenRect(overlay.indicator._rectTransform));
+        Assert.True(bubble.YMax <= arrow.Y + 1 && bubble.Center.X == arrow.Center.X, $"the bubble {bubble} is not above its arrow {arrow}");
 
         var anchor = screen.guideUI!.button!.Transform.Position;
         overlay.ShowBattleDialogue(eTextGeneralId.TutorialAffinityBattleTwo, anchor, new Vector2(0, 150), 400);
