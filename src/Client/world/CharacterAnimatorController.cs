@@ -26,6 +26,7 @@ public sealed class CharacterAnimatorController : Component
     private eCharAnimLocomotionTrigger _currLocomotionTrigger = eCharAnimLocomotionTrigger.Idle;
     private readonly List<eCharEmotion> _characterEmotions = [.. Enum.GetValues<eCharEmotion>()];
     private AudioController? _audioSubscription;
+    private Action<bool>? _onAudioStateChanged;
 
     public Animator? BodyAnimator => _bodyAnimator;
     public PlayableDirector? playableDirector => _playableDirector;
@@ -93,12 +94,12 @@ public sealed class CharacterAnimatorController : Component
     {
         if (_audioSubscription is not null) return;
         _audioSubscription = World.GetService<AudioController>();
-        if (_audioSubscription is not null) _audioSubscription.OnSFXStateChangedEvent += OnAudioStateChanged;
+        if (_audioSubscription is not null) _audioSubscription.OnSFXStateChangedEvent += _onAudioStateChanged ??= OnAudioStateChanged;
     }
 
     private void UnsubscribeAudio()
     {
-        if (_audioSubscription is not null) _audioSubscription.OnSFXStateChangedEvent -= OnAudioStateChanged;
+        if (_audioSubscription is not null) _audioSubscription.OnSFXStateChangedEvent -= _onAudioStateChanged;
         _audioSubscription = null;
     }
 

@@ -195,18 +195,21 @@ public sealed class Animator : Component
         {
             var l = layers[i];
             if (l.Current.State is null) continue;
-            layerPose!.CopyFrom(pose);
-            SampleState(l.Current, 1);
-            if (l.Next is { } n) SampleState(n, l.FadeProgress);
-            pose.Blend(layerPose, l.Weight, rig!.Resolve(l.Definition.Mask));
+            // A layer at full weight over every joint replaces what it samples: it can sample straight into the pose.
+            var whole = l.Weight >= 1 && l.Definition.Mask is null;
+            var into = whole ? pose : layerPose!;
+            if (!whole) layerPose!.CopyFrom(pose);
+            SampleState(into, l.Current, 1);
+            if (l.Next is { } n) SampleState(into, n, l.FadeProgress);
+            if (!whole) pose.Blend(layerPose!, l.Weight, rig!.Resolve(l.Definition.Mask));
         }
         pose.WriteTo(rig!);
     }
 
-    private void SampleState(PlayingState slot, float weight)
+    private void SampleState(PoseBuffer into, PlayingState slot, float weight)
     {
         if (slot.State?.Clip is not { } clip) return;
-        layerPose!.Sample(clip, rig!.Bind(clip), slot.SampleTime, weight);
+        into.Sample(clip, rig!.Bind(clip), slot.SampleTime, weight);
     }
 
     private static void ApplyJoint(JointCurves curves, Transform joint, float time, float weight)

@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Animation;
 /// The running side of one animator layer: the current state, a cross-fade target, the layer weight and the
 /// per-animator behaviour copies of its states. <see cref="Step"/> runs one tick in this order: pending enter,
 /// advance, clip events, the end of a running fade or the first transition whose conditions hold, state updates.
-/// Owned by an <see cref="Animator"/> and rebuilt when its controller is assigned.
+/// When no transition held, they are not asked again until a parameter or the state changes, unless one of them
+/// waits for an exit time. Owned by an <see cref="Animator"/> and rebuilt when its controller is assigned.
 /// </summary>
 internal sealed class LayerPlayback
 {
@@ -18,6 +19,10 @@ internal sealed class LayerPlayback
     private float fadeElapsed;
     private float fadeDuration;
     private int generation;
+    // What held still when no transition was found: the parameters' version, the state and how many transitions it had.
+    private long quietVersion = -1;
+    private AnimatorState? quietState;
+    private int quietCount;
 
     public LayerPlayback(Animator animator, ParameterStore parameters, AnimatorLayer definition, int index)
     {
@@ -99,15 +104,23 @@ internal sealed class LayerPlayback
     private AnimatorTransition? FindTransition()
     {
         var any = Definition.AnyStateTransitions;
+        var own = current.State!.Transitions;
+        var count = any.Count + own.Count;
+        if (parameters.Version == quietVersion && current.State == quietState && count == quietCount) return null;
+        var timed = false;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
+            timed |= t.HasExitTime;
             if (Passes(t)) return t;
         }
-        var own = current.State!.Transitions;
         for (var i = 0; i < own.Count; i++)
+        {
+            timed |= own[i].HasExitTime;
             if (Passes(own[i])) return own[i];
+        }
+        if (!timed) (quietVersion, quietState, quietCount) = (parameters.Version, current.State, count);
         return null;
     }
 

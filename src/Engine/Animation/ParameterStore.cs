@@ -4,20 +4,27 @@ namespace Tarnwick.Engine.Animation;
 
 /// <summary>
 /// An animator's parameter values by name, reset to the controller's defaults on assignment. Reads and writes of an
-/// unknown name, or of the wrong kind, do nothing and are reported once per name.
+/// unknown name, or of the wrong kind, do nothing and are reported once per name. Conditions find their parameter
+/// by name once and keep its place (by the condition object), as transitions are checked every frame.
 /// </summary>
 internal sealed class ParameterStore
 {
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimatorCondition, int> conditionIndex = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private AnimatorParameterType[] types = [];
     private float[] values = [];
     private string owner = "";
 
+    /// <summary>Advances whenever a value may have changed, so a check that failed can be known to fail again.</summary>
+    public long Version { get; private set; }
+
     public void Reset(AnimatorController? controller, string ownerName)
     {
         owner = ownerName;
+        Version++;
         index.Clear();
+        conditionIndex.Clear();
         var list = controller?.Parameters ?? [];
         types = new AnimatorParameterType[list.Count];
         values = new float[list.Count];
@@ -35,7 +42,9 @@ internal sealed class ParameterStore
 
     public void Set(string name, float value, AnimatorParameterType expected)
     {
-        if (Find(name, expected, out var i)) values[i] = value;
+        if (!Find(name, expected, out var i)) return;
+        values[i] = value;
+        Version++;
     }
 
     /// <summary>Sets or clears a trigger; a bool may be set this way too.</summary>
@@ -47,6 +56,7 @@ internal sealed class ParameterStore
             return;
         }
         values[i] = value ? 1 : 0;
+        Version++;
     }
 
     public float Get(string name, AnimatorParameterType expected) => Find(name, expected, out var i) ? values[i] : 0;
@@ -55,7 +65,12 @@ internal sealed class ParameterStore
 
     public bool Check(AnimatorCondition condition)
     {
-        if (!index.TryGetValue(condition.Parameter, out var i)) return false;
+        if (!conditionIndex.TryGetValue(condition, out var i))
+        {
+            i = index.TryGetValue(condition.Parameter, out var found) ? found : -1;
+            conditionIndex[condition] = i;
+        }
+        if (i < 0) return false;
         var v = values[i];
         return condition.Mode switch
         {
@@ -74,7 +89,11 @@ internal sealed class ParameterStore
     {
         var conditions = transition.Conditions;
         for (var k = 0; k < conditions.Count; k++)
-            if (index.TryGetValue(conditions[k].Parameter, out var i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0;
+            if (index.TryGetValue(conditions[k].Parameter, out var i) && types[i] == AnimatorParameterType.Trigger)
+            {
+                values[i] = 0;
+                Version++;
+            }
     }
 
     private bool Find(string name, AnimatorParameterType expected, out int i)

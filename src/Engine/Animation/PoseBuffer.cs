@@ -4,7 +4,9 @@ namespace Tarnwick.Engine.Animation;
 
 /// <summary>
 /// Local position, rotation and scale per joint of a <see cref="JointRig"/>, with a mark for the joints some clip
-/// wrote. An animator keeps two (the accumulated pose and one layer's pose) and reuses them every frame.
+/// wrote. An animator keeps two (the accumulated pose and one layer's pose) and reuses them every frame. At full
+/// weight a sample or blend takes the values as they are instead of interpolating towards them, and writing the
+/// pose leaves alone the joints that already hold it.
 /// </summary>
 internal sealed class PoseBuffer
 {
@@ -47,9 +49,18 @@ internal sealed class PoseBuffer
             var j = binding[k];
             if (j < 0) continue;
             var c = curves[k];
-            if (c.Position is not null) Positions[j] = Vector3.Lerp(Positions[j], c.Position.Evaluate(clipTime), weight);
-            if (c.Rotation is not null) Rotations[j] = Quaternion.Slerp(Rotations[j], c.Rotation.Evaluate(clipTime), weight);
-            if (c.Scale is not null) Scales[j] = Vector3.Lerp(Scales[j], c.Scale.Evaluate(clipTime), weight);
+            if (weight >= 1)
+            {
+                if (c.Position is not null) Positions[j] = c.Position.Evaluate(clipTime);
+                if (c.Rotation is not null) Rotations[j] = c.Rotation.Evaluate(clipTime);
+                if (c.Scale is not null) Scales[j] = c.Scale.Evaluate(clipTime);
+            }
+            else
+            {
+                if (c.Position is not null) Positions[j] = Vector3.Lerp(Positions[j], c.Position.Evaluate(clipTime), weight);
+                if (c.Rotation is not null) Rotations[j] = Quaternion.Slerp(Rotations[j], c.Rotation.Evaluate(clipTime), weight);
+                if (c.Scale is not null) Scales[j] = Vector3.Lerp(Scales[j], c.Scale.Evaluate(clipTime), weight);
+            }
             Touched[j] = true;
         }
     }
@@ -61,9 +72,18 @@ internal sealed class PoseBuffer
         for (var j = 0; j < Touched.Length; j++)
         {
             if (!layer.Touched[j] || !include[j]) continue;
-            Positions[j] = Vector3.Lerp(Positions[j], layer.Positions[j], weight);
-            Rotations[j] = Quaternion.Slerp(Rotations[j], layer.Rotations[j], weight);
-            Scales[j] = Vector3.Lerp(Scales[j], layer.Scales[j], weight);
+            if (weight >= 1)
+            {
+                Positions[j] = layer.Positions[j];
+                Rotations[j] = layer.Rotations[j];
+                Scales[j] = layer.Scales[j];
+            }
+            else
+            {
+                Positions[j] = Vector3.Lerp(Positions[j], layer.Positions[j], weight);
+                Rotations[j] = Quaternion.Slerp(Rotations[j], layer.Rotations[j], weight);
+                Scales[j] = Vector3.Lerp(Scales[j], layer.Scales[j], weight);
+            }
             Touched[j] = true;
         }
     }
@@ -72,11 +92,7 @@ internal sealed class PoseBuffer
     {
         for (var j = 0; j < Touched.Length; j++)
         {
-            if (!Touched[j]) continue;
-            var t = rig.Joints[j];
-            t.LocalPosition = Positions[j];
-            t.LocalRotation = Rotations[j];
-            t.LocalScale = Scales[j];
+            if (Touched[j]) rig.Joints[j].SetLocalPlacement(Positions[j], Rotations[j], Scales[j]);
         }
     }
 }

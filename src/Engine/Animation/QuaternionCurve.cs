@@ -7,12 +7,14 @@ namespace Tarnwick.Engine.Animation;
 /// A rotation over time (a joint's local rotation), by keys. Linear interpolation is a spherical one along the
 /// shortest arc; smooth interpolation runs a spline through the keys (each key flipped to the hemisphere of the one
 /// before, so the path never takes the long way) and normalises the result; constant holds each key.
-/// Clamped to the first and last key. Build once, evaluate per frame without allocating.
+/// Clamped to the first and last key. Build once, evaluate per frame without allocating; the spline's slopes are
+/// worked out when a key is added, not at every evaluation.
 /// </summary>
 public sealed class QuaternionCurve
 {
     private readonly List<float> times = [];
     private readonly List<Vector4> values = [];
+    private readonly List<Vector4> slopes = [];
 
     public QuaternionCurve(CurveInterpolation interpolation = CurveInterpolation.Linear)
     {
@@ -34,6 +36,7 @@ public sealed class QuaternionCurve
         times.Insert(at, time);
         values.Insert(at, v);
         AlignHemispheres();
+        Spline.AutoSlopes(times, values, slopes);
         return this;
     }
 
@@ -53,8 +56,7 @@ public sealed class QuaternionCurve
         {
             CurveInterpolation.Constant => ToQuaternion(values[i]),
             CurveInterpolation.Linear => Quaternion.Slerp(ToQuaternion(values[i]), ToQuaternion(values[i + 1]), u),
-            _ => ToQuaternion(Vector4.Normalize(Spline.Hermite(values[i], Spline.AutoSlope(times, values, i),
-                values[i + 1], Spline.AutoSlope(times, values, i + 1), u, span))),
+            _ => ToQuaternion(Vector4.Normalize(Spline.Hermite(values[i], slopes[i], values[i + 1], slopes[i + 1], u, span))),
         };
     }
 
@@ -63,6 +65,7 @@ public sealed class QuaternionCurve
         var copy = new QuaternionCurve(Interpolation);
         copy.times.AddRange(times);
         copy.values.AddRange(values);
+        copy.slopes.AddRange(slopes);
         return copy;
     }
 

@@ -25,6 +25,13 @@ internal static class Spline
         return span <= 0 ? Vector4.Zero : (values[i + 1] - values[i - 1]) / span;
     }
 
+    /// <summary>Fills <paramref name="into"/> with the slope at every key.</summary>
+    public static void AutoSlopes(List<float> times, List<Vector4> values, List<Vector4> into)
+    {
+        into.Clear();
+        for (var i = 0; i < times.Count; i++) into.Add(AutoSlope(times, values, i));
+    }
+
     private static (float, float, float, float) Basis(float u)
     {
         var u2 = u * u;

@@ -5,12 +5,13 @@ namespace Tarnwick.Engine.Animation;
 /// <summary>
 /// A 3D vector over time (a joint's local position or scale), by keys, interpolated linearly, smoothly (a spline
 /// through the keys with neighbour-derived slopes, flat at the ends) or held. Clamped to the first and last key.
-/// Build once, evaluate per frame without allocating.
+/// Build once, evaluate per frame without allocating; the spline's slopes are worked out when a key is added.
 /// </summary>
 public sealed class Vector3Curve
 {
     private readonly List<float> times = [];
     private readonly List<Vector4> values = [];
+    private readonly List<Vector4> slopes = [];
 
     public Vector3Curve(CurveInterpolation interpolation = CurveInterpolation.Linear)
     {
@@ -30,6 +31,7 @@ public sealed class Vector3Curve
         var at = KeySearch.InsertionPoint(times, time);
         times.Insert(at, time);
         values.Insert(at, new Vector4(value, 0));
+        Spline.AutoSlopes(times, values, slopes);
         return this;
     }
 
@@ -46,8 +48,7 @@ public sealed class Vector3Curve
         {
             CurveInterpolation.Constant => ToVector3(values[i]),
             CurveInterpolation.Linear => ToVector3(Vector4.Lerp(values[i], values[i + 1], u)),
-            _ => ToVector3(Spline.Hermite(values[i], Spline.AutoSlope(times, values, i), values[i + 1],
-                Spline.AutoSlope(times, values, i + 1), u, span)),
+            _ => ToVector3(Spline.Hermite(values[i], slopes[i], values[i + 1], slopes[i + 1], u, span)),
         };
     }
 
@@ -56,6 +57,7 @@ public sealed class Vector3Curve
         var copy = new Vector3Curve(Interpolation);
         copy.times.AddRange(times);
         copy.values.AddRange(values);
+        copy.slopes.AddRange(slopes);
         return copy;
     }
 

@@ -15,7 +15,7 @@ namespace Tarnwick.Engine.Routines;
 public sealed class Routine
 {
     private readonly RoutineRunner runner;
-    private readonly Stack<IEnumerator> stack = new();
+    private readonly Stack<IEnumerator> stack;
     private readonly Action<Exception?>? onComplete;
     private object? waitingOn;
     private long yieldedOnFrame = -1;
@@ -26,6 +26,7 @@ public sealed class Routine
         this.runner = runner;
         Owner = owner;
         this.onComplete = onComplete;
+        stack = runner.RentStack();
         stack.Push(body);
     }
 
@@ -41,6 +42,7 @@ public sealed class Routine
         if (State != RoutineState.Running) return;
         State = RoutineState.Stopped;
         Owner?.ForgetRoutine(this);
+        ReturnStack();
     }
 
     /// <summary>Advances while nothing is waited on; returns when the routine waits, ends or fails.</summary>
@@ -124,6 +126,7 @@ public sealed class Routine
         Error = error;
         State = RoutineState.Failed;
         Owner?.ForgetRoutine(this);
+        ReturnStack();
         if (onComplete is null) Log.Error(error, $"routine on '{Owner?.Name ?? "world"}' failed");
         else Notify(error);
     }
@@ -132,8 +135,12 @@ public sealed class Routine
     {
         State = RoutineState.Completed;
         Owner?.ForgetRoutine(this);
+        ReturnStack();
         Notify(error);
     }
+
+    /// <summary>An ended routine never touches its stack again, so the runner may lend it to the next one.</summary>
+    private void ReturnStack() => runner.ReturnStack(stack);
 
     private void Notify(Exception? error)
     {

@@ -17,6 +17,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> running = [];
     private readonly List<DelayedCall> calls = [];
     private readonly List<DelayedCall> dueCalls = [];
+    private readonly Stack<Stack<IEnumerator>> spareStacks = new();
 
     internal RoutineRunner(World world)
     {
@@ -63,6 +64,15 @@ public sealed class RoutineRunner
             var r = running[i];
             if (r.WaitsForEndOfFrame) r.Step(world, endOfFrame: true);
         }
+    }
+
+    /// <summary>An empty iterator stack for a new routine: one an ended routine gave back, or a new one.</summary>
+    internal Stack<IEnumerator> RentStack() => spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<IEnumerator>();
+
+    internal void ReturnStack(Stack<IEnumerator> stack)
+    {
+        stack.Clear();
+        spareStacks.Push(stack);
     }
 
     // ---- delayed calls ----

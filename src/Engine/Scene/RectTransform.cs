@@ -6,7 +6,9 @@ namespace Tarnwick.Engine.Scene;
 /// The transform of a UI object: a rectangle placed relative to its parent's rectangle by anchors (normalised points
 /// of the parent rect), a pivot (normalised point of its own rect), an anchored position (pivot offset from the
 /// anchor reference point) and a size delta (size beyond the anchors' span). UI space is Y-up, like the world.
-/// The local position's X and Y are derived from these; Z is kept as set. Created with a UI object.
+/// The local position's X and Y are derived from these; Z is kept as set. The size, which follows the sizes up the
+/// hierarchy, is kept until the UI's shape changes (<see cref="World.UiShapeRevision"/>), so reading a deep
+/// rectangle's size or world position does not work every size up to the root out again. Created with a UI object.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -16,6 +18,8 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
     private float z;
+    private Vector2 keptSize;
+    private long keptSizeRevision = -1;
 
     internal RectTransform(SceneObject owner) : base(owner) { }
 
@@ -24,8 +28,8 @@ public sealed class RectTransform : Transform
 
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Notify(); } }
     public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Notify(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; Notify(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Notify(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Notify(resized: false); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Notify(resized: false); } }
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Notify(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
@@ -48,8 +52,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            var revision = SceneObject.World.UiShapeRevision;
+            if (keptSizeRevision == revision) return keptSize;
             var parent = ParentRect;
-            return parent.Size * (anchorMax - anchorMin) + sizeDelta;
+            (keptSize, keptSizeRevision) = (parent.Size * (anchorMax - anchorMin) + sizeDelta, revision);
+            return keptSize;
         }
     }
 
@@ -90,7 +97,7 @@ public sealed class RectTransform : Transform
         {
             anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
             z = value.Z;
-            Notify();
+            Notify(resized: false);
         }
     }
 
@@ -133,8 +140,14 @@ public sealed class RectTransform : Transform
         return parent.PointAt(anchor);
     }
 
-    private void Notify() => Changed?.Invoke(this);
+    private void Notify(bool resized = true)
+    {
+        if (resized) SceneObject.World.MarkUiChanged();
+        else SceneObject.World.MarkUiMoved();
+        Changed?.Invoke(this);
+    }
 
-    protected override void OnPlacementChanged() => Notify();
+    /// <summary>Rotation and scale: the rectangle keeps its size and anchors.</summary>
+    protected override void OnPlacementChanged() => Notify(resized: false);
     protected override void OnParentChanged() => Notify();
 }

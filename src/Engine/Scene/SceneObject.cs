@@ -61,6 +61,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        World.MarkUiChanged();
         RefreshActiveState(was);
     }
 
@@ -91,6 +92,7 @@ public sealed class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"'{Name}' is destroyed");
         components.Add(component);
         component.Bind(this);
+        World.MarkUiChanged();
         if (ActiveInHierarchy) World.Activate(component);
         return component;
     }

@@ -79,8 +79,7 @@ public class Transform
             var parent = Parent;
             var (parentWorld, parentStamp) = parent is null ? (Matrix4x4.Identity, 0L) : (parent.LocalToWorldMatrix, parent.worldStamp);
             if (keepsWorldMatrix && keptRevision == placementRevision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                        * Matrix4x4.CreateTranslation(LocalPosition);
+            var local = LocalMatrix(LocalPosition, LocalRotation, LocalScale);
             keptWorld = parent is null ? local : local * parentWorld;
             (keptRevision, keptParent, keptParentStamp, worldStamp) = (placementRevision, parent, parentStamp, ++stamps);
             return keptWorld;
@@ -90,10 +89,43 @@ public class Transform
     private Matrix4x4 KeptWorldMatrix()
     {
         if (!worldDirty) return keptWorld;
-        var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        var local = LocalMatrix(localPosition, localRotation, localScale);
         keptWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
         (worldDirty, worldStamp) = (false, ++stamps);
         return keptWorld;
+    }
+
+    /// <summary>
+    /// Scale, then rotate, then translate, for row vectors, built in place: the rotation's rows scaled and the
+    /// translation as the last row, the same numbers as multiplying the three matrices out.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
+
+    /// <summary>
+    /// Sets local position, rotation and scale at once, and only when one of them differs from what the transform
+    /// holds (an animation pose written every frame leaves the joints it does not move, and what hangs from them,
+    /// untouched). Returns whether anything changed.
+    /// </summary>
+    internal bool SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (LocalPosition == position && localRotation == normalized && localScale == scale) return false;
+        if (!keepsWorldMatrix)
+        {
+            (LocalPosition, LocalRotation, LocalScale) = (position, rotation, scale);
+            return true;
+        }
+        (localPosition, localRotation, localScale) = (position, normalized, scale);
+        PlacementChanged();
+        return true;
     }
 
     private void PlacementChanged()
@@ -205,6 +237,7 @@ public class Transform
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         RefreshKeptChain();
+        SceneObject.World.MarkUiChanged();
 
         if (worldPositionStays) KeepWorldPlacement(position, rotation, scale);
         OnPlacementChanged();
@@ -233,6 +266,7 @@ public class Transform
             var list = Parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SceneObject.World.MarkUiChanged();
             Parent.OnChildrenOrderChanged();
         }
     }
@@ -284,7 +318,11 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        SceneObject.World.MarkUiChanged();
+    }
 
     /// <summary>Called whenever local placement changes; rect transforms and layout listen here.</summary>
     protected virtual void OnPlacementChanged() { }

@@ -73,6 +73,30 @@ public sealed class World
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Advances whenever something a walk of the UI reads may have changed: a component went live or stopped, an
+    /// object was activated, deactivated, destroyed, re-parented or re-ordered, a UI rectangle moved or resized, or a
+    /// canvas or canvas group setting changed. What is worked out from a walk (the canvases' draw lists) stays valid
+    /// while it holds still.
+    /// </summary>
+    internal long UiRevision { get; private set; }
+
+    /// <summary>
+    /// Like <see cref="UiRevision"/>, but it holds still while UI rectangles only move, turn or scale: it advances for
+    /// changes of the tree, of activity, of components and of rectangle sizes and anchors (what layout reads).
+    /// </summary>
+    internal long UiShapeRevision { get; private set; }
+
+    /// <summary>Something in the UI's tree, activity, components or sizes changed.</summary>
+    internal void MarkUiChanged()
+    {
+        UiRevision++;
+        UiShapeRevision++;
+    }
+
+    /// <summary>A UI rectangle moved, turned or scaled, keeping its size and anchors.</summary>
+    internal void MarkUiMoved() => UiRevision++;
+
     /// <summary>Makes this world current on the calling thread (tests building objects outside a frame).</summary>
     public void MakeCurrent() => current = this;
 
@@ -393,6 +417,7 @@ public sealed class World
         }
         if (c.Live || !c.Enabled || !c.SceneObject.ActiveInHierarchy || c.IsDestroying) return;
         c.Live = true;
+        MarkUiChanged();
         c.LiveIndex = live.Count;
         live.Add(c);
         if (c.HasUpdate) Join(updaters, ref c.UpdaterIndex, c);
@@ -409,6 +434,7 @@ public sealed class World
     {
         if (!c.Live) return;
         c.Live = false;
+        MarkUiChanged();
         Leave(live, ref c.LiveIndex, c, ref liveHoles);
         Leave(updaters, ref c.UpdaterIndex, c, ref updaterHoles);
         Leave(lateUpdaters, ref c.LateUpdaterIndex, c, ref lateUpdaterHoles);
@@ -428,6 +454,7 @@ public sealed class World
     {
         if (!obj.IsAlive || obj.IsDestroying) return;
         MarkDestroying(obj);
+        MarkUiChanged();
         pendingDestroyObjects.Add(obj);
     }
 
@@ -435,6 +462,7 @@ public sealed class World
     {
         if (c.IsDestroyed || c.IsDestroying) return;
         c.IsDestroying = true;
+        MarkUiChanged();
         pendingDestroyComponents.Add(c);
     }
 
@@ -467,6 +495,7 @@ public sealed class World
         c.IsDestroyed = true;
         if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.SceneObject.RemoveComponent(c);
+        MarkUiChanged();
     }
 
     /// <summary>Destroys an object and its children at once (scene unloads; the usual path defers to the end of the frame).</summary>
@@ -474,6 +503,7 @@ public sealed class World
     {
         if (!obj.IsAlive) return;
         MarkDestroying(obj);
+        MarkUiChanged();
         TearDown(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
         MarkDeadRecursive(obj);

@@ -22,6 +22,7 @@ public sealed class Canvas : Component
     private Vector2 referenceResolution = UiDefaults.ReferenceResolution;
     private int screenWidth;
     private int screenHeight;
+    private Matrix3x2? screenMatrix;
 
     internal int RegistrationIndex;
     internal readonly UiDrawList DrawList = new();
@@ -33,6 +34,7 @@ public sealed class Canvas : Component
         {
             renderMode = value;
             screenWidth = 0;
+            Changed();
             if (SceneObject is not null && IsActiveAndEnabled) UpdateScreen(World.Input.ScreenWidth, World.Input.ScreenHeight);
         }
     }
@@ -49,6 +51,7 @@ public sealed class Canvas : Component
             if (value.X <= 0 || value.Y <= 0) throw new ArgumentOutOfRangeException(nameof(value), "the reference resolution must be positive");
             referenceResolution = value;
             screenWidth = 0;
+            Changed();
         }
     }
 
@@ -59,7 +62,16 @@ public sealed class Canvas : Component
     public Vector2 ScreenSize => new(screenWidth, screenHeight);
 
     /// <summary>For a world-space canvas: maps its local space (Y up) to screen pixels (Y down). Null hides it.</summary>
-    public Matrix3x2? ScreenMatrix { get; set; }
+    public Matrix3x2? ScreenMatrix
+    {
+        get => screenMatrix;
+        set
+        {
+            if (screenMatrix == value) return;
+            screenMatrix = value;
+            Changed();
+        }
+    }
 
     public new RectTransform RectTransform => base.RectTransform!;
 
@@ -139,6 +151,8 @@ public sealed class Canvas : Component
     }
 
     internal void BuildDrawList() => UiTreeWalker.Build(this, RootToScreen, DrawList);
+
+    private void Changed() => SceneObject?.World.MarkUiChanged();
 
     private bool HasCanvasAbove()
     {

@@ -91,6 +91,7 @@ public sealed class CanvasGroup : Component
     private void Announce()
     {
         if (SceneObject is null) return;
+        World.MarkUiChanged();
         // Listeners may change groups in turn; collect first so the list is stable while calling.
         listeners ??= [];
         var start = listeners.Count;

@@ -23,6 +23,7 @@ internal sealed class UiRenderPass(UiRuntime runtime) : IRenderPass
     internal void Draw(IDraw2D target)
     {
         runtime.UpdateCanvasScreens();
+        var revision = runtime.World.UiRevision;
         var order = runtime.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
@@ -30,5 +31,6 @@ internal sealed class UiRenderPass(UiRuntime runtime) : IRenderPass
             canvas.BuildDrawList();
             CanvasRenderer.Draw(canvas.DrawList, target, context);
         }
+        runtime.DrawListsBuilt(revision);
     }
 }

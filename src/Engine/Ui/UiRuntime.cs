@@ -21,6 +21,8 @@ public sealed class UiRuntime
     private readonly HeadlessBackend fallbackMeasure = new();
     private IDraw2D? textMeasure;
     private int nextCanvasIndex;
+    // The UI revision the canvases' draw lists were last built at in full, or -1 when they may be out of date.
+    private long listsRevision = -1;
 
     private UiRuntime(World world)
     {
@@ -119,9 +121,26 @@ public sealed class UiRuntime
     /// <summary>Rebuilds the draw lists of every drawing canvas from the current hierarchy.</summary>
     internal void BuildDrawLists()
     {
+        var revision = World.UiRevision;
         var order = DrawOrder();
         for (var i = 0; i < order.Count; i++) order[i].BuildDrawList();
+        DrawListsBuilt(revision);
     }
+
+    /// <summary>
+    /// Makes sure every drawing canvas's draw list shows the hierarchy as it is now: rebuilt unless nothing in the UI
+    /// changed since they were last built (by the render pass at the end of the frame before, say).
+    /// </summary>
+    internal void EnsureDrawLists()
+    {
+        if (listsRevision != World.UiRevision) BuildDrawLists();
+    }
+
+    /// <summary>
+    /// Tells that every drawing canvas's draw list was just built, starting at <paramref name="revision"/>; when the UI
+    /// changed while they were built, they are taken as out of date.
+    /// </summary>
+    internal void DrawListsBuilt(long revision) => listsRevision = revision == World.UiRevision ? revision : -1;
 
     /// <summary>Updates every overlay canvas to the screen size the input reports.</summary>
     internal void UpdateCanvasScreens()

@@ -7,9 +7,10 @@ namespace Tarnwick.Protocol.Rest;
 /// One request to the game server as plain data: method, path relative to the backend address (or absolute),
 /// query pairs, JSON body, request headers and timeout. Built by the service builders; sending it is the
 /// transport's job, and sending never changes it, so one value may be sent twice (a resend after re-login).
-/// Path placeholders and query values are escaped when the request is built (<see cref="RequestPath"/>).
+/// Path placeholders and query values are escaped when the request is built (<see cref="RequestPath"/>); a record
+/// body is written as JSON when it is first read (by the transport, off the frame thread).
 /// </summary>
-public sealed class RestRequest
+public sealed partial class RestRequest
 {
     public const string kMethodGet = "GET";
     public const string kMethodPost = "POST";
@@ -25,9 +26,19 @@ public sealed class RestRequest
     {
         Method = method;
         Path = path;
-        Body = body;
+        bodyText = body;
         Headers = headers ?? new Dictionary<string, string>();
     }
+
+    private RestRequest(string method, string path, object record, Func<object, string> write) : this(method, path, null, null)
+    {
+        this.record = record;
+        this.write = write;
+    }
+
+    private readonly object? record;
+    private readonly Func<object, string>? write;
+    private string? bodyText;
 
     /// <summary>"GET", "POST" or "PUT".</summary>
     public string Method { get; }
@@ -38,8 +49,8 @@ public sealed class RestRequest
     /// <summary>Query pairs in order, unescaped; null when the request has no query.</summary>
     public IReadOnlyList<KeyValuePair<string, string>>? Query { get; private init; }
 
-    /// <summary>The JSON body; null or empty means no body.</summary>
-    public string? Body { get; }
+    /// <summary>The JSON body; null or empty means no body. A record body is written on the first read.</summary>
+    public string? Body => bodyText ??= record is null ? null : write!(record);
 
     /// <summary>Request-specific headers; they win over the transport's shared headers.</summary>
     public IDictionary<string, string> Headers { get; }
@@ -80,10 +91,10 @@ public sealed class RestRequest
     public static RestRequest Put(string path, string? body) => new(kMethodPut, path, body);
 
     /// <summary>A POST whose body is the record written with the shared indented settings.</summary>
-    public static RestRequest Post<T>(string path, T record) => new(kMethodPost, path, WireJson.Serialize(record));
+    public static RestRequest Post<T>(string path, T record) => record is null ? new(kMethodPost, path, WireJson.Serialize(record)) : new(kMethodPost, path, record, BodyOf<T>.Write);
 
     /// <summary>A PUT whose body is the record written with the shared indented settings.</summary>
-    public static RestRequest Put<T>(string path, T record) => new(kMethodPut, path, WireJson.Serialize(record));
+    public static RestRequest Put<T>(string path, T record) => record is null ? new(kMethodPut, path, WireJson.Serialize(record)) : new(kMethodPut, path, record, BodyOf<T>.Write);
 
     /// <summary>
     /// For logs: method, address and the body's size. The body itself is never printed, since some bodies

@@ -120,7 +120,8 @@ public sealed class ArenaStageTests : IDisposable
         acting.SceneObject.SetActive(true);
         recipient.SceneObject.SetActive(true);
         var move = acting.fighterAnimationConfig!.GetFighterPlayable(eCharAnimTrigger.BattleAttack)!;
-        var timeline = ArenaStage.PrepareMoveTimeline(move.playable!, acting, recipient);
+        var timeline = move.playable!.Clone();
+        ArenaStage.AimShots(timeline, acting, recipient);
         var director = acting.animController.playableDirector!;
         director.SetBinding(timeline.GetTrack(nameof(AnimationTrackName.AnimRecipientTwo))!, recipient.animController.BodyAnimator);
         var burst = (Tarnwick.Engine.Timeline.ControlPlayableAsset)timeline.GetTrack(nameof(ControlTrackName.ControlRecipientOne))!.Clips[0].Asset!;

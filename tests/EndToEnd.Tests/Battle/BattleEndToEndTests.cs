@@ -44,8 +44,7 @@ public sealed class BattleEndToEndTests : IDisposable
     [Fact]
     public async Task The_arena_waiting_on_the_players_dice_allocates_nothing_per_frame()
     {
-        await using var run = await BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto: false,
-            tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
+        await using var run = await StartMobBattle(auto: false);
         var arena = run.WaitFor<ArenaState>();
         var hud = arena.arenaUI!;
         run.Until(() => hud.mode == 2 && !arena.moveRequestsBlocked && hud._actionUI.canPressSpinners && hud._actionUI.isIn, "the player's dice");
@@ -53,6 +52,36 @@ public sealed class BattleEndToEndTests : IDisposable
         var perFrame = Tarnwick.Engine.Tests.Allocations.Steady(() => run.Frames(120)) / 120.0;
         Assert.True(perFrame == 0, $"{perFrame:0.0} bytes per frame");
     }
+
+    [Fact]
+    public async Task The_arenas_dice_frames_where_auto_steps_start_and_end_keep_within_their_allocation_budget()
+    {
+        await using var run = await StartMobBattle(auto: true);
+        var arena = run.WaitFor<ArenaState>();
+        var hud = arena.arenaUI!;
+        // The first two steps warm the battle up; the next three are measured frame by frame while the HUD is in its dice mode.
+        run.Until(() => arena.answersReceived >= 2 && hud.mode == 2, "the third roll");
+        var (bytes, frames, until) = (0L, 0, arena.answersReceived + 3);
+        while (arena.answersReceived < until && App.App.state?.CurrentState == arena)
+        {
+            var dice = hud.mode == 2;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frames(1);
+            if (!dice) continue;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        Assert.True(frames > 60, $"only {frames} dice-mode frames were measured");
+        var perFrame = bytes / (double)frames;
+        Assert.True(perFrame <= kDiceFrameBudget, $"{perFrame:0.0} bytes per dice-mode frame over {frames} frames, more than {kDiceFrameBudget}");
+    }
+
+    /// <summary>What a dice-mode frame of an auto battle may allocate on average, steps starting and ending included.</summary>
+    private const double kDiceFrameBudget = 700;
+
+    /// <summary>The mob battle with the tutorial's battle lessons behind the player.</summary>
+    private Task<BattleRun> StartMobBattle(bool auto) =>
+        BattleRun.StartAsync(_temp, "mob:mob_battle_grubbin_pack", auto, tutorialPhase: nameof(eTutorialPhase.LearnedTurboComplete));
 
     [Fact]
     public async Task A_lost_quick_battle_quit_through_the_pause_menu_reaches_the_league_list_with_fewer_trophies()

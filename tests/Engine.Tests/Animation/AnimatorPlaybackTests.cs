@@ -136,6 +136,61 @@ public class AnimatorPlaybackTests
         Assert.Equal(1f, rig.Arm.LocalPosition.Y, 4);
     }
 
+    public static TheoryData<string, float, float> UnmaskedUpperLayers => new()
+    {
+        // The base holds both joints at 0; the upper layer lifts both to 1, or fades the arm from 0.2 to 1.
+        { "full weight", 1, 1 },
+        { "half weight", 0.5f, 0.5f },
+        { "full weight, halfway through a fade", 0.6f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnmaskedUpperLayers))]
+    public void An_upper_layer_without_a_mask_poses_every_joint_it_keys_by_its_weight(string layer, float arm, float head)
+    {
+        var c = new AnimatorController();
+        var rest = new AnimationClip("Rest", loop: true) { Length = 1 };
+        rest.Joint("Arm").Position = new Vector3Curve().Add(0, Vector3.Zero);
+        rest.Joint("Head").Position = new Vector3Curve().Add(0, Vector3.Zero);
+        var both = new AnimationClip("Both", loop: true) { Length = 1 };
+        both.Joint("Arm").Position = new Vector3Curve().Add(0, Vector3.UnitY);
+        both.Joint("Head").Position = new Vector3Curve().Add(0, Vector3.UnitY);
+        c.BaseLayer.AddState("Rest", rest);
+        var fading = layer.Contains("fade", StringComparison.Ordinal);
+        var upper = c.AddLayer("Upper", layer.StartsWith("half", StringComparison.Ordinal) ? 0.5f : 1);
+        upper.AddState("Start", fading ? TestRig.Hold(0.2f, "Low") : both);
+        upper.AddState("End", TestRig.Hold(1, "High"));
+        using var rig = new TestRig(c);
+        rig.Head.LocalPosition = new Vector3(0, 5, 0);
+        rig.Step(0.1f);
+        if (fading)
+        {
+            rig.Animator.CrossFade("End", 1, layer: 1);
+            rig.Step(0.5f);
+        }
+        Assert.Equal(arm, rig.Arm.LocalPosition.Y, 4);
+        Assert.Equal(head, rig.Head.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_joint_moved_by_other_code_is_posed_again_on_the_next_tick_even_where_the_clip_holds_still()
+    {
+        var c = new AnimatorController();
+        var still = new AnimationClip("Still", loop: true) { Length = 1 };
+        still.Joint("Arm").Position = new Vector3Curve().Add(0, new Vector3(0, 0.5f, 0));
+        still.Joint("Head").Rotation = new QuaternionCurve().AddEuler(0, new Vector3(0, 40, 0));
+        c.BaseLayer.AddState("Still", still);
+        using var rig = new TestRig(c);
+        rig.Step(0.1f);
+        var pose = (rig.Arm.LocalPosition, rig.Head.LocalRotation);
+        rig.Arm.LocalPosition = new Vector3(3, 3, 3);
+        rig.Head.LocalRotation = Quaternion.Identity;
+        Assert.Equal(new Vector3(3, 3, 3), rig.Arm.LocalToWorldMatrix.Translation);
+        rig.Step(0.1f);
+        Assert.Equal(pose, (rig.Arm.LocalPosition, rig.Head.LocalRotation));
+        Assert.Equal(new Vector3(0, 0.5f, 0), rig.Arm.LocalToWorldMatrix.Translation);
+    }
+
     [Fact]
     public void The_world_ticks_enabled_animators_with_scaled_time()
     {

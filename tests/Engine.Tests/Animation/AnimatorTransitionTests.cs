@@ -47,6 +47,19 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void A_transition_added_to_the_playing_state_after_quiet_steps_is_taken_on_the_next_step()
+    {
+        var (controller, transition) = IdleToRun();
+        transition.When("Moving");
+        using var rig = new TestRig(controller);
+        rig.Step(0.1f, times: 3);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName());
+        controller.BaseLayer.FindState("Idle")!.AddTransition(controller.BaseLayer.FindState("Run")!);
+        rig.Step(0.1f);
+        Assert.Equal("Run", rig.Animator.CurrentStateName());
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_by_the_transition_it_fires_and_kept_until_then()
     {
         var (controller, transition) = IdleToRun();

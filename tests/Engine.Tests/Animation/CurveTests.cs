@@ -46,4 +46,30 @@ public class CurveTests
             Assert.True(MathF.Abs(Quaternion.Dot(half, expected)) > 0.9999f, $"{mode}: {half}");
         }
     }
+
+    [Fact]
+    public void Smooth_curves_built_from_keys_out_of_order_match_the_same_keys_in_order()
+    {
+        (float T, Vector3 V)[] keys = [(0, Vector3.Zero), (0.5f, new Vector3(1, 2, 0)), (1.25f, new Vector3(-1, 0, 3)), (2, Vector3.One)];
+        var inOrder = new Vector3Curve(CurveInterpolation.Smooth);
+        var rotations = new QuaternionCurve(CurveInterpolation.Smooth);
+        foreach (var (t, v) in keys)
+        {
+            inOrder.Add(t, v);
+            rotations.AddEuler(t, v * 30);
+        }
+        var shuffled = new Vector3Curve(CurveInterpolation.Smooth);
+        var shuffledRotations = new QuaternionCurve(CurveInterpolation.Smooth);
+        foreach (var i in new[] { 2, 0, 3, 1 })
+        {
+            shuffled.Add(keys[i].T, keys[i].V);
+            shuffledRotations.AddEuler(keys[i].T, keys[i].V * 30);
+        }
+        for (var t = 0f; t <= 2; t += 0.125f)
+        {
+            Assert.Equal(inOrder.Evaluate(t), shuffled.Evaluate(t));
+            Assert.Equal(rotations.Evaluate(t), shuffledRotations.Evaluate(t));
+        }
+        Assert.NotEqual(Vector3.Lerp(keys[1].V, keys[2].V, 0.5f), shuffled.Evaluate(0.875f));
+    }
 }

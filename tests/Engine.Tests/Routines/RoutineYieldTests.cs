@@ -153,6 +153,79 @@ public class RoutineYieldTests : IDisposable
         Assert.Same(boom, waiter.Error);
     }
 
+    [Theory]
+    [InlineData("completes")]
+    [InlineData("fails")]
+    [InlineData("is stopped")]
+    public void Waiting_for_a_routines_end_resumes_after_any_ending_without_failing_the_waiter(string ending)
+    {
+        IEnumerator Waited()
+        {
+            yield return null;
+            yield return null;
+            if (ending == "fails") throw new InvalidOperationException("waited broke");
+        }
+        var end = new WaitForRoutineEnd();
+        IEnumerator Waiter()
+        {
+            end.Routine = owner.StartRoutine(Waited(), _ => { });
+            frames.Add(Frame);
+            yield return end;
+            frames.Add(Frame);
+        }
+        var waiter = owner.StartRoutine(Waiter());
+        if (ending == "is stopped")
+        {
+            host.RunFrame();
+            end.Routine!.Stop();
+        }
+        host.RunFrames(6);
+        Assert.Equal(ending == "is stopped" ? [1, 3] : [1, 4], frames);
+        Assert.Equal(RoutineState.Completed, waiter.State);
+        Assert.Equal(ending switch { "completes" => RoutineState.Completed, "fails" => RoutineState.Failed, _ => RoutineState.Stopped }, end.Routine!.State);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_while_nested_leaves_the_routine_it_started_whole()
+    {
+        var log = new List<string>();
+        Routine? self = null;
+        IEnumerator Next()
+        {
+            log.Add($"next {Frame}");
+            yield return null;
+            log.Add($"next {Frame}");
+        }
+        IEnumerator Inner()
+        {
+            yield return null;
+            self!.Stop();
+            owner.StartRoutine(Next());
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer went on");
+        }
+        self = owner.StartRoutine(Outer());
+        host.RunFrames(5);
+        Assert.Equal(["next 2", "next 3"], log);
+        Assert.Equal(RoutineState.Stopped, self.State);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_shared_wait_is_one_instance_per_length(float asked, float seconds)
+    {
+        var wait = WaitForSeconds.Of(asked);
+        Assert.Equal(seconds, wait.Seconds);
+        Assert.Same(wait, WaitForSeconds.Of(seconds));
+        Assert.NotSame(wait, WaitForSeconds.Of(seconds + 1));
+    }
+
     [Fact]
     public void A_task_resumes_the_routine_the_frame_after_it_completes()
     {

@@ -176,6 +176,46 @@ public class RectTransformTests : IDisposable
         Near(new Vector2(-280, -70), t.AnchoredPosition);
     }
 
+    public static TheoryData<string, float, float> EditsUpTheTree => new()
+    {
+        // A child stretched over half the width of a middle rectangle that itself stretches over the parent.
+        { "the parent resized", 500, 400 },
+        { "the middle's insets changed", 350, 500 },
+        { "the child's anchors changed", 700, 600 },
+        { "the child moved under another rectangle", 100, 100 },
+        { "the parent's pivot and place changed", 400, 600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EditsUpTheTree))]
+    public void A_size_read_before_an_edit_up_the_tree_follows_it(string edit, float width, float height)
+    {
+        var middle = Child();
+        middle.Stretch();
+        var child = SceneObject.CreateUi("grandchild", middle).RectTransform!;
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = new Vector2(0.5f, 1);
+        child.SizeDelta = Vector2.Zero;
+        Near(new Vector2(400, 600), child.Size);
+        switch (edit)
+        {
+            case "the parent resized": parent.SizeDelta = new Vector2(1000, 400); break;
+            case "the middle's insets changed": middle.Stretch(left: 100, top: 100); break;
+            case "the child's anchors changed": child.AnchorMax = new Vector2(0.875f, 1); break;
+            case "the child moved under another rectangle":
+                var other = Child();
+                other.SizeDelta = new Vector2(200, 100);
+                child.SetParent(other, worldPositionStays: false);
+                break;
+            case "the parent's pivot and place changed":
+                parent.Pivot = Vector2.Zero;
+                parent.AnchoredPosition = new Vector2(50, 50);
+                break;
+        }
+        Near(new Vector2(width, height), child.Size);
+        Near(new Vector2(width, height), child.Rect.Size);
+    }
+
     [Fact]
     public void Changed_is_raised_for_every_kind_of_edit()
     {

@@ -213,4 +213,87 @@ public class EventSystemTests
         ui.Frames(3);
         Assert.Equal(["potential:View", "begin:View", "drag:View"], log);
     }
+
+    /// <summary>
+    /// A small panel over a large one with the pointer resting on both (right of the small one's centre), the small one in a canvas of its own drawn
+    /// above the first; both log only entering and leaving.
+    /// </summary>
+    private sealed class RestingPointer
+    {
+        public readonly UiFixture Ui = new();
+        public readonly List<string> Log = [];
+        public readonly Canvas Top;
+        public readonly RectTransform Holder;
+        public readonly Image Above;
+        public readonly CanvasGroup Group;
+
+        public RestingPointer()
+        {
+            Hover(Ui.Panel("Below", size: new Vector2(600, 600)));
+            Top = new SceneObject(Ui.World, "Top", null, isUi: true).AddComponent<Canvas>();
+            Top.SortOrder = 1;
+            Holder = Ui.Add("Holder", Top.RectTransform);
+            Above = Hover(Ui.Panel("Above", Holder));
+            Group = Above.SceneObject.AddComponent<CanvasGroup>();
+            Ui.Frames();
+            Ui.Host.Input.PointerMove(Ui.CenterOf(Above.RectTransform) + new Vector2(30, 0));
+            Ui.Frames(2);
+        }
+
+        private Image Hover(Image panel)
+        {
+            var log = panel.SceneObject.AddComponent<EventLog>();
+            log.Log = Log;
+            log.Only = ["enter", "exit"];
+            return panel;
+        }
+    }
+
+    public static TheoryData<string> ChangesUnderTheRestingPointer => new()
+    {
+        "moved away", "moved with its holder", "shrunk", "deactivated", "its image disabled", "destroyed",
+        "its group lets raycasts through", "its canvas sorted below", "its canvas disabled",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesUnderTheRestingPointer))]
+    public void A_change_of_the_UI_under_a_resting_pointer_moves_the_hover_on_the_next_frame(string change)
+    {
+        var s = new RestingPointer();
+        using var ui = s.Ui;
+        Assert.Equal(["enter:Above"], s.Log);
+        switch (change)
+        {
+            case "moved away": s.Above.RectTransform.AnchoredPosition = new Vector2(500, 0); break;
+            case "moved with its holder": s.Holder.AnchoredPosition = new Vector2(0, 400); break;
+            case "shrunk": s.Above.RectTransform.SizeDelta = new Vector2(20, 20); break;
+            case "deactivated": s.Above.SceneObject.SetActive(false); break;
+            case "its image disabled": s.Above.Enabled = false; break;
+            case "destroyed": s.Above.SceneObject.Destroy(); break;
+            case "its group lets raycasts through": s.Group.BlocksRaycasts = false; break;
+            case "its canvas sorted below": s.Top.SortOrder = -1; break;
+            case "its canvas disabled": s.Top.Enabled = false; break;
+        }
+        ui.Frames();
+        // An object that is inactive or going is told nothing.
+        var gone = change is "deactivated" or "destroyed";
+        Assert.Equal(gone ? ["enter:Above", "enter:Below"] : ["enter:Above", "exit:Above", "enter:Below"], s.Log);
+        ui.Frames(3);
+        Assert.Equal("Below", ui.Events.Pointer.PointerEnter?.Name);
+    }
+
+    [Fact]
+    public void A_panel_made_under_a_resting_pointer_takes_the_hover_and_leaving_still_exits()
+    {
+        var s = new RestingPointer();
+        using var ui = s.Ui;
+        var cover = ui.Panel("Cover", s.Top.RectTransform, size: new Vector2(300, 300));
+        var log = cover.SceneObject.AddComponent<EventLog>();
+        log.Log = s.Log;
+        log.Only = ["enter", "exit"];
+        ui.Frames(2);
+        ui.Host.Input.PointerMove(ui.Screen(-900, 0));
+        ui.Frames(2);
+        Assert.Equal(["enter:Above", "exit:Above", "enter:Cover", "exit:Cover"], s.Log);
+    }
 }

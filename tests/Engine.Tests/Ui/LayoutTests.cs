@@ -225,6 +225,73 @@ public class LayoutTests
         Assert.Equal(count + 1, scheduler.RebuildCount);
     }
 
+    /// <summary>A row that keeps its children's widths (so a change of one moves the next) inside a holder it stretches over.</summary>
+    private sealed class KeptWidthRow
+    {
+        public readonly RectTransform Holder;
+        public readonly RectTransform Row;
+        public readonly RectTransform First;
+        public readonly RectTransform Second;
+
+        public KeptWidthRow(UiFixture ui)
+        {
+            Holder = ui.Add("holder", size: new Vector2(500, 100));
+            Row = ui.Add("row", Holder);
+            Row.Stretch();
+            var group = Row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            group.ControlChildWidth = false;
+            group.ChildForceExpandWidth = true;
+            First = ui.Add("first", Row, size: new Vector2(200, 50));
+            Second = ui.Add("second", Row, size: new Vector2(100, 50));
+        }
+    }
+
+    public static TheoryData<string, string, float> ChangesBetweenFrames => new()
+    {
+        // Kept widths 200 and 100 in 500: force expand adds half of the 200 left over to each, so the second starts at 300.
+        { "a child resized", "second", 250 },
+        { "a child deactivated", "second", 0 },
+        { "the children swapped", "first", 200 },
+        { "the group's holder resized", "second", 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenFrames))]
+    public void A_change_made_between_frames_lays_the_row_out_again(string change, string read, float left)
+    {
+        using var ui = new UiFixture();
+        var row = new KeptWidthRow(ui);
+        ui.Frames(2);
+        Assert.Equal(300, Placement(row.Second).Left, 2);
+        switch (change)
+        {
+            case "a child resized": row.First.SizeDelta = new Vector2(100, 50); break;
+            case "a child deactivated": row.First.SceneObject.SetActive(false); break;
+            case "the children swapped": row.Second.SetAsFirstSibling(); break;
+            case "the group's holder resized": row.Holder.SizeDelta = new Vector2(700, 100); break;
+        }
+        ui.Frames();
+        Assert.Equal(left, Placement(read == "first" ? row.First : row.Second).Left, 2);
+    }
+
+    [Fact]
+    public void Moving_turning_or_scaling_rectangles_lays_nothing_out_again()
+    {
+        using var ui = new UiFixture();
+        var row = new KeptWidthRow(ui);
+        ui.Frames(2);
+        var scheduler = UiRuntime.For(ui.World).Layout;
+        var count = scheduler.RebuildCount;
+        row.Holder.AnchoredPosition = new Vector2(30, 40);
+        row.First.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        row.Second.LocalScale = new Vector3(2, 2, 1);
+        ui.Frames(3);
+        Assert.Equal(count, scheduler.RebuildCount);
+        row.First.SizeDelta = new Vector2(120, 50);
+        ui.Frames();
+        Assert.Equal(count + 1, scheduler.RebuildCount);
+    }
+
     [Fact]
     public void A_stretched_row_lays_out_again_when_the_screen_changes()
     {

@@ -174,7 +174,7 @@ public sealed class ArenaCinematics : Component
     {
         if (timeline.GetTrack(_kTrainerAnimatorTrackIdx) is { } track) track.Muted = true;
         mob.animController.SetTrigger(eCharAnimTrigger.MobExplode);
-        yield return new WaitForSeconds(kMobExplosionDelay);
+        yield return WaitForSeconds.Of(kMobExplosionDelay);
         _audio?.PlaySFX(SFXAssetsGlossary.eSFXType.BlorvishExplode, playAudioOnce: true);
         mob.PlayDeathVFX(kMobDeathEffect);
     }

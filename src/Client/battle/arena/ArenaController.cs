@@ -254,7 +254,7 @@ public sealed class ArenaController : WorldController, IArenaScene, IArenaMoveHo
     public static IEnumerator ShowDamageVFX(WorldFighterNode node, float delayModifier)
     {
         node.battleEffects?.ShowDamageEffect();
-        yield return new WaitForSeconds(ArenaPlayback._kDurationShowDamageVFX * delayModifier);
+        yield return WaitForSeconds.Of(ArenaPlayback._kDurationShowDamageVFX * delayModifier);
         node.battleEffects?.HideDamageEffect();
     }
 

@@ -35,6 +35,11 @@ public sealed class ArenaMoveResolutions : Component
     private ArenaUI? _hud;
     private List<BattleClientResultData> _currentResultData = [];
     private ArenaMove? _currentContext;
+    private readonly Dictionary<(TimelineAsset, WorldFighterNode), TimelineAsset> _moveCopies = [];
+    private readonly List<FighterAnimationConfig.DynamicAnimationTrack> _animations = [];
+    private readonly List<FighterAnimationConfig.DynamicControlTrack> _controls = [];
+    private Action<NetId?, bool>? _onResultsSignal;
+    private Action<NetId?>? _onRevivedSignal;
 
     public double currentPlaybackSpeed { get; private set; } = kDefaultPlaybackSpeed;
 
@@ -48,6 +53,7 @@ public sealed class ArenaMoveResolutions : Component
 
     public void CleanUp()
     {
+        _moveCopies.Clear();
         if (_hud is not null) _hud.SpeedModiferRequestEvent -= SetCurrentPlaybackSpeed;
     }
 
@@ -75,12 +81,15 @@ public sealed class ArenaMoveResolutions : Component
     public IEnumerator PlayMovePlayable(FighterAnimationConfig.FighterPlayable playable, WorldFighterNode acting, List<WorldFighterNode> recipients,
         Vector3? targetPosition)
     {
-        var timeline = ArenaStage.PrepareMoveTimeline(playable.playable!, acting, recipients.FirstOrDefault(r => !ReferenceEquals(r, acting)));
         var director = acting.PlayableDirector ?? acting.animController.playableDirector;
-        var animations = playable.dynamicAnimationTracks.ToList();
-        var controls = playable.dynamicControlTracks.ToList();
-        foreach (var recipient in recipients) Bind(timeline, director, acting, recipient, animations, controls);
-        foreach (var unused in controls)
+        var timeline = MoveCopy(playable, acting, director);
+        ArenaStage.AimShots(timeline, acting, FirstOther(recipients, acting));
+        _animations.Clear();
+        _animations.AddRange(playable.dynamicAnimationTracks);
+        _controls.Clear();
+        _controls.AddRange(playable.dynamicControlTracks);
+        foreach (var recipient in recipients) Bind(timeline, director, acting, recipient, _animations, _controls);
+        foreach (var unused in _controls)
             if (timeline.GetTrack(unused.controlTrackName.ToString()) is { } track) track.Muted = true;
         if (targetPosition is { } target) SetMoveTrack(timeline, acting.Transform.Position, target);
         TimelineEx.SetAudioTrackState(timeline, App.audio?.IsSfxMuted() ?? false);
@@ -88,6 +97,38 @@ public sealed class ArenaMoveResolutions : Component
         yield return WaitForEnd(director, timeline.Duration / currentPlaybackSpeed);
         acting.ForceMoveToBattlePosition();
         foreach (var recipient in recipients) Unsubscribe(recipient);
+    }
+
+    /// <summary>
+    /// The acting fighter's own copy of a move's timeline, made on its first play and played again for each later one
+    /// (so the config's timeline is left as it is and the director's bindings do not pile up): stopped when its
+    /// director still holds it, its recipient tracks unbound and its move track back where the config has it, since
+    /// each play binds and aims only what that move needs.
+    /// </summary>
+    private TimelineAsset MoveCopy(FighterAnimationConfig.FighterPlayable playable, WorldFighterNode acting, PlayableDirector? director)
+    {
+        var source = playable.playable!;
+        if (!_moveCopies.TryGetValue((source, acting), out var copy))
+        {
+            copy = source.Clone();
+            _moveCopies[(source, acting)] = copy;
+            return copy;
+        }
+        if (director is not null)
+        {
+            if (director.Asset == copy) director.Stop();
+            foreach (var dynamic in playable.dynamicAnimationTracks)
+                if (copy.GetTrack<AnimationTrack>(dynamic.animationTrackName.ToString()) is { } track) director.SetBinding(track, null);
+        }
+        ResetMoveTrack(copy, source);
+        return copy;
+    }
+
+    private static WorldFighterNode? FirstOther(List<WorldFighterNode> recipients, WorldFighterNode acting)
+    {
+        foreach (var recipient in recipients)
+            if (!ReferenceEquals(recipient, acting)) return recipient;
+        return null;
     }
 
     /// <summary>A one-off effect on a fighter: its animation for the trigger (the heal one when it has none) and a particle, at normal speed.</summary>
@@ -136,7 +177,7 @@ public sealed class ArenaMoveResolutions : Component
     {
         if (_arenaController?.GetFighterNode(netId) is not { } node) return;
         _arenaController.ReviveFighter(node);
-        if (node.fighterNodeSignals is { } signals) signals.OnFighterRevivedEvent -= ReviveFighter;
+        if (node.fighterNodeSignals is { } signals) signals.OnFighterRevivedEvent -= _onRevivedSignal;
     }
 
     private List<WorldFighterNode> Recipients(IEnumerable<BattleClientResultData> results)
@@ -153,8 +194,8 @@ public sealed class ArenaMoveResolutions : Component
         if (recipient.fighterNodeSignals is { } signals)
         {
             signals.SetUp(recipient.NodeData?.InstanceId);
-            signals.OnSignalClientResultsEvent += DisplayClientResults;
-            signals.OnFighterRevivedEvent += ReviveFighter;
+            signals.OnSignalClientResultsEvent += _onResultsSignal ??= DisplayClientResults;
+            signals.OnFighterRevivedEvent += _onRevivedSignal ??= ReviveFighter;
         }
         var relation = ReferenceEquals(recipient, acting) ? eTrackRecipientType.ActiveFighter
             : _currentContext?.currentOpponent.IsFighterInBattle(recipient.battleFighterData?.NetId) == true ? eTrackRecipientType.AllyFighter
@@ -185,18 +226,33 @@ public sealed class ArenaMoveResolutions : Component
 
     private static void SetMoveTrack(TimelineAsset timeline, Vector3 from, Vector3 to)
     {
-        if (timeline.FirstTrackOf<MoveTrackAsset>() is not { } move) return;
-        if (move.Clips.Count > 0 && move.Clips[0].AssetAs<BehaviourClipAsset>()?.TemplateAs<MoveObjectPlayableAsset>() is { } outward)
-            (outward.startPosition, outward.targetPosition) = (from, to);
-        if (move.Clips.Count > 1 && move.Clips[1].AssetAs<BehaviourClipAsset>()?.TemplateAs<MoveObjectPlayableAsset>() is { } back)
-            (back.startPosition, back.targetPosition) = (to, from);
+        var (outward, back) = MoveLegs(timeline);
+        if (outward is not null) (outward.startPosition, outward.targetPosition) = (from, to);
+        if (back is not null) (back.startPosition, back.targetPosition) = (to, from);
+    }
+
+    /// <summary>Puts a reused copy's move track back where the config's timeline has it.</summary>
+    private static void ResetMoveTrack(TimelineAsset copy, TimelineAsset source)
+    {
+        var ((outward, back), (sourceOutward, sourceBack)) = (MoveLegs(copy), MoveLegs(source));
+        if (outward is not null && sourceOutward is not null) (outward.startPosition, outward.targetPosition) = (sourceOutward.startPosition, sourceOutward.targetPosition);
+        if (back is not null && sourceBack is not null) (back.startPosition, back.targetPosition) = (sourceBack.startPosition, sourceBack.targetPosition);
+    }
+
+    /// <summary>The move track's way out and back, each null where the timeline has none.</summary>
+    private static (MoveObjectPlayableAsset? Outward, MoveObjectPlayableAsset? Back) MoveLegs(TimelineAsset timeline)
+    {
+        if (timeline.FirstTrackOf<MoveTrackAsset>() is not { } move) return (null, null);
+        var outward = move.Clips.Count > 0 ? move.Clips[0].AssetAs<BehaviourClipAsset>()?.TemplateAs<MoveObjectPlayableAsset>() : null;
+        var back = move.Clips.Count > 1 ? move.Clips[1].AssetAs<BehaviourClipAsset>()?.TemplateAs<MoveObjectPlayableAsset>() : null;
+        return (outward, back);
     }
 
     private void Unsubscribe(WorldFighterNode recipient)
     {
         if (recipient.fighterNodeSignals is not { } signals) return;
-        signals.OnSignalClientResultsEvent -= DisplayClientResults;
-        signals.OnFighterRevivedEvent -= ReviveFighter;
+        signals.OnSignalClientResultsEvent -= _onResultsSignal;
+        signals.OnFighterRevivedEvent -= _onRevivedSignal;
     }
 
     private IEnumerator PlayRemaining(List<BattleClientResultData> pending)

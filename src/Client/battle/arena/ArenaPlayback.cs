@@ -28,6 +28,10 @@ public sealed class ArenaPlayback : Component
     private IArenaScene _scene = null!;
     private ArenaTutorialContext? _tutorialContext;
     private int _runningRoutines;
+    private readonly Stack<List<BattleClientResultData>> _walkLists = new();
+
+    /// <summary>Given to each result's routine so that its failure is not logged twice: the walk logs it with the result.</summary>
+    private static readonly Action<Exception?> kFailureLoggedByTheWalk = static _ => { };
     private bool _ended;
 
     public event Action<bool>? BattleEndedEvent;
@@ -146,17 +150,24 @@ public sealed class ArenaPlayback : Component
     /// <summary>The list walk: each result to its end before the next; a failing one is logged and skipped.</summary>
     public IEnumerator PlayClientResultListInner(List<BattleClientResultData> results)
     {
-        foreach (var result in results.ToList())
+        var walk = _walkLists.Count > 0 ? _walkLists.Pop() : [];
+        walk.AddRange(results);
+        var end = new WaitForRoutineEnd();
+        try
         {
-            var failed = false;
-            var routine = StartRoutine(PlayClientResult(result), error =>
+            foreach (var result in walk)
             {
-                if (error is null) return;
-                failed = true;
-                Log.Error(error, $"a battle result could not be played and was skipped: {result}");
-            });
-            yield return new WaitWhile(() => routine.IsRunning);
-            if (failed) Log.Info("the battle goes on with the next result");
+                end.Routine = StartRoutine(PlayClientResult(result), kFailureLoggedByTheWalk);
+                yield return end;
+                if (end.Routine.State != RoutineState.Failed) continue;
+                Log.Error(end.Routine.Error!, $"a battle result could not be played and was skipped: {result}");
+                Log.Info("the battle goes on with the next result");
+            }
+        }
+        finally
+        {
+            walk.Clear();
+            _walkLists.Push(walk);
         }
     }
 
@@ -191,7 +202,7 @@ public sealed class ArenaPlayback : Component
 
     internal IEnumerator Wait(float seconds)
     {
-        yield return new WaitForSeconds(seconds * delayModifier);
+        yield return WaitForSeconds.Of(seconds * delayModifier);
     }
 
     /// <summary>A fighter knocked out (its effects already gone from the mirror): its circle and target pass on, its death shows shortly.</summary>
@@ -240,7 +251,7 @@ public sealed class ArenaPlayback : Component
 
     private IEnumerator DeathAfterDelay(BattleFighterData fighter)
     {
-        yield return new WaitForSeconds(kDelayPlayDeathVFX * delayModifier);
+        yield return WaitForSeconds.Of(kDelayPlayDeathVFX * delayModifier);
         _scene.PlayDeath(fighter);
     }
 }

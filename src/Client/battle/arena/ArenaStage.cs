@@ -125,7 +125,7 @@ public sealed class ArenaStage : Component, IArenaCinematicsHost
             if (IsLeagueArena)
             {
                 Cameras.SetZizevarovuvCamera();
-                yield return new WaitForSeconds(Cameras.zizevarovuvEstablishShotDuration);
+                yield return WaitForSeconds.Of(Cameras.zizevarovuvEstablishShotDuration);
             }
             Cameras.SetToTrainerCam();
             yield return Cinematics.ShowSpawnCinematic(TypeOf(_player), _player, SpawnSequenceOrder.Player, token);
@@ -154,7 +154,7 @@ public sealed class ArenaStage : Component, IArenaCinematicsHost
         }
         node.animController.SetTrigger(eCharAnimTrigger.BattleHitReaction);
         node.battleEffects?.ShowDamageEffect();
-        yield return new WaitForSeconds(kDamageEffectSeconds * delayModifier);
+        yield return WaitForSeconds.Of(kDamageEffectSeconds * delayModifier);
         node.battleEffects?.HideDamageEffect();
     }
 
@@ -199,14 +199,10 @@ public sealed class ArenaStage : Component, IArenaCinematicsHost
 
     public void SetCameraToBattleResolutionMode() => Cameras.SetCameraToBattleResolutionMode();
 
-    /// <summary>
-    /// Readies a move timeline for one play on the actor's model: its shots start at the actor's chest and fly to
-    /// the first target's. Returns the copy to play (the config's timeline is left as it is).
-    /// </summary>
-    public static TimelineAsset PrepareMoveTimeline(TimelineAsset move, WorldFighterNode actor, WorldFighterNode? target)
+    /// <summary>Aims a move timeline's shots for one play: they start at the actor's chest and fly to the first target's.</summary>
+    public static void AimShots(TimelineAsset move, WorldFighterNode actor, WorldFighterNode? target)
     {
-        var copy = move.Clone();
-        foreach (var track in copy.Tracks)
+        foreach (var track in move.Tracks)
         {
             if (track is not FireProjectileAsset shots) continue;
             for (var i = 0; i < shots.Clips.Count; i++)
@@ -216,7 +212,6 @@ public sealed class ArenaStage : Component, IArenaCinematicsHost
                 clip.targetPosition = (target?.Transform.Position ?? actor.Transform.Position + actor.Transform.Forward * 6f) + new Vector3(0, 1.0f, 0);
             }
         }
-        return copy;
     }
 
 }

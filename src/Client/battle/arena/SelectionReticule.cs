@@ -62,7 +62,7 @@ public sealed class SelectionReticule : Component
         for (var i = 0; i < kTauntFlashCount; i++)
         {
             _selectionCircle?.SceneObject.SetActive(!IsShown);
-            yield return new WaitForSeconds(kTauntFlashRate);
+            yield return WaitForSeconds.Of(kTauntFlashRate);
         }
         _selectionCircle?.SceneObject.SetActive(true);
         _flashRoutine = null;

@@ -45,7 +45,7 @@ public sealed class WorldNodeBattleEffects : Component
     {
         if (effect is null) yield break;
         effect.Stop();
-        yield return new WaitForSeconds(kDisableDelay);
+        yield return WaitForSeconds.Of(kDisableDelay);
         if (!effect.IsPlaying) effect.SceneObject.SetActive(false);
     }
 }

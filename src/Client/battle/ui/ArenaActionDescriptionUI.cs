@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweens;
@@ -30,6 +31,8 @@ public sealed class ArenaActionDescriptionUI : Component
 
     private readonly List<Image> _pips = [];
     private readonly Stack<Image> _sparePips = new();
+    private readonly LabelCache<(int Roll, int Rolls)> _shufflingTexts =
+        new(static r => string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), r.Roll, r.Rolls));
     private Tween? _scaleLoop;
     private float _restY;
     private bool _restKnown;
@@ -39,7 +42,7 @@ public sealed class ArenaActionDescriptionUI : Component
     public void SetToShuffling(int reRolls, int reRollMax)
     {
         Show(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShuffling),
-            string.Format(TextDefs.GetGeneralText(eTextGeneralId.ActionBarShufflingDescription), reRollMax - reRolls + 1, reRollMax + 1), _shufflingSprite);
+            _shufflingTexts.Of((reRollMax - reRolls + 1, reRollMax + 1)), _shufflingSprite);
         ShowPips(reRollMax + 1);
         for (var i = 0; i < _pips.Count; i++) _pips[i].Color = i < reRolls ? _usedPipColor : _availablePipColor;
         StopScaleLoop();

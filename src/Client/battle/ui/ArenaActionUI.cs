@@ -59,6 +59,13 @@ public sealed class ArenaActionUI : UIContainer
     private readonly List<Image> _shownFlashes = [];
     private readonly Stack<Image> _spareFlashes = new();
     private readonly List<ArenaSpinnerUI> _consuming = [];
+    private readonly List<DiceGrouping.Die> _described = [];
+    private readonly List<int> _order = [];
+    private readonly List<int> _orderScratch = [];
+    private readonly List<DiceGrouping.Shown> _shown = [];
+    private readonly Stack<List<ArenaSpinnerUI>> _sortedLists = new();
+    private readonly Dictionary<string, List<SceneObject>> _keptEffects = [];
+    private Action<Exception?>? _shuffleEnded;
     private Action? _flashFaded;
     private Action? _portraitPop;
     private Action? _pourOne;
@@ -194,23 +201,23 @@ public sealed class ArenaActionUI : UIContainer
             var die = _spinners[i];
             die.Reset();
             var face = die.startingIdx < rolled.Count ? rolled[die.startingIdx] : eSpinnerType.Blank;
-            var mods = die.startingIdx < diceModifiers.Count ? diceModifiers[die.startingIdx] : [];
+            var mods = die.startingIdx < diceModifiers.Count ? diceModifiers[die.startingIdx] : null;
             if (chosenType != eSpinnerType.Blank && (face == chosenType || face == eSpinnerType.Joker) && face == die.spinnerType) continue;
-            if (mods.Contains(eDiceModifier.Sticky))
+            if (mods is not null && mods.Contains(eDiceModifier.Sticky))
             {
                 die.Setup(face, fighter, mods);
                 die.SetToSmallVersion(false);
                 continue;
             }
-            die.Setup(face, fighter, []);
+            die.Setup(face, fighter, null);
             if (face is eSpinnerType.Radioactive or eSpinnerType.Locked) continue;
             _runningShuffleRoutines++;
-            StartRoutine(die.ShuffleCo(i, ArenaSpinnerUI._kNumberOfShuffles), _ => _runningShuffleRoutines--);
+            StartRoutine(die.ShuffleCo(i, ArenaSpinnerUI._kNumberOfShuffles), _shuffleEnded ??= _ => _runningShuffleRoutines--);
             yield return WaitForEndOfFrame.Instance;
         }
         while (_runningShuffleRoutines > 0) yield return null;
         _characterUI.StopPortraitShake();
-        if (rollEffect is { IsAlive: true }) rollEffect.Destroy();
+        if (rollEffect is { IsAlive: true }) rollEffect.SetActive(false);
         yield return ReorderSpinners(diceModifiers);
         if (fighter.HasStatusEffect(eStatusEffect.Stun) && !AutoBattleOn()) InvokeLater(nameof(SelectRandomSpinner), _kStunRollWaitTime, SelectRandomSpinner);
         if (fighter.ReRolls != 0) _actionDescriptionUI.SetToHoldMove();
@@ -221,11 +228,12 @@ public sealed class ArenaActionUI : UIContainer
     public IEnumerator ReorderSpinners(List<List<eDiceModifier>>? modifiers)
     {
         if (modifiers is not null)
-            foreach (var die in _spinners) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
-        var order = DiceGrouping.Order(Describe(_spinners));
-        var sorted = new List<ArenaSpinnerUI>(order.Count);
-        foreach (var index in order) sorted.Add(_spinners[index]);
-        yield return new WaitForSeconds(_kDurationReorderPauseDelay * _speedModifier);
+            foreach (var die in _spinners) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : null);
+        DiceGrouping.Order(Describe(_spinners), _order, _orderScratch);
+        var sorted = _sortedLists.Count > 0 ? _sortedLists.Pop() : new List<ArenaSpinnerUI>(_order.Count);
+        sorted.Clear();
+        foreach (var index in _order) sorted.Add(_spinners[index]);
+        yield return WaitForSeconds.Of(_kDurationReorderPauseDelay * _speedModifier);
         var moved = false;
         for (var i = 0; i < sorted.Count; i++)
         {
@@ -235,32 +243,36 @@ public sealed class ArenaActionUI : UIContainer
                 moved = true;
                 die.Transform.SetParent(_spinnerHolders[i], worldPositionStays: true);
             }
-            if (modifiers is not null) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : []);
+            if (modifiers is not null) die.SetModifiers(die.startingIdx < modifiers.Count ? modifiers[die.startingIdx] : null);
             die.RectTransform!.TweenAnchoredPositionX(ArenaSpinnerUI.kMainAnchoredXPos, _kReorderWaitTime * _speedModifier).SetEase(Ease.InQuint).SetRecyclable();
         }
         HudSound.Stop(Sfx.DiceRolling);
         yield return WaitForEndOfFrame.Instance;
         HudSound.Play(Sfx.DiceRollingFinished);
-        if (moved) yield return new WaitForSeconds(_kReorderWaitTime * _speedModifier);
+        if (moved) yield return WaitForSeconds.Of(_kReorderWaitTime * _speedModifier);
         _spinners.Clear();
         _spinners.AddRange(sorted);
+        sorted.Clear();
+        _sortedLists.Push(sorted);
         _characterUI.PortraitPop();
         LayOut();
         MarkStickySlots();
         _arenaController?.SetupTutorialElements();
     }
 
-    private static List<DiceGrouping.Die> Describe(IReadOnlyList<ArenaSpinnerUI> dice)
+    /// <summary>The dice as the grouping rules see them, in a list kept for the next call.</summary>
+    private List<DiceGrouping.Die> Describe(IReadOnlyList<ArenaSpinnerUI> dice)
     {
-        var list = new List<DiceGrouping.Die>(dice.Count);
-        foreach (var die in dice) list.Add(new DiceGrouping.Die(die.spinnerType, die.IsBlind));
-        return list;
+        _described.Clear();
+        foreach (var die in dice) _described.Add(new DiceGrouping.Die(die.spinnerType, die.IsBlind));
+        return _described;
     }
 
     private void LayOut()
     {
         var finalRoll = _currentFighter?.ReRolls == 0;
-        foreach (var shown in DiceGrouping.Layout(Describe(_spinners)))
+        DiceGrouping.Layout(Describe(_spinners), _shown);
+        foreach (var shown in _shown)
         {
             var die = _spinners[shown.Index];
             if (shown.Hidden) die.Hide();
@@ -476,7 +488,7 @@ public sealed class ArenaActionUI : UIContainer
             delay += 0.1f;
         }
         foreach (var die in _spinners) die.SetToSmallVersion(true);
-        yield return new WaitForSeconds(_kConsumeExplosionDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConsumeExplosionDelay * _speedModifier);
         var consumed = 0;
         if (!(chosenType == eSpinnerType.Turbo && !isTurboConsume))
         {
@@ -489,13 +501,13 @@ public sealed class ArenaActionUI : UIContainer
                 var target = _characterUI.GetCharacterPortraitPosition();
                 die.ConsumeSpinnerToPlayer(target, _portraitPop ??= _characterUI.PortraitPop);
                 SpawnConsumeVFX(chosenType, target);
-                yield return new WaitForSeconds(0.15f * _speedModifier);
+                yield return WaitForSeconds.Of(0.15f * _speedModifier);
             }
         }
-        yield return new WaitForSeconds(_kConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConsumeDelay * _speedModifier);
         if (fighter?.Abilities.SpecialAbility is not null && !isTurboConsume) yield return PourTurbo(fighter, chosenType);
         DiceAnimationEndedEvent?.Invoke();
-        yield return new WaitForSeconds(_kEndSelectionPhaseDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndSelectionPhaseDelay * _speedModifier);
         if (consumed > 0) SpawnConsumeParticles(node, chosenType, consumed);
     }
 
@@ -509,7 +521,7 @@ public sealed class ArenaActionUI : UIContainer
             StartRoutine(die.RevealBlindSpinnerCo(), _ => running--);
         }
         if (running == 0) yield break;
-        yield return new WaitForSeconds(ArenaSpinnerUI.kBlindRevealDelay * _speedModifier);
+        yield return WaitForSeconds.Of(ArenaSpinnerUI.kBlindRevealDelay * _speedModifier);
     }
 
     private IEnumerator TurnFirstJoker(eSpinnerType chosenType)
@@ -521,7 +533,7 @@ public sealed class ArenaActionUI : UIContainer
         joker.SetSpinnerType(chosenType);
         HudSound.Restart(Sfx.DiceRolling);
         yield return ReorderSpinners(null);
-        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndConsumeDelay * _speedModifier);
     }
 
     private IEnumerator PourTurbo(BattleFighterData fighter, eSpinnerType chosenType)
@@ -533,7 +545,7 @@ public sealed class ArenaActionUI : UIContainer
         var bar = _specialAbilityUI.Transform.Position;
         foreach (var (index, amount) in DicePour.Plan(faces, chosenType, fighter.SpareDiceTurbo, total))
             yield return _spinners[index].ConsumeSpinnerToSpecialBar(bar, _pourOne ??= PourOne, amount);
-        yield return new WaitForSeconds(_kEndConsumeDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kEndConsumeDelay * _speedModifier);
         HudSound.Stop(Sfx.SpecialBarFilling);
     }
 
@@ -594,11 +606,29 @@ public sealed class ArenaActionUI : UIContainer
         system.MaxParticles = consumed;
     }
 
+    /// <summary>
+    /// The effect of the template under the parent, playing from its start: one built before and done playing (put
+    /// away, or its particles all gone) when there is one, else a new one, kept for later.
+    /// </summary>
     private SceneObject? SpawnEffect(string templateName, Transform? parent)
     {
-        if (parent is null || !TemplateRegistry.Of(World).Exists(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, templateName))) return null;
-        var effect = TemplateRegistry.Of(World).Instantiate(string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, templateName), parent);
+        if (parent is null) return null;
+        if (!_keptEffects.TryGetValue(templateName, out var kept)) _keptEffects[templateName] = kept = [];
+        kept.RemoveAll(static e => !e.IsAlive);
+        foreach (var idle in kept)
+        {
+            if (idle.ActiveSelf && idle.GetComponentInChildren<ParticleSystem>() is not { IsAlive: false }) continue;
+            idle.SetActive(false);
+            idle.Transform.SetParent(parent, worldPositionStays: false);
+            idle.Transform.LocalPosition = Vector3.Zero;
+            idle.SetActive(true);
+            return idle;
+        }
+        var path = string.Format(ResourceDefs.CONTENT_VFX_TEMPLATES, templateName);
+        if (!TemplateRegistry.Of(World).Exists(path)) return null;
+        var effect = TemplateRegistry.Of(World).Instantiate(path, parent);
         effect.Transform.LocalPosition = Vector3.Zero;
+        kept.Add(effect);
         return effect;
     }
 
@@ -631,7 +661,7 @@ public sealed class ArenaActionUI : UIContainer
             yield return WaitForEndOfFrame.Instance;
             yield return WaitForEndOfFrame.Instance;
         }
-        yield return new WaitForSeconds(_kConvertToJuiceDelay * _speedModifier);
+        yield return WaitForSeconds.Of(_kConvertToJuiceDelay * _speedModifier);
         if (_spinners.Count == 0) yield return null;
         yield return ConsumeSpinnersCo(eSpinnerType.Turbo, true);
     }

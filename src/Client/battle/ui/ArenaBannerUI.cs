@@ -41,7 +41,7 @@ public sealed class ArenaBannerUI : UIContainer
     private IEnumerator ShowCo()
     {
         TweenIn(1);
-        yield return new WaitForSeconds(1 + _displayTime);
+        yield return WaitForSeconds.Of(1 + _displayTime);
         TweenOut(false, 1);
     }
 }

@@ -38,6 +38,9 @@ public sealed class ArenaCharacterUI : UIContainer
     private bool _hasFighterBeenAssigned;
     private Tween? _shake;
     private Action<ButtonClick>? _pressHandler;
+    private readonly LabelCache<(int Hp, int Max)> _hpTexts = new(static hp => string.Format(TextDefs.GetGeneralText(eTextGeneralId.CurrencyBarDefaultCountFormat),
+        StringEx.GetFormattedNumber(hp.Hp, StringEx.eNumberAbbreviationFormat.MillionsAndHigher),
+        StringEx.GetFormattedNumber(hp.Max, StringEx.eNumberAbbreviationFormat.MillionsAndHigher)));
 
     public event Action<BattleFighterData>? OnFighterPortraitPressedEvent;
 
@@ -77,6 +80,16 @@ public sealed class ArenaCharacterUI : UIContainer
         UpdateValues();
     }
 
+    /// <summary>
+    /// Asks for every fighter's portrait as the battle is set up, so that the pictures are filmed during the intro
+    /// and not in the frames where a turn passes to a fighter shown for the first time.
+    /// </summary>
+    public void FilmPortraits(BattleOpponentData playerSide, BattleOpponentData enemySide)
+    {
+        foreach (var fighter in playerSide.Fighters) _ = LoadPortrait(fighter);
+        foreach (var fighter in enemySide.Fighters) _ = LoadPortrait(fighter);
+    }
+
     private Task<Sprite?> LoadPortrait(BattleFighterData fighter) => FighterPortraits.Load(World, fighter.FighterData);
 
     /// <summary>A portrait shows whole and untinted over the tile; without one the tile and its class glyph stay.</summary>
@@ -95,9 +108,7 @@ public sealed class ArenaCharacterUI : UIContainer
         if (!_hasFighterBeenAssigned || _fighterData is null) return;
         _healthBarUI.SetMaxValue(_fighterData.HpMax, _fighterData.MaxHpAdjustment, true);
         _healthBarUI.SetValue(_fighterData.Hp);
-        _hpLabel.Value = string.Format(TextDefs.GetGeneralText(eTextGeneralId.CurrencyBarDefaultCountFormat),
-            StringEx.GetFormattedNumber(_fighterData.Hp, StringEx.eNumberAbbreviationFormat.MillionsAndHigher),
-            StringEx.GetFormattedNumber(_fighterData.HpMax, StringEx.eNumberAbbreviationFormat.MillionsAndHigher));
+        _hpLabel.Value = _hpTexts.Of((_fighterData.Hp, _fighterData.HpMax));
     }
 
     /// <summary>The top centre of the portrait, where consumed dice fly to.</summary>

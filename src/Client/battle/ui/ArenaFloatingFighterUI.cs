@@ -116,6 +116,22 @@ public sealed class ArenaFloatingFighterUI : Component
         hitsplat.Setup(result, _onFinished);
     }
 
+    /// <summary>
+    /// Makes finished hitsplats of both templates ahead, up to that many of each, so that the battle's first results
+    /// find them in the pool instead of building them from their templates.
+    /// </summary>
+    public void MakeIdleHitsplats(int perTemplate)
+    {
+        foreach (var template in kHitsplatTemplates)
+        {
+            var idle = 0;
+            foreach (var kept in _idleHitsplats) if (kept.templateName == template) idle++;
+            for (; idle < perTemplate; idle++) ReleaseHitsplat(Make(template));
+        }
+    }
+
+    private static readonly string[] kHitsplatTemplates = [ArenaHitsplatUI.kGenericTemplate, ArenaHitsplatUI.kStatusEffectTemplate];
+
     private ArenaHitsplatUI Make(string template)
     {
         var obj = TemplateRegistry.Of(World).Instantiate(string.Format(Core.Assets.ResourceDefs.WORLD_ARENA_BATTLE_UI, template), hitsplatParent);

@@ -19,6 +19,9 @@ public sealed class ArenaFloatingUI : UIContainer
     private ArenaController? _arenaController;
     private int _numOfPlayerHPBars, _numOfEnemyHPBars;
 
+    /// <summary>Finished hitsplats each widget keeps ready per template from the start (a hit and the status it brings stack two).</summary>
+    public const int kIdleHitsplatsPerTemplate = 2;
+
     /// <summary>The layer covers the screen; it stands still (in and out are the same place).</summary>
     public void SetUp() => SetUp(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
 
@@ -50,6 +53,7 @@ public sealed class ArenaFloatingUI : UIContainer
     {
         var widget = _fighterUI(Transform);
         widget.Transform.SetAsFirstSibling();
+        widget.MakeIdleHitsplats(kIdleHitsplatsPerTemplate);
         _floatingFighterUis.Add(widget);
     }
 

@@ -108,7 +108,7 @@ public sealed class ArenaHitsplatUI : Component
             _statusEffectText.Value = StatusEffectName(effect!.Value);
             _statusEffectText.Color = data.textColor;
         }
-        _hpText.Value = result.Type == eBattleClientResultType.TakeDamage ? StringEx.GetFormattedNumber(result.Value, StringEx.eNumberAbbreviationFormat.MillionsAndHigher) : "";
+        _hpText.Value = result.Type == eBattleClientResultType.TakeDamage ? _numbers.Of(result.Value) : "";
         Show(data);
     }
 
@@ -126,6 +126,8 @@ public sealed class ArenaHitsplatUI : Component
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<eStatusEffect, (string Id, string Source, string Upper)> _effectNames = new();
 
+    private readonly LabelCache<int> _numbers = new(static value => StringEx.GetFormattedNumber(value, StringEx.eNumberAbbreviationFormat.MillionsAndHigher));
+
     private void SetupGeneric(BattleClientResultData result)
     {
         var group = GroupClientResultTypes(result.Type);
@@ -135,7 +137,7 @@ public sealed class ArenaHitsplatUI : Component
             Missing(result.Type.ToString());
             return;
         }
-        _hpText.Value = StringEx.GetFormattedNumber(result.Value, StringEx.eNumberAbbreviationFormat.MillionsAndHigher);
+        _hpText.Value = _numbers.Of(result.Value);
         Show(data);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tarnwick.Core.Audio;
 using Tarnwick.Core.Localisation;
+using Tarnwick.Core.Util;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
@@ -74,6 +75,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
 
     private readonly Random _random = new();
     private readonly List<eSpinnerType> _potentialSpinners = [];
+    private readonly LabelCache<(eTextGeneralId Format, int Count)> _strengthTexts = new(static s => string.Format(TextDefs.GetGeneralText(s.Format), s.Count));
     private SpinnerSpriteData? _spinnerSpriteData;
     private BattleFighterData? _currentFighter;
     private int _currentShuffleIndex;
@@ -89,6 +91,9 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     public eSpinnerType spinnerType { get; private set; }
     public int startingIdx { get; private set; }
     public List<eDiceModifier> modifiers { get; private set; } = [];
+
+    /// <summary>The die's own empty list, shown while it has no modifiers (a die only ever takes modifiers out of its list).</summary>
+    private readonly List<eDiceModifier> _noModifiers = [];
     public int displayedSize { get; private set; }
     public float _speedModifier = 1;
 
@@ -130,7 +135,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
         _currentFighter = currentFighter;
         spinnerType = type;
         SetToSmallVersion(false);
-        modifiers = diceModifiers ?? [];
+        modifiers = diceModifiers ?? _noModifiers;
         SetupIcons(false);
         _potentialSpinners.Clear();
         _potentialSpinners.Add(eSpinnerType.Blank);
@@ -141,9 +146,10 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
             if (chances is not null && chances.GetSlotChance(slotIndex) > 0) _potentialSpinners.Add(data.GetSlotMove(slotIndex));
     }
 
-    public void SetModifiers(List<eDiceModifier> list)
+    /// <summary>The die's modifiers from now on; null means none.</summary>
+    public void SetModifiers(List<eDiceModifier>? list)
     {
-        modifiers = list;
+        modifiers = list ?? _noModifiers;
         SetupIcons(true);
         if (IsBlind) AssignSpriteData(spinnerType, false);
     }
@@ -312,8 +318,8 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
 
     private string StrengthText(int size, int cursed, int sticky)
     {
-        if (cursed > 0) return string.Format(TextDefs.GetGeneralText(eTextGeneralId.MoveCursedStrength), cursed);
-        if (sticky > 0) return string.Format(TextDefs.GetGeneralText(eTextGeneralId.MoveStickyStrength), sticky);
+        if (cursed > 0) return _strengthTexts.Of((eTextGeneralId.MoveCursedStrength, cursed));
+        if (sticky > 0) return _strengthTexts.Of((eTextGeneralId.MoveStickyStrength, sticky));
         return SpinnerSpriteData.GetStrengthDescription(_spinnerSpriteData?.category ?? SpinnerSpriteData.eSpinnerCategory.None, size);
     }
 
@@ -409,7 +415,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
     {
         modifiers.Remove(eDiceModifier.Blind);
         yield return ShuffleCo(_currentShuffleIndex, 1);
-        yield return new WaitForSeconds(kBlindRevealDelay * _speedModifier);
+        yield return WaitForSeconds.Of(kBlindRevealDelay * _speedModifier);
     }
 
     // ---- touch ----
@@ -528,7 +534,7 @@ public sealed class ArenaSpinnerUI : Component, IPointerDownHandler, IPointerUpH
                 yield return WaitForEndOfFrame.Instance;
             }
             PlayConsumeSequence(targetPosition, drop.SceneObject, onSequenceComplete, more ? kPlayerLargeConsumeSpinnerSequenceTime : kPlayerConsumeSpinnerSequenceTime);
-            yield return new WaitForSeconds((more ? 0.1f : 0.15f) * _speedModifier);
+            yield return WaitForSeconds.Of((more ? 0.1f : 0.15f) * _speedModifier);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
     public const float _kConsumeVFXDelay = 1.0f;
     public const float _kDefaultTutorialTooltipWidth = 765;
     public const float kSelectSpinnersDelaySeconds = 0.3f;
+    private static readonly WaitForSecondsRealtime kSelectSpinnersWait = new(kSelectSpinnersDelaySeconds);
     public const float kModeNoneTweenSeconds = 1.0f;
 
     public ArenaCharacterUI _characterUI = null!;
@@ -93,6 +94,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
         _player = playerSide;
         _actionUI.SetPlayerOpponent(playerSide, arenaController, battleState);
         _floatingUI.SetupBattle(playerSide, enemySide, arenaController);
+        _characterUI.FilmPortraits(playerSide, enemySide);
     }
 
     public void SetupFighters() => _floatingUI.UpdateValues();
@@ -121,7 +123,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
     public IEnumerator SetModeToSelectSpinners(BattleFighterData currentFighter, BattleFighterData? nextFighter)
     {
         mode = 2;
-        yield return new WaitForSecondsRealtime(kSelectSpinnersDelaySeconds);
+        yield return kSelectSpinnersWait;
         yield return UpdatePlayerFighter(currentFighter, nextFighter);
         _characterUI.TweenIn(_kDefaultUITweenInDuration);
         _actionUI.ResetAllSpinners();
@@ -180,7 +182,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
         _chosenSpinnerType = spinnerType;
         _chosenSpinnerStrength = _actionUI.GetMatchingSpinners(spinnerType);
         yield return _actionUI.AutoSelectSpinner(spinnerType);
-        if (!(_chosenSpinnerType == eSpinnerType.Turbo && _chosenSpinnerStrength <= 0)) yield return new WaitForSeconds(_kConsumeVFXDelay);
+        if (!(_chosenSpinnerType == eSpinnerType.Turbo && _chosenSpinnerStrength <= 0)) yield return WaitForSeconds.Of(_kConsumeVFXDelay);
     }
 
     public void AutoSelectHeldSpinner(eSpinnerType spinnerType)
@@ -244,7 +246,7 @@ public sealed partial class ArenaUI : UIBase, IArenaHud
             yield break;
         }
         SetModeToPlayerTurn(_chosenSpinnerType, _chosenSpinnerStrength);
-        yield return new WaitForSeconds(_kConsumeVFXDelay);
+        yield return WaitForSeconds.Of(_kConsumeVFXDelay);
         DiceAnimationEndedEvent?.Invoke();
     }
 

@@ -16,9 +16,17 @@ public static class DiceGrouping
     /// <summary>The indices of <paramref name="dice"/> in their new order.</summary>
     public static List<int> Order(IReadOnlyList<Die> dice)
     {
-        var pending = new List<int>(dice.Count);
-        for (var i = 0; i < dice.Count; i++) pending.Add(i);
         var sorted = new List<int>(dice.Count);
+        Order(dice, sorted, new List<int>(dice.Count));
+        return sorted;
+    }
+
+    /// <summary>The same order written into <paramref name="sorted"/>, with <paramref name="pending"/> as scratch room (both cleared first).</summary>
+    public static void Order(IReadOnlyList<Die> dice, List<int> sorted, List<int> pending)
+    {
+        sorted.Clear();
+        pending.Clear();
+        for (var i = 0; i < dice.Count; i++) pending.Add(i);
         while (pending.Count > 0)
         {
             var first = pending[0];
@@ -37,7 +45,6 @@ public static class DiceGrouping
                 else p++;
             }
         }
-        return sorted;
     }
 
     /// <summary>How one die of the sorted order is shown: small, wide with a size, or hidden inside a wide die.</summary>
@@ -50,6 +57,14 @@ public static class DiceGrouping
     public static List<Shown> Layout(IReadOnlyList<Die> sorted)
     {
         var shown = new List<Shown>(sorted.Count);
+        Layout(sorted, shown);
+        return shown;
+    }
+
+    /// <summary>The same layout written into <paramref name="shown"/> (cleared first).</summary>
+    public static void Layout(IReadOnlyList<Die> sorted, List<Shown> shown)
+    {
+        shown.Clear();
         var a = 0;
         while (a < sorted.Count)
         {
@@ -69,7 +84,6 @@ public static class DiceGrouping
             for (var k = 1; k < size && a + k < sorted.Count; k++) shown.Add(new Shown(a + k, 0, true));
             a += Math.Max(1, size);
         }
-        return shown;
     }
 
     /// <summary>The dice of the face that are not blind.</summary>

@@ -111,7 +111,7 @@ public static class OlderBattleWidgetsGallery
         for (var second = 5; second >= 1; second--)
         {
             countdown.ShowCountdown(second);
-            yield return new WaitForSeconds(1);
+            yield return WaitForSeconds.Of(1);
         }
     }
 

@@ -36,11 +36,11 @@ public sealed partial class SpinnerMatchVFXUI : Component
         _glowImage.Color = glow.matchSpinnerGlow.WithAlpha(1);
         _rectTransform.AnchoredPosition = new Vector2(glow.spawnPosition.X - glow.width * 0.5f, 0);
         _rectTransform.SizeDelta = new Vector2(glow.width, _kStartingHeight);
-        yield return new WaitForSeconds(kHoldSeconds);
+        yield return WaitForSeconds.Of(kHoldSeconds);
         MovePivotInPlace(new Vector2(0.5f, 0.5f));
         fade = _glowImage.TweenAlpha(0, duration).SetRecyclable().OnKill(fadeKilled ??= FadeKilled);
         grow = _rectTransform.TweenSizeDelta(new Vector2(glow.width + kGrowWidth, kEndHeight), duration).SetRecyclable().OnKill(growKilled ??= GrowKilled);
-        yield return new WaitForSeconds(duration);
+        yield return WaitForSeconds.Of(duration);
     }
 
     // The glow's tweens go back to the pool once killed; their references are dropped then.

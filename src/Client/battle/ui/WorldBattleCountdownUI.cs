@@ -41,9 +41,9 @@ public sealed class WorldBattleCountdownUI : Component
     {
         image.SceneObject.SetActive(true);
         image.Transform.TweenScale(kGrowScale, kGrowDuration).SetEase(Ease.OutQuint);
-        yield return new WaitForSeconds(kGrowDuration);
+        yield return WaitForSeconds.Of(kGrowDuration);
         image.TweenAlpha(0, kFadeDuration).SetEase(Ease.InQuint);
-        yield return new WaitForSeconds(kFadeDuration);
+        yield return WaitForSeconds.Of(kFadeDuration);
         image.Transform.LocalScale = Vector3.One;
         image.Color = image.Color.WithAlpha(1);
         image.SceneObject.SetActive(false);

@@ -79,7 +79,7 @@ public sealed partial class WorldBattleSpinnerUI : Component
         for (var i = 0; i < count; i++)
         {
             ShowFace((eSpinnerType)random.Next(kRandomFaces));
-            yield return new WaitForSeconds(_kRandomSideFlickerDuation);
+            yield return WaitForSeconds.Of(_kRandomSideFlickerDuation);
         }
         Transform.TweenScale(_kShowTweenSize, _kShowTweenDuration).SetLoops(2, LoopType.Yoyo).OnComplete(() => Transform.LocalScale = Vector3.One);
         if (locked) SetIcon(_lockedSprite);

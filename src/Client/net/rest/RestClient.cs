@@ -129,16 +129,24 @@ public sealed class RestClient : IDisposable
         return baseUrl.TrimEnd('/', '\\') + "/" + url.TrimStart('/', '\\');
     }
 
-    private async Task<RestResponse<T>> SendAsync<T>(RestRequest request, Uri target, string address)
+    /// <summary>
+    /// Tracks the send for <see cref="Abort"/> at once, then builds, sends, reads and parses it on the thread pool, so
+    /// that the calling (frame) thread only starts it; the caller's await brings the outcome back to its own thread.
+    /// </summary>
+    private Task<RestResponse<T>> SendAsync<T>(RestRequest request, Uri target, string address)
+    {
+        var abort = new CancellationTokenSource();
+        Track(request, abort);
+        return Task.Run(() => SendTracked<T>(request, target, address, abort));
+    }
+
+    private async Task<RestResponse<T>> SendTracked<T>(RestRequest request, Uri target, string address, CancellationTokenSource abort)
     {
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(1, request.TimeoutSeconds)));
-        using var abort = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, abort.Token);
-        Track(request, abort);
         try
         {
             using var message = BuildMessage(request, target);
-            // The answer is read and parsed off the frame thread; the caller's await brings the outcome back to it.
             using var answer = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
             var body = await answer.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
             return RestResponse<T>.CreateResponse((int)answer.StatusCode, address, body);
@@ -160,6 +168,7 @@ public sealed class RestClient : IDisposable
         finally
         {
             Untrack(request, abort);
+            abort.Dispose();
         }
     }
 

@@ -16,6 +16,8 @@ namespace Tarnwick.Engine.Ui.Events;
 /// movement; on release: up, click (when released over the same handler and no drag began) and end-drag. The wheel
 /// scrolls the object under the pointer. Keys and typed text go to the selected object.
 /// Canvas group interactable flags do not stop events; controls read them (<see cref="CanvasGroup.AllowsInteraction"/>).
+/// Raycasts read the canvases' draw lists as the last walk of the UI left them (the render pass's, at the end of the
+/// frame before) and walk it again only when it changed since (<see cref="World.UiRevision"/>).
 /// One per world, created with the UI runtime; its event objects are reused, so a frame allocates nothing.
 /// </summary>
 public sealed class EventSystem : IWorldSystem
@@ -67,14 +69,14 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The topmost graphic at a screen point, from the hierarchy as it is now.</summary>
     public RaycastResult Raycast(Vector2 screenPoint)
     {
-        runtime.BuildDrawLists();
+        runtime.EnsureDrawLists();
         return RaycastTop(screenPoint);
     }
 
     /// <summary>Every graphic at a screen point, topmost first, from the hierarchy as it is now.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> into)
     {
-        runtime.BuildDrawLists();
+        runtime.EnsureDrawLists();
         var order = runtime.DrawOrder();
         for (var i = order.Count - 1; i >= 0; i--) UiRaycaster.Raycast(order[i], screenPoint, into, out _);
     }
@@ -113,7 +115,7 @@ public sealed class EventSystem : IWorldSystem
         var hit = RaycastResult.None;
         if (present)
         {
-            runtime.BuildDrawLists();
+            runtime.EnsureDrawLists();
             hit = RaycastTop(position);
         }
         pointer.PointerCurrentRaycast = hit;

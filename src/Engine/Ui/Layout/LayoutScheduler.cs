@@ -7,14 +7,16 @@ namespace Tarnwick.Engine.Ui.Layout;
 /// Runs the layout pass of one world (late update, before the UI is drawn). Each frame it fits overlay canvases to
 /// the screen, asks every watched controller whether its signature changed, then lays out each scheduled root once
 /// (a root inside another scheduled root is covered by it). A subtree is laid out in four walks: horizontal inputs
-/// children first, horizontal controllers parents first, then the same for vertical. Nothing is allocated when
-/// nothing changed.
+/// children first, horizontal controllers parents first, then the same for vertical. The signatures are asked only
+/// when the UI's shape changed since they were last asked (<see cref="World.UiShapeRevision"/>): what they fold in
+/// (sizes, children, their order and activity) cannot change otherwise. Nothing is allocated when nothing changed.
 /// </summary>
 internal sealed class LayoutScheduler(UiRuntime runtime) : IWorldSystem
 {
     private readonly List<RectTransform> queue = [];
     private readonly List<RectTransform> batch = [];
     private readonly List<ILayoutWatched> watched = [];
+    private long checkedRevision = -1;
 
     public FramePhase Phase => FramePhase.LateUpdate;
     public int Order => 900;
@@ -25,17 +27,24 @@ internal sealed class LayoutScheduler(UiRuntime runtime) : IWorldSystem
     public void Tick(World world)
     {
         runtime.UpdateCanvasScreens();
+        if (world.UiShapeRevision != checkedRevision) MarkChangedSignatures();
+        RebuildQueued();
+        checkedRevision = world.UiShapeRevision;
+    }
+
+    private void MarkChangedSignatures()
+    {
         for (var i = 0; i < watched.Count; i++)
         {
             var w = watched[i];
             if (w.IsWatchActive && w.ComputeSignature() != w.LastSignature) Mark(w.WatchedRect);
         }
-        RebuildQueued();
     }
 
     internal void Watch(ILayoutWatched item)
     {
         if (!watched.Contains(item)) watched.Add(item);
+        checkedRevision = -1;
     }
 
     internal void Unwatch(ILayoutWatched item) => watched.Remove(item);
@@ -43,6 +52,7 @@ internal sealed class LayoutScheduler(UiRuntime runtime) : IWorldSystem
     internal void MarkAllDirty()
     {
         for (var i = 0; i < watched.Count; i++) watched[i].LastSignature = 0;
+        checkedRevision = -1;
     }
 
     public void Mark(RectTransform rect)

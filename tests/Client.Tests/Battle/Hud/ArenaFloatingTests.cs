@@ -22,6 +22,10 @@ public class ArenaFloatingTests
     private static int Shown(ArenaFloatingFighterUI widget) =>
         widget.hitsplatParent.Children.Count(c => c.SceneObject.IsAlive && c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null);
 
+    /// <summary>Every hitsplat the widget has made, shown or kept.</summary>
+    private static int Hitsplats(ArenaFloatingFighterUI widget) =>
+        widget.hitsplatParent.Children.Count(c => c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null);
+
     [Fact]
     public void Hitsplats_of_one_type_stack_at_once_and_another_type_waits_until_the_current_one_finishes()
     {
@@ -48,13 +52,19 @@ public class ArenaFloatingTests
     {
         var (hud, widget) = Widget();
         using var _ = hud;
+        // The widget keeps finished hitsplats of both templates ready from the start; no result makes a new one.
+        var ready = Hitsplats(widget);
+        Assert.True(ready >= 2, $"{ready} hitsplats ready");
         for (var i = 0; i < 2; i++) hud.Ui.ShowHitsplat(hud.Player, Hit(R.Attack, 100 + i));
         hud.Shell.Frames(1);
-        var first = widget.hitsplatParent.Children.Select(c => c.SceneObject.GetComponent<ArenaHitsplatUI>()).OfType<ArenaHitsplatUI>().ToList();
+        var first = widget.hitsplatParent.Children.Select(c => c.SceneObject.GetComponent<ArenaHitsplatUI>()).OfType<ArenaHitsplatUI>()
+            .Where(h => h.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(2, first.Count);
+        Assert.Equal(ready, Hitsplats(widget));
         var restY = first[0]._canvasGroup.Transform.LocalPosition.Y;
         hud.Shell.Host.RunSeconds(2.2);
         Assert.Equal(0, Shown(widget));
-        Assert.Equal(2, widget.idleHitsplatCount);
+        Assert.Equal(ready, widget.idleHitsplatCount);
 
         hud.Ui.ShowHitsplat(hud.Player, Hit(R.Attack, 7));
         hud.Ui.ShowHitsplat(hud.Player, Hit(R.GainMana, 8));
@@ -64,12 +74,12 @@ public class ArenaFloatingTests
         Assert.Equal("7", again._hpText.Value);
         Assert.Equal(1, again._canvasGroup.Alpha);
         Assert.Equal(restY, again._canvasGroup.Transform.LocalPosition.Y, 3);
-        Assert.Equal(first.Count, widget.hitsplatParent.Children.Count(c => c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null));
+        Assert.Equal(ready, Hitsplats(widget));
         hud.Shell.Host.RunSeconds(2.2);
         Assert.Equal(R.GainMana, widget.currentHitsplat?.hitsplatData?.Type);
         // Mana shares the generic template, so it takes the other kept hitsplat: still no new object.
         Assert.Contains(widget.currentHitsplat, first);
-        Assert.Equal(2, widget.hitsplatParent.Children.Count(c => c.SceneObject.GetComponent<ArenaHitsplatUI>() is not null));
+        Assert.Equal(ready, Hitsplats(widget));
     }
 
     [Fact]

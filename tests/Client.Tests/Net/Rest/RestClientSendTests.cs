@@ -139,6 +139,41 @@ public class RestClientSendTests
         Assert.Equal(TransportErrorCodes.NetworkError, response.Error!.NetworkErrorCode);
     }
 
+    /// <summary>Notes the thread that hands it a request and answers only when the request is cancelled.</summary>
+    private sealed class ThreadNotingHandler : HttpMessageHandler
+    {
+        public int SendingThread { get; private set; }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            SendingThread = Environment.CurrentManagedThreadId;
+            await Task.Delay(Timeout.Infinite, cancellationToken);
+            return new HttpResponseMessage(HttpStatusCode.OK);
+        }
+    }
+
+    [Fact]
+    public void A_request_is_sent_off_the_calling_thread_and_an_abort_right_after_the_call_still_stops_it()
+    {
+        var handler = new ThreadNotingHandler();
+        using var client = new RestClient("https://api.example", handler);
+        var request = RestRequest.Get("slow");
+        request.TimeoutSeconds = 2;
+        var (callingThread, error) = (0, (string?)null);
+        var caller = new Thread(() =>
+        {
+            callingThread = Environment.CurrentManagedThreadId;
+            var pending = client.Request<EmptyResponseDataContent>(request);
+            client.Abort(request);
+            error = pending.GetAwaiter().GetResult().Error?.NetworkErrorCode;
+        });
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromSeconds(10)));
+        Assert.Equal(TransportErrorCodes.NetworkError, error);
+        Assert.NotEqual(0, handler.SendingThread);
+        Assert.NotEqual(callingThread, handler.SendingThread);
+    }
+
     [Fact]
     public async Task Aborting_a_finished_request_does_nothing()
     {

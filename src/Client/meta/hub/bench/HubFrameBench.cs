@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Tarnwick.App;
 using Tarnwick.App.States;
 using Tarnwick.App.Transitions;
@@ -12,18 +14,23 @@ using AppRoot = Tarnwick.App.App;
 
 /// <summary>
 /// With --bench-frames N --bench-hub: once the first screen with the player HUD has settled, opens the hub when that
-/// screen is another one, waits for the hub to settle (garage, leads, HUD, badges loaded) and for one-off work to be
-/// done, measures N frames idle on it, then runs the bare engine loop N times on the same backend: the hub world's
-/// render passes drawing what its last frame left (the same meshes, quads and text runs from the same camera) with
-/// nothing else running (<see cref="World.DrawOnly"/>). Logs both summaries and the ratios of their percentiles
-/// beside the goals, and asks the run to end. A world system of the early-update phase; recording the figures
-/// allocates nothing.
+/// screen is another one, waits for the hub to settle (garage, leads, HUD, badges loaded), for one-off work to be
+/// done and for the runtime to stop compiling code (a frame measured while methods are still being recompiled
+/// measures the compiler), then measures N frames idle on it, each followed by one frame of the bare engine loop on
+/// the same backend: the hub world's render passes drawing what its last frame left (the same meshes, quads and text
+/// runs from the same camera) with nothing else running (<see cref="World.DrawOnly"/>), so both sets meet the same
+/// load over the same stretch of time. Logs both summaries and the ratios of their percentiles beside the goals, and
+/// asks the run to end. A world system of the early-update phase; recording the figures allocates nothing.
 /// </summary>
 public sealed class HubFrameBench : IWorldSystem
 {
     public const int kSettleFrames = 150;
     public const double kP50Goal = 1.3;
     public const double kP99Goal = 1.5;
+    /// <summary>How long no method may have been compiled before measuring starts.</summary>
+    public static readonly TimeSpan kQuietCompiler = TimeSpan.FromSeconds(1);
+    /// <summary>The longest wait for a quiet compiler; measuring starts then anyway, and the log says so.</summary>
+    public static readonly TimeSpan kLongestSettle = TimeSpan.FromSeconds(90);
 
     private enum ePhase { FirstScreen, OpeningHub, Settling, Measuring, Done }
 
@@ -31,8 +38,12 @@ public sealed class HubFrameBench : IWorldSystem
     private readonly FrameSamples bare;
     private readonly DrawRecorder recorder = new();
     private readonly FrameClock clock = new();
+    private readonly Stopwatch bareClock = new();
     private ePhase phase;
     private int counter;
+    private long compiledMethods;
+    private double quietSinceMs;
+    private double settlingSinceMs;
 
     public HubFrameBench(int frames)
     {
@@ -60,7 +71,7 @@ public sealed class HubFrameBench : IWorldSystem
         {
             case ePhase.FirstScreen: OpenHubOnceSettled(); break;
             case ePhase.OpeningHub: if (AppRoot.state.CurrentState is HubState opened && Settled(opened)) Next(ePhase.Settling); break;
-            case ePhase.Settling: if (++counter >= kSettleFrames) Next(ePhase.Measuring); break;
+            case ePhase.Settling: if (++counter >= kSettleFrames && CompilerQuiet()) Next(ePhase.Measuring); break;
             case ePhase.Measuring: Measure(world, frameMs, frameBytes); break;
         }
     }
@@ -80,36 +91,48 @@ public sealed class HubFrameBench : IWorldSystem
     private void Next(ePhase next)
     {
         (phase, counter) = (next, 0);
+        (settlingSinceMs, quietSinceMs, compiledMethods) = (clock.NowMs, clock.NowMs, JitInfo.GetCompiledMethodCount());
         hub.Clear();
+    }
+
+    /// <summary>True once no method has been compiled for <see cref="kQuietCompiler"/>, or the wait has gone on too long.</summary>
+    private bool CompilerQuiet()
+    {
+        var now = clock.NowMs;
+        var compiled = JitInfo.GetCompiledMethodCount();
+        if (compiled != compiledMethods) (compiledMethods, quietSinceMs) = (compiled, now);
+        if (now - quietSinceMs >= kQuietCompiler.TotalMilliseconds) return true;
+        if (now - settlingSinceMs < kLongestSettle.TotalMilliseconds) return false;
+        Log.Warning($"bench hub: the runtime was still compiling after {kLongestSettle.TotalSeconds:0} s; measuring anyway");
+        return true;
     }
 
     private void Measure(World world, double frameMs, long frameBytes)
     {
-        if (counter++ == 0) return;
-        hub.Add(frameMs, frameBytes);
+        if (counter++ > 0) hub.Add(frameMs, frameBytes);
+        RunBareFrame(world, counted: counter > 1);
         if (hub.Full) Finish(world);
     }
 
     private void Finish(World world)
     {
         phase = ePhase.Done;
-        RunBareLoop(world);
         Report();
         world.RequestQuit();
     }
 
-    /// <summary>Runs the bare loop's frames back to back; the pause is not counted against the hub.</summary>
-    private void RunBareLoop(World world)
+    /// <summary>
+    /// Draws what the hub's last frame left once more, a whole frame of its own; the hub's next frame starts a fresh
+    /// measurement, so the pause is not counted against it.
+    /// </summary>
+    private void RunBareFrame(World world, bool counted)
     {
         var backend = recorder.Backend ?? throw new InvalidOperationException("the hub has drawn no frame");
+        var startBytes = GC.GetAllocatedBytesForCurrentThread();
+        bareClock.Restart();
         world.DrawOnly(backend);
-        clock.Restart();
-        while (!bare.Full)
-        {
-            world.DrawOnly(backend);
-            var (ms, bytes) = clock.Lap();
-            bare.Add(ms, bytes);
-        }
+        bareClock.Stop();
+        if (counted) bare.Add(bareClock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes);
         clock.Restart();
     }
 
