@@ -30,16 +30,16 @@ public readonly record struct HubTutorialPointer(Vector2 offset, TutorialIndicat
     };
 
     /// <summary>
-    /// Moves the pivot, along the axis the arrow points on, to where the offset ends on that edge; the rectangle
-    /// stays where it is (a layout group that places it later keeps it too).
+    /// Moves the pivot to where the offset ends on the middle of that edge; the rectangle stays where it is (a layout
+    /// group that places it later keeps it too). An axis the rectangle has no size on yet keeps its pivot.
     /// </summary>
     public void AimPivot(RectTransform rect)
     {
         var size = rect.Size;
         var edge = EdgeFacingArrow;
-        var pivot = direction is TutorialIndicator.eArrowDirection.Up or TutorialIndicator.eArrowDirection.Down
-            ? new Vector2(rect.Pivot.X, edge.Y - offset.Y / size.Y)
-            : new Vector2(edge.X - offset.X / size.X, rect.Pivot.Y);
+        var pivot = new Vector2(
+            size.X > 0 ? edge.X - offset.X / size.X : rect.Pivot.X,
+            size.Y > 0 ? edge.Y - offset.Y / size.Y : rect.Pivot.Y);
         var (min, max) = (rect.OffsetMin, rect.OffsetMax);
         rect.Pivot = pivot;
         rect.OffsetMin = min;

@@ -12,8 +12,9 @@ using Direction = Tarnwick.Adventure.Tutorial.TutorialIndicator.eArrowDirection;
 namespace Tarnwick.Client.Tests.Adventure.Tutorial;
 
 /// <summary>
-/// Where the guide's arrow and text box land on the real hub, measured on screen: the arrow's tip on the button it
-/// points at, the arrow clear of that button's label, the box clear of every hub button's label.
+/// Where the guide's arrow and text box land on the real hub, measured on screen: the arrow's tip on the middle of
+/// the edge it faces of the button it points at (not at a corner), the arrow clear of that button's label, the box
+/// clear of every hub button's label.
 /// </summary>
 [Collection(ShellCollection.Name)]
 public sealed class TutorialHubPlacementTests : IDisposable
@@ -68,7 +69,7 @@ public sealed class TutorialHubPlacementTests : IDisposable
         var arrowRect = Screen(arrow._rectTransform!);
         var tip = Tip(arrowRect, arrow.direction);
 
-        Assert.True(Grown(targetRect, 1).Contains(tip), $"the arrow's tip {tip} is off {targetRect}");
+        Assert.True(OnMiddleOfFacingEdge(tip, targetRect, arrow.direction), $"the arrow's tip {tip} is not on the middle of the edge of {targetRect} it faces");
         Assert.False(arrowRect.Overlaps(LabelExtent(target)), $"the arrow {arrowRect} covers the label of {target.Name}");
         var box = Screen(_overlay.dialogueBox!.RectTransform!);
         Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= _shell.Host.Input.ScreenWidth && box.YMax <= _shell.Host.Input.ScreenHeight, $"the box {box} leaves the screen");
@@ -97,5 +98,16 @@ public sealed class TutorialHubPlacementTests : IDisposable
         _ => arrow.PointAt(new Vector2(0.5f, 1)),
     };
 
-    private static Rect Grown(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
+    /// <summary>Within a pixel of the edge the arrow faces and in the middle half of that edge (not at a corner).</summary>
+    private static bool OnMiddleOfFacingEdge(Vector2 tip, Rect target, Direction direction)
+    {
+        static bool Middle(float at, float from, float length) => at >= from + length / 4 && at <= from + 3 * length / 4;
+        return direction switch
+        {
+            Direction.Up => Math.Abs(tip.Y - target.YMax) <= 1 && Middle(tip.X, target.X, target.Width),
+            Direction.Left => Math.Abs(tip.X - target.XMax) <= 1 && Middle(tip.Y, target.Y, target.Height),
+            Direction.Right => Math.Abs(tip.X - target.X) <= 1 && Middle(tip.Y, target.Y, target.Height),
+            _ => Math.Abs(tip.Y - target.Y) <= 1 && Middle(tip.X, target.X, target.Width),
+        };
+    }
 }

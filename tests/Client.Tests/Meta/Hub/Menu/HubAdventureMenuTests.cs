@@ -372,7 +372,7 @@ public sealed class HubAdventureMenuTests : IDisposable
         Assert.Same(ui._hubQuestsPane.GetQuestButton(card)!._mainButton, highlight?.realFlag?.button);
     }
 
-    /// <summary>On each pane the guide points at, the arrow's tip ends on the top edge of the control it highlights once the pane has settled.</summary>
+    /// <summary>On each pane the guide points at, the arrow's tip ends on the middle of the top edge of the control it highlights once the pane has settled.</summary>
     [Fact]
     public void The_tutorial_arrow_tip_lands_on_the_top_edge_of_each_highlighted_card_and_the_portal()
     {
@@ -394,6 +394,6 @@ public sealed class HubAdventureMenuTests : IDisposable
         var target = Tarnwick.Engine.Ui.UiGeometry.GetScreenRect(overlay.highlight!.realFlag!.button!.RectTransform!);
         var arrow = Tarnwick.Engine.Ui.UiGeometry.GetScreenRect(overlay.indicator!._rectTransform!);
         var tip = arrow.PointAt(new System.Numerics.Vector2(0.5f, 1));
-        Assert.True(tip.X > target.X && tip.X < target.XMax && Math.Abs(tip.Y - target.Y) <= 1, $"{element}: the arrow's tip {tip} is not on the top edge of {target}");
+        Assert.True(tip.X >= target.X + target.Width / 4 && tip.X <= target.XMax - target.Width / 4 && Math.Abs(tip.Y - target.Y) <= 1, $"{element}: the arrow's tip {tip} is not on the top edge of {target}");
     }
 }
