@@ -18,6 +18,8 @@ namespace Tarnwick.Adventure.Tutorial;
 public static class TutorialTemplates
 {
     public const float kTextBoxMargin = 700;
+    /// <summary>The least width the screens' text box keeps when the overlay is narrower than the reference.</summary>
+    public const float kTextBoxLeastWidth = 520;
     public const float kTextBoxHeight = 200;
     public const float kBattleBubbleHeight = 150;
     public const char kArrowGlyph = '\uF063';
