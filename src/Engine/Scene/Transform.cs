@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tarnwick.Engine.Scene;
 
@@ -86,13 +87,21 @@ public class Transform
         }
     }
 
-    private Matrix4x4 KeptWorldMatrix()
+    /// <summary>The kept matrix, computed first when dirty; read in place, so a chain of parents is not copied up.</summary>
+    private ref readonly Matrix4x4 KeptWorldMatrix()
     {
-        if (!worldDirty) return keptWorld;
-        var local = LocalMatrix(localPosition, localRotation, localScale);
-        keptWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        if (worldDirty) ComputeKeptWorld();
+        return ref keptWorld;
+    }
+
+    // Where this transform keeps its matrix, so does every parent up to the root: the parent's is read in place.
+    private void ComputeKeptWorld()
+    {
+        var parent = Parent;
+        keptWorld = parent is null
+            ? LocalMatrix(localPosition, localRotation, localScale)
+            : LocalMatrix(localPosition, localRotation, localScale) * parent.KeptWorldMatrix();
         (worldDirty, worldStamp) = (false, ++stamps);
-        return keptWorld;
     }
 
     /// <summary>
@@ -117,12 +126,13 @@ public class Transform
     internal bool SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var normalized = Quaternion.Normalize(rotation);
-        if (LocalPosition == position && localRotation == normalized && localScale == scale) return false;
         if (!keepsWorldMatrix)
         {
+            if (LocalPosition == position && localRotation == normalized && localScale == scale) return false;
             (LocalPosition, LocalRotation, LocalScale) = (position, rotation, scale);
             return true;
         }
+        if (localPosition == position && localRotation == normalized && localScale == scale) return false;
         (localPosition, localRotation, localScale) = (position, normalized, scale);
         PlacementChanged();
         return true;
@@ -139,7 +149,7 @@ public class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkWorldDirty();
     }
 
     /// <summary>After a change of parent: whether the chain up to the root keeps matrices, for this subtree; all of it dirty.</summary>
