@@ -105,18 +105,16 @@ public class Transform
     }
 
     /// <summary>
-    /// Scale, then rotate, then translate, for row vectors, built in place: the rotation's rows scaled and the
-    /// translation as the last row, the same numbers as multiplying the three matrices out.
+    /// Scale, then rotate, then translate, for row vectors: the rotation's rows scaled and the translation as the
+    /// last row, the same numbers as multiplying the three matrices out, built a row at a time in vector registers.
     /// </summary>
     private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
+        var rotate = Matrix4x4.CreateFromQuaternion(rotation);
+        return Matrix4x4.Create(ScaledRow(rotate.X, scale.X), ScaledRow(rotate.Y, scale.Y), ScaledRow(rotate.Z, scale.Z), new Vector4(position, 1));
     }
+
+    private static Vector4 ScaledRow(Vector4 row, float scale) => row * new Vector4(scale, scale, scale, 1);
 
     /// <summary>
     /// Sets local position, rotation and scale at once, and only when one of them differs from what the transform
