@@ -7,7 +7,7 @@ namespace Tarnwick.Engine.Scene;
 /// Placement of a <see cref="SceneObject"/> in the hierarchy: parent, ordered children, and local position,
 /// rotation and scale. World values are derived on demand by walking up the parents; a plain transform keeps its
 /// local-to-world matrix and computes it again only when its own placement, its parent or a parent's matrix changed
-/// (rect transforms, whose placement follows their parent's rectangle, compute it every time).
+/// (for rect transforms, whose placement follows their parent's rectangle, when any UI rectangle of the world changed).
 /// The space is Y-up and left-handed, forward is +Z. Euler angles are degrees applied Z first, then X, then Y.
 /// Created with its object and lives as long as it.
 /// </summary>
@@ -21,8 +21,8 @@ public class Transform
     // The kept world matrix. Where every transform from this one up to the root keeps its matrix, a change of
     // placement or parent marks the transform and everything under it dirty (a dirty transform's descendants are
     // always dirty too, so the marking stops at the first one already marked), and a clean one answers at once,
-    // without walking up its parents. Elsewhere (under a rect transform) it is valid while the placement revision,
-    // the parent and the parent's matrix stamp are the ones it was computed from. Every computed matrix gets a new
+    // without walking up its parents. Elsewhere (on or under a rect transform) it is valid while the placement key
+    // (PlacementKey), the parent and the parent's matrix stamp are the ones it was computed from. Every computed matrix gets a new
     // stamp, so children see when a parent's changed.
     private static long stamps;
     private readonly bool keepsWorldMatrix;
@@ -79,13 +79,21 @@ public class Transform
             if (chainKeepsWorldMatrix) return KeptWorldMatrix();
             var parent = Parent;
             var (parentWorld, parentStamp) = parent is null ? (Matrix4x4.Identity, 0L) : (parent.LocalToWorldMatrix, parent.worldStamp);
-            if (keepsWorldMatrix && keptRevision == placementRevision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
+            var revision = PlacementKey();
+            if (keptRevision == revision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
             var local = LocalMatrix(LocalPosition, LocalRotation, LocalScale);
             keptWorld = parent is null ? local : local * parentWorld;
-            (keptRevision, keptParent, keptParentStamp, worldStamp) = (placementRevision, parent, parentStamp, ++stamps);
+            (keptRevision, keptParent, keptParentStamp, worldStamp) = (revision, parent, parentStamp, ++stamps);
             return keptWorld;
         }
     }
+
+    /// <summary>
+    /// What a kept matrix off the kept chain was computed from, besides the parent: a plain transform's placement
+    /// changes only through its own setters; a rect transform's also follows its parent's rectangle, and any change of
+    /// a UI rectangle of the world (placement, size, anchors, parent) advances the world's UI revision.
+    /// </summary>
+    private long PlacementKey() => keepsWorldMatrix ? placementRevision : SceneObject.World.UiRevision;
 
     /// <summary>The kept matrix, computed first when dirty; read in place, so a chain of parents is not copied up.</summary>
     private ref readonly Matrix4x4 KeptWorldMatrix()
