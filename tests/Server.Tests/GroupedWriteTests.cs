@@ -7,7 +7,8 @@ namespace Tarnwick.Server.Tests;
 /// The embedded store's write turn, where writing units that queue up together share one transaction: every unit
 /// answered a success is stored when it is answered (and before), a refused unit leaves nothing while the units
 /// around it keep their writes, a fault that ends the shared transaction answers none of its units a success, a
-/// cancelled unit never runs, and disposal answers what was queued.
+/// request that has long held the turn does not wait while units queued behind it are written, a cancelled unit
+/// never runs, and disposal answers what was queued.
 /// </summary>
 [Trait("Store", "SqliteOnly")]
 public sealed class GroupedWriteTests : IDisposable
@@ -86,6 +87,29 @@ public sealed class GroupedWriteTests : IDisposable
 
         Assert.All(unseen, i => Assert.Equal(-1, i));
         Assert.Equal(Enumerable.Range(0, 200), await StoredAsync());
+    }
+
+    [Fact]
+    public async Task A_request_long_in_the_turn_is_answered_while_the_units_queued_behind_it_are_still_written()
+    {
+        var (first, release) = await HoldTurnAsync();
+        var slowRuns = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var slowMayEnd = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var slow = Task.Run(() => _db.WriteAsync(async db =>
+        {
+            await Mark(db, 1);
+            slowRuns.TrySetResult();
+            await slowMayEnd.Task;
+            return 1;
+        }, default));
+        await Task.Delay(50);
+        release.SetResult();
+
+        await slowRuns.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(0, await first.WaitAsync(TimeSpan.FromSeconds(10)));
+        slowMayEnd.SetResult();
+        Assert.Equal(1, await slow);
+        Assert.Equal([0, 1], await StoredAsync());
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The embedded player store's file, for tools and tests; empty on another store.</summary>
     public string DatabasePath => (_database as SqliteGameDatabase)?.FilePath ?? "";
 
+    /// <summary>The player store, for tests that take the store's write turn themselves; null before the start.</summary>
+    internal GameDatabase? Database => _database;
+
     public async Task<string> StartAsync(LocalGameServerOptions options, CancellationToken cancellationToken = default)
     {
         if (_started)

@@ -13,8 +13,9 @@ namespace Tarnwick.Server.Http;
 /// database work), check the caller when the route needs a session (a live session, tester rights, and a player
 /// named in the path being the caller: all before anything else), parse and check the body, open the request's
 /// unit of work (on a store that writes side by side the caller and body checks run first inside it), hold the
-/// player in a writing one, run the handler, commit on success and answer with the envelope; a refusal rolls back
-/// and answers the refusal's code. Used once at start-up.
+/// player in a writing one, run the handler, commit on success and answer with the envelope (building an answer the
+/// handler left for after the commit, <see cref="CommittedAnswer"/>); a refusal rolls back and answers the refusal's
+/// code. Used once at start-up.
 /// </summary>
 public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerState server)
 {
@@ -99,6 +100,8 @@ public sealed class GameRouteBuilder(IEndpointRouteBuilder endpoints, ServerStat
             data = rules.Writes
                 ? await Server.Database.WriteAsync(InUnitAsync, http.RequestAborted)
                 : await ReadAsync(http, InUnitAsync);
+            if (data is CommittedAnswer later)
+                data = later.Build();
         }
         catch (RequestRejectedException rejected)
         {

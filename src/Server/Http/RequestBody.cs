@@ -1,9 +1,9 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Tarnwick.Protocol.Json;
 using Tarnwick.Protocol.Rest;
 
@@ -19,6 +19,8 @@ namespace Tarnwick.Server.Http;
 /// </summary>
 public static class RequestBody
 {
+    private const int ChunkBytes = 8192;
+
     private static readonly JsonDocumentOptions Strict = new()
     {
         AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, AllowDuplicateProperties = false, MaxDepth = 32,
@@ -32,8 +34,8 @@ public static class RequestBody
         T? record;
         try
         {
-            // Read as a whole first: the record reader accepts an object whose closing brace is missing.
-            JToken.Parse(text);
+            // The strict read above has seen the whole object, closing brace included, which the record reader
+            // alone does not require.
             record = JsonConvert.DeserializeObject<T>(text, WireJson.Settings);
         }
         catch (Newtonsoft.Json.JsonException)
@@ -45,12 +47,17 @@ public static class RequestBody
         return record;
     }
 
+    /// <summary>
+    /// The body's bytes: read through a pooled chunk into a buffer of the declared length (which is then the answer
+    /// itself), or one that grows when no length is declared.
+    /// </summary>
     public static async Task<byte[]> ReadBytesAsync(HttpContext http, int maxBytes)
     {
-        if (http.Request.ContentLength > maxBytes)
+        var declared = http.Request.ContentLength;
+        if (declared > maxBytes)
             throw TooLarge();
-        using var buffer = new MemoryStream();
-        var chunk = new byte[8192];
+        using var buffer = new MemoryStream(declared is > 0 and var n ? (int)n : 0);
+        var chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
         try
         {
             int read;
@@ -65,7 +72,11 @@ public static class RequestBody
         {
             throw e.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge() : new RequestRejectedException(ErrorCodes.InvalidRequest, e.StatusCode);
         }
-        return buffer.ToArray();
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     private static string Utf8(byte[] bytes)

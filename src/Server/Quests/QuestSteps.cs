@@ -23,6 +23,17 @@ public sealed class QuestSteps(RequestContext ctx)
 
     public async Task<AdventureProgress> LoadAsync() => new(_content, await Store.LoadAsync(_user));
 
+    /// <summary>
+    /// The snapshot answer: the player's rows as this unit of work leaves them, read now, made into the snapshot
+    /// after the unit's commit.
+    /// </summary>
+    public async Task<CommittedAnswer> SnapshotAsync()
+    {
+        var progress = await LoadAsync();
+        var now = ctx.NowSecs;
+        return new CommittedAnswer(() => progress.Snapshot(now));
+    }
+
     public async Task StartAdventureAsync(AdventureDefinition adventure)
     {
         var progress = await LoadAsync();

@@ -169,11 +169,10 @@ public static class BattleStateRoutes
     /// </summary>
     private static async Task<object> StoreStepAsync(RequestContext ctx, PreparedBattleStep step)
     {
+        if (await IsStillRunningAsync(ctx, step.Running))
+            return await ApplyAsync(ctx, step.Running, step.Outcome);
         var running = await Running(ctx);
-        var outcome = running.InstanceId == step.Running.InstanceId && running.Version == step.Running.Version
-            ? step.Outcome
-            : EngineStep(ctx, running, step.Action);
-        return await ApplyAsync(ctx, running, outcome);
+        return await ApplyAsync(ctx, running, EngineStep(ctx, running, step.Action));
     }
 
     private static BattleStepOutcome EngineStep(RequestContext ctx, StoredBattle running, UserActionData action)
@@ -194,12 +193,19 @@ public static class BattleStateRoutes
     /// <summary>Stores a prepared end when the battle is still as it was read, else ends the battle as it now is.</summary>
     private static async Task<object> StoreDebugEndAsync(RequestContext ctx, PreparedBattleEnd end)
     {
+        if (await IsStillRunningAsync(ctx, end.Running))
+            return await ApplyAsync(ctx, end.Running, end.Outcome);
         var running = await Running(ctx);
-        var outcome = running.InstanceId == end.Running.InstanceId && running.Version == end.Running.Version
-            ? end.Outcome
-            : Engine(ctx).End(running.State, end.PlayerWon);
-        return await ApplyAsync(ctx, running, outcome);
+        return await ApplyAsync(ctx, running, Engine(ctx).End(running.State, end.PlayerWon));
     }
+
+    /// <summary>
+    /// True when the battle read before the turn is still the running one at the version it was read at (every change
+    /// raises the version), so what was worked out from it stands; read without the session text.
+    /// </summary>
+    private static async Task<bool> IsStillRunningAsync(RequestContext ctx, StoredBattle read) =>
+        await new BattleStore(ctx.Db).FindRunningVersionAsync(ctx.Player.UserId) is var (instance, version) &&
+        instance == read.InstanceId && version == read.Version;
 
     /// <summary>Stores the engine's next session under the version check and settles the battle when it ended.</summary>
     private static async Task<object> ApplyAsync(RequestContext ctx, StoredBattle running, BattleStepOutcome outcome)

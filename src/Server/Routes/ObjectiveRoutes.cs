@@ -23,6 +23,6 @@ public static class ObjectiveRoutes
             throw JsonBodyFields.Bad("node_id");
         var difference = JsonBodyFields.Integer(body, "difference");
         await new ObjectiveAdvance(ctx).AdvanceAsync(node!, difference);
-        return (await new QuestSteps(ctx).LoadAsync()).Snapshot(ctx.NowSecs);
+        return await new QuestSteps(ctx).SnapshotAsync();
     }
 }

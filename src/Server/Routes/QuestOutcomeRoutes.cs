@@ -26,7 +26,7 @@ public static class QuestOutcomeRoutes
             throw QuestRefusals.NotFound("unknown phase");
         var steps = new QuestSteps(ctx);
         await steps.StartPhaseAsync(id);
-        return (await steps.LoadAsync()).Snapshot(ctx.NowSecs);
+        return await steps.SnapshotAsync();
     }
 
     private static async Task<object> FailAsync(RequestContext ctx, ObjectiveRequest body)
@@ -34,7 +34,7 @@ public static class QuestOutcomeRoutes
         var (adventure, quest) = QuestRoutes.FindQuest(ctx, ResourceIds.Require(body.ObjectiveId, "objective_id"));
         var steps = new QuestSteps(ctx);
         await steps.FailQuestAsync(adventure, quest);
-        return (await steps.LoadAsync()).Snapshot(ctx.NowSecs);
+        return await steps.SnapshotAsync();
     }
 
     private static async Task<object> AcknowledgeAsync(RequestContext ctx, AcknowledgeAdventureElementRequest body)
@@ -56,6 +56,6 @@ public static class QuestOutcomeRoutes
                 throw QuestRefusals.NotFound("unknown phase");
             await steps.AcknowledgePhaseAsync(adventure, quest, index);
         }
-        return (await steps.LoadAsync()).Snapshot(ctx.NowSecs);
+        return await steps.SnapshotAsync();
     }
 }

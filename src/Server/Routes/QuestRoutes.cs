@@ -27,7 +27,7 @@ public static class QuestRoutes
         routes.Post<AutoQuestRewardsRequest>(AdventureService.kAutoQuestPath, RouteRules.PlayerWrite, AutoAsync);
     }
 
-    private static async Task<object> StateAsync(RequestContext ctx) => (await new QuestSteps(ctx).LoadAsync()).Snapshot(ctx.NowSecs);
+    private static async Task<object> StateAsync(RequestContext ctx) => await new QuestSteps(ctx).SnapshotAsync();
 
     private static async Task<object> AdventuresAsync(RequestContext ctx) => (await new QuestSteps(ctx).LoadAsync()).AdventureList();
 
@@ -54,7 +54,7 @@ public static class QuestRoutes
     {
         var steps = new QuestSteps(ctx);
         await steps.StartAdventureAsync(FindAdventure(ctx, ResourceIds.Require(body.AdventureId, "adventure_id")));
-        return (await steps.LoadAsync()).Snapshot(ctx.NowSecs);
+        return await steps.SnapshotAsync();
     }
 
     private static async Task<object> StartQuestAsync(RequestContext ctx, StartQuestRequest body, bool replay)
@@ -63,7 +63,7 @@ public static class QuestRoutes
         var (adventure, quest) = FindQuest(ctx, ResourceIds.Require(body.QuestId, "quest_id"));
         var steps = new QuestSteps(ctx);
         await steps.StartQuestAsync(adventure, quest, body.Fighters, replay);
-        return (await steps.LoadAsync()).Snapshot(ctx.NowSecs);
+        return await steps.SnapshotAsync();
     }
 
     private static async Task<object> AutoAsync(RequestContext ctx, AutoQuestRewardsRequest body)

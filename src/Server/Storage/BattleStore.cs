@@ -16,6 +16,17 @@ public sealed class BattleStore(UnitOfWork db)
     public Task<StoredBattle?> FindRunningAsync(string userId) =>
         db.QuerySingleAsync($"SELECT {Columns} FROM battles WHERE user_id = $user AND outcome IS NULL;", Read, new SqlArg("$user", userId));
 
+    /// <summary>
+    /// The running battle's instance id and row version, without its session text: enough to tell whether a battle
+    /// read earlier is still the running one as it was.
+    /// </summary>
+    public async Task<(string InstanceId, int Version)?> FindRunningVersionAsync(string userId)
+    {
+        var rows = await db.QueryAsync("SELECT instance_id, version FROM battles WHERE user_id = $user AND outcome IS NULL;",
+            r => (r.GetString(0), r.GetInt32(1)), new SqlArg("$user", userId));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
     /// <summary>The number the player's next battle gets (1 for the first).</summary>
     public async Task<int> NextNumberAsync(string userId) =>
         Convert.ToInt32(await db.ScalarAsync("SELECT COALESCE(MAX(battle_number), 0) + 1 FROM battles WHERE user_id = $user;",

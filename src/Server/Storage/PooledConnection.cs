@@ -15,6 +15,7 @@ internal sealed class PooledConnection : IDisposable
     private const int MaxPreparedStatements = 128;
 
     private readonly Dictionary<string, SqliteCommand> _prepared = new(StringComparer.Ordinal);
+    private long? _pageSize;
 
     private PooledConnection(SqliteConnection connection, bool readOnly)
     {
@@ -23,6 +24,9 @@ internal sealed class PooledConnection : IDisposable
     }
 
     public SqliteConnection Connection { get; }
+
+    /// <summary>The file's page size in bytes, read once.</summary>
+    public long PageSize => _pageSize ??= Convert.ToInt64(Scalar("PRAGMA page_size;"));
 
     /// <summary>True for a connection that only reads (writes fail instead of racing the write gate).</summary>
     public bool ReadOnly { get; }
@@ -68,6 +72,19 @@ internal sealed class PooledConnection : IDisposable
         try
         {
             cmd.ExecuteNonQuery();
+        }
+        finally
+        {
+            Release(cmd);
+        }
+    }
+
+    private object? Scalar(string sql)
+    {
+        var cmd = Command(sql, []);
+        try
+        {
+            return cmd.ExecuteScalar();
         }
         finally
         {

@@ -10,7 +10,7 @@ namespace Tarnwick.Server.Storage;
 /// units queued together in one transaction; reads take a reading connection of their own from a pool, so read-only requests
 /// never queue behind each other or behind a write. Connections stay open between requests with their settings
 /// and prepared statements. Commits never checkpoint the log: every few hundred commits a checkpoint copies it
-/// beside the writes instead, finishing between two of them. Created once per server; <see cref="Migrate"/> brings the schema up to date before
+/// beside the writes instead, holding them back only when the log would not start over otherwise. Created once per server; <see cref="Migrate"/> brings the schema up to date before
 /// the first request; disposal closes every connection (the last close checkpoints the log).
 /// </summary>
 public sealed class SqliteGameDatabase : GameDatabase
@@ -25,6 +25,15 @@ public sealed class SqliteGameDatabase : GameDatabase
     /// checkpoint of 1000 pages would run inside a commit, holding every other write up for its copy).
     /// </summary>
     public const int CommitsPerCheckpoint = 256;
+
+    /// <summary>
+    /// Checkpoint passes run beside the writes before the last one may hold them back; each copies only what was
+    /// committed during the pass before, so they shorten fast.
+    /// </summary>
+    private const int CheckpointPassesBesideWrites = 3;
+
+    /// <summary>Each page in the log is preceded by a frame header of this size.</summary>
+    private const int LogFrameHeaderBytes = 24;
 
     /// <summary>How much the start-up write probe writes: a store with less room than this does not start.</summary>
     private const int ProbeBytes = 1024 * 1024;
@@ -125,10 +134,13 @@ public sealed class SqliteGameDatabase : GameDatabase
     }
 
     /// <summary>
-    /// Copies the log's committed pages into the file beside the writes, then, between two writes, the few pages
-    /// committed during that copy: the log is then fully copied, so the next write starts it over (and cuts it back
-    /// to <see cref="JournalSizeLimitBytes"/>) instead of letting it grow. A copy that fails, or that a reader of an
-    /// older snapshot holds up, leaves the pages for the next one (or the last close).
+    /// Copies the log's committed pages into the file beside the writes, in passes that each copy what was
+    /// committed during the one before, until a pass finds the whole log copied (a write that comes after it starts
+    /// the log over, cut back to <see cref="JournalSizeLimitBytes"/>). Only when the log has gone on growing past
+    /// half that size without starting over (under writes that never pause, a commit lands in every pass) does one
+    /// more pass run between two writes, holding them back for its copy, so the next write surely starts it over. A
+    /// copy that fails, or that a reader of an older snapshot holds up, leaves the pages for the next one (or the
+    /// last close).
     /// </summary>
     private async Task CheckpointAsync()
     {
@@ -137,12 +149,21 @@ public sealed class SqliteGameDatabase : GameDatabase
             if (_disposed)
                 return;
             using var connection = PooledConnection.Open(_connectionString, readOnly: false);
-            connection.Run("PRAGMA wal_checkpoint(PASSIVE);");
+            var logBytes = 0L;
+            for (var pass = 0; pass < CheckpointPassesBesideWrites && !_disposed; pass++)
+            {
+                var (copied, bytes) = CopyLog(connection);
+                logBytes = bytes;
+                if (copied)
+                    break;
+            }
+            if (_disposed || logBytes <= JournalSizeLimitBytes / 2)
+                return;
             await WriteGate.WaitAsync();
             try
             {
                 if (!_disposed)
-                    connection.Run("PRAGMA wal_checkpoint(PASSIVE);");
+                    CopyLog(connection);
             }
             finally
             {
@@ -155,6 +176,27 @@ public sealed class SqliteGameDatabase : GameDatabase
         finally
         {
             Volatile.Write(ref _checkpointing, 0);
+        }
+    }
+
+    /// <summary>
+    /// One checkpoint pass that waits for no one: whether it found every page of the log copied, and how far the log
+    /// has grown since it last started over.
+    /// </summary>
+    private static (bool Copied, long LogBytes) CopyLog(PooledConnection connection)
+    {
+        var cmd = connection.Command("PRAGMA wal_checkpoint(PASSIVE);", []);
+        try
+        {
+            using var result = cmd.ExecuteReader();
+            if (!result.Read())
+                return (false, 0);
+            var frames = result.GetInt64(1);
+            return (result.GetInt32(0) == 0 && frames == result.GetInt64(2), frames * (connection.PageSize + LogFrameHeaderBytes));
+        }
+        finally
+        {
+            connection.Release(cmd);
         }
     }
 

@@ -16,6 +16,9 @@ public abstract class UnitOfWork : IAsyncDisposable
 
     public bool Writes { get; }
 
+    /// <summary>The player's adventure rows as this unit read and wrote them, kept by <see cref="AdventureStore"/>.</summary>
+    internal TrackedAdventures? Adventures { get; set; }
+
     /// <summary>The SQL differences of the store this unit runs on.</summary>
     public abstract SqlDialect Dialect { get; }
 

@@ -39,7 +39,9 @@ public sealed class BattleSession
 
     private static readonly JsonSerializerSettings s_settings = new() { Formatting = Formatting.None, DateParseHandling = DateParseHandling.None };
 
-    public string Write() => JsonConvert.SerializeObject(this, s_settings);
+    private static readonly JsonSerializer s_serializer = JsonSerializer.Create(s_settings);
+
+    public string Write() => ThreadJsonText.Write(this, s_serializer);
 
     public static BattleSession Read(string text) =>
         JsonConvert.DeserializeObject<BattleSession>(text, s_settings) ?? throw new InvalidOperationException("an empty battle session");

@@ -11,6 +11,8 @@ namespace Tarnwick.Server.Battle.Rules;
 /// </summary>
 public sealed class RulesBattleEngine : IBattleEngine
 {
+    private static readonly JsonSerializer s_copier = JsonSerializer.CreateDefault();
+
     public BattleStartOutcome Start(BattleSetup setup, long seed)
     {
         var session = new BattleSession { Seed = seed, State = BattleStartBuilder.Build(setup) };
@@ -68,6 +70,6 @@ public sealed class RulesBattleEngine : IBattleEngine
         return results;
     }
 
-    private static BattleState Copy(BattleState state) =>
-        JsonConvert.DeserializeObject<BattleState>(JsonConvert.SerializeObject(state))!;
+    /// <summary>A deep copy of the state, as its JSON reads back (with the default settings the model is written with).</summary>
+    private static BattleState Copy(BattleState state) => ThreadJsonText.Copy(state, s_copier);
 }
