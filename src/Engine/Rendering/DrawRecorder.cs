@@ -7,7 +7,8 @@ namespace Tarnwick.Engine.Rendering;
 /// also keeps the next whole frame's draw calls (meshes, camera passes, lighting, billboards, triangles, text and
 /// clipping, with copies of the vertices and text) so that <see cref="Replay"/> can draw that frame again on a backend
 /// with nothing else running: the bare cost of drawing one frame. Made once and given each frame the backend to stand
-/// over (<see cref="Over"/>); passing calls through allocates nothing, recording does.
+/// over (<see cref="Over"/>, or <see cref="Through"/>, which stands in the way only of a frame to be kept); passing
+/// calls through allocates nothing, recording does.
 /// </summary>
 public sealed class DrawRecorder : IRenderBackend
 {
@@ -40,6 +41,16 @@ public sealed class DrawRecorder : IRenderBackend
     {
         inner = backend;
         return this;
+    }
+
+    /// <summary>
+    /// Sets the backend as <see cref="Over"/> does and returns what this frame is to be drawn on: this recorder when
+    /// the frame is to be kept, otherwise the backend itself, so that a frame not kept pays no extra call per draw.
+    /// </summary>
+    public IRenderBackend Through(IRenderBackend backend)
+    {
+        inner = backend;
+        return armed || recording ? this : backend;
     }
 
     /// <summary>Keeps the calls of the next frame that begins, replacing what was kept before.</summary>

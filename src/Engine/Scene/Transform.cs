@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tarnwick.Engine.Scene;
 
@@ -6,7 +7,7 @@ namespace Tarnwick.Engine.Scene;
 /// Placement of a <see cref="SceneObject"/> in the hierarchy: parent, ordered children, and local position,
 /// rotation and scale. World values are derived on demand by walking up the parents; a plain transform keeps its
 /// local-to-world matrix and computes it again only when its own placement, its parent or a parent's matrix changed
-/// (rect transforms, whose placement follows their parent's rectangle, compute it every time).
+/// (for rect transforms, whose placement follows their parent's rectangle, when any UI rectangle of the world changed).
 /// The space is Y-up and left-handed, forward is +Z. Euler angles are degrees applied Z first, then X, then Y.
 /// Created with its object and lives as long as it.
 /// </summary>
@@ -20,8 +21,8 @@ public class Transform
     // The kept world matrix. Where every transform from this one up to the root keeps its matrix, a change of
     // placement or parent marks the transform and everything under it dirty (a dirty transform's descendants are
     // always dirty too, so the marking stops at the first one already marked), and a clean one answers at once,
-    // without walking up its parents. Elsewhere (under a rect transform) it is valid while the placement revision,
-    // the parent and the parent's matrix stamp are the ones it was computed from. Every computed matrix gets a new
+    // without walking up its parents. Elsewhere (on or under a rect transform) it is valid while the placement key
+    // (PlacementKey), the parent and the parent's matrix stamp are the ones it was computed from. Every computed matrix gets a new
     // stamp, so children see when a parent's changed.
     private static long stamps;
     private readonly bool keepsWorldMatrix;
@@ -78,36 +79,50 @@ public class Transform
             if (chainKeepsWorldMatrix) return KeptWorldMatrix();
             var parent = Parent;
             var (parentWorld, parentStamp) = parent is null ? (Matrix4x4.Identity, 0L) : (parent.LocalToWorldMatrix, parent.worldStamp);
-            if (keepsWorldMatrix && keptRevision == placementRevision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
+            var revision = PlacementKey();
+            if (keptRevision == revision && keptParent == parent && keptParentStamp == parentStamp) return keptWorld;
             var local = LocalMatrix(LocalPosition, LocalRotation, LocalScale);
             keptWorld = parent is null ? local : local * parentWorld;
-            (keptRevision, keptParent, keptParentStamp, worldStamp) = (placementRevision, parent, parentStamp, ++stamps);
+            (keptRevision, keptParent, keptParentStamp, worldStamp) = (revision, parent, parentStamp, ++stamps);
             return keptWorld;
         }
     }
 
-    private Matrix4x4 KeptWorldMatrix()
+    /// <summary>
+    /// What a kept matrix off the kept chain was computed from, besides the parent: a plain transform's placement
+    /// changes only through its own setters; a rect transform's also follows its parent's rectangle, and any change of
+    /// a UI rectangle of the world (placement, size, anchors, parent) advances the world's UI revision.
+    /// </summary>
+    private long PlacementKey() => keepsWorldMatrix ? placementRevision : SceneObject.World.UiRevision;
+
+    /// <summary>The kept matrix, computed first when dirty; read in place, so a chain of parents is not copied up.</summary>
+    private ref readonly Matrix4x4 KeptWorldMatrix()
     {
-        if (!worldDirty) return keptWorld;
-        var local = LocalMatrix(localPosition, localRotation, localScale);
-        keptWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        if (worldDirty) ComputeKeptWorld();
+        return ref keptWorld;
+    }
+
+    // Where this transform keeps its matrix, so does every parent up to the root: the parent's is read in place.
+    private void ComputeKeptWorld()
+    {
+        var parent = Parent;
+        keptWorld = parent is null
+            ? LocalMatrix(localPosition, localRotation, localScale)
+            : LocalMatrix(localPosition, localRotation, localScale) * parent.KeptWorldMatrix();
         (worldDirty, worldStamp) = (false, ++stamps);
-        return keptWorld;
     }
 
     /// <summary>
-    /// Scale, then rotate, then translate, for row vectors, built in place: the rotation's rows scaled and the
-    /// translation as the last row, the same numbers as multiplying the three matrices out.
+    /// Scale, then rotate, then translate, for row vectors: the rotation's rows scaled and the translation as the
+    /// last row, the same numbers as multiplying the three matrices out, built a row at a time in vector registers.
     /// </summary>
     private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
+        var rotate = Matrix4x4.CreateFromQuaternion(rotation);
+        return Matrix4x4.Create(ScaledRow(rotate.X, scale.X), ScaledRow(rotate.Y, scale.Y), ScaledRow(rotate.Z, scale.Z), new Vector4(position, 1));
     }
+
+    private static Vector4 ScaledRow(Vector4 row, float scale) => row * new Vector4(scale, scale, scale, 1);
 
     /// <summary>
     /// Sets local position, rotation and scale at once, and only when one of them differs from what the transform
@@ -117,12 +132,13 @@ public class Transform
     internal bool SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var normalized = Quaternion.Normalize(rotation);
-        if (LocalPosition == position && localRotation == normalized && localScale == scale) return false;
         if (!keepsWorldMatrix)
         {
+            if (LocalPosition == position && localRotation == normalized && localScale == scale) return false;
             (LocalPosition, LocalRotation, LocalScale) = (position, rotation, scale);
             return true;
         }
+        if (localPosition == position && localRotation == normalized && localScale == scale) return false;
         (localPosition, localRotation, localScale) = (position, normalized, scale);
         PlacementChanged();
         return true;
@@ -139,7 +155,7 @@ public class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkWorldDirty();
     }
 
     /// <summary>After a change of parent: whether the chain up to the root keeps matrices, for this subtree; all of it dirty.</summary>

@@ -232,13 +232,13 @@ public sealed class World
 
     // ---- the frame ----
 
-    /// <summary>When set, the frame is drawn through it, so that it can keep a frame's draw calls.</summary>
+    /// <summary>When set, it sees every frame's backend, and a frame it is to keep is drawn through it.</summary>
     public DrawRecorder? DrawRecorder { get; set; }
 
     /// <summary>Runs one whole frame; draws it when a backend is given.</summary>
     public void RunFrame(IRenderBackend? backend = null)
     {
-        if (backend is not null && DrawRecorder is { } recorder) backend = recorder.Over(backend);
+        if (backend is not null && DrawRecorder is { } recorder) backend = recorder.Through(backend);
         var previousCurrent = current;
         var previousContext = SynchronizationContext.Current;
         current = this;

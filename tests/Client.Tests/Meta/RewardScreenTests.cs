@@ -1,6 +1,8 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Tarnwick.Engine.Content;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Client.Tests.WorldMap.Content;
 using Tarnwick.Adventure.Ui;
 using Tarnwick.App.Errors;
 using Tarnwick.App.States;
@@ -464,4 +466,44 @@ public sealed class RewardScreenTests : IDisposable
         shell.Settle();
         Assert.True(Ui(state)._canvasGroup!.Interactable);
     }
+
+    /// <summary>
+    /// Whatever colour an adventure of the content gives the bottom band, the garage button's edge stands out from
+    /// it (a contrast of at least 3:1 between the drawn rim and the drawn band).
+    /// </summary>
+    [Fact]
+    public void The_garage_button_stands_out_from_the_bottom_band_of_every_adventure()
+    {
+        var packs = AssetVisualGlossaryReader.Read(File.ReadAllText(Path.Combine(RepositoryContent.Root, AssetVisualGlossaryCollection.ContentKey)));
+        Assert.NotEmpty(packs._adventureAssetReferences);
+        foreach (var pack in packs._adventureAssetReferences)
+        {
+            var ui = Ui(Open(QuestComplete, pack: pack));
+            Seconds(6);
+            var rim = Drawn(ui._returnToGarageButton!.SceneObject.GetComponent<Tarnwick.Engine.Ui.Image>()!, atEdge: true);
+            var band = Drawn(ui._bottomSectionBackground!, atEdge: false);
+            Assert.True(Contrast(rim, band) >= 3, $"{pack.assetId}: the garage button's rim {rim} and the band {band} differ by {Contrast(rim, band):0.00}:1");
+            shell.State.DeactivateCurrent();
+            shell.Settle();
+        }
+    }
+
+    /// <summary>The colour an image draws at the middle of its left edge or at its centre: its tint times its sprite's pixel.</summary>
+    private static Color Drawn(Tarnwick.Engine.Ui.Image image, bool atEdge)
+    {
+        var texture = image.Sprite!.Texture;
+        var pixel = texture.GetPixel(atEdge ? 1 : texture.Width / 2, texture.Height / 2);
+        var tint = image.Color;
+        return new Color(tint.R * pixel.R, tint.G * pixel.G, tint.B * pixel.B, 1);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 }

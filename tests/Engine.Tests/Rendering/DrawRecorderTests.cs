@@ -67,6 +67,8 @@ public class DrawRecorderTests
         host.RunFrames(3);
 
         Assert.Equal(0, Allocations.Steady(() => host.RunFrames(10)));
+        Assert.Same(host.Backend, recorder.Backend);
+        Assert.Single(host.Backend.MeshDraws);
         recorder.RecordNextFrame();
         host.RunFrame();
         var bare = Replayed(recorder);

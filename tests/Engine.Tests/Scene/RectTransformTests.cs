@@ -176,19 +176,20 @@ public class RectTransformTests : IDisposable
         Near(new Vector2(-280, -70), t.AnchoredPosition);
     }
 
-    public static TheoryData<string, float, float> EditsUpTheTree => new()
+    public static TheoryData<string, float, float, float, float> EditsUpTheTree => new()
     {
-        // A child stretched over half the width of a middle rectangle that itself stretches over the parent.
-        { "the parent resized", 500, 400 },
-        { "the middle's insets changed", 350, 500 },
-        { "the child's anchors changed", 700, 600 },
-        { "the child moved under another rectangle", 100, 100 },
-        { "the parent's pivot and place changed", 400, 600 },
+        // A child stretched over half the width of a middle rectangle that itself stretches over the parent:
+        // its size, and its lower-left corner in the world.
+        { "the parent resized", 500, 400, -500, -200 },
+        { "the middle's insets changed", 350, 500, -300, -300 },
+        { "the child's anchors changed", 700, 600, -400, -300 },
+        { "the child moved under another rectangle", 100, 100, -100, -50 },
+        { "the parent's pivot and place changed", 400, 600, 50, 50 },
     };
 
     [Theory]
     [MemberData(nameof(EditsUpTheTree))]
-    public void A_size_read_before_an_edit_up_the_tree_follows_it(string edit, float width, float height)
+    public void A_size_and_place_read_before_an_edit_up_the_tree_follow_it(string edit, float width, float height, float left, float bottom)
     {
         var middle = Child();
         middle.Stretch();
@@ -197,6 +198,9 @@ public class RectTransformTests : IDisposable
         child.AnchorMax = new Vector2(0.5f, 1);
         child.SizeDelta = Vector2.Zero;
         Near(new Vector2(400, 600), child.Size);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        child.GetWorldCorners(corners);
+        Near(new Vector3(-400, -300, 0), corners[0]);
         switch (edit)
         {
             case "the parent resized": parent.SizeDelta = new Vector2(1000, 400); break;
@@ -214,6 +218,8 @@ public class RectTransformTests : IDisposable
         }
         Near(new Vector2(width, height), child.Size);
         Near(new Vector2(width, height), child.Rect.Size);
+        child.GetWorldCorners(corners);
+        Near(new Vector3(left, bottom, 0), corners[0]);
     }
 
     [Fact]

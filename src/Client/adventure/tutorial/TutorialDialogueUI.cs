@@ -62,8 +62,20 @@ public sealed class TutorialDialogueUI : Component
         Box.AnchorMin = anchorMin;
         Box.AnchorMax = anchorMax;
         Box.Pivot = pivot;
-        Box.SizeDelta = new Vector2(Box.SizeDelta.X, height);
+        Box.SizeDelta = new Vector2(StretchedWidthDelta(), height);
         Box.AnchoredPosition = anchoredPosition;
+    }
+
+    /// <summary>
+    /// The template's margin each side, narrowed on an overlay too narrow for it (a window squarer than the reference),
+    /// so the box keeps at least <see cref="TutorialTemplates.kTextBoxLeastWidth"/> of the width.
+    /// </summary>
+    private float StretchedWidthDelta()
+    {
+        var overlay = Box.ParentRect.Width;
+        if (overlay <= 0) return -2 * TutorialTemplates.kTextBoxMargin;
+        var margin = Math.Clamp((overlay - TutorialTemplates.kTextBoxLeastWidth) / 2, 0, TutorialTemplates.kTextBoxMargin);
+        return -2 * margin;
     }
 
     private void Show(eTextGeneralId textId, float fadeIn)

@@ -11,16 +11,22 @@ namespace Tarnwick.Adventure.Tutorial;
 
 /// <summary>
 /// The tutorial overlay's templates under "States/Shared/UI/{0}": the screens' text box (the overlay's width less a
-/// margin, a fixed height), the battle bubble (centred, its width set when shown) and the arrow (a downward glyph
-/// that bobs). Registered once by the tutorial feature.
+/// margin each side wide enough to leave the columns of buttons screens keep along their sides uncovered; a fixed
+/// height), the battle bubble (its width set when shown, standing on the arrow at its point) and the arrow (a downward
+/// glyph that bobs away from its tip). Registered once by the tutorial feature.
 /// </summary>
 public static class TutorialTemplates
 {
-    public const float kTextBoxMargin = 240;
-    public const float kTextBoxHeight = 170;
+    public const float kTextBoxMargin = 700;
+    /// <summary>The least width the screens' text box keeps when the overlay is narrower than the reference.</summary>
+    public const float kTextBoxLeastWidth = 520;
+    public const float kTextBoxHeight = 200;
     public const float kBattleBubbleHeight = 150;
     public const char kArrowGlyph = '\uF063';
     public const float kArrowSize = 64;
+
+    /// <summary>The arrow's pivot is its tip (the bottom middle of the downward glyph), so the point it is placed at is the point it shows.</summary>
+    public static readonly Vector2 kArrowTip = new(0.5f, 0);
 
     public static void Register(TemplateRegistry registry)
     {
@@ -39,7 +45,8 @@ public static class TutorialTemplates
         var rect = root.RectTransform!;
         rect.AnchorMin = new Vector2(wide ? 0 : 0.5f, 0.5f);
         rect.AnchorMax = new Vector2(wide ? 1 : 0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        // The battle bubble stands on the arrow that is shown at its own point, so that arrow's tip marks the point.
+        rect.Pivot = wide ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, -kArrowSize * 1.2f / kBattleBubbleHeight);
         rect.SizeDelta = wide ? new Vector2(-2 * kTextBoxMargin, kTextBoxHeight) : new Vector2(600, kBattleBubbleHeight);
         var box = root.AddComponent<TutorialDialogueUI>();
         box._canvasGroup = root.AddComponent<CanvasGroup>();
@@ -57,6 +64,7 @@ public static class TutorialTemplates
         var root = new SceneObject(world, TutorialUIController.kTutorialIndicatorTemplateName, null, isUi: true);
         var rect = root.RectTransform!;
         rect.Anchor = new Vector2(0.5f, 0.5f);
+        rect.Pivot = kArrowTip;
         rect.SizeDelta = new Vector2(kArrowSize * 1.2f, kArrowSize * 1.2f);
         var glyph = new UiBuilder(theme, rect).IconLabel(kArrowGlyph, theme.Palette.Accent, "Arrow", kArrowSize);
         glyph.RaycastTarget = false;

@@ -14,7 +14,8 @@ namespace Tarnwick.Meta.Hub;
 /// <summary>
 /// The template "States/Hub/UI/Hub": the league, roster, shop and gacha buttons down the right, the adventure button
 /// at the bottom centre, daily tasks and the calendar at the bottom left with the rewarded video above them, each
-/// button with its lock and (for five) its badge. The garage shows through; stateless.
+/// button with its lock and (for five) its badge. The buttons the tutorial points at keep their pivot where its arrow
+/// lands (<see cref="HubTutorialPointer"/>). The garage shows through; stateless.
 /// </summary>
 public static class HubTemplate
 {
@@ -39,18 +40,22 @@ public static class HubTemplate
         var pvp = Rect(menu, "PvpContent", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-60, 250), new Vector2(560, 200));
         ui._pvpContent = pvp.SceneObject;
         ui._pvpButton = Button(theme, pvp, "HubPVP", new Vector2(0, 30), new Vector2(560, 130), ButtonColor.Red);
+        HubTutorialPointer.League.AimPivot(ui._pvpButton.RectTransform!);
         ui._zizevaRovuvFeatureLock = Lock(theme, ui._pvpButton, eFeatureTag.PVPMode);
         ui._zizevaRovuvDescriptionText = Label(theme, pvp, "LeagueDescription", new Vector2(0, -70), new Vector2(560, 40), 26);
         ui._prizePoolText = Label(theme, pvp, "PrizePool", new Vector2(0, -100), new Vector2(560, 30), 22);
         ui._charactersButton = Button(theme, menu, "HubCharacters", new Vector2(-60, 60), new Vector2(560, 130), ButtonColor.Blue, new Vector2(1, 0.5f));
+        HubTutorialPointer.Characters.AimPivot(ui._charactersButton.RectTransform!);
         ui._duplonFeatureLock = Lock(theme, ui._charactersButton, eFeatureTag.DuplonSelect);
         (ui.rosterNotificationUI, var rosterLock) = Badge(theme, ui._charactersButton, eFeatureTag.DuplonSelect);
         ui._rosterNotificationFeatureLock = rosterLock!;
         ui._shopButton = Button(theme, menu, "HubShop", new Vector2(-340, -110), new Vector2(270, 130), ButtonColor.Yellow, new Vector2(1, 0.5f));
+        HubTutorialPointer.Shop.AimPivot(ui._shopButton.RectTransform!);
         ui._storeFeatureLock = Lock(theme, ui._shopButton, eFeatureTag.DNAStore);
         (ui.storeNotificationUI, var storeLock) = Badge(theme, ui._shopButton, eFeatureTag.DNAStore);
         ui._storeNotificationFeatureLock = storeLock!;
         ui._gachaButton = Button(theme, menu, "HubGacha", new Vector2(-60, -110), new Vector2(270, 130), ButtonColor.Yellow, new Vector2(1, 0.5f));
+        HubTutorialPointer.Gacha.AimPivot(ui._gachaButton.RectTransform!);
         ui._gachaFeatureLock = Lock(theme, ui._gachaButton, eFeatureTag.Gacha);
         (ui.gachaNotificationUI, var gachaLock) = Badge(theme, ui._gachaButton, eFeatureTag.Gacha);
         ui._gachaNotificationFeatureLock = gachaLock!;
@@ -60,6 +65,7 @@ public static class HubTemplate
     {
         ui._adventureButton = Button(theme, menu, HubUI.kAdventuresButtonName, new Vector2(-60, 160), new Vector2(620, 170), ButtonColor.Green, new Vector2(1, 0));
         ui._adventureButton.SceneObject.Name = HubUI.kAdventuresButtonName;
+        HubTutorialPointer.Adventure.AimPivot(ui._adventureButton.RectTransform!);
         (ui.adventureNotificationUI, _) = Badge(theme, ui._adventureButton, null);
         ui._adventureDescriptionText = Label(theme, menu, "AdventureDescription", new Vector2(-370, 50), new Vector2(620, 40), 26, new Vector2(1, 0));
         var daily = Rect(menu, "Dailies", new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 60), new Vector2(900, 130));

@@ -103,17 +103,17 @@ public sealed class HubUI : UIBase
 
     public override void HighlightElement(eTutorialElements element)
     {
-        var (button, offset, sound, arrow) = element switch
+        var (button, pointer, sound) = element switch
         {
-            eTutorialElements.HubAdventuresButton => (_adventureButton, new Vector2(0, 130), Sfx.GenericTap, TutorialIndicator.eArrowDirection.Down),
-            eTutorialElements.HubGetDuplonsButton => (_gachaButton, Vector2.Zero, Sfx.GenericTap, TutorialIndicator.eArrowDirection.Down),
-            eTutorialElements.HubDuplonsButton => (_charactersButton, new Vector2(0, 150), Sfx.DuplonUpgradeTransitionTap, TutorialIndicator.eArrowDirection.Down),
-            eTutorialElements.StoreButton => (_shopButton, new Vector2(0, 50), Sfx.GenericTap, TutorialIndicator.eArrowDirection.Down),
-            eTutorialElements.ZizevarovuvButton => (_pvpButton, new Vector2(-420, 0), Sfx.GenericTap, TutorialIndicator.eArrowDirection.Right),
-            _ => ((GenericTextButton?)null, Vector2.Zero, Sfx.GenericTap, TutorialIndicator.eArrowDirection.Down),
+            eTutorialElements.HubAdventuresButton => (_adventureButton, HubTutorialPointer.Adventure, Sfx.GenericTap),
+            eTutorialElements.HubGetDuplonsButton => (_gachaButton, HubTutorialPointer.Gacha, Sfx.GenericTap),
+            eTutorialElements.HubDuplonsButton => (_charactersButton, HubTutorialPointer.Characters, Sfx.DuplonUpgradeTransitionTap),
+            eTutorialElements.StoreButton => (_shopButton, HubTutorialPointer.Shop, Sfx.GenericTap),
+            eTutorialElements.ZizevarovuvButton => (_pvpButton, HubTutorialPointer.League, Sfx.GenericTap),
+            _ => ((GenericTextButton?)null, default, Sfx.GenericTap),
         };
         if (button is null) return;
-        TutorialUIController.Of(App.state?.CurrentState)?.CreateTutorialObj(button.SceneObject, button, sound, offset, arrow);
+        TutorialUIController.Of(App.state?.CurrentState)?.CreateTutorialObj(button.SceneObject, button, sound, pointer.offset, pointer.direction);
     }
 
     private void Bind(GenericTextButton button, eTextGeneralId label, Sfx sound, FeatureLock? featureLock, Func<Action?> raised, Arrow arrow) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.App.Buttons;
 using Tarnwick.App.Templates;
 using Tarnwick.App.Ui;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Layout;
@@ -15,7 +16,7 @@ namespace Tarnwick.Meta.Rewards;
 /// The template "States/Reward/UI/RewardUI": a full-screen backdrop; a top section with the title banner and, below
 /// it, the quest stars, the trainer experience bar, the widget slot (trophies bar) and a text line; the horizontal
 /// row of reward cards with the prize pool in its middle; a bottom section with the next-quest, garage and continue
-/// buttons. The sections start together in the middle and slide apart in the reveal.
+/// buttons (each with a dark rim). The sections start together in the middle and slide apart in the reveal.
 /// </summary>
 public static class RewardUITemplate
 {
@@ -24,6 +25,7 @@ public static class RewardUITemplate
     public static readonly Vector2 kBannerStartSize = new(120, 40);
     public const float kStarSize = 110;
     public const int kStarCount = 3;
+    public const float kButtonRimWidth = 6;
     public const char kStarGlyph = '\uF005';
 
     public static SceneObject Build(World world)
@@ -163,8 +165,19 @@ public static class RewardUITemplate
     private static GenericTextButton Button(UiBuilder row, string name, bool canvasGroup)
     {
         var button = ButtonTemplates.TextButton(row, name);
+        Rim(button, row.Theme);
         button.SceneObject.LayoutElement().PreferredWidth = 420;
         if (canvasGroup) button.SceneObject.AddComponent<CanvasGroup>();
         return button;
+    }
+
+    /// <summary>
+    /// A dark rim in the theme's background colour round a button, so it stands out from the bottom band whatever
+    /// colour the adventure gives the band (the first adventure's green band would swallow a plain green button).
+    /// </summary>
+    private static void Rim(GenericTextButton button, UiTheme theme)
+    {
+        if (button.SceneObject.GetComponent<Image>() is { } background)
+            background.Sprite = theme.RoundedSprite(theme.Metrics.MediumRadius, kButtonRimWidth, Color.White, theme.Palette.Background);
     }
 }

@@ -147,6 +147,23 @@ public sealed class TutorialGuideTests : IDisposable
         Assert.Equal(1, box._canvasGroup.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 520f)]
+    [InlineData(720, 520f)]
+    [InlineData(2560, 2440f)]
+    public void A_text_box_keeps_the_margins_on_a_wide_window_and_its_least_width_on_a_square_one(int screenWidth, float width)
+    {
+        (shell.Host.Backend.ScreenWidth, shell.Host.Input.ScreenWidth) = (screenWidth, screenWidth);
+        var screen = shell.Open<OtherState>();
+        shell.Frames(1);
+        Guide.ShowTutorialDialogue(eTextGeneralId.TutorialLeagueSelect, TutorialController.eTextBoxPosition.Top);
+        shell.Frames(1);
+        var box = UiGeometry.GetScreenRect(OverlayOf(screen).dialogueBox!.RectTransform!);
+        var overlay = UiGeometry.GetScreenRect(OverlayOf(screen).RectTransform!);
+        Assert.Equal(width, box.Width * 1080f / overlay.Height, 0);
+        Assert.True(box.X >= overlay.X && box.XMax <= overlay.XMax, $"the box {box} leaves the overlay {overlay}");
+    }
+
     [Fact]
     public void A_battle_bubble_has_its_width_and_an_arrow_pointing_down_at_the_same_place()
     {
@@ -157,6 +174,9 @@ public sealed class TutorialGuideTests : IDisposable
         Assert.Equal(new Vector2(-300, 120), overlay.dialogueBox.RectTransform.AnchoredPosition);
         Assert.Equal(new Vector2(-300, 120), overlay.indicator!._rectTransform!.AnchoredPosition);
         Assert.Equal(TutorialIndicator.eArrowDirection.Down, overlay.indicator.direction);
+        // The bubble stands on its arrow (screen y grows downwards), so neither hides the other.
+        var (bubble, arrow) = (UiGeometry.GetScreenRect(overlay.dialogueBox.RectTransform), UiGeometry.GetScreenRect(overlay.indicator._rectTransform));
+        Assert.True(bubble.YMax <= arrow.Y + 1 && bubble.Center.X == arrow.Center.X, $"the bubble {bubble} is not above its arrow {arrow}");
 
         var anchor = screen.guideUI!.button!.Transform.Position;
         overlay.ShowBattleDialogue(eTextGeneralId.TutorialAffinityBattleTwo, anchor, new Vector2(0, 150), 400);

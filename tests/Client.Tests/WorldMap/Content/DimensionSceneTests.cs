@@ -88,6 +88,39 @@ public sealed class DimensionSceneTests
         Assert.NotNull(root.GetComponentInChildren<NavMeshSurface>()?.Mesh);
     }
 
+    /// <summary>
+    /// While the player stands anywhere in a trigger camera's volume that camera frames them well inside the
+    /// picture: never at an edge, nor in the lower-left corner where the on-screen stick sits (x below 0.2).
+    /// </summary>
+    [Theory]
+    [InlineData("TarnwickSquare")]
+    [InlineData("BrambleReach")]
+    public void A_trigger_camera_keeps_a_player_anywhere_in_its_volume_inside_the_picture(string dimension)
+    {
+        const float aspect = 16f / 9f, chestHeight = 1f;
+        using var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        var scene = Read("Dimensions", dimension);
+        var root = DimensionSceneBuilder.Build(host.World, scene);
+        Assert.NotEmpty(scene.TriggerCameras);
+        foreach (var trigger in scene.TriggerCameras)
+        {
+            var pose = root.Transform.Find(trigger.Name)!;
+            var lens = new SceneObject(host.World, "Lens").AddComponent<Camera>();
+            lens.Transform.Position = pose.Position;
+            lens.Transform.Rotation = pose.Rotation;
+            lens.Aspect = aspect;
+            lens.FieldOfView = HorizontalFov.ToVertical(trigger.HorizontalFov, aspect);
+            foreach (var (dx, dz) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1), (0, -1), (-1, 0), (0, 0) })
+            {
+                var at = new Vector3(trigger.Center.X + dx * trigger.Size.X / 2, chestHeight, trigger.Center.Z + dz * trigger.Size.Z / 2);
+                var seen = lens.WorldToViewportPoint(at);
+                Assert.True(seen.Z > 0 && seen.X is >= 0.2f and <= 0.8f && seen.Y is >= 0.15f and <= 0.9f,
+                    $"{trigger.Name} shows a player at {at} at viewport ({seen.X:0.00}, {seen.Y:0.00})");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("""{"name":"X","hills":[]}""")]
     [InlineData("""{"sky":{}}""")]

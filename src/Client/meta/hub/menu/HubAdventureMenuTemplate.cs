@@ -192,5 +192,6 @@ public static class HubAdventureMenuTemplate
         pane._autoQuestButton._padlock = padlock.SceneObject;
         pane._portalRequestButton = ButtonTemplates.TextButton(builder, kPortalButtonName, ButtonColor.Green);
         pane._portalRequestButton.SceneObject.LayoutElement().PreferredWidth = 400;
+        HubTutorialPointer.MenuControl.AimPivot(pane._portalRequestButton.RectTransform!);
     }
 }

@@ -84,7 +84,7 @@ public static class HubMenuCardTemplates
         return root;
     }
 
-    /// <summary>The card's root: a button over the whole card with its preferred height in a list.</summary>
+    /// <summary>The card's root: a button over the whole card with its preferred height in a list, its pivot where the guide's arrow lands.</summary>
     private static (SceneObject root, GenericButton button) CardRoot(World world, string name, float height)
     {
         var root = new SceneObject(world, name, null, isUi: true);
@@ -92,6 +92,7 @@ public static class HubMenuCardTemplates
         var element = root.AddComponent<LayoutElement>();
         element.MinHeight = element.PreferredHeight = height;
         root.AddComponent<Button>();
+        HubTutorialPointer.MenuControl.AimPivot(root.RectTransform);
         return (root, root.AddComponent<GenericButton>());
     }
 

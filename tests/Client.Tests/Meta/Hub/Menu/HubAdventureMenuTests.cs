@@ -371,4 +371,29 @@ public sealed class HubAdventureMenuTests : IDisposable
         var highlight = TutorialUIController.Of(AppRoot.state.CurrentState)?.highlight;
         Assert.Same(ui._hubQuestsPane.GetQuestButton(card)!._mainButton, highlight?.realFlag?.button);
     }
+
+    /// <summary>On each pane the guide points at, the arrow's tip ends on the middle of the top edge of the control it highlights once the pane has settled.</summary>
+    [Fact]
+    public void The_tutorial_arrow_tip_lands_on_the_top_edge_of_each_highlighted_card_and_the_portal()
+    {
+        var ui = Ui(_host.OpenMenuFromHub());
+        AppRoot.tutorial!.UpdatePhase(eTutorialPhase.AdventurePrompt);
+        AssertArrowOnTop(ui, eTutorialElements.HubAdventuresPanel);
+        _host.Press(ui._hubAdventuresPane.liveButtons[0]._mainButton);
+        AssertArrowOnTop(ui, eTutorialElements.HubQuestPanel);
+        _host.AnswerDetail("a0-q1");
+        _host.Press(ui._hubQuestsPane.GetQuestButton(1)!._mainButton);
+        AssertArrowOnTop(ui, eTutorialElements.HubQuestDetailsPanel);
+    }
+
+    private void AssertArrowOnTop(HubAdventureMenuUI ui, eTutorialElements element)
+    {
+        ui.HighlightElement(element);
+        _host.Shell.Frames(30);
+        var overlay = TutorialUIController.Of(AppRoot.state.CurrentState)!;
+        var target = Tarnwick.Engine.Ui.UiGeometry.GetScreenRect(overlay.highlight!.realFlag!.button!.RectTransform!);
+        var arrow = Tarnwick.Engine.Ui.UiGeometry.GetScreenRect(overlay.indicator!._rectTransform!);
+        var tip = arrow.PointAt(new System.Numerics.Vector2(0.5f, 1));
+        Assert.True(tip.X >= target.X + target.Width / 4 && tip.X <= target.XMax - target.Width / 4 && Math.Abs(tip.Y - target.Y) <= 1, $"{element}: the arrow's tip {tip} is not on the top edge of {target}");
+    }
 }
